@@ -1,0 +1,455 @@
+using System.Diagnostics;
+
+namespace IdleDiner.Engine;
+
+/// <summary>Settings a host is created with. Tests use a temporary data folder and a seed.</summary>
+public sealed class HostOptions
+{
+    public string dataFolder = Path.Combine(Path.GetTempPath(), "idlediner-host");
+    public ulong seed = 1;
+    public TimeProvider? clock;
+    public IAudioBackend? audio;
+    public PlatformServices? platform;
+    /// <summary>Rethrow exceptions from game callbacks (tests) instead of logging them and going on (the game).</summary>
+    public bool rethrowErrors;
+    public int screenWidth = 1280;
+    public int screenHeight = 720;
+    public Action<string>? log;
+}
+
+/// <summary>
+/// Owns the state of one running game: time, scenes, persistent objects, preferences, the random source and every
+/// engine service. One host is current per thread, so tests run their own games in parallel.
+/// Frame order of <see cref="Frame"/>: input → fixed steps (FixedUpdate, then triggers) → Update → routines
+/// (null/seconds/conditions) → tweens and delayed calls → LateUpdate → render → end-of-frame routines → destroys →
+/// scene loads.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic] private static GameHost? _current;
+
+    public static GameHost Current => _current ?? throw new InvalidOperationException("no GameHost is current on this thread");
+    public static bool HasCurrent => _current != null;
+
+    public const float FixedStep = 0.02f;
+    public const float DefaultFrame = 1f / 60f;
+
+    public readonly TimeState Time = new();
+    public readonly SceneManager Scenes;
+    public readonly ResourceRegistry Resources;
+    public readonly RoutineRunner Routines;
+    public readonly TweenManager Tweens;
+    public readonly EventDispatcher Events;
+    public readonly Preferences Prefs;
+    public readonly DataFolder Data;
+    public readonly GameRandom Random;
+    public readonly InputState Input = new();
+    public readonly ScreenState Screen;
+    public readonly EventSystem UIEvents;
+    public readonly PhysicsWorld Physics;
+    public readonly PlatformServices Platform;
+    public IAudioBackend Audio;
+    public TimeProvider Clock;
+    public readonly bool rethrowErrors;
+
+    /// <summary>Called after LateUpdate, before end-of-frame routines. The Desktop draws here.</summary>
+    public Action? OnRender;
+
+    public readonly List<string> Errors = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _mainThread = new();
+
+    /// <summary>Queues work from another thread (a finished web request) to run on the main thread at the start of the next frame.</summary>
+    public void Post(Action action) => _mainThread.Enqueue(action);
+    private readonly Action<string> _log;
+    private readonly Dictionary<Type, object> _state = new();
+
+    private readonly List<Behaviour> _live = new();
+    private Behaviour[] _frame = new Behaviour[256];
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private float _fixedAccum;
+    private bool _disposed;
+
+    public bool isPaused { get; private set; }
+    public bool isQuitting { get; private set; }
+    public bool quitRequested { get; private set; }
+
+    public GameHost(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        _current = this;
+        rethrowErrors = options.rethrowErrors;
+        _log = options.log ?? (s => System.Diagnostics.Debug.WriteLine(s));
+        Clock = options.clock ?? TimeProvider.System;
+        Audio = options.audio ?? new SilentAudioBackend();
+        Platform = options.platform ?? new PlatformServices();
+        Data = new DataFolder(options.dataFolder, this);
+        Random = new GameRandom(options.seed);
+        Screen = new ScreenState { width = options.screenWidth, height = options.screenHeight };
+        Scenes = new SceneManager(this);
+        Resources = new ResourceRegistry(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenManager(this);
+        Events = new EventDispatcher(this);
+        Prefs = new Preferences(Data, this);
+        UIEvents = new EventSystem(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public void MakeCurrent() => _current = this;
+
+    public void Log(string line) => _log(line);
+
+    /// <summary>Per-host state of a class whose design-level API is static (Instance accessors, settable constants …).</summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!_state.TryGetValue(typeof(T), out var s)) _state[typeof(T)] = s = new T();
+        return (T)s;
+    }
+
+    /// <summary>Reports an exception thrown by game code; rethrows in tests, logs and goes on in the game.</summary>
+    public void ReportError(Exception e, string where)
+    {
+        var msg = $"error in {where}: {e.GetType().Name}: {e.Message}";
+        Errors.Add(msg + "\n" + e.StackTrace);
+        Log(msg + "\n" + e.StackTrace);
+        if (rethrowErrors) ExceptionDispatchInfoThrow(e);
+    }
+
+    [StackTraceHidden]
+    private static void ExceptionDispatchInfoThrow(Exception e) => System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+
+    // ---------------------------------------------------------------- frames
+
+    /// <summary>Advances the game by <paramref name="seconds"/> in frames of at most 1/60 s.</summary>
+    public void Step(float seconds)
+    {
+        var left = seconds;
+        while (left > 1e-6f)
+        {
+            var d = MathF.Min(left, DefaultFrame);
+            Frame(d);
+            left -= d;
+            if (quitRequested) break;
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; throws with <paramref name="what"/> if it never does.</summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what = "condition")
+    {
+        var t = 0f;
+        while (!condition())
+        {
+            if (t >= maxSeconds) throw new TimeoutException($"{what} did not happen within {maxSeconds} s of game time");
+            Frame(DefaultFrame);
+            t += DefaultFrame;
+        }
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> unscaled seconds.</summary>
+    public void Frame(float dt)
+    {
+        MakeCurrent();
+        if (dt < 0 || float.IsNaN(dt)) dt = 0;
+        Time.BeginFrame(dt);
+        while (_mainThread.TryDequeue(out var posted))
+        {
+            try { posted(); } catch (Exception e) { ReportError(e, "posted callback"); }
+        }
+
+        UIEvents.Process();
+        RunStarts();
+
+        _fixedAccum += Time.deltaTime;
+        var steps = 0;
+        while (_fixedAccum >= FixedStep - 1e-6f && steps < 10)
+        {
+            _fixedAccum -= FixedStep;
+            steps++;
+            Time.EnterFixed(FixedStep);
+            var n = Snapshot();
+            for (var i = 0; i < n; i++)
+            {
+                var b = _frame[i];
+                if (!b.isActiveAndEnabled || !b.started) continue;
+                try { b.FixedUpdate(); } catch (Exception e) { ReportError(e, $"{b}.FixedUpdate"); }
+            }
+            Physics.Step();
+            Time.ExitFixed();
+            RunStarts();
+        }
+        if (steps == 10) _fixedAccum = MathF.Min(_fixedAccum, FixedStep);
+
+        RunStarts();
+        {
+            var n = Snapshot();
+            for (var i = 0; i < n; i++)
+            {
+                var b = _frame[i];
+                if (!b.isActiveAndEnabled || !b.started) continue;
+                try { b.Update(); } catch (Exception e) { ReportError(e, $"{b}.Update"); }
+            }
+        }
+        Routines.Tick(endOfFrame: false);
+        Tweens.Tick();
+        {
+            var n = Snapshot();
+            for (var i = 0; i < n; i++)
+            {
+                var b = _frame[i];
+                if (!b.isActiveAndEnabled || !b.started) continue;
+                try { b.LateUpdate(); } catch (Exception e) { ReportError(e, $"{b}.LateUpdate"); }
+            }
+        }
+        if (OnRender != null)
+        {
+            try { OnRender(); } catch (Exception e) { ReportError(e, "render"); }
+        }
+        Routines.Tick(endOfFrame: true);
+        ProcessDestroys();
+        Scenes.ProcessPending();
+        Prefs.AutoSave();
+        Array.Clear(_frame, 0, Math.Min(_frame.Length, _live.Count));
+    }
+
+    private int Snapshot()
+    {
+        if (_live.Count > 512 && _live.Count > _liveAlive * 2) CompactLive();
+        var n = _live.Count;
+        if (_frame.Length < n) _frame = new Behaviour[Math.Max(n, _frame.Length * 2)];
+        _live.CopyTo(_frame);
+        return n;
+    }
+
+    private int _liveAlive;
+
+    private void CompactLive()
+    {
+        _live.RemoveAll(b => b.destroyed);
+        _liveAlive = _live.Count;
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            var batch = _startQueue.ToArray();
+            _startQueue.Clear();
+            foreach (var b in batch)
+            {
+                if (b.started || !b.isActiveAndEnabled) continue;
+                b.started = true;
+                try { b.Start(); } catch (Exception e) { ReportError(e, $"{b}.Start"); }
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- lifecycle
+
+    /// <summary>
+    /// While above zero, objects being built (a prefab copy, a scene) keep true active flags but get no callbacks;
+    /// <see cref="EndDeferred"/> then wakes the whole hierarchy at once, so Awake sees every sibling and child.
+    /// </summary>
+    internal int deferDepth;
+
+    internal void BeginDeferred() => deferDepth++;
+
+    internal void EndDeferred(IEnumerable<GameObject> roots)
+    {
+        deferDepth--;
+        if (deferDepth > 0) return;
+        foreach (var r in roots.ToArray()) ActivateTree(r);
+    }
+
+    private void ActivateTree(GameObject go)
+    {
+        if (!go.activeInHierarchy || go.destroyed) return;
+        foreach (var c in go.components.ToArray())
+        {
+            if (c is not Behaviour b || b.destroyed) continue;
+            if (!go.activeInHierarchy) return;
+            Wake(b);
+            if (b.enabled && go.activeInHierarchy) CallEnable(b);
+        }
+        foreach (var child in go.transform.children.ToArray()) ActivateTree(child.gameObject);
+    }
+
+    internal void OnBehaviourAdded(Behaviour b)
+    {
+        var go = b.gameObject;
+        if (go.isTemplate || !go.activeInHierarchy || deferDepth > 0) return;
+        Wake(b);
+        if (b.enabled && !b.enableCalled && go.activeInHierarchy && !b.destroyed) CallEnable(b);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (b.awoken) return;
+        b.awoken = true;
+        if (!b.registered)
+        {
+            b.registered = true;
+            _live.Add(b);
+            _liveAlive++;
+        }
+        try { b.Awake(); } catch (Exception e) { ReportError(e, $"{b}.Awake"); }
+    }
+
+    internal void CallEnable(Behaviour b)
+    {
+        if (b.enableCalled) return;
+        b.enableCalled = true;
+        if (!b.started) _startQueue.Add(b);
+        try { b.OnEnable(); } catch (Exception e) { ReportError(e, $"{b}.OnEnable"); }
+    }
+
+    internal void CallDisable(Behaviour b)
+    {
+        if (!b.enableCalled) return;
+        b.enableCalled = false;
+        try { b.OnDisable(); } catch (Exception e) { ReportError(e, $"{b}.OnDisable"); }
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="go"/> and runs the callbacks of what changed.</summary>
+    internal void RefreshActive(GameObject go)
+    {
+        var now = go.ComputeActiveInHierarchy();
+        if (now == go.activeInHierarchyCache) return;
+        go.activeInHierarchyCache = now;
+        if (deferDepth > 0)
+        {
+            foreach (var child in go.transform.children) RefreshActive(child.gameObject);
+            return;
+        }
+        var comps = go.components.ToArray();
+        if (now)
+        {
+            foreach (var c in comps)
+            {
+                if (c is not Behaviour b || b.destroyed) continue;
+                if (!go.activeInHierarchyCache) return;
+                Wake(b);
+                if (b.enabled && go.activeInHierarchyCache) CallEnable(b);
+            }
+        }
+        else
+        {
+            foreach (var c in comps)
+            {
+                if (c is not Behaviour b || b.destroyed) continue;
+                CallDisable(b);
+                Routines.StopAll(b);
+            }
+        }
+        foreach (var child in go.transform.children.ToArray())
+            if (child.gameObject.activeInHierarchyCache != child.gameObject.ComputeActiveInHierarchy()) RefreshActive(child.gameObject);
+    }
+
+    internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
+
+    private void ProcessDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                DestroyGameObject(t.gameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.gameObject.RemoveComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        foreach (var c in go.components.ToArray())
+            if (c is not Transform) DestroyComponent(c);
+        foreach (var child in go.transform.children.ToArray()) DestroyGameObject(child.gameObject);
+        go.destroyed = true;
+        go.destroyPending = true;
+        go.activeInHierarchyCache = false;
+        go.transform.destroyed = true;
+        if (go.transform.parent == null) Scenes.RemoveRoot(go);
+        go.transform.DetachFromParentForDestroy();
+        Tweens.CancelAll(go);
+        Tweens.CancelAll(go.transform);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.enableCalled) CallDisable(b);
+            Routines.StopAll(b);
+            if (b.awoken)
+            {
+                try { b.OnDestroy(); } catch (Exception e) { ReportError(e, $"{b}.OnDestroy"); }
+            }
+            _liveAlive--;
+        }
+        Physics.Forget(c);
+        UIEvents.Forget(c);
+        Events.RemoveAll(c);
+        Tweens.CancelAll(c);
+        c.destroyed = true;
+        c.destroyPending = true;
+    }
+
+    // ---------------------------------------------------------------- application events
+
+    /// <summary>The window went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        MakeCurrent();
+        if (isPaused == paused) return;
+        isPaused = paused;
+        foreach (var b in _live.ToArray())
+        {
+            if (!b.isActiveAndEnabled) continue;
+            try { b.OnApplicationPause(paused); } catch (Exception e) { ReportError(e, $"{b}.OnApplicationPause"); }
+        }
+    }
+
+    /// <summary>Asks the run loop to stop after this frame.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Ends the run: OnApplicationQuit on every active behaviour, then every object is destroyed, then preferences are saved.</summary>
+    public void Quit()
+    {
+        MakeCurrent();
+        if (isQuitting) return;
+        isQuitting = true;
+        foreach (var b in _live.ToArray())
+        {
+            if (!b.isActiveAndEnabled) continue;
+            try { b.OnApplicationQuit(); } catch (Exception e) { ReportError(e, $"{b}.OnApplicationQuit"); }
+        }
+        Scenes.DestroyEverything();
+        ProcessDestroys();
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,131 @@
+namespace IdleDiner.Engine;
+
+/// <summary>A named node of a scene: a transform, a tag, an active flag and a list of components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public string name;
+    public string tag = "Untagged";
+    public int layer;
+
+    public Transform transform { get; }
+
+    /// <summary>The scene this object's root belongs to; null for templates.</summary>
+    public Scene? scene { get; internal set; }
+
+    /// <summary>Templates (resources loaded by path) never run behaviour callbacks.</summary>
+    public bool isTemplate { get; internal set; }
+
+    /// <summary>The resource builder that made this object, so Instantiate can build a fresh copy.</summary>
+    public Prefab? prefab { get; internal set; }
+
+    internal bool activeInHierarchyCache;
+
+    public GameObject(string name = "GameObject") : this(name, false) { }
+
+    /// <summary>Creates an object whose transform is a <see cref="RectTransform"/> when <paramref name="ui"/> is set.</summary>
+    public GameObject(string name, bool ui)
+    {
+        this.name = name;
+        var host = GameHost.Current;
+        transform = ui ? new RectTransform() : new Transform();
+        transform.Attach(this);
+        _components.Add(transform);
+        isTemplate = host.Resources.BuildingTemplate;
+        if (!isTemplate) host.Scenes.AddRoot(this);
+        activeInHierarchyCache = !isTemplate;
+    }
+
+    public bool activeSelf => _activeSelf;
+    public bool activeInHierarchy => activeInHierarchyCache;
+
+    public IReadOnlyList<Component> components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        GameHost.Current.RefreshActive(this);
+    }
+
+    internal bool ComputeActiveInHierarchy()
+        => !isTemplate && !destroyed && _activeSelf && (transform.parent == null || transform.parent.gameObject.activeInHierarchyCache);
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+        if (c is Behaviour b) GameHost.Current.OnBehaviourAdded(b);
+        return c;
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.destroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list.ToArray();
+    }
+
+    private static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !go.activeInHierarchy && !go.isTemplate) return;
+        foreach (var c in go._components)
+            if (c is T t && !c.destroyed) list.Add(t);
+        foreach (var child in go.transform.children) Collect(child.gameObject, list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    public override string ToString() => name;
+}

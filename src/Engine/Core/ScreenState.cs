@@ -1,0 +1,17 @@
+namespace IdleDiner.Engine;
+
+/// <summary>The window's size in pixels, its refresh rate and whether it is full screen.</summary>
+public sealed class ScreenState
+{
+    public int width = 1280;
+    public int height = 720;
+    public int refreshRate = 60;
+    public bool fullScreen;
+    public int targetFrameRate = 60;
+}
+
+public static class Screen
+{
+    public static int width => GameHost.Current.Screen.width;
+    public static int height => GameHost.Current.Screen.height;
+}

@@ -1,0 +1,220 @@
+using System.Reflection;
+
+namespace IdleDiner.Engine;
+
+/// <summary>
+/// Resources by path. Object builders are registered at start; <see cref="Load{T}"/> gives a template (built once,
+/// never live) and <see cref="Instantiate"/> builds a fresh live copy. Other assets (sound clips, data) are
+/// built on first load and cached until <see cref="UnloadUnusedAssets"/>.
+/// </summary>
+public sealed class ResourceRegistry
+{
+    private readonly GameHost _host;
+    private readonly Dictionary<string, Prefab> _prefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<object>> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _assetCache = new(StringComparer.Ordinal);
+    private int _templateDepth;
+
+    internal ResourceRegistry(GameHost host) => _host = host;
+
+    internal bool BuildingTemplate => _templateDepth > 0;
+
+    public void Register(string path, Func<GameObject> builder) => _prefabs[path] = new Prefab(path, builder);
+
+    public void RegisterAsset<T>(string path, Func<T> builder) where T : class => _assets[path] = builder;
+
+    public bool Has(string path) => _prefabs.ContainsKey(path) || _assets.ContainsKey(path);
+
+    public IEnumerable<string> Paths => _prefabs.Keys.Concat(_assets.Keys);
+
+    /// <summary>The template object or asset at <paramref name="path"/>, or null (logged) when there is none or its builder fails.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        if (typeof(T) == typeof(GameObject) || typeof(Component).IsAssignableFrom(typeof(T)))
+        {
+            var t = LoadTemplate(path);
+            if (t == null) return null;
+            if (t is T direct) return direct;
+            return t.GetComponent<T>();
+        }
+        if (_assetCache.TryGetValue(path, out var cached)) return cached as T;
+        if (!_assets.TryGetValue(path, out var make)) return null;
+        try
+        {
+            var a = make();
+            _assetCache[path] = a;
+            return a as T;
+        }
+        catch (Exception e)
+        {
+            _host.Log($"error: resource {path} failed to load: {e.Message}");
+            return null;
+        }
+    }
+
+    private GameObject? LoadTemplate(string path)
+    {
+        if (_templates.TryGetValue(path, out var t)) return t;
+        if (!_prefabs.TryGetValue(path, out var p)) return null;
+        _templateDepth++;
+        try
+        {
+            t = p.build();
+            t.prefab = p;
+            MarkTemplate(t);
+            _templates[path] = t;
+            return t;
+        }
+        catch (Exception e)
+        {
+            _host.Log($"error: resource {path} failed to build: {e.Message}");
+            return null;
+        }
+        finally { _templateDepth--; }
+    }
+
+    private static void MarkTemplate(GameObject go)
+    {
+        go.isTemplate = true;
+        go.activeInHierarchyCache = false;
+        foreach (var c in go.transform.children) MarkTemplate(c.gameObject);
+    }
+
+    /// <summary>Builds a live copy of the prefab at <paramref name="path"/> (null when unknown).</summary>
+    public GameObject? Spawn(string path, Transform? parent = null)
+    {
+        var t = LoadTemplate(path);
+        return t == null ? null : Instantiate(t, parent, false);
+    }
+
+    /// <summary>Releases cached assets that can be rebuilt; templates stay.</summary>
+    public void UnloadUnusedAssets() => _assetCache.Clear();
+
+    internal GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays)
+    {
+        _host.BeginDeferred();
+        GameObject copy;
+        try
+        {
+            if (original.prefab != null)
+            {
+                copy = original.prefab.build();
+                copy.prefab = original.prefab;
+                if (original.isTemplate)
+                {
+                    // A template keeps its builder's state; a copy of a live object takes its current transform.
+                }
+                else
+                {
+                    copy.transform.localPosition = original.transform.localPosition;
+                    copy.transform.localRotation = original.transform.localRotation;
+                    copy.transform.localScale = original.transform.localScale;
+                }
+                copy.name = original.name + (original.isTemplate ? "(Clone)" : "(Clone)");
+            }
+            else
+            {
+                copy = ObjectCloner.Clone(original);
+                copy.name = original.name + "(Clone)";
+            }
+            if (parent != null) copy.transform.SetParent(parent, worldPositionStays);
+        }
+        finally
+        {
+            _host.EndDeferred(_host.Scenes.AllRoots());
+        }
+        return copy;
+    }
+}
+
+/// <summary>Copies a live object hierarchy that has no builder, remapping references inside the copy.</summary>
+internal static class ObjectCloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static GameObject Clone(GameObject src)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var created = new List<Component>();
+        var root = CloneRec(src, null, map, created);
+        foreach (var c in created)
+        {
+            foreach (var f in FieldsOf(c.GetType()))
+            {
+                var v = f.GetValue(c);
+                if (v == null) continue;
+                if (v is EngineObject eo) { if (map.TryGetValue(eo, out var m)) f.SetValue(c, m); }
+                else if (v is System.Collections.IList list && IsEngineList(f.FieldType))
+                {
+                    var copy = (System.Collections.IList)(f.FieldType.IsArray ? Array.CreateInstance(f.FieldType.GetElementType()!, list.Count) : Activator.CreateInstance(f.FieldType)!);
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        var e = list[i];
+                        var mapped = e != null && map.TryGetValue(e, out var me) ? me : e;
+                        if (f.FieldType.IsArray) copy[i] = mapped; else copy.Add(mapped);
+                    }
+                    f.SetValue(c, copy);
+                }
+            }
+            c.OnCloned();
+        }
+        return root;
+    }
+
+    private static bool IsEngineList(Type t)
+    {
+        if (t.IsArray) return typeof(EngineObject).IsAssignableFrom(t.GetElementType());
+        return t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && typeof(EngineObject).IsAssignableFrom(t.GetGenericArguments()[0]);
+    }
+
+    private static GameObject CloneRec(GameObject src, Transform? parent, Dictionary<object, object> map, List<Component> created)
+    {
+        var go = new GameObject(src.name, src.transform is RectTransform) { tag = src.tag, layer = src.layer };
+        map[src] = go;
+        map[src.transform] = go.transform;
+        CopyFields(src.transform, go.transform);
+        if (parent != null) go.transform.SetParent(parent, false);
+        if (!src.activeSelf) go.SetActive(false);
+        foreach (var c in src.components)
+        {
+            if (c is Transform || c.destroyed) continue;
+            var copy = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            copy.destroyed = false;
+            copy.destroyPending = false;
+            if (copy is Behaviour b)
+            {
+                b.awoken = b.started = b.enableCalled = b.registered = false;
+            }
+            map[c] = copy;
+            created.Add(copy);
+            go.AddComponent(copy);
+        }
+        foreach (var child in src.transform.children) CloneRec(child.gameObject, go.transform, map, created);
+        return go;
+    }
+
+    private static void CopyFields(Transform from, Transform to)
+    {
+        foreach (var f in FieldsOf(from.GetType()))
+        {
+            if (f.DeclaringType == typeof(Component) || f.DeclaringType == typeof(EngineObject)) continue;
+            if (f.Name is "_children" or "_parent") continue;
+            f.SetValue(to, f.GetValue(from));
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        lock (Fields)
+        {
+            if (Fields.TryGetValue(t, out var fs)) return fs;
+            var list = new List<FieldInfo>();
+            for (var k = t; k != null && k != typeof(EngineObject); k = k.BaseType)
+                list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .Where(f => !f.IsInitOnly && f.DeclaringType != typeof(Component)));
+            return Fields[t] = list.ToArray();
+        }
+    }
+}

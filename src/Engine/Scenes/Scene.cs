@@ -1,0 +1,36 @@
+namespace IdleDiner.Engine;
+
+/// <summary>A loaded scene: its name, build position and root objects in sibling order.</summary>
+public sealed class Scene
+{
+    internal readonly List<GameObject> roots = new();
+    public string name { get; }
+    public int buildIndex { get; }
+    public bool isLoaded { get; internal set; }
+    public bool isPersistent { get; }
+
+    internal Scene(string name, int buildIndex, bool persistent = false)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+        isPersistent = persistent;
+    }
+
+    public IReadOnlyList<GameObject> rootObjects => roots;
+    internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
+
+    internal void MoveRootLast(GameObject go)
+    {
+        if (roots.Remove(go)) roots.Add(go);
+    }
+
+    public override string ToString() => name;
+}
+
+/// <summary>Progress of an asynchronous scene load; done on a later frame.</summary>
+public sealed class AsyncOperation
+{
+    public bool isDone { get; internal set; }
+    public float progress => isDone ? 1f : 0.9f;
+    internal int requestFrame;
+}

@@ -1,0 +1,65 @@
+namespace IdleDiner.Engine;
+
+/// <summary>
+/// One running tween (or delayed call, which is a tween with no value). Configure it fluently right after
+/// creating it; it starts advancing on the next tween phase. A cancelled tween never calls back.
+/// </summary>
+public sealed class Tween
+{
+    internal readonly object owner;
+    internal float duration;
+    internal float delay;
+    internal float elapsed;
+    internal Ease ease = Ease.Linear;
+    internal bool unscaled;
+    internal Action<float>? apply;
+    internal Action<float>? onUpdate;
+    internal Action? onComplete;
+    internal int loops = 1;
+    internal bool pingPong;
+    internal int loopIndex;
+
+    public bool isDone { get; internal set; }
+    public bool isCancelled { get; internal set; }
+    public object Owner => owner;
+
+    internal Tween(object owner, float duration)
+    {
+        this.owner = owner;
+        this.duration = Math.Max(0f, duration);
+    }
+
+    public Tween SetEase(Ease e) { ease = e; return this; }
+    public Tween SetDelay(float seconds) { delay = Math.Max(0f, seconds); return this; }
+    /// <summary>Run on unscaled time (keeps going while the game is paused by time scale 0).</summary>
+    public Tween SetIgnoreTimeScale(bool ignore = true) { unscaled = ignore; return this; }
+    /// <summary>Called every step with the eased progress 0..1.</summary>
+    public Tween SetOnUpdate(Action<float> cb) { onUpdate = cb; return this; }
+    public Tween SetOnComplete(Action cb) { onComplete = cb; return this; }
+    /// <summary>-1 loops for ever.</summary>
+    public Tween SetLoops(int count, bool yoyo = false) { loops = count; pingPong = yoyo; return this; }
+
+    public void Cancel() => GameHost.Current.Tweens.Cancel(this);
+
+    /// <summary>Advances by <paramref name="dt"/>; returns true when finished.</summary>
+    internal bool Advance(float dt)
+    {
+        elapsed += dt;
+        if (elapsed < delay) return false;
+        var local = elapsed - delay;
+        var p = duration <= 0 ? 1f : MathF.Min(1f, local / duration);
+        var forward = !pingPong || loopIndex % 2 == 0;
+        var eased = EaseCurves.Evaluate(ease, forward ? p : 1f - p);
+        apply?.Invoke(eased);
+        onUpdate?.Invoke(eased);
+        if (p < 1f) return false;
+        loopIndex++;
+        if (loops < 0 || loopIndex < loops)
+        {
+            elapsed = delay + (local - duration);
+            if (elapsed < delay) elapsed = delay;
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace IdleDiner.Engine;
+
+/// <summary>Value, move, scale and rotation tweens and delayed calls, with cancel-all per owner.</summary>
+public sealed class TweenManager
+{
+    private readonly GameHost _host;
+    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _tick = new();
+
+    internal TweenManager(GameHost host) => _host = host;
+
+    public int count => _tweens.Count;
+
+    private Tween Add(Tween t)
+    {
+        _tweens.Add(t);
+        return t;
+    }
+
+    /// <summary>Tweens a float from <paramref name="from"/> to <paramref name="to"/>; <paramref name="set"/> receives each value.</summary>
+    public Tween Value(object owner, float from, float to, float duration, Action<float> set)
+    {
+        var t = new Tween(owner, duration);
+        t.apply = e => set(from + (to - from) * e);
+        return Add(t);
+    }
+
+    public Tween Value(object owner, Vector3 from, Vector3 to, float duration, Action<Vector3> set)
+    {
+        var t = new Tween(owner, duration);
+        t.apply = e => set(from + (to - from) * e);
+        return Add(t);
+    }
+
+    /// <summary>Moves the transform's world position to <paramref name="to"/>, starting from where it is when the tween is made.</summary>
+    public Tween Move(Transform target, Vector3 to, float duration)
+    {
+        var from = target.position;
+        var t = new Tween(target, duration);
+        t.apply = e => { if (!target.destroyed) target.position = from + (to - from) * e; };
+        return Add(t);
+    }
+
+    public Tween MoveLocal(Transform target, Vector3 to, float duration)
+    {
+        var from = target.localPosition;
+        var t = new Tween(target, duration);
+        t.apply = e => { if (!target.destroyed) target.localPosition = from + (to - from) * e; };
+        return Add(t);
+    }
+
+    public Tween MoveLocalY(Transform target, float toY, float duration)
+    {
+        var from = target.localPosition.Y;
+        var t = new Tween(target, duration);
+        t.apply = e =>
+        {
+            if (target.destroyed) return;
+            var p = target.localPosition;
+            target.localPosition = new Vector3(p.X, from + (toY - from) * e, p.Z);
+        };
+        return Add(t);
+    }
+
+    public Tween Scale(Transform target, Vector3 to, float duration)
+    {
+        var from = target.localScale;
+        var t = new Tween(target, duration);
+        t.apply = e => { if (!target.destroyed) target.localScale = from + (to - from) * e; };
+        return Add(t);
+    }
+
+    public Tween Rotate(Transform target, Quaternion to, float duration)
+    {
+        var from = target.localRotation;
+        var t = new Tween(target, duration);
+        t.apply = e => { if (!target.destroyed) target.localRotation = Quaternion.Slerp(from, to, e); };
+        return Add(t);
+    }
+
+    /// <summary>Euler rotation tween that goes the long way when asked (a full 360 spin).</summary>
+    public Tween RotateEuler(Transform target, Vector3 toDegrees, float duration)
+    {
+        var from = target.localEulerAngles;
+        var t = new Tween(target, duration);
+        t.apply = e => { if (!target.destroyed) target.localEulerAngles = from + (toDegrees - from) * e; };
+        return Add(t);
+    }
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>.</summary>
+    public Tween DelayedCall(object owner, float seconds, Action action)
+    {
+        var t = new Tween(owner, seconds) { onComplete = action };
+        return Add(t);
+    }
+
+    public void Cancel(Tween? t)
+    {
+        if (t == null || t.isDone) return;
+        t.isDone = true;
+        t.isCancelled = true;
+        _tweens.Remove(t);
+    }
+
+    /// <summary>Cancels every tween and delayed call of <paramref name="owner"/>; none of them calls back.</summary>
+    public void CancelAll(object owner)
+    {
+        for (var i = _tweens.Count - 1; i >= 0; i--)
+        {
+            var t = _tweens[i];
+            if (!ReferenceEquals(t.owner, owner)) continue;
+            t.isDone = true;
+            t.isCancelled = true;
+            _tweens.RemoveAt(i);
+        }
+    }
+
+    public bool IsTweening(object owner)
+    {
+        foreach (var t in _tweens)
+            if (ReferenceEquals(t.owner, owner)) return true;
+        return false;
+    }
+
+    internal void Tick()
+    {
+        if (_tweens.Count == 0) return;
+        _tick.Clear();
+        _tick.AddRange(_tweens);
+        var dt = _host.Time.deltaTime;
+        var udt = _host.Time.unscaledDeltaTime;
+        foreach (var t in _tick)
+        {
+            if (t.isDone) continue;
+            bool finished;
+            try { finished = t.Advance(t.unscaled ? udt : dt); }
+            catch (Exception e)
+            {
+                _host.ReportError(e, $"tween of {t.owner}");
+                Cancel(t);
+                continue;
+            }
+            if (!finished || t.isDone) continue;
+            t.isDone = true;
+            _tweens.Remove(t);
+            try { t.onComplete?.Invoke(); }
+            catch (Exception e) { _host.ReportError(e, $"tween completion of {t.owner}"); }
+        }
+        _tick.Clear();
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace IdleDiner.Engine;
+
+/// <summary>
+/// Routes the pointer to the top-most UI receiver: the highest sorting canvas first, and within a canvas the
+/// element drawn last. Press, potential drag, drag (after a few pixels), release and click go to the nearest
+/// handler up the hierarchy; a drag cancels the click.
+/// </summary>
+public sealed class EventSystem
+{
+    private readonly GameHost _host;
+    private PointerEventData? _current;
+    private GameObject? _clickTarget;
+    private const float DragThreshold = 10f;
+
+    internal EventSystem(GameHost host) => _host = host;
+
+    /// <summary>True when the pointer was pressed on, or is over, a UI receiver this frame (world input should ignore it).</summary>
+    public bool pointerOverUI { get; private set; }
+
+    /// <summary>The press in progress, if it started on UI.</summary>
+    public PointerEventData? currentPress => _current;
+
+    internal void Forget(Component c)
+    {
+        if (_current == null) return;
+        if (_current.pointerPress == c.gameObject) _current.pointerPress = null;
+        if (_current.pointerDrag == c.gameObject) _current.pointerDrag = null;
+        if (_clickTarget == c.gameObject) _clickTarget = null;
+    }
+
+    internal void Process()
+    {
+        var input = _host.Input;
+        var pos = input.pointerPosition;
+        var hit = Raycast(pos);
+        pointerOverUI = hit != null || _current != null;
+
+        if (input.pointerPressed)
+        {
+            var e = new PointerEventData { position = pos, pressPosition = pos, pointerCurrentRaycast = hit, eligibleForClick = true };
+            _current = e;
+            pointerOverUI = hit != null;
+            if (hit == null) { _current = null; }
+            else
+            {
+                e.pointerPress = Execute<IPointerDownHandler>(hit, h => h.OnPointerDown(e));
+                _clickTarget = Find<IPointerClickHandler>(hit);
+                e.pointerDrag = Find<IDragHandler>(hit);
+                if (e.pointerDrag != null) Execute<IInitializePotentialDragHandler>(e.pointerDrag, h => h.OnInitializePotentialDrag(e));
+            }
+        }
+        else if (_current != null && input.pointerHeld)
+        {
+            var e = _current;
+            e.delta = pos - e.position;
+            e.position = pos;
+            e.pointerCurrentRaycast = hit;
+            if (e.pointerDrag != null && !e.dragging && Vector2.Distance(pos, e.pressPosition) >= DragThreshold)
+            {
+                e.dragging = true;
+                e.eligibleForClick = false;
+                Execute<IBeginDragHandler>(e.pointerDrag, h => h.OnBeginDrag(e));
+            }
+            if (e.dragging && e.pointerDrag != null && e.delta != Vector2.Zero)
+                Execute<IDragHandler>(e.pointerDrag, h => h.OnDrag(e));
+        }
+
+        if (_current != null && (input.pointerReleased || !input.pointerHeld))
+        {
+            var e = _current;
+            e.position = pos;
+            if (e.pointerPress != null) Execute<IPointerUpHandler>(e.pointerPress, h => h.OnPointerUp(e));
+            if (e.eligibleForClick && _clickTarget != null && hit != null && Find<IPointerClickHandler>(hit) == _clickTarget)
+                Execute<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(e));
+            if (e.dragging && e.pointerDrag != null) Execute<IEndDragHandler>(e.pointerDrag, h => h.OnEndDrag(e));
+            _current = null;
+            _clickTarget = null;
+        }
+
+        if (input.scroll != 0 && hit != null)
+        {
+            var e = new PointerEventData { position = pos };
+            Execute<IScrollHandler>(hit, h => h.OnScroll(e, input.scroll));
+        }
+    }
+
+    /// <summary>The top-most graphic under the screen point that takes the pointer, or null.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        var order = _host.State<CanvasRegistry>().DrawOrder();
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var canvas = order[i];
+            var ray = canvas.gameObject.GetComponent<GraphicRaycaster>();
+            if (ray == null || !ray.enabled) continue;
+            var p = screen / canvas.scaleFactor;
+            var found = HitIn(canvas.gameObject, p, clip: null);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? HitIn(GameObject go, Vector2 p, Rect? clip)
+    {
+        if (!go.activeInHierarchy) return null;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && !group.blocksRaycasts) return null;
+        var rt = go.transform as RectTransform;
+        if (rt != null && go.GetComponent<RectMask>() != null)
+        {
+            var r = rt.canvasRect;
+            clip = clip == null ? r : clip.Value.Intersect(r);
+        }
+        // Children are drawn after their parent, so they are tested first, last sibling first.
+        var kids = go.transform.children;
+        for (var i = kids.Count - 1; i >= 0; i--)
+        {
+            var child = kids[i].gameObject;
+            var nested = child.GetComponent<Canvas>();
+            if (nested != null && nested.overrideSorting)
+            {
+                var ray = child.GetComponent<GraphicRaycaster>();
+                if (ray != null && !ray.enabled) continue;
+            }
+            var h = HitIn(child, p, clip);
+            if (h != null) return h;
+        }
+        if (rt == null) return null;
+        var g = go.GetComponent<Graphic>();
+        if (g == null || !g.enabled || !g.raycastTarget) return null;
+        if (clip != null && !clip.Value.Contains(p)) return null;
+        return rt.canvasRect.Contains(p) ? go : null;
+    }
+
+    private static GameObject? Find<T>(GameObject from) where T : class
+    {
+        for (Transform? t = from.transform; t != null; t = t.parent)
+            foreach (var c in t.gameObject.components)
+                if (c is T && c is Behaviour b && b.isActiveAndEnabled) return t.gameObject;
+        return null;
+    }
+
+    private GameObject? Execute<T>(GameObject from, Action<T> call) where T : class
+    {
+        var target = Find<T>(from);
+        if (target == null) return null;
+        foreach (var c in target.components.ToArray())
+        {
+            if (c is not T h || c is not Behaviour b || !b.isActiveAndEnabled) continue;
+            try { call(h); }
+            catch (Exception e) { _host.ReportError(e, $"{c} pointer handler"); }
+        }
+        return target;
+    }
+}

@@ -1,0 +1,35 @@
+using IdleDiner.Engine;
+
+namespace IdleDiner.Content;
+
+/// <summary>
+/// Puts the game into a host: registers every scene and resource, then opens the start scene. The Desktop and the
+/// tests boot the game the same way.
+/// </summary>
+public static class GameBoot
+{
+    public const string StartScene = "SceneStart";
+
+    public static void Register(GameHost host, LaunchOptions? options = null)
+    {
+        host.MakeCurrent();
+        var o = host.State<LaunchOptions>();
+        if (options != null)
+        {
+            o.developer = options.developer;
+            o.noAds = options.noAds;
+            o.map = options.map;
+            o.headless = options.headless;
+        }
+        SoundBank.Register(host);
+        LayerResources.Register(host);
+        SceneBuilders.Register(host);
+    }
+
+    /// <summary>Registers everything and opens the start scene at once.</summary>
+    public static void Boot(GameHost host, LaunchOptions? options = null)
+    {
+        Register(host, options);
+        host.Scenes.LoadImmediately(StartScene);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace IdleDiner.Engine;
+
+/// <summary>
+/// The one place that turns save records into the save-file text and back. Records are plain classes with public
+/// fields; the text is compact JSON with the fields in declaration order, enums as integers, doubles with ".0" on
+/// whole numbers, and only quote, backslash, control and non-ASCII characters escaped. On reading, unknown members are
+/// skipped, absent members keep the constructor's values, null leaves a list or record absent, and a byte-order mark
+/// is accepted.
+/// </summary>
+public static class SaveJson
+{
+    public static readonly JsonSerializerOptions Options = CreateOptions();
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var o = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = false,
+            Encoder = SaveJsonEncoder.Instance,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsInDeclarationOrder } },
+        };
+        o.Converters.Add(new SaveDoubleConverter());
+        o.Converters.Add(new SaveFloatConverter());
+        o.MakeReadOnly();
+        return o;
+    }
+
+    /// <summary>
+    /// Save records are public fields only. The serializer would put properties before fields and derived members
+    /// before base ones; here a computed property never leaks into a file, and fields keep their declared order,
+    /// base class first.
+    /// </summary>
+    private static void FieldsInDeclarationOrder(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].AttributeProvider is not FieldInfo) info.Properties.RemoveAt(i);
+        foreach (var p in info.Properties)
+        {
+            var f = (FieldInfo)p.AttributeProvider!;
+            var depth = 0;
+            for (var t = f.DeclaringType?.BaseType; t != null; t = t.BaseType) depth++;
+            // Metadata tokens grow in declaration order within a type.
+            p.Order = depth * 0x01000000 + (f.MetadataToken & 0x00FFFFFF);
+        }
+    }
+
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>Parses <paramref name="text"/>; throws <see cref="JsonException"/> when it is not valid for <typeparamref name="T"/>.</summary>
+    public static T? Deserialize<T>(string text)
+    {
+        ReadOnlySpan<char> span = text;
+        if (span.Length > 0 && span[0] == '\uFEFF') span = span[1..];
+        return JsonSerializer.Deserialize<T>(span, Options);
+    }
+
+    /// <summary>Like <see cref="Deserialize{T}"/> but reports a failure instead of throwing.</summary>
+    public static bool TryDeserialize<T>(string text, out T? value, out string? error)
+    {
+        try
+        {
+            value = Deserialize<T>(text);
+            error = value == null ? "the text holds no record" : null;
+            return value != null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            value = default;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    internal static void Warn(string line)
+    {
+        if (GameHost.HasCurrent) GameHost.Current.Log("warning: " + line);
+    }
+}

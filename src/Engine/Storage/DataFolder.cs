@@ -61,6 +61,13 @@ public sealed class DataFolder
         else File.Move(tmp, path, overwrite: true);
     }
 
+    /// <summary>Appends <paramref name="text"/> (UTF-8, no mark) to <paramref name="name"/>, creating it when missing. For logs, not saves.</summary>
+    public void AppendText(string name, string text)
+    {
+        Directory.CreateDirectory(root);
+        File.AppendAllText(PathOf(name), text, new UTF8Encoding(false));
+    }
+
     /// <summary>Moves an unreadable file aside under a new, dated name so nothing is lost, and returns that name.</summary>
     public string? KeepAside(string name, string reason)
     {

@@ -18,6 +18,7 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enableCalled;
     internal bool registered;
+    internal int routineCount;
 
     public bool enabled
     {

@@ -33,6 +33,10 @@ public abstract class EngineObject
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false)
         => GameHost.Current.Resources.Instantiate(original, parent, worldPositionStays);
 
+    /// <summary>A fresh copy placed at a world position and rotation before any of its callbacks run.</summary>
+    public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+        => GameHost.Current.Resources.Instantiate(original, parent, false, (position, rotation));
+
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
         var go = Instantiate(original.gameObject, parent);

@@ -209,25 +209,37 @@ public sealed class GameHost : IDisposable
         ProcessDestroys();
         Scenes.ProcessPending();
         Prefs.AutoSave();
-        Array.Clear(_frame, 0, Math.Min(_frame.Length, _live.Count));
+        // One-frame edges (press, release, key down, wheel) belong to the frame that just ran.
+        Input.EndFrame();
+        Array.Clear(_frame, 0, Math.Min(_frame.Length, _frameUsed));
+        _frameUsed = 0;
     }
+
+    private int _frameUsed;
+    private int _liveDead;
 
     private int Snapshot()
     {
-        if (_live.Count > 512 && _live.Count > _liveAlive * 2) CompactLive();
+        // Destroyed behaviours are dropped from the live list in batches, so a frame that destroys many objects
+        // does not pay a list removal for each.
+        if (_liveDead > 0 && (_liveDead >= 64 || _liveDead * 4 >= _live.Count)) CompactLive();
         var n = _live.Count;
         if (_frame.Length < n) _frame = new Behaviour[Math.Max(n, _frame.Length * 2)];
         _live.CopyTo(_frame);
+        if (n > _frameUsed) _frameUsed = n;
         return n;
     }
 
-    private int _liveAlive;
+    private static readonly Predicate<Behaviour> IsDestroyed = b => b.destroyed;
 
     private void CompactLive()
     {
-        _live.RemoveAll(b => b.destroyed);
-        _liveAlive = _live.Count;
+        _live.RemoveAll(IsDestroyed);
+        _liveDead = 0;
     }
+
+    /// <summary>Behaviours that have woken and are not yet destroyed (diagnostics and benchmarks).</summary>
+    public int liveBehaviourCount => _live.Count - _liveDead;
 
     private void RunStarts()
     {
@@ -248,36 +260,84 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// While above zero, objects being built (a prefab copy, a scene) keep true active flags but get no callbacks;
-    /// <see cref="EndDeferred"/> then wakes the whole hierarchy at once, so Awake sees every sibling and child.
+    /// <see cref="EndDeferred"/> then wakes every object made meanwhile at once, top-down, so Awake sees every
+    /// sibling and child. Objects that already lived before the build keep getting their callbacks as usual.
     /// </summary>
     internal int deferDepth;
+    private List<GameObject> _building = new();
+    private List<GameObject> _buildingSpare = new();
 
     internal void BeginDeferred() => deferDepth++;
 
-    internal void EndDeferred(IEnumerable<GameObject> roots)
+    internal int buildingMark => _building.Count;
+
+    /// <summary>Destroys, without callbacks, what a failed build made after <paramref name="mark"/>.</summary>
+    internal void DiscardBuiltSince(int mark)
+    {
+        for (var i = _building.Count - 1; i >= mark; i--)
+        {
+            var go = _building[i];
+            go.building = false;
+            if (!go.destroyed) DestroyNow(go);
+        }
+        _building.RemoveRange(mark, _building.Count - mark);
+    }
+
+    internal void NoteBuilding(GameObject go)
+    {
+        go.building = true;
+        _building.Add(go);
+    }
+
+    internal void EndDeferred()
     {
         deferDepth--;
         if (deferDepth > 0) return;
-        foreach (var r in roots.ToArray()) ActivateTree(r);
+        while (_building.Count > 0)
+        {
+            // Swap lists first: an Awake may build more objects, which wake in their own batch.
+            var made = _building;
+            _building = _buildingSpare;
+            _buildingSpare = made;
+            var tops = new List<GameObject>();
+            foreach (var go in made)
+                if (go.transform.parent == null || !go.transform.parent.gameObject.building) tops.Add(go);
+            foreach (var go in made) go.building = false;
+            made.Clear();
+            foreach (var top in tops) ActivateTree(top);
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with callbacks held back until it returns, the way a prefab copy is made:
+    /// for code that assembles a hierarchy by hand and wants Awake to see all of it.
+    /// </summary>
+    public T Construct<T>(Func<T> build)
+    {
+        BeginDeferred();
+        try { return build(); }
+        finally { EndDeferred(); }
     }
 
     private void ActivateTree(GameObject go)
     {
         if (!go.activeInHierarchy || go.destroyed) return;
-        foreach (var c in go.components.ToArray())
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (c is not Behaviour b || b.destroyed) continue;
+            if (comps[i] is not Behaviour b || b.destroyed) continue;
             if (!go.activeInHierarchy) return;
             Wake(b);
-            if (b.enabled && go.activeInHierarchy) CallEnable(b);
+            if (b.enabled && go.activeInHierarchy && !b.destroyed) CallEnable(b);
         }
-        foreach (var child in go.transform.children.ToArray()) ActivateTree(child.gameObject);
+        var kids = go.transform.children;
+        for (var i = 0; i < kids.Count; i++) ActivateTree(kids[i].gameObject);
     }
 
     internal void OnBehaviourAdded(Behaviour b)
     {
         var go = b.gameObject;
-        if (go.isTemplate || !go.activeInHierarchy || deferDepth > 0) return;
+        if (go.isTemplate || go.building || !go.activeInHierarchy) return;
         Wake(b);
         if (b.enabled && !b.enableCalled && go.activeInHierarchy && !b.destroyed) CallEnable(b);
     }
@@ -290,7 +350,6 @@ public sealed class GameHost : IDisposable
         {
             b.registered = true;
             _live.Add(b);
-            _liveAlive++;
         }
         try { b.Awake(); } catch (Exception e) { ReportError(e, $"{b}.Awake"); }
     }
@@ -300,6 +359,7 @@ public sealed class GameHost : IDisposable
         if (b.enableCalled) return;
         b.enableCalled = true;
         if (!b.started) _startQueue.Add(b);
+        if (b is Collider col) Physics.Add(col);
         try { b.OnEnable(); } catch (Exception e) { ReportError(e, $"{b}.OnEnable"); }
     }
 
@@ -308,6 +368,7 @@ public sealed class GameHost : IDisposable
         if (!b.enableCalled) return;
         b.enableCalled = false;
         try { b.OnDisable(); } catch (Exception e) { ReportError(e, $"{b}.OnDisable"); }
+        if (b is Collider col) Physics.Remove(col);
     }
 
     /// <summary>Recomputes active-in-hierarchy below <paramref name="go"/> and runs the callbacks of what changed.</summary>
@@ -316,7 +377,7 @@ public sealed class GameHost : IDisposable
         var now = go.ComputeActiveInHierarchy();
         if (now == go.activeInHierarchyCache) return;
         go.activeInHierarchyCache = now;
-        if (deferDepth > 0)
+        if (go.building)
         {
             foreach (var child in go.transform.children) RefreshActive(child.gameObject);
             return;
@@ -389,6 +450,7 @@ public sealed class GameHost : IDisposable
         go.transform.DetachFromParentForDestroy();
         Tweens.CancelAll(go);
         Tweens.CancelAll(go.transform);
+        Events.RemoveAll(go);
     }
 
     private void DestroyComponent(Component c)
@@ -402,7 +464,7 @@ public sealed class GameHost : IDisposable
             {
                 try { b.OnDestroy(); } catch (Exception e) { ReportError(e, $"{b}.OnDestroy"); }
             }
-            _liveAlive--;
+            if (b.registered) _liveDead++;
         }
         Physics.Forget(c);
         UIEvents.Forget(c);
@@ -446,10 +508,15 @@ public sealed class GameHost : IDisposable
         Prefs.Save();
     }
 
+    /// <summary>Saves changed preferences and stops being current; a disposed host runs no more frames.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (_current == this) _current = null;
+        var previous = _current;
+        _current = this;
+        try { Prefs.Save(); }
+        catch (Exception e) { Log($"error: preferences could not be saved on shutdown: {e.Message}"); }
+        _current = previous == this ? null : previous;
     }
 }

@@ -12,8 +12,21 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; }
 
+    private Scene? _rootScene;
+
     /// <summary>The scene this object's root belongs to; null for templates.</summary>
-    public Scene? scene { get; internal set; }
+    public Scene? scene
+    {
+        get
+        {
+            var root = transform.root.gameObject;
+            return root._rootScene;
+        }
+        internal set => _rootScene = value;
+    }
+
+    /// <summary>Made during a deferred build (prefab copy, scene): no callbacks until the build ends.</summary>
+    internal bool building;
 
     /// <summary>Templates (resources loaded by path) never run behaviour callbacks.</summary>
     public bool isTemplate { get; internal set; }
@@ -36,6 +49,7 @@ public sealed class GameObject : EngineObject
         isTemplate = host.Resources.BuildingTemplate;
         if (!isTemplate) host.Scenes.AddRoot(this);
         activeInHierarchyCache = !isTemplate;
+        if (!isTemplate && host.deferDepth > 0) host.NoteBuilding(this);
     }
 
     public bool activeSelf => _activeSelf;

@@ -81,12 +81,13 @@ public class Transform : Component
         var wr = rotation;
         var ws = lossyScale;
         var host = GameHost.Current;
+        // An object taken out of a hierarchy stays in the scene of the root it left (as a new root).
+        var formerScene = gameObject.scene;
         if (_parent != null) _parent._children.Remove(this);
         else host.Scenes.RemoveRoot(gameObject);
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
-        else if (!gameObject.isTemplate) host.Scenes.AddRoot(gameObject, gameObject.scene);
-        if (newParent != null) gameObject.scene = newParent.gameObject.scene;
+        else if (!gameObject.isTemplate) host.Scenes.AddRoot(gameObject, formerScene);
         if (worldPositionStays)
         {
             position = wp;

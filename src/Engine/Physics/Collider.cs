@@ -4,13 +4,21 @@ namespace IdleDiner.Engine;
 
 /// <summary>
 /// An axis-aligned box volume around the object (rotation is applied to its corners). A trigger reports
-/// enter and exit to the behaviours of both objects; a solid one blocks character movers.
+/// enter and exit to the behaviours of both objects; a solid one blocks character movers and, when it is in the
+/// scene as the map is laid out, the navigation grid. <see cref="isTrigger"/> may be switched at any time: the next
+/// fixed step ends the touches that no longer count (exit) and starts the new ones (enter).
+/// The host adds the collider to the physics world while it is enabled and active.
 /// </summary>
 public class Collider : Behaviour
 {
     public Vector3 center = Vector3.Zero;
     public Vector3 size = Vector3.One;
     public bool isTrigger;
+
+    internal int id;
+    internal int slot = -1;
+    internal Vector3 cachedMin, cachedMax;
+    internal bool hasCachedBounds;
 
     /// <summary>World-space bounds, from the transformed corners of the box.</summary>
     public (Vector3 min, Vector3 max) bounds
@@ -32,9 +40,17 @@ public class Collider : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => GameHost.Current.Physics.Add(this);
-    protected internal override void OnDisable() => GameHost.Current.Physics.Remove(this);
-}
+    /// <summary>Bounds as of the last fixed step (computed now if the collider has not been through one yet).</summary>
+    internal void CachedBounds(out Vector3 min, out Vector3 max)
+    {
+        if (!hasCachedBounds) RefreshBounds();
+        min = cachedMin;
+        max = cachedMax;
+    }
 
-/// <summary>Named like the design's box volumes.</summary>
-public class BoxCollider : Collider { }
+    internal void RefreshBounds()
+    {
+        (cachedMin, cachedMax) = bounds;
+        hasCachedBounds = true;
+    }
+}

@@ -1,32 +1,83 @@
+using System.Numerics;
+
 namespace IdleDiner.Engine;
 
-/// <summary>Computes trigger enter and exit every fixed step between enabled colliders where at least one is a trigger.</summary>
+/// <summary>
+/// Computes trigger enter and exit every fixed step between enabled colliders where at least one is a trigger and
+/// the two sit on different objects. A uniform grid on the XZ plane finds the candidate pairs, so a map with a few
+/// hundred colliders costs little; the pass reuses its buffers and allocates nothing once warmed up.
+/// A collider that leaves the world (disabled, deactivated, destroyed) leaves every trigger it was touching: the
+/// other side gets its exit at once.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    private const float CellSize = 2f;
+    private const int BucketBits = 12;
+    private const int BucketCount = 1 << BucketBits;
+    private const int BucketMask = BucketCount - 1;
+    /// <summary>A collider wider than this many cells is treated as spanning the whole range (kept cheap).</summary>
+    private const int MaxSpanCells = 64;
+
     private readonly GameHost _host;
     private readonly List<Collider> _colliders = new();
-    private readonly HashSet<(Collider, Collider)> _touching = new();
-    private readonly HashSet<(Collider, Collider)> _now = new();
-    private readonly List<(Collider, Collider)> _gone = new();
+    private int _nextId = 1;
+
+    private readonly int[] _bucketCount = new int[BucketCount];
+    private readonly int[] _bucketStart = new int[BucketCount + 1];
+    private readonly int[] _bucketStamp = new int[BucketCount];
+    private int[] _entries = new int[1024];
+    private Collider[] _slots = new Collider[256];
+
+    private HashSet<ColliderPair> _touching = new(ColliderPair.Comparer);
+    private HashSet<ColliderPair> _now = new(ColliderPair.Comparer);
+    private readonly HashSet<ColliderPair> _unsent = new(ColliderPair.Comparer);
+    private readonly List<ColliderPair> _gone = new();
+    private readonly List<ColliderPair> _entered = new();
+    private readonly List<ColliderPair> _leaving = new();
 
     internal PhysicsWorld(GameHost host) => _host = host;
 
     public IReadOnlyList<Collider> colliders => _colliders;
 
+    /// <summary>Pairs touching after the last fixed step.</summary>
+    public int touchingCount => _touching.Count;
+
+    /// <summary>Whether <paramref name="a"/> and <paramref name="b"/> were touching after the last fixed step.</summary>
+    public bool AreTouching(Collider a, Collider b) => a != b && _touching.Contains(new ColliderPair(a, b));
+
     internal void Add(Collider c)
     {
-        if (!_colliders.Contains(c)) _colliders.Add(c);
+        if (c.id == 0) c.id = _nextId++;
+        if (c.slot >= 0 && c.slot < _colliders.Count && _colliders[c.slot] == c) return;
+        c.slot = _colliders.Count;
+        c.hasCachedBounds = false;
+        _colliders.Add(c);
     }
 
     internal void Remove(Collider c)
     {
-        _colliders.Remove(c);
+        if (c.slot < 0 || c.slot >= _colliders.Count || _colliders[c.slot] != c) return;
+        // Swap-remove keeps removal O(1); slots are renumbered every step anyway.
+        var last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.slot] = moved;
+        moved.slot = c.slot;
+        _colliders.RemoveAt(last);
+        c.slot = -1;
+        c.hasCachedBounds = false;
+
         // Leaving the world counts as leaving every trigger it was in.
-        foreach (var pair in _touching.Where(p => p.Item1 == c || p.Item2 == c).ToList())
+        _leaving.Clear();
+        foreach (var p in _touching)
+            if (p.a == c || p.b == c) _leaving.Add(p);
+        foreach (var p in _leaving)
         {
-            _touching.Remove(pair);
-            Notify(pair.Item1, pair.Item2, enter: false);
+            _touching.Remove(p);
+            // A touch found this step whose enter has not gone out yet simply never happened.
+            if (_unsent.Remove(p)) continue;
+            Notify(p.a, p.b, enter: false);
         }
+        _leaving.Clear();
     }
 
     internal void Forget(Component c)
@@ -38,37 +89,139 @@ public sealed class PhysicsWorld
     {
         var (amin, amax) = a.bounds;
         var (bmin, bmax) = b.bounds;
-        return amin.X <= bmax.X && amax.X >= bmin.X && amin.Y <= bmax.Y && amax.Y >= bmin.Y && amin.Z <= bmax.Z && amax.Z >= bmin.Z;
+        return Overlap(amin, amax, bmin, bmax);
+    }
+
+    private static bool Overlap(Vector3 amin, Vector3 amax, Vector3 bmin, Vector3 bmax)
+        => amin.X <= bmax.X && amax.X >= bmin.X && amin.Y <= bmax.Y && amax.Y >= bmin.Y && amin.Z <= bmax.Z && amax.Z >= bmin.Z;
+
+    private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    private static int Bucket(int cx, int cz) => (int)(((uint)(cx * 73856093) ^ (uint)(cz * 19349663)) & BucketMask);
+
+    private static void CellRange(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
+    {
+        x0 = Cell(min.X); x1 = Cell(max.X);
+        z0 = Cell(min.Z); z1 = Cell(max.Z);
+        if (x1 - x0 > MaxSpanCells) x1 = x0 + MaxSpanCells;
+        if (z1 - z0 > MaxSpanCells) z1 = z0 + MaxSpanCells;
     }
 
     internal void Step()
     {
-        if (_colliders.Count < 2) return;
+        var n = _colliders.Count;
+        if (_slots.Length < n) _slots = new Collider[Math.Max(n, _slots.Length * 2)];
+        for (var i = 0; i < n; i++)
+        {
+            var c = _colliders[i];
+            c.slot = i;
+            c.RefreshBounds();
+            _slots[i] = c;
+        }
+
         _now.Clear();
-        var arr = _colliders.ToArray();
-        for (var i = 0; i < arr.Length; i++)
-        for (var j = i + 1; j < arr.Length; j++)
-        {
-            var a = arr[i];
-            var b = arr[j];
-            if (!a.isTrigger && !b.isTrigger) continue;
-            if (a.gameObject == b.gameObject) continue;
-            if (!Overlaps(a, b)) continue;
-            var key = a.GetHashCode() < b.GetHashCode() ? (a, b) : (b, a);
-            _now.Add(key);
-        }
+        if (n >= 2) FindPairs(n);
+        Array.Clear(_slots, 0, n);
+
         _gone.Clear();
+        _entered.Clear();
         foreach (var p in _touching) if (!_now.Contains(p)) _gone.Add(p);
-        foreach (var p in _gone)
+        foreach (var p in _now) if (!_touching.Contains(p)) _entered.Add(p);
+        (_touching, _now) = (_now, _touching);
+        _now.Clear();
+
+        if (_gone.Count == 0 && _entered.Count == 0) return;
+        foreach (var p in _entered) _unsent.Add(p);
+        foreach (var p in _gone) Notify(p.a, p.b, enter: false);
+        foreach (var p in _entered)
         {
-            _touching.Remove(p);
-            Notify(p.Item1, p.Item2, enter: false);
+            // A callback before this one may have removed one of the two from the world.
+            if (!_unsent.Remove(p)) continue;
+            Notify(p.a, p.b, enter: true);
         }
-        foreach (var p in _now)
+        _unsent.Clear();
+        _gone.Clear();
+        _entered.Clear();
+    }
+
+    private void FindPairs(int n)
+    {
+        // Counting sort of colliders into grid buckets; a collider goes into a bucket once even if several of its
+        // cells share that bucket.
+        Array.Clear(_bucketCount);
+        Array.Fill(_bucketStamp, -1);
+        var total = 0;
+        for (var i = 0; i < n; i++)
         {
-            if (!_touching.Add(p)) continue;
-            Notify(p.Item1, p.Item2, enter: true);
+            var c = _slots[i];
+            CellRange(c.cachedMin, c.cachedMax, out var x0, out var x1, out var z0, out var z1);
+            for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                var b = Bucket(x, z);
+                if (_bucketStamp[b] == i) continue;
+                _bucketStamp[b] = i;
+                _bucketCount[b]++;
+                total++;
+            }
         }
+        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
+        var sum = 0;
+        for (var b = 0; b < BucketCount; b++)
+        {
+            _bucketStart[b] = sum;
+            sum += _bucketCount[b];
+            _bucketCount[b] = 0;
+        }
+        _bucketStart[BucketCount] = sum;
+        Array.Fill(_bucketStamp, -1);
+        for (var i = 0; i < n; i++)
+        {
+            var c = _slots[i];
+            CellRange(c.cachedMin, c.cachedMax, out var x0, out var x1, out var z0, out var z1);
+            for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                var b = Bucket(x, z);
+                if (_bucketStamp[b] == i) continue;
+                _bucketStamp[b] = i;
+                _entries[_bucketStart[b] + _bucketCount[b]++] = i;
+            }
+        }
+
+        for (var b = 0; b < BucketCount; b++)
+        {
+            var start = _bucketStart[b];
+            var end = _bucketStart[b + 1];
+            if (end - start < 2) continue;
+            for (var p = start; p < end; p++)
+            {
+                var a = _slots[_entries[p]];
+                for (var q = p + 1; q < end; q++)
+                {
+                    var o = _slots[_entries[q]];
+                    if (!a.isTrigger && !o.isTrigger) continue;
+                    if (!Overlap(a.cachedMin, a.cachedMax, o.cachedMin, o.cachedMax)) continue;
+                    // Count the pair only in the bucket of the first cell of the two boxes' overlap, so a pair
+                    // sharing several cells is seen once.
+                    var ix = Cell(MathF.Max(a.cachedMin.X, o.cachedMin.X));
+                    var iz = Cell(MathF.Max(a.cachedMin.Z, o.cachedMin.Z));
+                    if (Bucket(Clamp(ix, a, o, true), Clamp(iz, a, o, false)) != b) continue;
+                    if (a.gameObject == o.gameObject) continue;
+                    _now.Add(new ColliderPair(a, o));
+                }
+            }
+        }
+    }
+
+    /// <summary>The overlap's first cell, kept inside both colliders' (possibly capped) cell ranges.</summary>
+    private static int Clamp(int cell, Collider a, Collider b, bool xAxis)
+    {
+        CellRange(a.cachedMin, a.cachedMax, out var ax0, out var ax1, out var az0, out var az1);
+        CellRange(b.cachedMin, b.cachedMax, out var bx0, out var bx1, out var bz0, out var bz1);
+        var lo = xAxis ? Math.Max(ax0, bx0) : Math.Max(az0, bz0);
+        var hi = xAxis ? Math.Min(ax1, bx1) : Math.Min(az1, bz1);
+        return hi < lo ? cell : Math.Clamp(cell, lo, hi);
     }
 
     private void Notify(Collider a, Collider b, bool enter)
@@ -80,9 +233,10 @@ public sealed class PhysicsWorld
     private void Send(GameObject go, Collider other, bool enter)
     {
         if (go.destroyed) return;
-        foreach (var c in go.components.ToArray())
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (c is not Behaviour bh || !bh.isActiveAndEnabled) continue;
+            if (comps[i] is not Behaviour bh || !bh.isActiveAndEnabled) continue;
             try
             {
                 if (enter) bh.OnTriggerEnter(other);
@@ -90,5 +244,43 @@ public sealed class PhysicsWorld
             }
             catch (Exception e) { _host.ReportError(e, $"{bh}.OnTrigger{(enter ? "Enter" : "Exit")}"); }
         }
+    }
+
+    /// <summary>
+    /// Solid (non-trigger) colliders whose box overlaps the given XZ rectangle and the vertical span
+    /// [<paramref name="minY"/>, <paramref name="maxY"/>], using the bounds of the last fixed step.
+    /// </summary>
+    public void OverlapSolids(Vector2 minXZ, Vector2 maxXZ, float minY, float maxY, List<Collider> results)
+    {
+        results.Clear();
+        foreach (var c in _colliders)
+        {
+            if (c.isTrigger) continue;
+            c.CachedBounds(out var mn, out var mx);
+            if (mn.X > maxXZ.X || mx.X < minXZ.X || mn.Z > maxXZ.Y || mx.Z < minXZ.Y) continue;
+            if (mn.Y > maxY || mx.Y < minY) continue;
+            results.Add(c);
+        }
+    }
+}
+
+/// <summary>Two colliders in a fixed order (lower id first), so a touch has one key whichever side found it.</summary>
+internal readonly struct ColliderPair
+{
+    public readonly Collider a;
+    public readonly Collider b;
+
+    public ColliderPair(Collider x, Collider y)
+    {
+        if (x.id <= y.id) { a = x; b = y; }
+        else { a = y; b = x; }
+    }
+
+    public static readonly IEqualityComparer<ColliderPair> Comparer = new PairComparer();
+
+    private sealed class PairComparer : IEqualityComparer<ColliderPair>
+    {
+        public bool Equals(ColliderPair x, ColliderPair y) => ReferenceEquals(x.a, y.a) && ReferenceEquals(x.b, y.b);
+        public int GetHashCode(ColliderPair p) => HashCode.Combine(p.a.id, p.b.id);
     }
 }

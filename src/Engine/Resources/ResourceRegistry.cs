@@ -81,48 +81,85 @@ public sealed class ResourceRegistry
         foreach (var c in go.transform.children) MarkTemplate(c.gameObject);
     }
 
-    /// <summary>Builds a live copy of the prefab at <paramref name="path"/> (null when unknown).</summary>
+    /// <summary>Builds a live copy of the prefab at <paramref name="path"/>; null (logged) when unknown or its builder fails.</summary>
     public GameObject? Spawn(string path, Transform? parent = null)
     {
         var t = LoadTemplate(path);
-        return t == null ? null : Instantiate(t, parent, false);
+        if (t == null)
+        {
+            if (!_prefabs.ContainsKey(path)) _host.Log($"error: no resource at {path}");
+            return null;
+        }
+        return TryInstantiate(t, parent, false, null);
+    }
+
+    /// <summary>Builds a live copy at a world position and rotation, placed before any of its callbacks run.</summary>
+    public GameObject? Spawn(string path, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var t = LoadTemplate(path);
+        if (t == null)
+        {
+            if (!_prefabs.ContainsKey(path)) _host.Log($"error: no resource at {path}");
+            return null;
+        }
+        return TryInstantiate(t, parent, false, (position, rotation));
     }
 
     /// <summary>Releases cached assets that can be rebuilt; templates stay.</summary>
     public void UnloadUnusedAssets() => _assetCache.Clear();
 
-    internal GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays)
+    internal GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays,
+        (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)? place = null)
+        => TryInstantiate(original, parent, worldPositionStays, place)
+           ?? throw new InvalidOperationException($"copy of {original.name} could not be built");
+
+    /// <summary>
+    /// A fresh copy of <paramref name="original"/>: rebuilt by its builder when it has one, else cloned field by field.
+    /// The whole copy wakes after it is complete. A builder that throws leaves nothing behind and gives null (logged).
+    /// </summary>
+    internal GameObject? TryInstantiate(GameObject original, Transform? parent, bool worldPositionStays,
+        (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)? place)
     {
+        if (original.destroyed)
+        {
+            _host.Log($"error: cannot copy {original.name}: it was destroyed");
+            return null;
+        }
         _host.BeginDeferred();
-        GameObject copy;
+        var mark = _host.buildingMark;
+        GameObject? copy = null;
         try
         {
             if (original.prefab != null)
             {
                 copy = original.prefab.build();
                 copy.prefab = original.prefab;
-                if (original.isTemplate)
+                if (!original.isTemplate)
                 {
-                    // A template keeps its builder's state; a copy of a live object takes its current transform.
-                }
-                else
-                {
+                    // A copy of a live object takes its current transform; a template keeps its builder's.
                     copy.transform.localPosition = original.transform.localPosition;
                     copy.transform.localRotation = original.transform.localRotation;
                     copy.transform.localScale = original.transform.localScale;
                 }
-                copy.name = original.name + (original.isTemplate ? "(Clone)" : "(Clone)");
             }
-            else
-            {
-                copy = ObjectCloner.Clone(original);
-                copy.name = original.name + "(Clone)";
-            }
+            else copy = ObjectCloner.Clone(original);
+            copy.name = original.name + "(Clone)";
             if (parent != null) copy.transform.SetParent(parent, worldPositionStays);
+            if (place is { } p)
+            {
+                copy.transform.position = p.position;
+                copy.transform.rotation = p.rotation;
+            }
+        }
+        catch (Exception e)
+        {
+            _host.Log($"error: copy of {original.name} failed to build: {e.GetType().Name}: {e.Message}");
+            _host.DiscardBuiltSince(mark);
+            copy = null;
         }
         finally
         {
-            _host.EndDeferred(_host.Scenes.AllRoots());
+            _host.EndDeferred();
         }
         return copy;
     }
@@ -158,9 +195,27 @@ internal static class ObjectCloner
                     f.SetValue(c, copy);
                 }
             }
+            // Runtime listeners belong to the original: a copied button must not share its click list.
+            foreach (var f in EventFieldsOf(c.GetType()))
+                f.SetValue(c, Activator.CreateInstance(f.FieldType));
             c.OnCloned();
         }
         return root;
+    }
+
+    private static readonly Dictionary<Type, FieldInfo[]> EventFields = new();
+
+    private static FieldInfo[] EventFieldsOf(Type t)
+    {
+        lock (EventFields)
+        {
+            if (EventFields.TryGetValue(t, out var fs)) return fs;
+            var list = new List<FieldInfo>();
+            for (var k = t; k != null && k != typeof(EngineObject); k = k.BaseType)
+                list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .Where(f => f.FieldType == typeof(UIEvent) || (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(UIEvent<>))));
+            return EventFields[t] = list.ToArray();
+        }
     }
 
     private static bool IsEngineList(Type t)
@@ -186,6 +241,7 @@ internal static class ObjectCloner
             if (copy is Behaviour b)
             {
                 b.awoken = b.started = b.enableCalled = b.registered = false;
+                b.routineCount = 0;
             }
             map[c] = copy;
             created.Add(copy);

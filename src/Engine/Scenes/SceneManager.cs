@@ -83,7 +83,7 @@ public sealed class SceneManager
         _host.BeginDeferred();
         try { build(_active); }
         catch (Exception e) { _host.ReportError(e, $"building scene {name}"); }
-        finally { _host.EndDeferred(AllRoots()); }
+        finally { _host.EndDeferred(); }
     }
 
     internal void AddRoot(GameObject go, Scene? preferred = null)
@@ -101,13 +101,7 @@ public sealed class SceneManager
         if (root.scene == _persistent || root.isTemplate) return;
         root.scene?.roots.Remove(root);
         _persistent.roots.Add(root);
-        SetSceneRecursive(root, _persistent);
-    }
-
-    private static void SetSceneRecursive(GameObject go, Scene s)
-    {
-        go.scene = s;
-        foreach (var c in go.transform.children) SetSceneRecursive(c.gameObject, s);
+        root.scene = _persistent;
     }
 
     internal void DestroyEverything()

@@ -43,8 +43,8 @@ public sealed class DataFolder
     /// <summary>Atomically replaces <paramref name="name"/> with <paramref name="text"/> (UTF-8, no mark), keeping a backup.</summary>
     public void WriteTextAtomic(string name, string text)
     {
-        Directory.CreateDirectory(root);
         var path = PathOf(name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var tmp = path + ".tmp";
         var bytes = new UTF8Encoding(false).GetBytes(text);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -68,7 +68,10 @@ public sealed class DataFolder
         File.AppendAllText(PathOf(name), text, new UTF8Encoding(false));
     }
 
-    /// <summary>Moves an unreadable file aside under a new, dated name so nothing is lost, and returns that name.</summary>
+    /// <summary>
+    /// Moves an unreadable file aside under a new, dated name so nothing is lost, and returns that path (null when
+    /// there was no file or it could not be moved). The backup ("name.bak") is left as it is.
+    /// </summary>
     public string? KeepAside(string name, string reason)
     {
         try
@@ -79,7 +82,8 @@ public sealed class DataFolder
             var aside = $"{path}.broken-{stamp}";
             var n = 1;
             while (File.Exists(aside)) aside = $"{path}.broken-{stamp}-{n++}";
-            File.Copy(path, aside);
+            // Moved, not copied: the next save then finds no current file and leaves the good backup in place.
+            File.Move(path, aside);
             _host.Log($"warning: {name} could not be read ({reason}); kept a copy as {Path.GetFileName(aside)}");
             return aside;
         }

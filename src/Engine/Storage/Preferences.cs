@@ -29,11 +29,25 @@ public sealed class Preferences
     {
         if (_loaded) return;
         _loaded = true;
-        if (!_data.Exists(FileName)) return;
-        if (TryRead(_data.ReadText(FileName))) return;
+        string? text = null;
+        try
+        {
+            if (!_data.Exists(FileName)) return;
+            text = _data.ReadText(FileName);
+        }
+        catch (Exception e) { _host.Log($"error: {FileName} could not be read: {e.Message}"); }
+        if (text != null && TryRead(text)) return;
         _data.KeepAside(FileName, "not valid JSON");
-        var bak = _data.ReadBackupText(FileName);
-        if (bak != null && TryRead(bak)) _host.Log("warning: preferences restored from their backup");
+        string? bak = null;
+        try { bak = _data.ReadBackupText(FileName); }
+        catch (Exception e) { _host.Log($"error: backup of {FileName} could not be read: {e.Message}"); }
+        if (bak != null && TryRead(bak))
+        {
+            _host.Log("warning: preferences restored from their backup");
+            // Write the restored values back so the next start finds a good file again.
+            MarkDirty();
+        }
+        else _host.Log("warning: preferences start afresh");
     }
 
     private bool TryRead(string text)
@@ -52,7 +66,12 @@ public sealed class Preferences
                 foreach (var (k, v) in strings) if (v is JsonValue jv && jv.TryGetValue<string>(out var s)) _strings[k] = s;
             return true;
         }
-        catch (JsonException) { return false; }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
+        {
+            // Malformed text, duplicate keys, values of the wrong kind: all mean "not a preferences file".
+            _ints.Clear(); _floats.Clear(); _strings.Clear();
+            return false;
+        }
     }
 
     public int GetInt(string key, int def = 0) { EnsureLoaded(); return _ints.TryGetValue(key, out var v) ? v : def; }
@@ -66,8 +85,18 @@ public sealed class Preferences
     }
 
     public void SetInt(string key, int v) { EnsureLoaded(); _floats.Remove(key); _strings.Remove(key); _ints[key] = v; MarkDirty(); }
-    public void SetFloat(string key, float v) { EnsureLoaded(); _ints.Remove(key); _strings.Remove(key); _floats[key] = v; MarkDirty(); }
-    public void SetString(string key, string v) { EnsureLoaded(); _ints.Remove(key); _floats.Remove(key); _strings[key] = v; MarkDirty(); }
+    public void SetFloat(string key, float v)
+    {
+        EnsureLoaded();
+        // JSON has no NaN or infinity; storing one would make every later save fail and lose all preferences.
+        if (!float.IsFinite(v))
+        {
+            _host.Log($"warning: preference {key} not set: {v} is not a finite number");
+            return;
+        }
+        _ints.Remove(key); _strings.Remove(key); _floats[key] = v; MarkDirty();
+    }
+    public void SetString(string key, string v) { EnsureLoaded(); _ints.Remove(key); _floats.Remove(key); _strings[key] = v ?? ""; MarkDirty(); }
 
     public void DeleteKey(string key)
     {
@@ -99,9 +128,17 @@ public sealed class Preferences
             ["float"] = ToObject(_floats, v => JsonValue.Create(v)),
             ["string"] = ToObject(_strings, v => JsonValue.Create(v)),
         };
-        try { _data.WriteTextAtomic(FileName, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })); }
-        catch (Exception e) { _host.Log($"error: preferences could not be saved: {e.Message}"); }
+        try { _data.WriteTextAtomic(FileName, root.ToJsonString(WriteOptions)); }
+        catch (Exception e)
+        {
+            // Try again a few seconds later (a full disk may clear), without a log line every frame.
+            _dirty = true;
+            _dirtySince = _host.Time.unscaledTime + 5f;
+            _host.Log($"error: preferences could not be saved: {e.Message}");
+        }
     }
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private static JsonObject ToObject<T>(Dictionary<string, T> d, Func<T, JsonNode?> make)
     {

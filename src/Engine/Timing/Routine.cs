@@ -42,7 +42,7 @@ public sealed class Routine
     internal readonly Stack<IEnumerator> stack = new();
     internal readonly Behaviour owner;
     internal object? wait;
-    internal float waitUntil;
+    internal double waitUntil;
     internal int waitFrame;
     public bool isDone { get; internal set; }
 

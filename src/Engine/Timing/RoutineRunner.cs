@@ -2,27 +2,32 @@ using System.Collections;
 
 namespace IdleDiner.Engine;
 
-/// <summary>Runs the routines of every behaviour in the frame phases the host gives it.</summary>
+/// <summary>
+/// Runs the routines of every behaviour in the frame phases the host gives it. Stopped and finished routines are
+/// dropped from the list at the next tick in one pass, so stopping is cheap even with many routines running.
+/// </summary>
 public sealed class RoutineRunner
 {
     private readonly GameHost _host;
     private readonly List<Routine> _routines = new();
-    private readonly List<Routine> _tick = new();
+    private int _dead;
 
     internal RoutineRunner(GameHost host) => _host = host;
 
-    public int count => _routines.Count;
+    /// <summary>Routines still running.</summary>
+    public int count => _routines.Count - _dead;
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
-        if (!owner.gameObject.activeInHierarchy || owner.destroyed)
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
         {
             _host.Log($"warning: routine not started: {owner} is inactive");
             r.isDone = true;
             return r;
         }
         _routines.Add(r);
+        owner.routineCount++;
         Advance(r);
         return r;
     }
@@ -30,43 +35,62 @@ public sealed class RoutineRunner
     internal void Stop(Routine r)
     {
         if (r.isDone) return;
+        Finish(r);
+    }
+
+    private void Finish(Routine r)
+    {
         r.isDone = true;
-        _routines.Remove(r);
+        r.wait = null;
+        r.stack.Clear();
+        r.owner.routineCount--;
+        _dead++;
     }
 
     internal void StopAll(Behaviour owner)
     {
-        for (var i = _routines.Count - 1; i >= 0; i--)
-        {
-            if (_routines[i].owner != owner) continue;
-            _routines[i].isDone = true;
-            _routines.RemoveAt(i);
-        }
+        if (owner.routineCount <= 0) return;
+        foreach (var r in _routines)
+            if (!r.isDone && r.owner == owner) Finish(r);
     }
 
     internal void Tick(bool endOfFrame)
     {
-        if (_routines.Count == 0) return;
-        _tick.Clear();
-        _tick.AddRange(_routines);
+        var n = _routines.Count;
+        if (n == 0) return;
         var t = _host.Time;
-        foreach (var r in _tick)
+        // Routines started during this pass are appended past n and wait for the next one.
+        for (var i = 0; i < n; i++)
         {
+            var r = _routines[i];
             if (r.isDone) continue;
             bool ready = r.wait switch
             {
                 null => !endOfFrame && t.frameCount > r.waitFrame,
                 WaitForEndOfFrame => endOfFrame,
-                WaitForSeconds => !endOfFrame && t.time >= r.waitUntil && t.frameCount > r.waitFrame,
-                WaitForSecondsRealtime => !endOfFrame && t.unscaledTime >= r.waitUntil && t.frameCount > r.waitFrame,
+                WaitForSeconds => !endOfFrame && t.timeAsDouble >= r.waitUntil - 1e-6 && t.frameCount > r.waitFrame,
+                WaitForSecondsRealtime => !endOfFrame && t.unscaledTimeAsDouble >= r.waitUntil - 1e-6 && t.frameCount > r.waitFrame,
                 WaitUntil w => !endOfFrame && t.frameCount > r.waitFrame && Check(r, w.condition, true),
                 WaitWhile w => !endOfFrame && t.frameCount > r.waitFrame && Check(r, w.condition, false),
-                Routine inner => !endOfFrame && inner.isDone,
+                Routine inner => !endOfFrame && inner.isDone && t.frameCount > r.waitFrame,
                 _ => !endOfFrame && t.frameCount > r.waitFrame,
             };
             if (ready) Advance(r);
         }
-        _tick.Clear();
+        if (_dead > 0 && (_dead >= 32 || _dead * 4 >= _routines.Count)) Compact();
+    }
+
+    private void Compact()
+    {
+        var w = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.isDone) continue;
+            _routines[w++] = r;
+        }
+        _routines.RemoveRange(w, _routines.Count - w);
+        _dead = 0;
     }
 
     private bool Check(Routine r, Func<bool> c, bool want)
@@ -74,8 +98,8 @@ public sealed class RoutineRunner
         try { return c() == want; }
         catch (Exception e)
         {
-            _host.ReportError(e, $"{r.owner} routine condition");
             Stop(r);
+            _host.ReportError(e, $"{r.owner} routine condition");
             return false;
         }
     }
@@ -91,8 +115,8 @@ public sealed class RoutineRunner
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                _host.ReportError(e, $"{r.owner} routine");
                 Stop(r);
+                _host.ReportError(e, $"{r.owner} routine");
                 return;
             }
             if (r.isDone) return; // stopped from inside its own step
@@ -101,8 +125,7 @@ public sealed class RoutineRunner
                 r.stack.Pop();
                 if (r.stack.Count == 0)
                 {
-                    r.isDone = true;
-                    _routines.Remove(r);
+                    Finish(r);
                     return;
                 }
                 continue;
@@ -116,11 +139,11 @@ public sealed class RoutineRunner
                     continue;
                 case WaitForSeconds ws:
                     r.wait = ws;
-                    r.waitUntil = t.time + ws.seconds;
+                    r.waitUntil = t.timeAsDouble + ws.seconds;
                     break;
                 case WaitForSecondsRealtime wr:
                     r.wait = wr;
-                    r.waitUntil = t.unscaledTime + wr.seconds;
+                    r.waitUntil = t.unscaledTimeAsDouble + wr.seconds;
                     break;
                 default:
                     r.wait = y;

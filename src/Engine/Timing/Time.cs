@@ -8,6 +8,7 @@ public static class Time
     public static float unscaledDeltaTime => S.unscaledDeltaTime;
     public static float time => S.time;
     public static float unscaledTime => S.unscaledTime;
+    public static double timeAsDouble => S.timeAsDouble;
     public static float realtimeSinceStartup => S.unscaledTime;
     public static float fixedDeltaTime => S.fixedDeltaTime;
     public static int frameCount => S.frameCount;

@@ -6,8 +6,13 @@ public sealed class TimeState
     public float timeScale = 1f;
     public float deltaTime { get; private set; }
     public float unscaledDeltaTime { get; private set; }
-    public float time { get; private set; }
-    public float unscaledTime { get; private set; }
+    // Kept in double so that timers stay exact over long idle sessions; floats lose milliseconds after a day.
+    private double _time;
+    private double _unscaledTime;
+    public float time => (float)_time;
+    public float unscaledTime => (float)_unscaledTime;
+    public double timeAsDouble => _time;
+    public double unscaledTimeAsDouble => _unscaledTime;
     public float fixedDeltaTime => GameHost.FixedStep;
     public int frameCount { get; private set; }
     public bool inFixedStep { get; private set; }
@@ -18,8 +23,8 @@ public sealed class TimeState
         frameCount++;
         unscaledDeltaTime = dt;
         deltaTime = dt * Math.Max(0f, timeScale);
-        time += deltaTime;
-        unscaledTime += dt;
+        _time += deltaTime;
+        _unscaledTime += dt;
     }
 
     internal void EnterFixed(float step)

@@ -16,6 +16,9 @@ public static class EaseCurves
     public static float Evaluate(Ease ease, float t)
     {
         const float c1 = 1.70158f, c2 = c1 * 1.525f, c3 = c1 + 1f;
+        // Every curve starts at exactly 0 and ends at exactly 1, so a finished tween lands on its target value.
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
         switch (ease)
         {
             case Ease.Linear: return t;

@@ -7,11 +7,12 @@ public sealed class TweenManager
 {
     private readonly GameHost _host;
     private readonly List<Tween> _tweens = new();
-    private readonly List<Tween> _tick = new();
+    private int _dead;
 
     internal TweenManager(GameHost host) => _host = host;
 
-    public int count => _tweens.Count;
+    /// <summary>Tweens and delayed calls still running.</summary>
+    public int count => _tweens.Count - _dead;
 
     private Tween Add(Tween t)
     {
@@ -101,53 +102,66 @@ public sealed class TweenManager
         if (t == null || t.isDone) return;
         t.isDone = true;
         t.isCancelled = true;
-        _tweens.Remove(t);
+        _dead++;
     }
 
     /// <summary>Cancels every tween and delayed call of <paramref name="owner"/>; none of them calls back.</summary>
     public void CancelAll(object owner)
     {
-        for (var i = _tweens.Count - 1; i >= 0; i--)
+        foreach (var t in _tweens)
         {
-            var t = _tweens[i];
-            if (!ReferenceEquals(t.owner, owner)) continue;
+            if (t.isDone || !ReferenceEquals(t.owner, owner)) continue;
             t.isDone = true;
             t.isCancelled = true;
-            _tweens.RemoveAt(i);
+            _dead++;
         }
     }
 
     public bool IsTweening(object owner)
     {
         foreach (var t in _tweens)
-            if (ReferenceEquals(t.owner, owner)) return true;
+            if (!t.isDone && ReferenceEquals(t.owner, owner)) return true;
         return false;
     }
 
     internal void Tick()
     {
-        if (_tweens.Count == 0) return;
-        _tick.Clear();
-        _tick.AddRange(_tweens);
+        var n = _tweens.Count;
+        if (n == 0) return;
         var dt = _host.Time.deltaTime;
         var udt = _host.Time.unscaledDeltaTime;
-        foreach (var t in _tick)
+        // Tweens made by a callback during this pass are appended past n and start on the next one.
+        for (var i = 0; i < n; i++)
         {
+            var t = _tweens[i];
             if (t.isDone) continue;
             bool finished;
             try { finished = t.Advance(t.unscaled ? udt : dt); }
             catch (Exception e)
             {
-                _host.ReportError(e, $"tween of {t.owner}");
                 Cancel(t);
+                _host.ReportError(e, $"tween of {t.owner}");
                 continue;
             }
             if (!finished || t.isDone) continue;
             t.isDone = true;
-            _tweens.Remove(t);
+            _dead++;
             try { t.onComplete?.Invoke(); }
             catch (Exception e) { _host.ReportError(e, $"tween completion of {t.owner}"); }
         }
-        _tick.Clear();
+        if (_dead > 0) Compact();
+    }
+
+    private void Compact()
+    {
+        var w = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.isDone) continue;
+            _tweens[w++] = t;
+        }
+        _tweens.RemoveRange(w, _tweens.Count - w);
+        _dead = 0;
     }
 }

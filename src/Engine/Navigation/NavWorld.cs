@@ -1,0 +1,16 @@
+namespace IdleDiner.Engine;
+
+/// <summary>Navigation state of one host: the current map's grid, the path finder and the enabled agents.</summary>
+public sealed class NavWorld
+{
+    public NavGrid? grid;
+    public readonly PathFinder pathFinder = new();
+    public readonly List<NavAgent> agents = new();
+    internal readonly List<int> cellPath = new();
+    internal readonly List<GridPoint> scratch = new();
+
+    public static NavWorld Current => GameHost.Current.State<NavWorld>();
+}
+
+/// <summary>A point of a grid path before smoothing.</summary>
+internal readonly record struct GridPoint(float x, float z);

@@ -6,10 +6,10 @@ namespace IdleDiner.Engine;
 
 /// <summary>
 /// The one place that turns save records into the save-file text and back. Records are plain classes with public
-/// fields; the text is compact JSON with the fields in declaration order, enums as integers, doubles with ".0" on
-/// whole numbers, and only quote, backslash, control and non-ASCII characters escaped. On reading, unknown members are
-/// skipped, absent members keep the constructor's values, null leaves a list or record absent, and a byte-order mark
-/// is accepted.
+/// fields (properties are not written); the text is compact JSON with the fields in declaration order, enums as
+/// integers, doubles with ".0" on whole numbers, and only quote, backslash, control and non-ASCII characters escaped.
+/// On reading, unknown members are skipped, absent members keep the constructor's values, null leaves a list or
+/// record absent, and a byte-order mark is accepted.
 /// </summary>
 public static class SaveJson
 {

@@ -84,6 +84,8 @@ public class SaveTextTests
         var back = SaveJson.Deserialize<UserData>(text)!;
         Assert.Equal(ProfileWithAwkwardText().marts[1].mapName, back.marts[1].mapName);
         Assert.Equal(1.0, back.marts[0].progress);
+        // A broken surrogate must not make the whole save fail.
+        Assert.Contains("\"mapName\":\"a\\uFFFDb\"", SaveJson.Serialize(new UserMartData { mapName = "a\uD800b" }));
     }
 
     [Theory]

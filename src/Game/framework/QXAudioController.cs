@@ -201,6 +201,14 @@ public class QXAudioController : QXSingleton<QXAudioController>
             onStopDone?.Invoke();
             return;
         }
+        FadeOutAndStop(onStopDone);
+    }
+
+    private void FadeOutAndStop(Action? onStopDone)
+    {
+        if (musicSource == null) return;
+        CancelFades();
+        var src = musicSource;
         GameHost.Current.Tweens.Value(src, src.volume, 0f, FadeTime, v => src.volume = v)
             .SetIgnoreTimeScale()
             .SetOnComplete(() =>
@@ -266,7 +274,8 @@ public class QXAudioController : QXSingleton<QXAudioController>
     {
         isMusicOn = on;
         if (on) StartMusic();
-        else StopMusic();
+        // The switch is already off here, but switching off still fades out rather than cutting.
+        else FadeOutAndStop(null);
         SavePrefs();
     }
 

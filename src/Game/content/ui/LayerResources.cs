@@ -1,9 +1,15 @@
 using IdleDiner.Engine;
+using IdleDiner.Screens;
 
 namespace IdleDiner.Content;
 
-/// <summary>Registers every layer template as "UI/Layers/KEY". (Filled in by the layer work.)</summary>
+/// <summary>Registers the layer templates as "UI/Layers/KEY", the folder the layer manager loads from.</summary>
 public static class LayerResources
 {
-    public static void Register(GameHost host) { }
+    public const string Folder = "UI/Layers";
+
+    public static void Register(GameHost host)
+    {
+        host.Resources.Register(Folder + "/" + LPopup.KEY, LPopup.Build);
+    }
 }

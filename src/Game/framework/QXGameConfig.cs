@@ -214,7 +214,7 @@ public class QXGameConfig : QXSingleton<QXGameConfig>
 
     public static string VersionGame() => GameHost.Current.Platform.device.appVersion;
 
-    public string GetVersionGame() => "VERSION " + VersionGame();
+    public string GetVersionGame() => Localization.Get("VERSION") + " " + VersionGame();
 
     public static string Platform() => "android";
 

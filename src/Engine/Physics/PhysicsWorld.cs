@@ -7,7 +7,7 @@ namespace IdleDiner.Engine;
 /// the two sit on different objects. A uniform grid on the XZ plane finds the candidate pairs, so a map with a few
 /// hundred colliders costs little; the pass reuses its buffers and allocates nothing once warmed up.
 /// A collider that leaves the world (disabled, deactivated, destroyed) leaves every trigger it was touching: the
-/// other side gets its exit at once.
+/// other side gets its exit at once; the leaving side is told nothing more.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -66,7 +66,8 @@ public sealed class PhysicsWorld
         c.slot = -1;
         c.hasCachedBounds = false;
 
-        // Leaving the world counts as leaving every trigger it was in.
+        // Leaving the world counts as leaving every trigger it was in: the other side gets its exit. The leaving
+        // side hears nothing more (its object is going away or switching off).
         _leaving.Clear();
         foreach (var p in _touching)
             if (p.a == c || p.b == c) _leaving.Add(p);
@@ -75,7 +76,17 @@ public sealed class PhysicsWorld
             _touching.Remove(p);
             // A touch found this step whose enter has not gone out yet simply never happened.
             if (_unsent.Remove(p)) continue;
-            Notify(p.a, p.b, enter: false);
+            var other = p.a == c ? p.b : p.a;
+            if (_sendingEnter && ColliderPair.Comparer.Equals(p, _sending))
+            {
+                // Removed while its own enter is being told: stop telling it, and only a side that already
+                // heard the enter hears the exit.
+                _sendingAbort = true;
+                var otherHeard = other == p.a || _sendingStage == 1;
+                if (otherHeard) Send(other.gameObject, c, enter: false);
+                continue;
+            }
+            Send(other.gameObject, c, enter: false);
         }
         _leaving.Clear();
     }
@@ -224,10 +235,31 @@ public sealed class PhysicsWorld
         return hi < lo ? cell : Math.Clamp(cell, lo, hi);
     }
 
+    private ColliderPair _sending;
+    private bool _sendingEnter;
+    private bool _sendingAbort;
+    private int _sendingStage;
+
     private void Notify(Collider a, Collider b, bool enter)
     {
-        Send(a.gameObject, b, enter);
-        Send(b.gameObject, a, enter);
+        if (!enter)
+        {
+            Send(a.gameObject, b, false);
+            Send(b.gameObject, a, false);
+            return;
+        }
+        var outer = (_sending, _sendingEnter, _sendingAbort, _sendingStage);
+        _sending = new ColliderPair(a, b);
+        _sendingEnter = true;
+        _sendingAbort = false;
+        _sendingStage = 0;
+        Send(a.gameObject, b, true);
+        if (!_sendingAbort)
+        {
+            _sendingStage = 1;
+            Send(b.gameObject, a, true);
+        }
+        (_sending, _sendingEnter, _sendingAbort, _sendingStage) = outer;
     }
 
     private void Send(GameObject go, Collider other, bool enter)
@@ -236,6 +268,7 @@ public sealed class PhysicsWorld
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
         {
+            if (enter && _sendingAbort) return;
             if (comps[i] is not Behaviour bh || !bh.isActiveAndEnabled) continue;
             try
             {

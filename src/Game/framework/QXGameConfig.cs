@@ -1,6 +1,7 @@
 using System.Globalization;
 using IdleDiner.Core;
 using IdleDiner.Engine;
+using IdleDiner.Screens;
 
 namespace QXSdk;
 
@@ -319,15 +320,20 @@ public class QXGameConfig : QXSingleton<QXGameConfig>
         GameHost.Current.Platform.links.Open(link);
     }
 
-    private static QXLayer? ShowUpdatePopup(string title, string message, string link, bool canDismiss)
+    private QXLayer? ShowUpdatePopup(string title, string message, string link, bool canDismiss)
     {
-        var popup = QXLayerController.Instance?.ShowLayer("LPopup");
+        var popup = QXLayerController.Instance?.ShowLayer(LPopup.KEY) as LPopup;
         if (popup == null)
         {
             Debug.LogWarning("update notice: the popup layer LPopup is missing");
             return null;
         }
-        // PENDING-LPOPUP: popup.Init(title, message, "UPDATE", () => OpenUpdateLink(link), canDismiss ? DismissText : null, null);
+        popup.Init(title, message, "UPDATE", () =>
+        {
+            OpenUpdateLink(link);
+            // A forced update has no way out: the popup's button closes it, so it comes straight back.
+            if (!canDismiss && IsAlive(this)) updatePopup = ShowUpdatePopup(title, message, link, canDismiss);
+        }, canDismiss ? DismissText : null, null);
         return popup;
     }
 }

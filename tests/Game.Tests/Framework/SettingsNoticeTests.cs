@@ -1,4 +1,6 @@
+using IdleDiner.Content;
 using IdleDiner.Engine;
+using IdleDiner.Screens;
 using QXSdk;
 
 namespace IdleDiner.Tests.Framework;
@@ -103,5 +105,64 @@ public class SettingsNoticeTests
         var config = QXGameConfig.Create().GetComponent<QXGameConfig>()!;
         config.checkData = text;
         Assert.Null(config.CheckLock());
+    }
+
+    /// <summary>Settings with the layer manager and a notice for a newer version than the installed 1.9.3.</summary>
+    private static QXGameConfig WithNotice(SettingsWorld w, string notice)
+    {
+        w.device.appVersion = "1.9.3";
+        LayerResources.Register(w.host);
+        QXLayerController.Create();
+        var config = QXGameConfig.Create().GetComponent<QXGameConfig>()!;
+        w.host.Frame(GameHost.DefaultFrame);
+        config.checkData = notice;
+        return config;
+    }
+
+    private static IEnumerable<LPopup> ShownPopups()
+        => QXLayerController.Instance!.AllShownLayers().OfType<LPopup>();
+
+    [Fact]
+    public void A_newer_version_shows_the_popup_with_its_texts_and_a_dismiss_choice_and_update_opens_the_link()
+    {
+        using var w = new SettingsWorld();
+        var config = WithNotice(w, "{\"title\":\"New dishes!\",\"message\":\"Version 1.10 is out.\",\"link_android\":\"https://store.example/diner\",\"version\":\"1.10\",\"is_lock\":false}");
+        var popup = Assert.IsType<LPopup>(config.CheckLock());
+        Assert.Equal(("New dishes!", "Version 1.10 is out."), (popup.txtTitle!.text, popup.txtMessage!.text));
+        Assert.Equal("UPDATE", UIKit.ButtonLabel(popup.btOk!)!.text);
+        Assert.True(popup.hasCancel);
+
+        popup.BtOkClickListener();
+        w.host.Step(1f);
+        Assert.Equal(new[] { "https://store.example/diner" }, w.links.opened);
+        Assert.Empty(ShownPopups());
+    }
+
+    [Fact]
+    public void A_locked_notice_has_no_dismiss_button_and_stays_up_after_update()
+    {
+        using var w = new SettingsWorld();
+        var config = WithNotice(w, "{\"version\":\"2.0\",\"is_lock\":true,\"link_other\":\"https://example.org/get\"}");
+        var popup = Assert.IsType<LPopup>(config.CheckLock());
+        Assert.False(popup.hasCancel);
+        Assert.False(popup.btClose!.gameObject.activeSelf);
+        Assert.Equal(("NOTICE", QXGameConfig.DefaultUpdateMessage), (popup.txtTitle!.text, popup.txtMessage!.text));
+
+        popup.BtOkClickListener();
+        w.host.Step(1f);
+        Assert.Equal(new[] { "https://example.org/get" }, w.links.opened);
+        var again = Assert.Single(ShownPopups());
+        Assert.False(again.hasCancel);
+    }
+
+    [Fact]
+    public void A_notice_whose_link_is_not_a_web_page_shows_but_its_button_opens_nothing()
+    {
+        using var w = new SettingsWorld();
+        var config = WithNotice(w, "{\"version\":\"1.10\",\"link_android\":\"file:///etc/passwd\"}");
+        var popup = Assert.IsType<LPopup>(config.CheckLock());
+        popup.BtOkClickListener();
+        Assert.Empty(w.links.opened);
+        Assert.Contains(w.log, l => l.Contains("not an http(s) address"));
     }
 }

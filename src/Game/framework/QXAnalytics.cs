@@ -22,7 +22,13 @@ public class QXAnalytics : Behaviour
     /// <summary>Models a desktop board reports when it knows nothing about itself.</summary>
     private const string UnknownModel = "System Product Name (System manufacturer)";
 
-    public void Log(string eventName, params object?[]? parameters)
+    public void Log(string eventName, params object?[]? parameters) => Record(eventName, parameters, post: true);
+
+    /// <summary>
+    /// Writes the event to the local log and, when <paramref name="post"/>, sends it to our collector. Events of the
+    /// analytics service (<see cref="AnalyticsHelper"/>) stay local: the collector only takes the framework's own.
+    /// </summary>
+    internal void Record(string eventName, object?[]? parameters, bool post)
     {
         string body;
         try
@@ -42,7 +48,7 @@ public class QXAnalytics : Behaviour
         {
             Debug.LogWarning($"analytics could not be written to {FileName}: {e.Message}");
         }
-        Send(body);
+        if (post) Send(body);
     }
 
     private void Send(string body)

@@ -94,4 +94,21 @@ public class SettingsAnalyticsTests
         Assert.Contains("QXLog status: 500", w.log);
         Assert.Empty(w.host.Errors);
     }
+
+    [Fact]
+    public void Game_events_name_their_arguments_by_position_and_stay_in_the_local_log()
+    {
+        using var w = new SettingsWorld();
+        Config(w, urlLog: "127.0.0.1:8080/game-logs");
+        AnalyticsHelper.LogEvent("unlock_location", 3, "Map01", 1.5f);
+        AnalyticsHelper.LogEvent("play_time");
+        var lines = File.ReadAllLines(Path.Combine(w.dir, "analytics.jsonl"));
+        Assert.EndsWith("\"e\":\"unlock_location\",\"act\":{\"Param0\":3,\"Param1\":\"Map01\",\"Param2\":\"1.5\"}}", lines[0]);
+        Assert.EndsWith("\"e\":\"play_time\"}", lines[1]);
+        Assert.Empty(w.web.requests);
+
+        QXGameConfig.Instance!.isDeveloper = true;
+        AnalyticsHelper.LogEvent("ignored");
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(w.dir, "analytics.jsonl")).Length);
+    }
 }

@@ -11,5 +11,6 @@ public static class LayerResources
     public static void Register(GameHost host)
     {
         host.Resources.Register(Folder + "/" + LPopup.KEY, LPopup.Build);
+        host.Resources.Register(Folder + "/" + LGamePlay.KEY, LGamePlay.Build);
     }
 }

@@ -1,0 +1,36 @@
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using QXSdk;
+
+namespace IdleDiner.Content;
+
+/// <summary>
+/// Builds the start scene: the services that live for the whole run (each destroys a second copy of itself, so
+/// returning to this scene is harmless) and the loading screen with its bar.
+/// </summary>
+public static class StartSceneBuilder
+{
+    private static readonly string[] Tips =
+    {
+        "Tip: stand on a money pile to collect it.",
+        "Tip: carry dishes to the tables with the most customers.",
+        "Tip: upgrades make your staff faster.",
+        "Tip: the restaurant keeps earning while you are away.",
+    };
+
+    public static void Build(Scene scene)
+    {
+        new GameObject("DatabaseController").AddComponent<DatabaseController>();
+        QXGameConfig.Create();
+        RemoteConfigFetcher.Create();
+        QXAudioController.Create();
+        HapticController.Create();
+        QXNotifyController.Create();
+
+        var tip = Tips[GameHost.Current.Random.Range(0, Tips.Length)];
+        var card = LoadingCard.Create("CanvasStart", sortingOrder: 0, subtitle: tip, out var bar);
+        var start = card.AddComponent<SceneStart>();
+        start.imgProgress = bar;
+    }
+}

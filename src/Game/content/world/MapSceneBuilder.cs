@@ -1,0 +1,112 @@
+using System.Numerics;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+
+namespace IdleDiner.Content;
+
+/// <summary>
+/// Builds a map scene: the restaurant shell (floors, walls, street), the light, the camera rig, the waiting screen and
+/// the session controller. Stations, characters and build spots are placed from the map's data by later content.
+/// </summary>
+public static class MapSceneBuilder
+{
+    public static void Build(Scene scene, MapLook look)
+    {
+        var world = new GameObject("World").transform;
+        BuildShell(world, look);
+        BuildLight();
+        var camera = BuildCamera(look);
+
+        QXSdk.QXLayerController.Create();
+        var session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
+        session.cameraTarget = camera;
+        session.canvasWaiting = WaitingScreen.Build();
+    }
+
+    private static void BuildLight()
+    {
+        var go = new GameObject("Directional Light");
+        go.transform.localEulerAngles = new Vector3(55f, -35f, 0f);
+        var light = go.AddComponent<Light>();
+        light.color = Color.Hex("#FFF3DD");
+        light.intensity = 1.0f;
+        light.ambient = Color.Hex("#8E8AA0");
+    }
+
+    /// <summary>The camera looks down at the dining room at a fixed angle, from the street side.</summary>
+    private static Camera BuildCamera(MapLook look)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = go.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 11f;
+        cam.backgroundColor = look.background;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 200f;
+        const float pitch = 50f;
+        go.transform.localEulerAngles = new Vector3(pitch, 0f, 0f);
+        var target = new Vector3(0f, 0f, 2f);
+        go.transform.localPosition = target - go.transform.forward * 60f;
+        return cam;
+    }
+
+    private static void BuildShell(Transform world, MapLook look)
+    {
+        const float w = MapLook.HalfWidth, front = MapLook.Front, back = MapLook.Back, line = MapLook.KitchenLine;
+
+        // Street and garden around the building, so the map never floats in a void.
+        Shapes.Floor(world, "Ground", -60, -60, 60, 60, -0.05f, look.background);
+        Shapes.Floor(world, "Sidewalk", -w - 3, front - 7, w + 3, front, -0.02f, Color.Hex("#CFCAC2"));
+        Shapes.Floor(world, "Road", -60, front - 16, 60, front - 7, -0.03f, Color.Hex("#55565C"));
+        for (var x = -56f; x < 60f; x += 8f)
+            Shapes.Floor(world, "RoadMark", x, front - 11.7f, x + 4f, front - 11.3f, -0.025f, Color.Hex("#E8E2D0"));
+
+        // Dining room: planks running front to back.
+        Shapes.Floor(world, "DiningFloor", -w, front, w, line, 0f, look.diningFloor);
+        for (var x = -w + 2f; x < w; x += 2f)
+            Shapes.Floor(world, "Plank", x - 0.04f, front, x + 0.04f, line, 0.005f, look.diningFloorLine);
+        Shapes.Floor(world, "Rug", -7f, -14f, 7f, 2f, 0.01f, look.rug);
+        Shapes.Floor(world, "RugInner", -6.3f, -13.3f, 6.3f, 1.3f, 0.015f, look.rug.Scaled(1.18f));
+
+        // Kitchen: square tiles.
+        Shapes.Floor(world, "KitchenFloor", -w, line, w, back, 0f, look.kitchenFloor);
+        for (var x = -w + 1.5f; x < w; x += 1.5f)
+            Shapes.Floor(world, "TileLine", x - 0.03f, line, x + 0.03f, back, 0.005f, look.kitchenFloorLine);
+        for (var z = line + 1.5f; z < back; z += 1.5f)
+            Shapes.Floor(world, "TileLine", -w, z - 0.03f, w, z + 0.03f, 0.005f, look.kitchenFloorLine);
+
+        // Walls: tall at the back, low at the front so the camera sees in; the entrance is a gap in the front wall.
+        const float t = 0.6f;
+        Wall(world, look, "BackWall", new Vector3(0, 0, back + t / 2), new Vector3(2 * w + 2 * t, 3.2f, t));
+        Wall(world, look, "LeftWall", new Vector3(-w - t / 2, 0, 0), new Vector3(t, 2.2f, back - front));
+        Wall(world, look, "RightWall", new Vector3(w + t / 2, 0, 0), new Vector3(t, 2.2f, back - front));
+        const float door = 5f;
+        var seg = w - door / 2f;
+        Wall(world, look, "FrontWallLeft", new Vector3(-w + seg / 2 - t / 2, 0, front - t / 2), new Vector3(seg + t, 1.0f, t));
+        Wall(world, look, "FrontWallRight", new Vector3(w - seg / 2 + t / 2, 0, front - t / 2), new Vector3(seg + t, 1.0f, t));
+        Shapes.Floor(world, "DoorMat", -door / 2 + 0.4f, front - 1.2f, door / 2 - 0.4f, front + 1.0f, 0.02f, look.accent);
+
+        // Back-wall windows and a serving hatch line between the kitchen and the dining room.
+        for (var x = -10f; x <= 10f; x += 10f)
+        {
+            Shapes.Box(world, "Window", new Vector3(x, 1.9f, back - 0.02f), new Vector3(3.2f, 1.4f, 0.1f), Color.Hex("#A9D6E5"));
+            Shapes.Box(world, "WindowFrame", new Vector3(x, 1.15f, back - 0.08f), new Vector3(3.5f, 0.12f, 0.2f), look.wallTrim);
+        }
+        Shapes.Box(world, "KitchenLineLeft", new Vector3(-w + 3.5f, 0.03f, line), new Vector3(7f, 0.06f, 0.25f), look.accent);
+        Shapes.Box(world, "KitchenLineRight", new Vector3(w - 3.5f, 0.03f, line), new Vector3(7f, 0.06f, 0.25f), look.accent);
+
+        Shapes.Plant(world, new Vector3(-w + 1.2f, 0, front + 1.2f));
+        Shapes.Plant(world, new Vector3(w - 1.2f, 0, front + 1.2f));
+        Shapes.Plant(world, new Vector3(-w + 1.2f, 0, line - 1.2f), 0.8f);
+        Shapes.Plant(world, new Vector3(w - 1.2f, 0, line - 1.2f), 0.8f);
+        Shapes.Plant(world, new Vector3(-door / 2 - 1.4f, 0, front - 2.2f), 0.9f);
+        Shapes.Plant(world, new Vector3(door / 2 + 1.4f, 0, front - 2.2f), 0.9f);
+    }
+
+    private static void Wall(Transform world, MapLook look, string name, Vector3 baseCenter, Vector3 size)
+    {
+        Shapes.Box(world, name, baseCenter + new Vector3(0, size.Y / 2, 0), size, look.wall);
+        Shapes.Box(world, name + "Trim", baseCenter + new Vector3(0, size.Y + 0.06f, 0), new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f), look.wallTrim);
+        Shapes.Box(world, name + "Base", baseCenter + new Vector3(0, 0.12f, 0), new Vector3(size.X + 0.06f, 0.24f, size.Z + 0.06f), look.wallTrim.Scaled(1.4f));
+    }
+}

@@ -1,0 +1,36 @@
+using IdleDiner.Content;
+using IdleDiner.Engine;
+
+namespace IdleDiner.Tests.Boot;
+
+/// <summary>The whole game booted in a host on its own temporary data folder, driven by fixed frames.</summary>
+public sealed class GameRun : IDisposable
+{
+    public readonly string folder;
+    public readonly GameHost host;
+    public readonly ManualClock clock;
+
+    public GameRun(string? folder = null, LaunchOptions? options = null)
+    {
+        this.folder = folder ?? Path.Combine(Path.GetTempPath(), "idlediner-boot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.folder);
+        clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
+        host = new GameHost(new HostOptions { dataFolder = this.folder, rethrowErrors = true, clock = clock, audio = new RecordingAudioBackend() });
+        GameBoot.Boot(host, options);
+    }
+
+    public string scene => host.Scenes.activeScene.name;
+
+    public void RunUntilMap(string name = "Map01", float maxSeconds = 10)
+        => host.RunUntil(() => scene == name, maxSeconds, $"scene {name} opening");
+
+    public string? ReadFile(string name) => File.Exists(Path.Combine(folder, name)) ? File.ReadAllText(Path.Combine(folder, name)) : null;
+
+    public void Dispose()
+    {
+        host.MakeCurrent();
+        if (!host.isQuitting) host.Quit();
+        host.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+}

@@ -226,6 +226,13 @@ public class QXCountDownLite : Behaviour
         if (txtCountDown != null) txtCountDown.color = c;
     }
 
+    protected override void OnDisable()
+    {
+        // The routine dies with the object; the label no longer counts.
+        StopTicking();
+        isCountDone = true;
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (!reloadAffterPause) return;

@@ -45,15 +45,19 @@ public class AudioContentTests
     }
 
     [Fact]
-    public void Sounds_are_built_lazily_and_the_same_on_every_run()
+    public void Sounds_are_registered_by_name_and_the_same_on_every_build()
     {
-        using var w1 = new SettingsWorld();
-        SoundBank.Register(w1.host);
-        var a = w1.host.Resources.Load<AudioClip>("Sounds/" + SoundCode.SFX_BOOSTER)!.samples;
+        using var w = new SettingsWorld();
+        SoundBank.Register(w.host);
+        Assert.True(w.host.Resources.Has("Sounds/" + SoundCode.SFX_THIEF));
+        Assert.Equal(SfxSynth.All[SoundCode.SFX_THIEF](), SfxSynth.All[SoundCode.SFX_THIEF]());
+        var clip = w.host.Resources.Load<AudioClip>("Sounds/" + SoundCode.SFX_THIEF)!;
+        Assert.Equal(SfxSynth.All[SoundCode.SFX_THIEF](), clip.samples);
+
+        // Every game gets its own clip, so renaming one on look-up never touches another game's.
         using var w2 = new SettingsWorld();
         SoundBank.Register(w2.host);
-        var b = w2.host.Resources.Load<AudioClip>("Sounds/" + SoundCode.SFX_BOOSTER)!.samples;
-        Assert.Equal(a, b);
+        Assert.NotSame(clip, w2.host.Resources.Load<AudioClip>("Sounds/" + SoundCode.SFX_THIEF));
     }
 
     [Fact]

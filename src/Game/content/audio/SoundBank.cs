@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Content;
@@ -10,16 +11,24 @@ public static class SoundBank
 {
     public const string MusicMain = "music_main";
 
+    /// <summary>
+    /// The synthesis is deterministic, so its samples are shared read-only by every game in the process (tests boot
+    /// many); each game still gets its own clip objects.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, Lazy<float[]>> Rendered = new(StringComparer.Ordinal);
+
     /// <summary>The names of every sound effect the game plays.</summary>
     public static IEnumerable<string> SoundNames => SfxSynth.All.Keys;
 
     public static void Register(GameHost host)
     {
-        foreach (var (name, make) in SfxSynth.All)
-        {
-            var clipName = name;
-            host.Resources.RegisterAsset("Sounds/" + clipName, () => new AudioClip(clipName, make(), Synth.Rate));
-        }
-        host.Resources.RegisterAsset("Sounds/" + MusicMain, () => new AudioClip(MusicMain, MusicSynth.Render(), Synth.Rate));
+        foreach (var (name, make) in SfxSynth.All) RegisterClip(host, name, make);
+        RegisterClip(host, MusicMain, MusicSynth.Render);
     }
+
+    private static void RegisterClip(GameHost host, string name, Func<float[]> make)
+        => host.Resources.RegisterAsset("Sounds/" + name, () => new AudioClip(name, Samples(name, make), Synth.Rate));
+
+    private static float[] Samples(string name, Func<float[]> make)
+        => Rendered.GetOrAdd(name, _ => new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

@@ -55,6 +55,9 @@ public sealed class GamePlayController : QXSingleton<GamePlayController>
         Init();
         yield return WaitForEndOfFrame.Instance;
         InitMap();
+        yield return WaitForEndOfFrame.Instance;
+        // The welcome-back map list arrives with the map screens; asking now keeps the sign-in time current.
+        Persistence.DatabaseController.Instance?.AllowShowWelcomeBack();
     }
 
     private void Init()

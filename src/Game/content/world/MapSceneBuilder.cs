@@ -65,8 +65,9 @@ public static class MapSceneBuilder
         Shapes.Floor(world, "DiningFloor", -w, front, w, line, 0f, look.diningFloor);
         for (var x = -w + 2f; x < w; x += 2f)
             Shapes.Floor(world, "Plank", x - 0.04f, front, x + 0.04f, line, 0.005f, look.diningFloorLine);
-        Shapes.Floor(world, "Rug", -7f, -14f, 7f, 2f, 0.01f, look.rug);
-        Shapes.Floor(world, "RugInner", -6.3f, -13.3f, 6.3f, 1.3f, 0.015f, look.rug.Scaled(1.18f));
+        // A runner from the door to the kitchen pass: it shows the customers' way in.
+        Shapes.Floor(world, "Runner", -1.6f, front + 1.2f, 1.6f, line - 2.5f, 0.01f, look.rug);
+        Shapes.Floor(world, "RunnerInner", -1.2f, front + 1.5f, 1.2f, line - 2.8f, 0.015f, look.rug.Scaled(1.2f));
 
         // Kitchen: square tiles.
         Shapes.Floor(world, "KitchenFloor", -w, line, w, back, 0f, look.kitchenFloor);

@@ -92,6 +92,15 @@ public class QXLayer : Behaviour
     /// <summary>The instance is about to be destroyed.</summary>
     public virtual void DestroyLayer() { }
 
+    /// <summary>
+    /// Whether Esc / Back may close this layer. The screen at the bottom of the bottom stack (the HUD) is the base
+    /// of play and stays; everything stacked above it may go.
+    /// </summary>
+    public virtual bool allowBackClose => position != Position.Bootom || layerIndex > 0;
+
+    /// <summary>Esc / Back on the top-most layer: closes it the way its close button would.</summary>
+    public virtual void OnBackPressed() => Close();
+
     /// <summary>What every close button calls.</summary>
     public virtual void Close()
     {

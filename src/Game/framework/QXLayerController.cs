@@ -130,11 +130,28 @@ public class QXLayerController : QXSingleton<QXLayerController>
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(KeyCode.Escape)) BackPressed();
         if (!followScreenSize || rectMain != null) return;
         var s = GameHost.Current.Screen;
         if (s.width == screenWidthCache && s.height == screenHeightCache) return;
         CalculatorScale();
         ReloadCanvasScaler();
+    }
+
+    /// <summary>
+    /// Esc / Back closes the top-most layer (top stack first, then middle, then bottom) once its opening animation
+    /// has finished, unless that layer refuses. The loading overlay swallows the key while it is up.
+    /// </summary>
+    public void BackPressed()
+    {
+        if (IsLayerLoadingActive()) return;
+        foreach (var p in new[] { QXLayer.Position.Top, QXLayer.Position.Middle, QXLayer.Position.Bootom })
+        {
+            var top = GetCurrentLayer(p);
+            if (top == null) continue;
+            if (top.allowBackClose && top.isLayerAnimOpenDone) top.OnBackPressed();
+            return;
+        }
     }
 
     private IEnumerator IECheckScale()

@@ -82,6 +82,11 @@ public class LPopup : QXLayer
         tweens.Value(dim, from, to, TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
     }
 
+    /// <summary>A popup with a single, required answer (a forced update) cannot be escaped.</summary>
+    public override bool allowBackClose => hasCancel;
+
+    public override void OnBackPressed() => BtCancelClickListener();
+
     public void BtOkClickListener()
     {
         if (_answered) return;

@@ -20,6 +20,8 @@ public static class GameBoot
             o.noAds = options.noAds;
             o.map = options.map;
             o.headless = options.headless;
+            o.urlCheck = options.urlCheck;
+            o.urlLog = options.urlLog;
         }
         SoundBank.Register(host);
         LayerResources.Register(host);

@@ -22,7 +22,8 @@ public static class StartSceneBuilder
     public static void Build(Scene scene)
     {
         new GameObject("DatabaseController").AddComponent<DatabaseController>();
-        QXGameConfig.Create();
+        var launch = GameHost.Current.State<LaunchOptions>();
+        QXGameConfig.Create(launch.urlCheck, launch.urlLog);
         RemoteConfigFetcher.Create();
         QXAudioController.Create();
         HapticController.Create();

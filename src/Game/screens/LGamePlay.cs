@@ -214,7 +214,10 @@ public sealed class LGamePlay : QXLayer
         layer.goBtMart = SideButton(left, "BtMart", UIIcons.MAP, UIButtonStyle.Secondary, new Vector2(0, 0.5f), new Vector2(70, 40), 96, layer.BtMartClickListener);
         layer.goMartNotify = UIKit.NoticeDot(layer.goBtMart.transform);
 
-        var dev = SideButton(left, "BtHideDev", UIIcons.CIRCLE, UIButtonStyle.Light, new Vector2(0, 0), new Vector2(50, 50), 60, layer.BtHideDevClickListener);
+        // Developer builds only: hides the HUD for clean screenshots. It sits outside the faded groups so it stays reachable.
+        var devButton = UIKit.Button(content, "BtHideDev", UIButtonStyle.Light, "HUD", null, new Vector2(96, 52), default, layer.BtHideDevClickListener);
+        ((RectTransform)devButton.transform).Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(96, 52));
+        var dev = devButton.gameObject;
         layer.goBtHideDev = dev;
         dev.SetActive(false);
         return layer.gameObject;

@@ -26,11 +26,11 @@ public static class MapSceneBuilder
     private static void BuildLight()
     {
         var go = new GameObject("Directional Light");
-        go.transform.localEulerAngles = new Vector3(55f, -35f, 0f);
+        go.transform.localEulerAngles = new Vector3(50f, -30f, 0f);
         var light = go.AddComponent<Light>();
         light.color = Color.Hex("#FFF3DD");
         light.intensity = 1.0f;
-        light.ambient = Color.Hex("#8E8AA0");
+        light.ambient = Color.Hex("#B4B0C4");
     }
 
     /// <summary>The camera looks down at the dining room at a fixed angle, from the street side.</summary>
@@ -39,13 +39,14 @@ public static class MapSceneBuilder
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();
         cam.orthographic = true;
-        cam.orthographicSize = 11f;
+        // Framed so a new player sees the whole dining room, the door at the bottom and the kitchen pass at the top.
+        cam.orthographicSize = 12.5f;
         cam.backgroundColor = look.background;
         cam.nearClipPlane = 0.5f;
         cam.farClipPlane = 200f;
-        const float pitch = 50f;
-        go.transform.localEulerAngles = new Vector3(pitch, 0f, 0f);
-        var target = new Vector3(0f, 0f, 2f);
+        // The fixed angle of the rig: looking down at 45 degrees, turned 20 degrees so the walls show their faces.
+        go.transform.localEulerAngles = new Vector3(45f, 20f, 0f);
+        var target = new Vector3(0f, 0f, -8f);
         go.transform.localPosition = target - go.transform.forward * 60f;
         return cam;
     }
@@ -66,8 +67,8 @@ public static class MapSceneBuilder
         for (var x = -w + 2f; x < w; x += 2f)
             Shapes.Floor(world, "Plank", x - 0.04f, front, x + 0.04f, line, 0.005f, look.diningFloorLine);
         // A runner from the door to the kitchen pass: it shows the customers' way in.
-        Shapes.Floor(world, "Runner", -1.6f, front + 1.2f, 1.6f, line - 2.5f, 0.01f, look.rug);
-        Shapes.Floor(world, "RunnerInner", -1.2f, front + 1.5f, 1.2f, line - 2.8f, 0.015f, look.rug.Scaled(1.2f));
+        Shapes.Floor(world, "Runner", -1.3f, front + 1.2f, 1.3f, front + 9f, 0.01f, look.rug);
+        Shapes.Floor(world, "RunnerInner", -1.0f, front + 1.5f, 1.0f, front + 8.7f, 0.015f, look.rug.Scaled(1.2f));
 
         // Kitchen: square tiles.
         Shapes.Floor(world, "KitchenFloor", -w, line, w, back, 0f, look.kitchenFloor);
@@ -95,6 +96,14 @@ public static class MapSceneBuilder
         }
         Shapes.Box(world, "KitchenLineLeft", new Vector3(-w + 3.5f, 0.03f, line), new Vector3(7f, 0.06f, 0.25f), look.accent);
         Shapes.Box(world, "KitchenLineRight", new Vector3(w - 3.5f, 0.03f, line), new Vector3(7f, 0.06f, 0.25f), look.accent);
+
+        // Lanterns along the side walls give the room its cuisine's accent colour.
+        for (var z = front + 4f; z < line; z += 7f)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Shapes.Add(world, "Lantern", Shape.Sphere, new Vector3(side * (w - 0.1f), 2.55f, z), new Vector3(0.9f, 1.0f, 0.9f), look.accent, shadow: false);
+                Shapes.Add(world, "LanternCap", Shape.Cylinder, new Vector3(side * (w - 0.1f), 3.1f, z), new Vector3(0.5f, 0.14f, 0.5f), look.wallTrim);
+            }
 
         Shapes.Plant(world, new Vector3(-w + 1.2f, 0, front + 1.2f));
         Shapes.Plant(world, new Vector3(w - 1.2f, 0, front + 1.2f));

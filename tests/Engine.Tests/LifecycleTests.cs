@@ -215,6 +215,26 @@ public class LifecycleTests
         Assert.Equal(50, t.host.liveBehaviourCount);
     }
 
+    private class Base : Behaviour
+    {
+        public int updates;
+        protected internal override void Update() => updates++;
+    }
+
+    private sealed class Derived : Base { }
+
+    private sealed class NoFrameWork : Behaviour { }
+
+    [Fact]
+    public void Per_frame_callbacks_inherited_from_a_base_class_still_run()
+    {
+        using var t = new TestHost();
+        var d = new GameObject("d").AddComponent<Derived>();
+        new GameObject("n").AddComponent<NoFrameWork>();
+        t.host.Step(0.05f);
+        Assert.Equal(3, d.updates);
+    }
+
     [Fact]
     public void Quit_calls_OnApplicationQuit_then_destroys_everything_and_saves_preferences()
     {

@@ -64,7 +64,9 @@ public sealed class GameHost : IDisposable
     private readonly Dictionary<Type, object> _state = new();
 
     private readonly List<Behaviour> _live = new();
-    private Behaviour[] _frame = new Behaviour[256];
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private float _fixedAccum;
@@ -167,10 +169,12 @@ public sealed class GameHost : IDisposable
             _fixedAccum -= FixedStep;
             steps++;
             Time.EnterFixed(FixedStep);
-            var n = Snapshot();
+            CompactIfNeeded();
+            var fixedList = _fixedUpdaters;
+            var n = fixedList.Count;
             for (var i = 0; i < n; i++)
             {
-                var b = _frame[i];
+                var b = fixedList[i];
                 if (!b.isActiveAndEnabled || !b.started) continue;
                 try { b.FixedUpdate(); } catch (Exception e) { ReportError(e, $"{b}.FixedUpdate"); }
             }
@@ -182,10 +186,12 @@ public sealed class GameHost : IDisposable
 
         RunStarts();
         {
-            var n = Snapshot();
+            CompactIfNeeded();
+            var list = _updaters;
+            var n = list.Count;
             for (var i = 0; i < n; i++)
             {
-                var b = _frame[i];
+                var b = list[i];
                 if (!b.isActiveAndEnabled || !b.started) continue;
                 try { b.Update(); } catch (Exception e) { ReportError(e, $"{b}.Update"); }
             }
@@ -193,10 +199,12 @@ public sealed class GameHost : IDisposable
         Routines.Tick(endOfFrame: false);
         Tweens.Tick();
         {
-            var n = Snapshot();
+            CompactIfNeeded();
+            var list = _lateUpdaters;
+            var n = list.Count;
             for (var i = 0; i < n; i++)
             {
-                var b = _frame[i];
+                var b = list[i];
                 if (!b.isActiveAndEnabled || !b.started) continue;
                 try { b.LateUpdate(); } catch (Exception e) { ReportError(e, $"{b}.LateUpdate"); }
             }
@@ -211,23 +219,17 @@ public sealed class GameHost : IDisposable
         Prefs.AutoSave();
         // One-frame edges (press, release, key down, wheel) belong to the frame that just ran.
         Input.EndFrame();
-        Array.Clear(_frame, 0, Math.Min(_frame.Length, _frameUsed));
-        _frameUsed = 0;
     }
 
-    private int _frameUsed;
     private int _liveDead;
 
-    private int Snapshot()
+    /// <summary>
+    /// Drops destroyed behaviours from the frame lists in batches, between passes only (a pass walks its list by
+    /// index up to the count it started with; behaviours added meanwhile wait for their Start anyway).
+    /// </summary>
+    private void CompactIfNeeded()
     {
-        // Destroyed behaviours are dropped from the live list in batches, so a frame that destroys many objects
-        // does not pay a list removal for each.
         if (_liveDead > 0 && (_liveDead >= 64 || _liveDead * 4 >= _live.Count)) CompactLive();
-        var n = _live.Count;
-        if (_frame.Length < n) _frame = new Behaviour[Math.Max(n, _frame.Length * 2)];
-        _live.CopyTo(_frame);
-        if (n > _frameUsed) _frameUsed = n;
-        return n;
     }
 
     private static readonly Predicate<Behaviour> IsDestroyed = b => b.destroyed;
@@ -235,6 +237,9 @@ public sealed class GameHost : IDisposable
     private void CompactLive()
     {
         _live.RemoveAll(IsDestroyed);
+        _fixedUpdaters.RemoveAll(IsDestroyed);
+        _updaters.RemoveAll(IsDestroyed);
+        _lateUpdaters.RemoveAll(IsDestroyed);
         _liveDead = 0;
     }
 
@@ -350,6 +355,10 @@ public sealed class GameHost : IDisposable
         {
             b.registered = true;
             _live.Add(b);
+            var cb = BehaviourCallbacks.Of(b.GetType());
+            if ((cb & FrameCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(b);
+            if ((cb & FrameCallbacks.Update) != 0) _updaters.Add(b);
+            if ((cb & FrameCallbacks.LateUpdate) != 0) _lateUpdaters.Add(b);
         }
         try { b.Awake(); } catch (Exception e) { ReportError(e, $"{b}.Awake"); }
     }

@@ -10,7 +10,7 @@ namespace IdleDiner.Engine;
 /// </summary>
 public sealed class NavGrid : INavGraph
 {
-    private static readonly float Sqrt2 = MathF.Sqrt(2f);
+    private const float Sqrt2 = 1.41421356f;
     private readonly bool[] _walkable;
 
     public readonly float cellSize;
@@ -148,30 +148,45 @@ public sealed class NavGrid : INavGraph
 
     public int GetNeighbours(int node, Span<int> neighbours, Span<float> costs)
     {
-        var x = node % width;
         var z = node / width;
+        var x = node - z * width;
+        var w = _walkable;
         var n = 0;
-        var e = IsWalkable(x + 1, z);
-        var wv = IsWalkable(x - 1, z);
-        var no = IsWalkable(x, z + 1);
-        var so = IsWalkable(x, z - 1);
+        var hasE = x + 1 < width;
+        var hasW = x > 0;
+        var hasN = z + 1 < height;
+        var hasS = z > 0;
+        var e = hasE && w[node + 1];
+        var wv = hasW && w[node - 1];
+        var no = hasN && w[node + width];
+        var so = hasS && w[node - width];
         if (e) { neighbours[n] = node + 1; costs[n++] = 1f; }
         if (wv) { neighbours[n] = node - 1; costs[n++] = 1f; }
         if (no) { neighbours[n] = node + width; costs[n++] = 1f; }
         if (so) { neighbours[n] = node - width; costs[n++] = 1f; }
-        if (e && no && IsWalkable(x + 1, z + 1)) { neighbours[n] = node + width + 1; costs[n++] = Sqrt2; }
-        if (wv && no && IsWalkable(x - 1, z + 1)) { neighbours[n] = node + width - 1; costs[n++] = Sqrt2; }
-        if (e && so && IsWalkable(x + 1, z - 1)) { neighbours[n] = node - width + 1; costs[n++] = Sqrt2; }
-        if (wv && so && IsWalkable(x - 1, z - 1)) { neighbours[n] = node - width - 1; costs[n++] = Sqrt2; }
+        if (e && no && w[node + width + 1]) { neighbours[n] = node + width + 1; costs[n++] = Sqrt2; }
+        if (wv && no && w[node + width - 1]) { neighbours[n] = node + width - 1; costs[n++] = Sqrt2; }
+        if (e && so && w[node - width + 1]) { neighbours[n] = node - width + 1; costs[n++] = Sqrt2; }
+        if (wv && so && w[node - width - 1]) { neighbours[n] = node - width - 1; costs[n++] = Sqrt2; }
         return n;
     }
+
+    // The goal stays the same through a search: keep its coordinates so each estimate costs one division.
+    private int _hGoal = -1, _hGoalX, _hGoalZ;
 
     /// <summary>Octile distance in cells: exact on an open grid with diagonal steps.</summary>
     public float Heuristic(int from, int to)
     {
-        var dx = Math.Abs(from % width - to % width);
-        var dz = Math.Abs(from / width - to / width);
-        return Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz);
+        if (to != _hGoal)
+        {
+            _hGoal = to;
+            _hGoalZ = to / width;
+            _hGoalX = to - _hGoalZ * width;
+        }
+        var fz = from / width;
+        var dx = Math.Abs(from - fz * width - _hGoalX);
+        var dz = Math.Abs(fz - _hGoalZ);
+        return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
     }
 
     /// <summary>

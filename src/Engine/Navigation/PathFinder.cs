@@ -7,21 +7,18 @@ namespace IdleDiner.Engine;
 public sealed class PathFinder
 {
     private float[] _g = Array.Empty<float>();
+    private float[] _f = Array.Empty<float>();
+    private float[] _h = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
     private int[] _seen = Array.Empty<int>();
     private int[] _closed = Array.Empty<int>();
-    private int _generation;
-    private HeapNode[] _heap = new HeapNode[256];
+    // Indexed binary heap of open nodes: each node is in it at most once and moves up when a cheaper way is found.
+    private int[] _heap = Array.Empty<int>();
+    private int[] _heapPos = Array.Empty<int>();
     private int _heapCount;
+    private int _generation;
     private int[] _nbr = new int[8];
     private float[] _cost = new float[8];
-
-    private struct HeapNode
-    {
-        public float f;
-        public float h;
-        public int node;
-    }
 
     /// <summary>Nodes expanded by the last search (for benchmarks and tests).</summary>
     public int lastExpanded { get; private set; }
@@ -45,18 +42,18 @@ public sealed class PathFinder
         _parent[start] = -1;
         _seen[start] = gen;
         var h0 = graph.Heuristic(start, goal);
-        Push(h0, h0, start);
+        _h[start] = h0;
+        _f[start] = h0;
+        Insert(start);
         var best = start;
         var bestH = h0;
 
         while (_heapCount > 0)
         {
-            var top = Pop();
-            var node = top.node;
-            if (_closed[node] == gen) continue;
+            var node = PopMin();
             _closed[node] = gen;
             lastExpanded++;
-            if (top.h < bestH) { bestH = top.h; best = node; }
+            if (_h[node] < bestH) { bestH = _h[node]; best = node; }
             if (node == goal)
             {
                 Trace(goal, path);
@@ -69,12 +66,22 @@ public sealed class PathFinder
                 var m = _nbr[i];
                 if (_closed[m] == gen) continue;
                 var g = gNode + _cost[i];
-                if (_seen[m] == gen && g >= _g[m]) continue;
+                if (_seen[m] == gen)
+                {
+                    if (g >= _g[m]) continue;
+                    _g[m] = g;
+                    _f[m] = g + _h[m];
+                    _parent[m] = node;
+                    SiftUp(_heapPos[m]);
+                    continue;
+                }
                 _seen[m] = gen;
                 _g[m] = g;
-                _parent[m] = node;
                 var h = graph.Heuristic(m, goal);
-                Push(g + h, h, m);
+                _h[m] = h;
+                _f[m] = g + h;
+                _parent[m] = node;
+                Insert(m);
             }
         }
         Trace(best, path);
@@ -86,9 +93,13 @@ public sealed class PathFinder
         if (_g.Length < n)
         {
             _g = new float[n];
+            _f = new float[n];
+            _h = new float[n];
             _parent = new int[n];
             _seen = new int[n];
             _closed = new int[n];
+            _heap = new int[n];
+            _heapPos = new int[n];
             _generation = 0;
         }
         if (_generation == int.MaxValue)
@@ -110,25 +121,38 @@ public sealed class PathFinder
         path.Reverse();
     }
 
-    private void Push(float f, float h, int node)
+    // Equal totals go to the node nearer the goal, which keeps the search narrow on open floors.
+    private bool Less(int a, int b) => _f[a] < _f[b] || (_f[a] == _f[b] && _h[a] < _h[b]);
+
+    private void Insert(int node)
     {
-        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
         var i = _heapCount++;
-        var item = new HeapNode { f = f, h = h, node = node };
+        _heap[i] = node;
+        _heapPos[node] = i;
+        SiftUp(i);
+    }
+
+    private void SiftUp(int i)
+    {
+        var node = _heap[i];
         while (i > 0)
         {
             var p = (i - 1) >> 1;
-            if (!Less(item, _heap[p])) break;
-            _heap[i] = _heap[p];
+            var pn = _heap[p];
+            if (!Less(node, pn)) break;
+            _heap[i] = pn;
+            _heapPos[pn] = i;
             i = p;
         }
-        _heap[i] = item;
+        _heap[i] = node;
+        _heapPos[node] = i;
     }
 
-    private HeapNode Pop()
+    private int PopMin()
     {
         var top = _heap[0];
         var last = _heap[--_heapCount];
+        if (_heapCount == 0) return top;
         var i = 0;
         while (true)
         {
@@ -136,14 +160,14 @@ public sealed class PathFinder
             if (l >= _heapCount) break;
             var r = l + 1;
             var c = r < _heapCount && Less(_heap[r], _heap[l]) ? r : l;
-            if (!Less(_heap[c], last)) break;
-            _heap[i] = _heap[c];
+            var cn = _heap[c];
+            if (!Less(cn, last)) break;
+            _heap[i] = cn;
+            _heapPos[cn] = i;
             i = c;
         }
-        if (_heapCount > 0) _heap[i] = last;
+        _heap[i] = last;
+        _heapPos[last] = i;
         return top;
     }
-
-    // Equal totals go to the node nearer the goal, which keeps the search narrow on open floors.
-    private static bool Less(in HeapNode a, in HeapNode b) => a.f < b.f || (a.f == b.f && a.h < b.h);
 }

@@ -20,23 +20,20 @@ public class Collider : Behaviour
     internal Vector3 cachedMin, cachedMax;
     internal bool hasCachedBounds;
 
-    /// <summary>World-space bounds, from the transformed corners of the box.</summary>
+    /// <summary>World-space bounds: the box turned and scaled by its transform, then boxed again along the axes.</summary>
     public (Vector3 min, Vector3 max) bounds
     {
         get
         {
             var m = transform.localToWorldMatrix;
+            var c = Vector3.Transform(center, m);
             var h = size * 0.5f;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (var i = 0; i < 8; i++)
-            {
-                var c = center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
-                var w = Vector3.Transform(c, m);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
-            return (min, max);
+            // Extent of a transformed box = |rotation-scale part| applied to the half size.
+            var e = new Vector3(
+                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+            return (c - e, c + e);
         }
     }
 

@@ -12,7 +12,7 @@ namespace IdleDiner.Engine;
 public sealed class PhysicsWorld
 {
     private const float CellSize = 2f;
-    private const int BucketBits = 12;
+    private const int BucketBits = 11;
     private const int BucketCount = 1 << BucketBits;
     private const int BucketMask = BucketCount - 1;
     /// <summary>A collider wider than this many cells is treated as spanning the whole range (kept cheap).</summary>
@@ -22,9 +22,18 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private int _nextId = 1;
 
-    private readonly int[] _bucketCount = new int[BucketCount];
-    private readonly int[] _bucketStart = new int[BucketCount + 1];
-    private readonly int[] _bucketStamp = new int[BucketCount];
+    // One record per bucket, so an insert touches one cache line instead of four arrays.
+    private struct BucketInfo
+    {
+        public int count;
+        public int start;
+        public int stamp;
+        public int gen;
+    }
+
+    private readonly BucketInfo[] _buckets = new BucketInfo[BucketCount];
+    private readonly List<int> _used = new();
+    private int _generation;
     private int[] _entries = new int[1024];
     private Collider[] _slots = new Collider[256];
 
@@ -158,9 +167,10 @@ public sealed class PhysicsWorld
     private void FindPairs(int n)
     {
         // Counting sort of colliders into grid buckets; a collider goes into a bucket once even if several of its
-        // cells share that bucket.
-        Array.Clear(_bucketCount);
-        Array.Fill(_bucketStamp, -1);
+        // cells share that bucket. Only the buckets in use are visited, so an empty map corner costs nothing.
+        _used.Clear();
+        var buckets = _buckets;
+        var gen = NextStampGeneration();
         var total = 0;
         for (var i = 0; i < n; i++)
         {
@@ -169,23 +179,30 @@ public sealed class PhysicsWorld
             for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
             {
-                var b = Bucket(x, z);
-                if (_bucketStamp[b] == i) continue;
-                _bucketStamp[b] = i;
-                _bucketCount[b]++;
+                ref var bk = ref buckets[Bucket(x, z)];
+                if (bk.gen != gen)
+                {
+                    bk.gen = gen;
+                    bk.count = 0;
+                    bk.stamp = -1;
+                    _used.Add(Bucket(x, z));
+                }
+                if (bk.stamp == i) continue;
+                bk.stamp = i;
+                bk.count++;
                 total++;
             }
         }
         if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
         var sum = 0;
-        for (var b = 0; b < BucketCount; b++)
+        foreach (var b in _used)
         {
-            _bucketStart[b] = sum;
-            sum += _bucketCount[b];
-            _bucketCount[b] = 0;
+            ref var bk = ref buckets[b];
+            bk.start = sum;
+            sum += bk.count;
+            bk.count = 0;
+            bk.stamp = -1;
         }
-        _bucketStart[BucketCount] = sum;
-        Array.Fill(_bucketStamp, -1);
         for (var i = 0; i < n; i++)
         {
             var c = _slots[i];
@@ -193,17 +210,17 @@ public sealed class PhysicsWorld
             for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
             {
-                var b = Bucket(x, z);
-                if (_bucketStamp[b] == i) continue;
-                _bucketStamp[b] = i;
-                _entries[_bucketStart[b] + _bucketCount[b]++] = i;
+                ref var bk = ref buckets[Bucket(x, z)];
+                if (bk.stamp == i) continue;
+                bk.stamp = i;
+                _entries[bk.start + bk.count++] = i;
             }
         }
 
-        for (var b = 0; b < BucketCount; b++)
+        foreach (var b in _used)
         {
-            var start = _bucketStart[b];
-            var end = _bucketStart[b + 1];
+            var start = buckets[b].start;
+            var end = start + buckets[b].count;
             if (end - start < 2) continue;
             for (var p = start; p < end; p++)
             {
@@ -223,6 +240,16 @@ public sealed class PhysicsWorld
                 }
             }
         }
+    }
+
+    private int NextStampGeneration()
+    {
+        if (_generation == int.MaxValue)
+        {
+            Array.Clear(_buckets);
+            _generation = 0;
+        }
+        return ++_generation;
     }
 
     /// <summary>The overlap's first cell, kept inside both colliders' (possibly capped) cell ranges.</summary>

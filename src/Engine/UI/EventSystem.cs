@@ -45,10 +45,10 @@ public sealed class EventSystem
             if (hit == null) { _current = null; }
             else
             {
-                e.pointerPress = Execute<IPointerDownHandler>(hit, h => h.OnPointerDown(e));
+                e.pointerPress = Execute<IPointerDownHandler>(hit, e, static (h, ev) => h.OnPointerDown(ev));
                 _clickTarget = Find<IPointerClickHandler>(hit);
                 e.pointerDrag = Find<IDragHandler>(hit);
-                if (e.pointerDrag != null) Execute<IInitializePotentialDragHandler>(e.pointerDrag, h => h.OnInitializePotentialDrag(e));
+                if (e.pointerDrag != null) Execute<IInitializePotentialDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnInitializePotentialDrag(ev));
             }
         }
         else if (_current != null && input.pointerHeld)
@@ -61,28 +61,28 @@ public sealed class EventSystem
             {
                 e.dragging = true;
                 e.eligibleForClick = false;
-                Execute<IBeginDragHandler>(e.pointerDrag, h => h.OnBeginDrag(e));
+                Execute<IBeginDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnBeginDrag(ev));
             }
             if (e.dragging && e.pointerDrag != null && e.delta != Vector2.Zero)
-                Execute<IDragHandler>(e.pointerDrag, h => h.OnDrag(e));
+                Execute<IDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnDrag(ev));
         }
 
         if (_current != null && (input.pointerReleased || !input.pointerHeld))
         {
             var e = _current;
             e.position = pos;
-            if (e.pointerPress != null) Execute<IPointerUpHandler>(e.pointerPress, h => h.OnPointerUp(e));
+            if (e.pointerPress != null) Execute<IPointerUpHandler>(e.pointerPress, e, static (h, ev) => h.OnPointerUp(ev));
             if (e.eligibleForClick && _clickTarget != null && hit != null && Find<IPointerClickHandler>(hit) == _clickTarget)
-                Execute<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(e));
-            if (e.dragging && e.pointerDrag != null) Execute<IEndDragHandler>(e.pointerDrag, h => h.OnEndDrag(e));
+                Execute<IPointerClickHandler>(_clickTarget, e, static (h, ev) => h.OnPointerClick(ev));
+            if (e.dragging && e.pointerDrag != null) Execute<IEndDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnEndDrag(ev));
             _current = null;
             _clickTarget = null;
         }
 
         if (input.scroll != 0 && hit != null)
         {
-            var e = new PointerEventData { position = pos };
-            Execute<IScrollHandler>(hit, h => h.OnScroll(e, input.scroll));
+            var e = new PointerEventData { position = pos, scrollDelta = input.scroll };
+            Execute<IScrollHandler>(hit, e, static (h, ev) => h.OnScroll(ev, ev.scrollDelta));
         }
     }
 
@@ -142,15 +142,16 @@ public sealed class EventSystem
         return null;
     }
 
-    private GameObject? Execute<T>(GameObject from, Action<T> call) where T : class
+    // Handlers get the event through a static callback, so a frame without pointer events allocates nothing.
+    private GameObject? Execute<T>(GameObject from, PointerEventData e, Action<T, PointerEventData> call) where T : class
     {
         var target = Find<T>(from);
         if (target == null) return null;
         foreach (var c in target.components.ToArray())
         {
             if (c is not T h || c is not Behaviour b || !b.isActiveAndEnabled) continue;
-            try { call(h); }
-            catch (Exception e) { _host.ReportError(e, $"{c} pointer handler"); }
+            try { call(h, e); }
+            catch (Exception ex) { _host.ReportError(ex, $"{c} pointer handler"); }
         }
         return target;
     }

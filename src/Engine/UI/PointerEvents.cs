@@ -14,6 +14,8 @@ public sealed class PointerEventData
     public bool dragging;
     public bool eligibleForClick;
     public bool used;
+    /// <summary>Wheel movement of a scroll event.</summary>
+    public float scrollDelta;
     public void Use() => used = true;
 }
 

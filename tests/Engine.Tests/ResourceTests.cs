@@ -158,4 +158,29 @@ public class ResourceTests
         Assert.Equal(0, clicks);
         Assert.True(ch.isActiveAndEnabled);
     }
+
+    [Fact]
+    public void A_cloned_trigger_and_agent_work_on_their_own()
+    {
+        using var t = new TestHost();
+        var (zone, _) = PhysicsTests.Box("zone", Vector3.Zero, new Vector3(2, 1, 2), trigger: true);
+        var walker = new GameObject("walker");
+        walker.AddComponent<BoxCollider>().size = new Vector3(0.5f, 1, 0.5f);
+        var agent = walker.AddComponent<NavAgent>();
+        var probe = walker.AddComponent<Probe>();
+        t.host.Step(0.05f);
+        var copy = EngineObject.Instantiate(walker);
+        var copyProbe = copy.GetComponent<Probe>()!;
+        copyProbe.calls = new List<string>();
+        t.host.Step(0.05f);
+        Assert.Contains("walker(Clone).Enter:zone", copyProbe.calls);
+        Assert.Equal(2, t.host.Physics.touchingCount);
+        // Paths are not shared.
+        agent.SetDestination(new Vector3(5, 0, 0));
+        var copyAgent = copy.GetComponent<NavAgent>()!;
+        copyAgent.SetDestination(new Vector3(-5, 0, 0));
+        Assert.Equal(5f, agent.corners[^1].X);
+        Assert.Equal(-5f, copyAgent.corners[^1].X);
+        Assert.Contains("walker.Enter:zone", probe.calls);
+    }
 }

@@ -27,7 +27,7 @@ public sealed class AnimationClip
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    private Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private AnimationClip? _current;
     private float _time;
     private bool _ended;
@@ -40,6 +40,9 @@ public sealed class Animator : Behaviour
     public float normalizedTime => _current == null || _current.length <= 0 ? 1f : _time / _current.length;
 
     public void AddClip(string trigger, AnimationClip clip) => _clips[trigger] = clip;
+
+    // A copy gets its own table, so adding a clip to one animator leaves the other alone.
+    protected internal override void OnCloned() => _clips = new Dictionary<string, AnimationClip>(_clips, StringComparer.Ordinal);
     public bool HasClip(string trigger) => _clips.ContainsKey(trigger);
 
     /// <summary>Starts the clip of <paramref name="trigger"/>; an unknown trigger is ignored (and logged once).</summary>

@@ -46,4 +46,7 @@ public sealed class AudioSource : Behaviour
     }
 
     protected internal override void OnDisable() => Stop();
+
+    // A copy has not started the original's sound.
+    protected internal override void OnCloned() => _voice = 0;
 }

@@ -20,7 +20,7 @@ public sealed class NavAgent : Behaviour
     public float radius = 0.3f;
     public bool updateRotation = true;
 
-    private readonly List<Vector3> _corners = new();
+    private List<Vector3> _corners = new();
     private int _next;
     private bool _hasPath;
     private bool _isStopped;
@@ -114,6 +114,13 @@ public sealed class NavAgent : Behaviour
     }
 
     private float StopRadius => MathF.Max(stoppingDistance, 1e-3f);
+
+    protected internal override void OnCloned()
+    {
+        // A copy plans its own paths.
+        _corners = new List<Vector3>(_corners);
+        onArrived = null;
+    }
 
     protected internal override void OnEnable() => NavWorld.Current.agents.Add(this);
     protected internal override void OnDisable()

@@ -15,7 +15,9 @@ public sealed class CharacterMover : Behaviour
     /// <summary>Set false to move freely (cut-scenes, teleports).</summary>
     public bool detectCollisions = true;
 
-    private readonly List<Collider> _near = new();
+    private List<Collider> _near = new();
+
+    protected internal override void OnCloned() => _near = new List<Collider>();
 
     /// <summary>The displacement of the last <see cref="Move"/> divided by the frame time.</summary>
     public Vector3 velocity { get; private set; }

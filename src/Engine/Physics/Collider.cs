@@ -45,6 +45,14 @@ public class Collider : Behaviour
         max = cachedMax;
     }
 
+    /// <summary>A field-by-field copy must not share the original's place in the physics world.</summary>
+    internal void ResetForCopy()
+    {
+        id = 0;
+        slot = -1;
+        hasCachedBounds = false;
+    }
+
     internal void RefreshBounds()
     {
         (cachedMin, cachedMax) = bounds;

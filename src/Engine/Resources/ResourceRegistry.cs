@@ -242,6 +242,7 @@ internal static class ObjectCloner
             {
                 b.awoken = b.started = b.enableCalled = b.registered = false;
                 b.routineCount = 0;
+                if (b is Collider col) col.ResetForCopy();
             }
             map[c] = copy;
             created.Add(copy);

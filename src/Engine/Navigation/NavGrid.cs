@@ -12,6 +12,9 @@ public sealed class NavGrid : INavGraph
 {
     private const float Sqrt2 = 1.41421356f;
     private readonly bool[] _walkable;
+    // Column and row of every cell, so the search never divides by the width in its inner loop.
+    private readonly ushort[] _col;
+    private readonly ushort[] _row;
 
     public readonly float cellSize;
     /// <summary>World XZ of the corner of cell (0, 0).</summary>
@@ -29,7 +32,16 @@ public sealed class NavGrid : INavGraph
         this.height = height;
         this.cellSize = cellSize;
         this.agentRadius = agentRadius;
+        if (width > ushort.MaxValue || height > ushort.MaxValue) throw new ArgumentException("navigation grid too large");
         _walkable = new bool[width * height];
+        _col = new ushort[width * height];
+        _row = new ushort[width * height];
+        for (var z = 0; z < height; z++)
+        for (var x = 0; x < width; x++)
+        {
+            _col[z * width + x] = (ushort)x;
+            _row[z * width + x] = (ushort)z;
+        }
     }
 
     // ------------------------------------------------------------ building
@@ -148,8 +160,7 @@ public sealed class NavGrid : INavGraph
 
     public int GetNeighbours(int node, Span<int> neighbours, Span<float> costs)
     {
-        var z = node / width;
-        var x = node - z * width;
+        int x = _col[node], z = _row[node];
         var w = _walkable;
         var n = 0;
         var hasE = x + 1 < width;
@@ -171,21 +182,11 @@ public sealed class NavGrid : INavGraph
         return n;
     }
 
-    // The goal stays the same through a search: keep its coordinates so each estimate costs one division.
-    private int _hGoal = -1, _hGoalX, _hGoalZ;
-
     /// <summary>Octile distance in cells: exact on an open grid with diagonal steps.</summary>
     public float Heuristic(int from, int to)
     {
-        if (to != _hGoal)
-        {
-            _hGoal = to;
-            _hGoalZ = to / width;
-            _hGoalX = to - _hGoalZ * width;
-        }
-        var fz = from / width;
-        var dx = Math.Abs(from - fz * width - _hGoalX);
-        var dz = Math.Abs(fz - _hGoalZ);
+        var dx = Math.Abs(_col[from] - _col[to]);
+        var dz = Math.Abs(_row[from] - _row[to]);
         return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
     }
 

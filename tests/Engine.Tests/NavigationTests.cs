@@ -193,6 +193,24 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Asking_again_for_a_nearby_destination_keeps_the_plan_and_moves_its_end()
+    {
+        using var t = new TestHost();
+        var g = Room(t, (new Vector3(4.5f, 0, 0), new Vector3(5.5f, 1, 8)));
+        var a = Agent(new Vector3(1, 0, 1));
+        a.SetDestination(new Vector3(9, 0, 1));
+        var corners = a.corners.Count;
+        t.host.Step(0.2f);
+        var before = t.host.State<NavWorld>().pathFinder.lastExpanded;
+        a.SetDestination(new Vector3(9.1f, 0, 1.1f));
+        Assert.Equal(corners, a.corners.Count);
+        Assert.Equal(new Vector3(9.1f, 0, 1.1f), a.corners[^1]);
+        Assert.Equal(before, t.host.State<NavWorld>().pathFinder.lastExpanded);
+        t.host.RunUntil(() => !a.hasPath, 20f, "arrival");
+        Assert.Equal(9.1f, a.transform.position.X, 2);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_agents()
     {
         using var t = new TestHost();

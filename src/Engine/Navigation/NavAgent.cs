@@ -73,10 +73,22 @@ public sealed class NavAgent : Behaviour
     /// <summary>Plans a path to <paramref name="target"/>; false when there is no way at all.</summary>
     public bool SetDestination(Vector3 target)
     {
+        var grid = NavGrid.Current;
+        // Game code often re-asks every frame while following something: a destination that barely moved keeps
+        // the plan and only shifts its last corner, instead of searching the whole map again.
+        if (_hasPath && _hasDestination && _corners.Count >= 2 && FlatDistance(target, _destination) < 0.25f)
+        {
+            var end = new Vector3(target.X, _corners[^1].Y, target.Z);
+            if (grid == null || (grid.IsWalkable(end) && grid.LineOfSight(_corners[^2], end)))
+            {
+                _corners[^1] = end;
+                _destination = target;
+                return true;
+            }
+        }
         _destination = target;
         _hasDestination = true;
         var from = transform.position;
-        var grid = NavGrid.Current;
         if (grid == null)
         {
             _corners.Clear();

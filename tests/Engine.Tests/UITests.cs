@@ -148,6 +148,32 @@ public class UITests
     }
 
     [Fact]
+    public void A_nested_canvas_with_its_own_sorting_takes_the_pointer_by_that_sorting()
+    {
+        using var t = new TestHost();
+        var low = MakeCanvas("low", sorting: 0);
+        var mid = MakeCanvas("mid", sorting: 10);
+        var popup = new GameObject("popup", ui: true);
+        popup.transform.SetParent(low.transform, false);
+        ((RectTransform)popup.transform).Stretch();
+        var nested = popup.AddComponent<Canvas>();
+        nested.overrideSorting = true;
+        nested.sortingOrder = 20;
+        var (_, popupClicks) = Clickable(popup, "popupButton", 100, 100, 200, 200);
+        var (_, midClicks) = Clickable(mid, "midButton", 100, 100, 200, 200);
+        Click(t, new Vector2(150, 150));
+        Assert.Equal((1, 0), (popupClicks(), midClicks()));
+        nested.sortingOrder = 5;
+        Click(t, new Vector2(150, 150));
+        Assert.Equal((1, 1), (popupClicks(), midClicks()));
+        // Without a raycaster of its own it follows its root canvas's.
+        nested.sortingOrder = 20;
+        low.GetComponent<GraphicRaycaster>()!.enabled = false;
+        Click(t, new Vector2(150, 150));
+        Assert.Equal((1, 2), (popupClicks(), midClicks()));
+    }
+
+    [Fact]
     public void A_disabled_raycaster_or_a_group_that_does_not_block_lets_the_pointer_through()
     {
         using var t = new TestHost();

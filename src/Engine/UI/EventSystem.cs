@@ -86,25 +86,75 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>The top-most graphic under the screen point that takes the pointer, or null.</summary>
+    private readonly List<Canvas> _units = new();
+
+    /// <summary>
+    /// The top-most graphic under the screen point that takes the pointer, or null. Canvases are tried in the
+    /// order they are drawn, last first: root canvases by sorting order, and a nested canvas that overrides sorting
+    /// as a unit of its own placed by its sorting order (the renderer draws them the same way).
+    /// </summary>
     public GameObject? Raycast(Vector2 screen)
     {
-        var order = _host.State<CanvasRegistry>().DrawOrder();
-        for (var i = order.Count - 1; i >= 0; i--)
+        var registry = _host.State<CanvasRegistry>();
+        _units.Clear();
+        _units.AddRange(registry.DrawOrder());
+        foreach (var c in registry.canvases)
         {
-            var canvas = order[i];
-            var ray = canvas.gameObject.GetComponent<GraphicRaycaster>();
-            if (ray == null || !ray.enabled) continue;
+            if (!c.overrideSorting || c.isRootCanvas || !c.gameObject.activeInHierarchy || !c.isActiveAndEnabled) continue;
+            var order = c.sortingOrder;
+            var at = _units.Count;
+            while (at > 0 && _units[at - 1].effectiveSortingOrder > order) at--;
+            _units.Insert(at, c);
+        }
+        for (var i = _units.Count - 1; i >= 0; i--)
+        {
+            var canvas = _units[i];
+            if (!TakesPointer(canvas, out var clip)) continue;
             var p = screen / canvas.scaleFactor;
-            var found = HitIn(canvas.gameObject, p, clip: null);
+            var found = HitIn(canvas.gameObject, p, clip, isUnitRoot: true);
             if (found != null) return found;
         }
+        _units.Clear();
         return null;
     }
 
-    private static GameObject? HitIn(GameObject go, Vector2 p, Rect? clip)
+    /// <summary>
+    /// Whether a canvas unit takes the pointer: its raycaster (a nested canvas without one uses its root canvas's)
+    /// is enabled and no group above it lets the pointer through. Masks above a nested unit still clip it.
+    /// </summary>
+    private static bool TakesPointer(Canvas canvas, out Rect? clip)
+    {
+        clip = null;
+        var ray = canvas.gameObject.GetComponent<GraphicRaycaster>();
+        if (ray == null && !canvas.isRootCanvas)
+        {
+            var root = (canvas.transform as RectTransform)?.rootCanvas;
+            ray = root?.gameObject.GetComponent<GraphicRaycaster>();
+        }
+        if (ray == null || !ray.enabled) return false;
+        for (var t = canvas.transform.parent; t != null; t = t.parent)
+        {
+            var go = t.gameObject;
+            var group = go.GetComponent<CanvasGroup>();
+            if (group != null && !group.blocksRaycasts) return false;
+            if (go.transform is RectTransform rt && go.GetComponent<RectMask>() != null)
+            {
+                var r = rt.canvasRect;
+                clip = clip == null ? r : clip.Value.Intersect(r);
+            }
+        }
+        return true;
+    }
+
+    private static GameObject? HitIn(GameObject go, Vector2 p, Rect? clip, bool isUnitRoot = false)
     {
         if (!go.activeInHierarchy) return null;
+        if (!isUnitRoot)
+        {
+            // A nested canvas with its own sorting is tried as its own unit.
+            var nested = go.GetComponent<Canvas>();
+            if (nested != null && nested.overrideSorting && nested.isActiveAndEnabled) return null;
+        }
         var group = go.GetComponent<CanvasGroup>();
         if (group != null && !group.blocksRaycasts) return null;
         var rt = go.transform as RectTransform;
@@ -117,14 +167,7 @@ public sealed class EventSystem
         var kids = go.transform.children;
         for (var i = kids.Count - 1; i >= 0; i--)
         {
-            var child = kids[i].gameObject;
-            var nested = child.GetComponent<Canvas>();
-            if (nested != null && nested.overrideSorting)
-            {
-                var ray = child.GetComponent<GraphicRaycaster>();
-                if (ray != null && !ray.enabled) continue;
-            }
-            var h = HitIn(child, p, clip);
+            var h = HitIn(kids[i].gameObject, p, clip);
             if (h != null) return h;
         }
         if (rt == null) return null;

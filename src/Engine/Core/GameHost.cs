@@ -22,7 +22,8 @@ public sealed class HostOptions
 /// engine service. One host is current per thread, so tests run their own games in parallel.
 /// Frame order of <see cref="Frame"/>: input → fixed steps (FixedUpdate, then triggers) → Update → routines
 /// (null/seconds/conditions) → tweens and delayed calls → LateUpdate → render → end-of-frame routines → destroys →
-/// scene loads.
+/// scene loads → preference auto-save; the input's one-frame edges (press, release, key down, wheel) are cleared last.
+/// Only behaviours that override a per-frame method are walked for it.
 /// </summary>
 public sealed class GameHost : IDisposable
 {

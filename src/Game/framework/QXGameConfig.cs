@@ -320,8 +320,29 @@ public class QXGameConfig : QXSingleton<QXGameConfig>
         GameHost.Current.Platform.links.Open(link);
     }
 
+    /// <summary>
+    /// A notice that could not be shown yet: it arrived while no scene had a layer manager (the start scene), or it
+    /// is a forced update whose popup went away with the scene it was shown in.
+    /// </summary>
+    private (string title, string message, string link, bool canDismiss)? _pendingNotice;
+
+    protected override void Update()
+    {
+        if (_pendingNotice is not { } n) return;
+        if (updatePopup != null && IsAlive(updatePopup) && updatePopup.gameObject.activeInHierarchy) return;
+        if (!QXLayerController.HasInstance) return;
+        updatePopup = ShowUpdatePopup(n.title, n.message, n.link, n.canDismiss);
+    }
+
     private QXLayer? ShowUpdatePopup(string title, string message, string link, bool canDismiss)
     {
+        // A forced update stays pending for good, so every scene shows it again.
+        _pendingNotice = canDismiss ? null : (title, message, link, canDismiss);
+        if (!QXLayerController.HasInstance)
+        {
+            _pendingNotice = (title, message, link, canDismiss);
+            return null;
+        }
         var popup = QXLayerController.Instance?.ShowLayer(LPopup.KEY) as LPopup;
         if (popup == null)
         {

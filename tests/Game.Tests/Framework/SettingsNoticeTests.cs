@@ -156,6 +156,25 @@ public class SettingsNoticeTests
     }
 
     [Fact]
+    public void A_notice_that_arrives_before_any_scene_has_a_layer_manager_shows_once_one_exists()
+    {
+        using var w = new SettingsWorld();
+        w.device.appVersion = "1.9.3";
+        LayerResources.Register(w.host);
+        var config = QXGameConfig.Create().GetComponent<QXGameConfig>()!;
+        w.host.Frame(GameHost.DefaultFrame);
+        config.checkData = "{\"version\":\"1.10\",\"is_lock\":false}";
+        Assert.Null(config.CheckLock());
+
+        QXLayerController.Create();
+        w.host.Step(0.2f);
+        var popup = Assert.Single(ShownPopups());
+        popup.BtCancelClickListener();
+        w.host.Step(1f);
+        Assert.Empty(ShownPopups());
+    }
+
+    [Fact]
     public void A_notice_whose_link_is_not_a_web_page_shows_but_its_button_opens_nothing()
     {
         using var w = new SettingsWorld();

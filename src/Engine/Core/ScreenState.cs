@@ -9,9 +9,3 @@ public sealed class ScreenState
     public bool fullScreen;
     public int targetFrameRate = 60;
 }
-
-public static class Screen
-{
-    public static int width => GameHost.Current.Screen.width;
-    public static int height => GameHost.Current.Screen.height;
-}

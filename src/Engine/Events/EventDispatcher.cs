@@ -1,12 +1,5 @@
 namespace IdleDiner.Engine;
 
-/// <summary>One dispatched event: its integer code and an optional payload (a boxed int or bool, or nothing).</summary>
-public readonly record struct DispatchEvent(int code, object? data)
-{
-    public int IntData => data is int i ? i : 0;
-    public bool BoolData => data is bool b && b;
-}
-
 /// <summary>
 /// The integer-coded event dispatcher: handlers are registered per owner and code and called at once, on the
 /// calling thread, before Dispatch returns. Handlers of a destroyed component are removed with it.

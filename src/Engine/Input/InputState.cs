@@ -2,11 +2,6 @@ using System.Numerics;
 
 namespace IdleDiner.Engine;
 
-public enum KeyCode
-{
-    None, Escape, Space, Enter, F1, F2, F3, F11, Tab, Backspace,
-}
-
 /// <summary>
 /// What the player does this frame, written by the Desktop before each frame (or by a test). Screen positions are
 /// pixels with y going up from the bottom-left corner, like the UI's coordinates.
@@ -45,17 +40,4 @@ public sealed class InputState
         if (!down && pointerHeld) pointerReleased = true;
         pointerHeld = down;
     }
-}
-
-/// <summary>Static view of the current host's input.</summary>
-public static class Input
-{
-    private static InputState S => GameHost.Current.Input;
-    public static Vector2 mousePosition => S.pointerPosition;
-    public static bool GetMouseButton(int button) => button == 0 && S.pointerHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && S.pointerPressed;
-    public static bool GetMouseButtonUp(int button) => button == 0 && S.pointerReleased;
-    public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
-    public static bool GetKey(KeyCode k) => S.GetKey(k);
-    public static float GetAxis(string axis) => axis == "Horizontal" ? S.move.X : axis == "Vertical" ? S.move.Y : 0f;
 }

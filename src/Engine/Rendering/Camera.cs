@@ -85,9 +85,3 @@ public sealed class Camera : Behaviour
         return (a, Vector3.Normalize(b - a));
     }
 }
-
-/// <summary>The enabled cameras of a host.</summary>
-public sealed class CameraRegistry
-{
-    public readonly List<Camera> cameras = new();
-}

@@ -2,21 +2,6 @@ using System.Numerics;
 
 namespace IdleDiner.Engine;
 
-public enum Shape
-{
-    Box,
-    /// <summary>A box with rounded vertical edges (crates, counters, panels).</summary>
-    RoundedBox,
-    Cylinder,
-    Sphere,
-    Capsule,
-    Cone,
-    /// <summary>A flat quad on the XZ plane (floors, rugs).</summary>
-    Plane,
-    /// <summary>A ring lying flat (plates, bowl rims).</summary>
-    Torus,
-}
-
 /// <summary>
 /// A shaded primitive drawn at the object's transform. Models are built from several of them on child objects;
 /// <see cref="size"/> is the primitive's full extent in local units before the transform's scale.

@@ -1,0 +1,12 @@
+namespace IdleDiner.Engine;
+
+public sealed class DeviceInfo
+{
+    public int systemMemoryMB = 8192;
+    public string model = "n/a";
+    public string uniqueIdentifier = "n/a";
+    public string appVersion = "1.0.0";
+    public string productName = "IdleDiner";
+    public string platform = "desktop";
+    public int refreshRate = 60;
+}

@@ -1,0 +1,6 @@
+namespace IdleDiner.Engine;
+
+public interface ILinkOpener
+{
+    void Open(string url);
+}

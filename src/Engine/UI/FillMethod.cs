@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

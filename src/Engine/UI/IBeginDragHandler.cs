@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }

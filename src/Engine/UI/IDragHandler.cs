@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public interface IDragHandler { void OnDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }

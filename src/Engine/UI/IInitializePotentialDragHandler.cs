@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public interface IInitializePotentialDragHandler { void OnInitializePotentialDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

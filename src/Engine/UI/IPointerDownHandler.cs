@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

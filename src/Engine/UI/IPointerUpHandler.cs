@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

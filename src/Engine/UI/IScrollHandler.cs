@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public interface IScrollHandler { void OnScroll(PointerEventData e, float amount); }

@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public enum ImageType { Simple, Filled }

@@ -1,0 +1,3 @@
+namespace IdleDiner.Engine;
+
+public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }

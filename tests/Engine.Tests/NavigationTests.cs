@@ -132,6 +132,8 @@ public class NavigationTests
             PhysicsTests.Box("zone", new Vector3(7, 0.5f, 7), new Vector3(2, 1, 2), trigger: true);
             var (cook, _) = PhysicsTests.Box("cook", new Vector3(7, 0.5f, 2), new Vector3(1, 1, 1), trigger: false);
             cook.AddComponent<NavAgent>();
+            PhysicsTests.Box("floor", new Vector3(5, -0.5f, 5), new Vector3(10, 1, 10), trigger: false);
+            PhysicsTests.Box("lamp", new Vector3(2, 3f, 7), new Vector3(1, 0.5f, 1), trigger: false);
             NavGrid.BuildFromScene(Vector2.Zero, new Vector2(10, 10));
         });
         t.host.Scenes.LoadImmediately("Map");
@@ -139,6 +141,8 @@ public class NavigationTests
         Assert.False(g.IsWalkable(new Vector3(2, 0, 2)));
         Assert.True(g.IsWalkable(new Vector3(7, 0, 7)));
         Assert.True(g.IsWalkable(new Vector3(7, 0, 2)));
+        Assert.True(g.IsWalkable(new Vector3(2, 0, 7))); // under the lamp
+        Assert.True(g.IsWalkable(new Vector3(8, 0, 8))); // on the floor slab
     }
 
     private static NavAgent Agent(Vector3 at, string name = "agent")

@@ -65,16 +65,21 @@ public sealed class NavGrid : INavGraph
 
     /// <summary>
     /// Builds the grid from a floor rectangle and the solid (non-trigger) colliders now in the open scenes, skipping
-    /// characters (objects with a mover or an agent). Works inside a scene builder, before the objects wake.
+    /// characters (objects with a mover or an agent) and boxes that do not reach into the space an agent walks in
+    /// (a floor slab under its feet at <paramref name="floorY"/>, a lamp above its head). Works inside a scene
+    /// builder, before the objects wake.
     /// </summary>
-    public static NavGrid BuildFromScene(Vector2 floorMin, Vector2 floorMax, float agentRadius = 0.3f, float cellSize = 0.5f)
+    public static NavGrid BuildFromScene(Vector2 floorMin, Vector2 floorMax, float agentRadius = 0.3f, float cellSize = 0.5f,
+        float floorY = 0f, float agentHeight = 1.8f)
     {
         var boxes = new List<(Vector3, Vector3)>();
         foreach (var c in GameHost.Current.Scenes.FindObjectsOfType<Collider>(includeInactive: false))
         {
             if (c.isTrigger || !c.enabled || c.destroyPending) continue;
             if (c.GetComponentInParent<CharacterMover>() != null || c.GetComponentInParent<NavAgent>() != null) continue;
-            boxes.Add(c.bounds);
+            var b = c.bounds;
+            if (b.max.Y <= floorY + 0.05f || b.min.Y >= floorY + agentHeight) continue;
+            boxes.Add(b);
         }
         return Build(floorMin, floorMax, boxes, agentRadius, cellSize);
     }

@@ -141,6 +141,9 @@ public class PhysicsTests
         }
         // A big one that spans many grid cells.
         cols.Add(Box("big", Vector3.Zero, new Vector3(30, 1, 2), trigger: true).box);
+        // Wider than the grid handles per collider: tested against everything instead.
+        cols.Add(Box("huge", new Vector3(0, 0, 10), new Vector3(300, 1, 3), trigger: false).box);
+        cols.Add(Box("huge2", new Vector3(0, 0, 10), new Vector3(3, 1, 300), trigger: true).box);
         t.host.Frame(0.02f);
         var expected = 0;
         for (var i = 0; i < cols.Count; i++)

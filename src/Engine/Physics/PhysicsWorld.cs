@@ -15,7 +15,7 @@ public sealed class PhysicsWorld
     private const int BucketBits = 11;
     private const int BucketCount = 1 << BucketBits;
     private const int BucketMask = BucketCount - 1;
-    /// <summary>A collider wider than this many cells is treated as spanning the whole range (kept cheap).</summary>
+    /// <summary>A collider wider than this many cells stays out of the grid and is tested against every other one.</summary>
     private const int MaxSpanCells = 64;
 
     private readonly GameHost _host;
@@ -33,6 +33,7 @@ public sealed class PhysicsWorld
 
     private readonly BucketInfo[] _buckets = new BucketInfo[BucketCount];
     private readonly List<int> _used = new();
+    private readonly List<int> _oversized = new();
     private int _generation;
     private int[] _entries = new int[1024];
     private Collider[] _slots = new Collider[256];
@@ -123,9 +124,10 @@ public sealed class PhysicsWorld
     {
         x0 = Cell(min.X); x1 = Cell(max.X);
         z0 = Cell(min.Z); z1 = Cell(max.Z);
-        if (x1 - x0 > MaxSpanCells) x1 = x0 + MaxSpanCells;
-        if (z1 - z0 > MaxSpanCells) z1 = z0 + MaxSpanCells;
     }
+
+    private static bool Oversized(Collider c)
+        => Cell(c.cachedMax.X) - Cell(c.cachedMin.X) > MaxSpanCells || Cell(c.cachedMax.Z) - Cell(c.cachedMin.Z) > MaxSpanCells;
 
     internal void Step()
     {
@@ -172,9 +174,15 @@ public sealed class PhysicsWorld
         var buckets = _buckets;
         var gen = NextStampGeneration();
         var total = 0;
+        _oversized.Clear();
         for (var i = 0; i < n; i++)
         {
             var c = _slots[i];
+            if (Oversized(c))
+            {
+                _oversized.Add(i);
+                continue;
+            }
             CellRange(c.cachedMin, c.cachedMax, out var x0, out var x1, out var z0, out var z1);
             for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
@@ -206,6 +214,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < n; i++)
         {
             var c = _slots[i];
+            if (Oversized(c)) continue;
             CellRange(c.cachedMin, c.cachedMax, out var x0, out var x1, out var z0, out var z1);
             for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
@@ -234,10 +243,26 @@ public sealed class PhysicsWorld
                     // sharing several cells is seen once.
                     var ix = Cell(MathF.Max(a.cachedMin.X, o.cachedMin.X));
                     var iz = Cell(MathF.Max(a.cachedMin.Z, o.cachedMin.Z));
-                    if (Bucket(Clamp(ix, a, o, true), Clamp(iz, a, o, false)) != b) continue;
+                    if (Bucket(ix, iz) != b) continue;
                     if (a.gameObject == o.gameObject) continue;
                     _now.Add(new ColliderPair(a, o));
                 }
+            }
+        }
+
+        // Huge volumes (a whole-floor box) are few: test each against everything.
+        for (var k = 0; k < _oversized.Count; k++)
+        {
+            var i = _oversized[k];
+            var a = _slots[i];
+            for (var j = 0; j < n; j++)
+            {
+                if (j == i || (Oversized(_slots[j]) && j < i)) continue;
+                var o = _slots[j];
+                if (!a.isTrigger && !o.isTrigger) continue;
+                if (!Overlap(a.cachedMin, a.cachedMax, o.cachedMin, o.cachedMax)) continue;
+                if (a.gameObject == o.gameObject) continue;
+                _now.Add(new ColliderPair(a, o));
             }
         }
     }
@@ -250,16 +275,6 @@ public sealed class PhysicsWorld
             _generation = 0;
         }
         return ++_generation;
-    }
-
-    /// <summary>The overlap's first cell, kept inside both colliders' (possibly capped) cell ranges.</summary>
-    private static int Clamp(int cell, Collider a, Collider b, bool xAxis)
-    {
-        CellRange(a.cachedMin, a.cachedMax, out var ax0, out var ax1, out var az0, out var az1);
-        CellRange(b.cachedMin, b.cachedMax, out var bx0, out var bx1, out var bz0, out var bz1);
-        var lo = xAxis ? Math.Max(ax0, bx0) : Math.Max(az0, bz0);
-        var hi = xAxis ? Math.Min(ax1, bx1) : Math.Min(az1, bz1);
-        return hi < lo ? cell : Math.Clamp(cell, lo, hi);
     }
 
     private ColliderPair _sending;

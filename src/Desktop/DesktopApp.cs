@@ -1,0 +1,273 @@
+using System.Diagnostics;
+using IdleDiner.Content;
+using IdleDiner.Desktop.Audio;
+using IdleDiner.Desktop.Demo;
+using IdleDiner.Desktop.Input;
+using IdleDiner.Desktop.Platform;
+using IdleDiner.Desktop.Rendering;
+using IdleDiner.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace IdleDiner.Desktop;
+
+/// <summary>
+/// The executable: reads the command line, opens the data folder and the log, then runs the game either in a
+/// raylib window or headless (fixed 1/60 s steps as fast as the machine goes).
+/// </summary>
+public static class DesktopApp
+{
+    public const string Title = "IdleDiner";
+    public const float Step = 1f / 60f;
+    /// <summary>After a stall (a dragged window, a suspended laptop) one frame never advances the game more than this.</summary>
+    public const float MaxFrame = 0.25f;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var cl = CommandLine.Parse(args, out var error);
+        if (cl == null)
+        {
+            stderr.WriteLine($"IdleDiner: {error}");
+            stderr.WriteLine("Run with --help to see the options.");
+            return ExitCodes.Usage;
+        }
+        if (cl.help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = cl.dataDir != null ? Path.GetFullPath(cl.dataDir) : DataDirectory.ResolveFromEnvironment();
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"IdleDiner: cannot use the data folder {cl.dataDir ?? "(default)"}: {e.Message}");
+            return cl.dataDir != null ? ExitCodes.Usage : ExitCodes.Crash;
+        }
+
+        using var log = new RunLog(dataDir, stderr);
+        log.Write($"IdleDiner {DesktopPlatform.AppVersion()} starting; data folder {dataDir}");
+        using var stop = new StopSignal();
+        return cl.headless ? RunHeadless(cl, dataDir, log, stop) : RunWindowed(cl, dataDir, log, stop, stderr);
+    }
+
+    private static ulong Seed(CommandLine cl, RunLog log)
+    {
+        var seed = cl.seed ?? (ulong)Random.Shared.NextInt64(1, long.MaxValue);
+        log.Write($"seed {seed} (repeat this run with --seed {seed})");
+        return seed;
+    }
+
+    private static void Boot(GameHost host, CommandLine cl, bool headless)
+    {
+        if (cl.demoScene != null)
+        {
+            DemoScenes.Open(host, cl.demoScene);
+            return;
+        }
+        GameBoot.Boot(host, new LaunchOptions { developer = cl.developer, noAds = cl.noAds, map = cl.map, headless = headless });
+    }
+
+    // ---------------------------------------------------------------- headless
+
+    private static int RunHeadless(CommandLine cl, string dataDir, RunLog log, StopSignal stop)
+    {
+        if (cl.screenshot != null) log.Write("note: --screenshot needs a window; no screenshot is taken with --headless");
+        GameHost? host = null;
+        try
+        {
+            var platform = DesktopPlatform.Create(dataDir, log.Write);
+            host = new GameHost(new HostOptions
+            {
+                dataFolder = dataDir,
+                seed = Seed(cl, log),
+                audio = new SilentAudioBackend(),
+                platform = platform,
+                screenWidth = 1280,
+                screenHeight = 720,
+                log = log.Write,
+            });
+            Boot(host, cl, headless: true);
+            // Frames are counted, not summed, so --seconds 3 is exactly 180 frames.
+            var limit = long.MaxValue;
+            if (cl.frames is { } f) limit = f;
+            if (cl.seconds is { } s) limit = Math.Min(limit, (long)Math.Ceiling(s * 60.0 - 1e-6));
+            var frames = 0L;
+            var clock = Stopwatch.StartNew();
+            while (frames < limit && !host.quitRequested && !stop.requested)
+            {
+                host.Frame(Step);
+                host.Input.EndFrame();
+                frames++;
+            }
+            host.Quit();
+            log.Write($"headless run ended after {frames} frames ({frames / 60.0:0.##} s of game time) in {clock.Elapsed.TotalSeconds:0.##} s");
+            ReportGameErrors(host, log);
+            return ExitCodes.Ok;
+        }
+        catch (Exception e)
+        {
+            return Crash(e, host, log, dataDir);
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+    }
+
+    // ---------------------------------------------------------------- windowed
+
+    private static int RunWindowed(CommandLine cl, string dataDir, RunLog log, StopSignal stop, TextWriter stderr)
+    {
+        var missing = DisplayCheck.Missing(Environment.GetEnvironmentVariable);
+        if (missing != null)
+        {
+            var msg = $"IdleDiner needs a graphical display (none found: {missing}). Run with --headless to simulate without a window.";
+            log.Write(msg);
+            return ExitCodes.NoDisplay;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        RL.InitWindow(1280, 720, Title);
+        if (!RL.IsWindowReady())
+        {
+            log.Write($"IdleDiner needs a graphical display (could not open a window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY") ?? ""}). Run with --headless to simulate without a window.");
+            return ExitCodes.NoDisplay;
+        }
+
+        GameHost? host = null;
+        IAudioBackend? audio = null;
+        Renderer? renderer = null;
+        try
+        {
+            RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top popup)
+            RL.SetWindowMinSize(480, 270);
+            RL.SetTargetFPS(60);
+            audio = RaylibAudioBackend.Open(log.Write);
+            var platform = DesktopPlatform.Create(dataDir, log.Write);
+            var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            if (refresh > 0) platform.device.refreshRate = refresh;
+            host = new GameHost(new HostOptions
+            {
+                dataFolder = dataDir,
+                seed = Seed(cl, log),
+                audio = audio,
+                platform = platform,
+                screenWidth = RL.GetScreenWidth(),
+                screenHeight = RL.GetScreenHeight(),
+                log = log.Write,
+            });
+            host.Screen.refreshRate = platform.device.refreshRate;
+            renderer = new Renderer(log.Write);
+            var r = renderer;
+            var h = host;
+            host.OnRender = () => r.Render(h);
+            Boot(host, cl, headless: false);
+            return Loop(cl, host, renderer, log, stop);
+        }
+        catch (Exception e)
+        {
+            return Crash(e, host, log, dataDir);
+        }
+        finally
+        {
+            host?.Dispose();
+            renderer?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            RL.CloseWindow();
+        }
+    }
+
+    private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop)
+    {
+        var input = new RaylibInput();
+        var stats = new FrameStats();
+        var frames = 0L;
+        var simulated = 0.0;
+        var paused = false;
+        var everFocused = false;
+        var code = ExitCodes.Ok;
+        while (!RL.WindowShouldClose() && !host.quitRequested && !stop.requested)
+        {
+            var dt = RL.GetFrameTime();
+            if (!(dt > 0f)) dt = Step;
+            dt = MathF.Min(dt, MaxFrame);
+
+            host.Screen.width = Math.Max(1, RL.GetScreenWidth());
+            host.Screen.height = Math.Max(1, RL.GetScreenHeight());
+            host.Screen.fullScreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            input.Read(host.Input, host.Screen.height);
+            if (input.toggleFullscreen) ToggleFullscreen(log);
+
+            // The game saves when it goes to the background, as it would on a phone.
+            var focused = RL.IsWindowFocused();
+            everFocused |= focused;
+            var background = RL.IsWindowMinimized() || (everFocused && !focused);
+            if (background != paused)
+            {
+                paused = background;
+                host.SetPaused(paused);
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            RL.BeginDrawing();
+            host.Frame(dt);
+            host.Audio.Update();
+            frames++;
+            simulated += dt;
+            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
+            var last = (cl.frames is { } f && frames >= f) || (cl.seconds is { } s && simulated >= s - 1e-6);
+            if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
+            RL.EndDrawing();
+            host.Input.EndFrame();
+            if (last) break;
+        }
+        if (paused) host.SetPaused(false);
+        host.Quit();
+        log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()}; last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
+        ReportGameErrors(host, log);
+        return code;
+    }
+
+    private static void ToggleFullscreen(RunLog log)
+    {
+        try
+        {
+            // Borderless full screen keeps the desktop resolution and switches back cleanly on every window manager.
+            RL.ToggleBorderlessWindowed();
+        }
+        catch (Exception e)
+        {
+            log.Write($"full screen: {e.Message}");
+        }
+    }
+
+    private static void ReportGameErrors(GameHost host, RunLog log)
+    {
+        if (host.Errors.Count > 0) log.Write($"the game reported {host.Errors.Count} error(s) during the run (see above)");
+    }
+
+    private static int Crash(Exception e, GameHost? host, RunLog log, string dataDir)
+    {
+        log.Write($"fatal: {e}");
+        if (host != null)
+        {
+            try
+            {
+                host.Quit();
+                log.Write("saved the game before stopping");
+            }
+            catch (Exception e2)
+            {
+                log.Write($"could not save before stopping: {e2.Message}");
+            }
+        }
+        log.Write($"IdleDiner stopped because of an unexpected error: {e.GetType().Name}: {e.Message} (details in {Path.Combine(dataDir, RunLog.FileName)})");
+        return ExitCodes.Crash;
+    }
+}

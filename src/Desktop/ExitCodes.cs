@@ -1,0 +1,13 @@
+namespace IdleDiner.Desktop;
+
+/// <summary>What the program's exit status means.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    /// <summary>An unexpected error stopped the game (it tried to save first).</summary>
+    public const int Crash = 1;
+    /// <summary>The command line was wrong.</summary>
+    public const int Usage = 2;
+    /// <summary>A window was wanted but there is no graphical display.</summary>
+    public const int NoDisplay = 3;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using IdleDiner.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace IdleDiner.Desktop.Input;
+
+/// <summary>Reads the mouse, keyboard and first gamepad each frame and writes the host's input.</summary>
+public sealed class RaylibInput
+{
+    private bool _escapeHeld, _spaceHeld, _enterHeld;
+
+    /// <summary>True once this frame when F11 was pressed (the window toggles full screen).</summary>
+    public bool toggleFullscreen { get; private set; }
+
+    public void Read(InputState input, int screenHeight)
+    {
+        var pos = InputMapper.ToGamePointer(RL.GetMousePosition(), screenHeight);
+        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        var released = RL.IsMouseButtonReleased(MouseButton.Left);
+        var down = RL.IsMouseButtonDown(MouseButton.Left);
+        // A click shorter than one frame still gives the game its press and its release.
+        if (pressed && !input.pointerHeld) input.Pointer(pos, true);
+        if (released && input.pointerHeld && !down) input.Pointer(pos, false);
+        input.Pointer(pos, down);
+        input.scroll = RL.GetMouseWheelMove();
+
+        var keys = InputMapper.Keys(
+            left: RL.IsKeyDown(KeyboardKey.A) || RL.IsKeyDown(KeyboardKey.Left),
+            right: RL.IsKeyDown(KeyboardKey.D) || RL.IsKeyDown(KeyboardKey.Right),
+            up: RL.IsKeyDown(KeyboardKey.W) || RL.IsKeyDown(KeyboardKey.Up),
+            down: RL.IsKeyDown(KeyboardKey.S) || RL.IsKeyDown(KeyboardKey.Down));
+
+        var stick = Vector2.Zero;
+        var padBack = false;
+        var padConfirm = false;
+        if (RL.IsGamepadAvailable(0))
+        {
+            // The stick's y grows downwards; the game's y is forward.
+            stick = InputMapper.ApplyDeadZone(new Vector2(
+                RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+            padBack = RL.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+            padConfirm = RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        }
+        input.move = InputMapper.Combine(keys, stick);
+
+        Edge(input, KeyCode.Escape, RL.IsKeyDown(KeyboardKey.Escape) || padBack, ref _escapeHeld);
+        Edge(input, KeyCode.Space, RL.IsKeyDown(KeyboardKey.Space) || padConfirm, ref _spaceHeld);
+        Edge(input, KeyCode.Enter, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter), ref _enterHeld);
+
+        toggleFullscreen = RL.IsKeyPressed(KeyboardKey.F11);
+        if (toggleFullscreen) input.PressKey(KeyCode.F11);
+        else if (!RL.IsKeyDown(KeyboardKey.F11)) input.ReleaseKey(KeyCode.F11);
+    }
+
+    private static void Edge(InputState input, KeyCode key, bool down, ref bool held)
+    {
+        if (down && !held) input.PressKey(key);
+        else if (!down && held) input.ReleaseKey(key);
+        held = down;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using IdleDiner.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace IdleDiner.Desktop.Rendering;
+
+/// <summary>
+/// World labels (prices, counts, "MAX"): each projected through the camera the game itself uses for taps, and drawn
+/// as text on a rounded pill, its icon before the text. Sizes follow the window height like the UI does.
+/// </summary>
+public sealed class LabelRenderer
+{
+    private readonly Painter2D _painter;
+    private readonly TextPainter _text;
+    private readonly IconPainter _icons;
+
+    public LabelRenderer(Painter2D painter, TextPainter text, IconPainter icons)
+    {
+        _painter = painter;
+        _text = text;
+        _icons = icons;
+    }
+
+    public void Draw(List<WorldRenderer.Label> labels, IdleDiner.Engine.Camera cam, ScreenState screen, float time)
+    {
+        var k = screen.height / 720f;
+        foreach (var l in labels)
+        {
+            var sp = cam.WorldToScreenPoint(l.position);
+            if (sp.Z < cam.nearClipPlane) continue;
+            var cx = sp.X;
+            var cy = screen.height - sp.Y;
+            var label = l.label;
+            var size = MathF.Max(6f, label.fontSize * k);
+            if (cx < -400 || cx > screen.width + 400 || cy < -100 || cy > screen.height + 100) continue;
+            var tw = _text.Measure(label.text, size, true);
+            var hasIcon = !string.IsNullOrEmpty(label.icon);
+            var iconSize = size * 1.1f;
+            var gap = hasIcon ? size * 0.3f : 0f;
+            var padX = size * 0.5f;
+            var w = tw + padX * 2 + (hasIcon ? iconSize + gap : 0);
+            var h = size * 1.5f;
+            var x = cx - w / 2f;
+            var y = cy - h / 2f;
+            if (label.background.a > 0.001f)
+                _painter.RoundedRect(x, y, w, h, h / 2f, ColorUtil.ToRaylib(label.background));
+            var pen = x + padX;
+            var color = ColorUtil.ToRaylib(label.color);
+            if (hasIcon)
+            {
+                _icons.Draw(label.icon, pen + iconSize / 2f, cy, iconSize, color, ColorUtil.Shade(color, 0.55f), time);
+                pen += iconSize + gap;
+            }
+            // A thin dark outline keeps the text readable where the pill is clear.
+            var outline = label.background.a < 0.3f ? new RColor(0, 0, 0, (int)(color.A * 0.6f)) : default;
+            var ty = MathF.Round(cy - size / 2f);
+            if (outline.A > 0) _text.DrawRunOutlined(label.text, 0, label.text.Length, MathF.Round(pen), ty, size, true, color, outline, MathF.Max(1f, size / 14f));
+            else _text.DrawRun(label.text, 0, label.text.Length, MathF.Round(pen), ty, size, true, color);
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace IdleDiner.Desktop.Rendering;
+
+/// <summary>
+/// The world's one shader: a directional light with ambient fill, a soft wrap so sides never go black, a faint
+/// light rim on outlined shapes so characters and items read against the floor, and an unlit switch for signs and
+/// shadows. Lighting is computed in the game's own (left-handed) world space; only the view mirrors X.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewDir;
+        uniform float rim;
+        uniform float unlit;
+        uniform float batched;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            float rimK = rim;
+            float unlitK = unlit;
+            if (batched > 0.5)
+            {
+                // Batched opaque shapes carry their switches in the vertex alpha: 0 unlit, 170 outlined, else plain.
+                float f = fragColor.a;
+                unlitK = f < 0.2 ? 1.0 : 0.0;
+                rimK = f > 0.5 && f < 0.8 ? 0.55 : 0.12;
+                base = vec4(colDiffuse.rgb * fragColor.rgb, 1.0);
+            }
+            vec3 n = normalize(fragNormal);
+            float d = dot(n, -lightDir);
+            // Half-wrapped diffuse: faces turned away from the sun keep some shape instead of one flat shadow.
+            float diffuse = clamp(d * 0.8 + 0.2, 0.0, 1.0);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
+            float facing = clamp(dot(n, -viewDir), 0.0, 1.0);
+            float r = pow(1.0 - facing, 2.5) * rimK;
+            lit = mix(lit, vec3(1.0, 0.98, 0.94), r);
+            finalColor = vec4(mix(lit, base.rgb, unlitK), base.a);
+        }
+        """;
+
+    public readonly Shader shader;
+    public Material material;
+    private readonly int _lightDir, _lightColor, _ambient, _viewDir, _rim, _unlit, _batched;
+    private float _lastRim = -1, _lastUnlit = -1, _lastBatched = -1;
+
+    /// <summary>Vertex alpha of batched shapes: the shader reads the shape's switches from it.</summary>
+    public const byte AlphaUnlit = 0, AlphaOutline = 170, AlphaPlain = 255;
+
+    public LitShader()
+    {
+        shader = RL.LoadShaderFromMemory(Vertex, Fragment);
+        if (!RL.IsShaderValid(shader)) throw new InvalidOperationException("the world shader did not compile");
+        _lightDir = RL.GetShaderLocation(shader, "lightDir");
+        _lightColor = RL.GetShaderLocation(shader, "lightColor");
+        _ambient = RL.GetShaderLocation(shader, "ambient");
+        _viewDir = RL.GetShaderLocation(shader, "viewDir");
+        _rim = RL.GetShaderLocation(shader, "rim");
+        _unlit = RL.GetShaderLocation(shader, "unlit");
+        _batched = RL.GetShaderLocation(shader, "batched");
+        material = RL.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewDir)
+    {
+        RL.SetShaderValue(shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, _viewDir, viewDir, ShaderUniformDataType.Vec3);
+        _lastRim = _lastUnlit = _lastBatched = -1;
+    }
+
+    public void SetBatched(bool on)
+    {
+        var v = on ? 1f : 0f;
+        if (v == _lastBatched) return;
+        RL.SetShaderValue(shader, _batched, v, ShaderUniformDataType.Float);
+        _lastBatched = v;
+    }
+
+    /// <summary>Sets the per-shape switches, touching the GPU only when they change.</summary>
+    public void SetShape(float rim, float unlit)
+    {
+        if (rim != _lastRim)
+        {
+            RL.SetShaderValue(shader, _rim, rim, ShaderUniformDataType.Float);
+            _lastRim = rim;
+        }
+        if (unlit != _lastUnlit)
+        {
+            RL.SetShaderValue(shader, _unlit, unlit, ShaderUniformDataType.Float);
+            _lastUnlit = unlit;
+        }
+    }
+
+    public void SetColor(Raylib_cs.Color c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
+
+    /// <summary>Unloads the material with its maps and the shader.</summary>
+    public void Dispose() => RL.UnloadMaterial(material);
+}

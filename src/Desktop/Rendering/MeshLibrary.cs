@@ -1,0 +1,115 @@
+using IdleDiner.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace IdleDiner.Desktop.Rendering;
+
+/// <summary>
+/// The unit meshes, built once per shape (capsules once per rounded height-to-width ratio), kept as plain arrays
+/// for the frame batch and as GPU meshes for the few shapes drawn one by one (see-through ones).
+/// </summary>
+public sealed unsafe class MeshLibrary : IDisposable
+{
+    public sealed class Entry
+    {
+        public readonly System.Numerics.Vector3[] positions;
+        public readonly System.Numerics.Vector3[] normals;
+        public readonly MeshData.Color4[]? colors;
+        public readonly ushort[] indices;
+        private Mesh _gpu;
+        private bool _uploaded;
+        private readonly MeshData _data;
+
+        public Entry(MeshData data)
+        {
+            _data = data;
+            positions = data.positions.ToArray();
+            normals = data.normals.ToArray();
+            colors = data.colors.Count == data.vertexCount ? data.colors.ToArray() : null;
+            indices = data.indices.ToArray();
+        }
+
+        public Mesh Gpu
+        {
+            get
+            {
+                if (!_uploaded)
+                {
+                    _gpu = Upload(_data);
+                    _uploaded = true;
+                }
+                return _gpu;
+            }
+        }
+
+        public void Unload()
+        {
+            if (_uploaded) RL.UnloadMesh(_gpu);
+            _uploaded = false;
+        }
+    }
+
+    private readonly Entry?[] _shapes = new Entry?[Enum.GetValues<Shape>().Length];
+    private readonly Dictionary<int, Entry> _capsules = new();
+    private Entry? _shadow;
+
+    public Entry Get(Shape shape, float aspect)
+    {
+        if (shape == Shape.Capsule) return Capsule(aspect);
+        var i = (int)shape;
+        if ((uint)i >= (uint)_shapes.Length) i = 0;
+        return _shapes[i] ??= new Entry(ShapeMeshes.Build((Shape)i));
+    }
+
+    /// <summary>A capsule whose caps stay round at this height-to-width ratio (rounded to 1/8).</summary>
+    public Entry Capsule(float aspect)
+    {
+        var key = (int)MathF.Round(Math.Clamp(float.IsFinite(aspect) ? aspect : 1f, 1f, 12f) * 8f);
+        if (!_capsules.TryGetValue(key, out var e))
+        {
+            e = new Entry(ShapeMeshes.Capsule(key / 8f, ShapeMeshes.RoundSegments, 4));
+            _capsules[key] = e;
+        }
+        return e;
+    }
+
+    public Entry ShadowDisc() => _shadow ??= new Entry(ShapeMeshes.ShadowDisc(20));
+
+    public static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh { VertexCount = data.vertexCount, TriangleCount = data.triangleCount };
+        // raylib frees these arrays itself in UnloadMesh, so they come from its allocator.
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(data.vertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(data.vertexCount * 3 * sizeof(float)));
+        mesh.Indices = (ushort*)RL.MemAlloc((uint)(data.indices.Count * sizeof(ushort)));
+        for (var i = 0; i < data.vertexCount; i++)
+        {
+            var p = data.positions[i];
+            var n = data.normals[i];
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+        }
+        for (var i = 0; i < data.indices.Count; i++) mesh.Indices[i] = data.indices[i];
+        if (data.colors.Count == data.vertexCount)
+        {
+            mesh.Colors = (byte*)RL.MemAlloc((uint)(data.vertexCount * 4));
+            for (var i = 0; i < data.vertexCount; i++)
+            {
+                var c = data.colors[i];
+                mesh.Colors[i * 4] = c.r; mesh.Colors[i * 4 + 1] = c.g; mesh.Colors[i * 4 + 2] = c.b; mesh.Colors[i * 4 + 3] = c.a;
+            }
+        }
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _shapes) e?.Unload();
+        foreach (var e in _capsules.Values) e.Unload();
+        _shadow?.Unload();
+        Array.Clear(_shapes);
+        _capsules.Clear();
+        _shadow = null;
+    }
+}

@@ -1,0 +1,273 @@
+using IdleDiner.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using EImage = IdleDiner.Engine.Image;
+using EText = IdleDiner.Engine.Text;
+
+namespace IdleDiner.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases in sorting order. Within a canvas, parents are drawn before children and siblings in order;
+/// a nested canvas that overrides sorting is drawn in its own place. Canvas groups fade whole subtrees and rect
+/// masks clip their children. Canvas units (y up from the bottom-left) become pixels through the canvas scale.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly Painter2D _painter;
+    private readonly TextPainter _text;
+    private readonly IconPainter _icons;
+    private readonly List<Canvas> _units = new();
+    private readonly List<Rectangle> _clips = new();
+    private readonly List<(int start, int end)> _lines = new();
+    private int _screenH;
+    private float _scale;
+    private float _time;
+
+    public int drawnElements { get; private set; }
+
+    public UiRenderer(Painter2D painter, TextPainter text, IconPainter icons)
+    {
+        _painter = painter;
+        _text = text;
+        _icons = icons;
+    }
+
+    public void Draw(GameHost host)
+    {
+        _screenH = host.Screen.height;
+        _time = host.Time.unscaledTime;
+        drawnElements = 0;
+        var registry = host.State<CanvasRegistry>();
+        _units.Clear();
+        _units.AddRange(registry.DrawOrder());
+        foreach (var c in registry.canvases)
+            if (c.overrideSorting && !c.isRootCanvas && c.gameObject.activeInHierarchy && c.isActiveAndEnabled) Insert(c);
+        foreach (var unit in _units) DrawCanvas(unit);
+    }
+
+    // Nested canvases with their own sorting go after every unit that sorts lower or equal (stable).
+    private void Insert(Canvas c)
+    {
+        var order = c.sortingOrder;
+        var i = _units.Count;
+        while (i > 0 && _units[i - 1].effectiveSortingOrder > order) i--;
+        _units.Insert(i, c);
+    }
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        _scale = canvas.scaleFactor;
+        if (_scale <= 0 || !float.IsFinite(_scale)) _scale = 1f;
+        var alpha = 1f;
+        // A nested canvas still fades with the groups above it.
+        for (var t = canvas.transform.parent; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g != null) alpha *= g.alpha;
+        }
+        _clips.Clear();
+        Walk(canvas.gameObject, alpha, canvas.gameObject);
+        if (_clips.Count > 0)
+        {
+            _painter.batch.Flush();
+            RL.EndScissorMode();
+        }
+        _clips.Clear();
+    }
+
+    private void Walk(GameObject go, float alpha, GameObject unitRoot)
+    {
+        if (!go.activeInHierarchy) return;
+        if (go != unitRoot)
+        {
+            var nested = go.GetComponent<Canvas>();
+            if (nested != null && nested.overrideSorting && nested.isActiveAndEnabled) return; // drawn as its own unit
+        }
+        var comps = go.components;
+        RectMask? mask = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup g: alpha *= MathUtil.Clamp01(g.alpha); break;
+                case RectMask m when m.isActiveAndEnabled: mask = m; break;
+            }
+        }
+        if (alpha <= 0.003f) return;
+        var rt = go.transform as RectTransform;
+        if (rt != null)
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case EImage img when img.isActiveAndEnabled:
+                        DrawImage(img, rt, alpha);
+                        break;
+                    case EText txt when txt.isActiveAndEnabled && !string.IsNullOrEmpty(txt.text):
+                        DrawText(txt, rt, alpha);
+                        break;
+                }
+            }
+        }
+        var pushed = false;
+        if (mask != null && rt != null)
+        {
+            Pixels(rt, out var x, out var y, out var w, out var h, out _);
+            PushClip(new Rectangle(x, y, w, h));
+            pushed = true;
+        }
+        var kids = go.transform.children;
+        for (var i = 0; i < kids.Count; i++) Walk(kids[i].gameObject, alpha, unitRoot);
+        if (pushed) PopClip();
+    }
+
+    /// <summary>The element's rectangle in screen pixels (y down) and its own scale (pop and slide animations).</summary>
+    private void Pixels(RectTransform rt, out float x, out float y, out float w, out float h, out float scale)
+    {
+        var (r, s, t) = rt.Resolve();
+        var x0 = r.x * s.X + t.X; var y0 = r.y * s.Y + t.Y;
+        var x1 = r.xMax * s.X + t.X; var y1 = r.yMax * s.Y + t.Y;
+        var left = MathF.Min(x0, x1); var bottom = MathF.Min(y0, y1);
+        w = MathF.Abs(x1 - x0) * _scale;
+        h = MathF.Abs(y1 - y0) * _scale;
+        x = left * _scale;
+        y = _screenH - bottom * _scale - h;
+        scale = MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Y));
+    }
+
+    private void PushClip(Rectangle r)
+    {
+        if (_clips.Count > 0)
+        {
+            var o = _clips[^1];
+            var x0 = MathF.Max(o.X, r.X); var y0 = MathF.Max(o.Y, r.Y);
+            var x1 = MathF.Min(o.X + o.Width, r.X + r.Width); var y1 = MathF.Min(o.Y + o.Height, r.Y + r.Height);
+            r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        _painter.batch.Flush();
+        _clips.Add(r);
+        Scissor(r);
+    }
+
+    private void PopClip()
+    {
+        _painter.batch.Flush();
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count == 0) RL.EndScissorMode();
+        else Scissor(_clips[^1]);
+    }
+
+    private static void Scissor(Rectangle r)
+        => RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private void DrawImage(EImage img, RectTransform rt, float alpha)
+    {
+        Pixels(rt, out var x, out var y, out var w, out var h, out var own);
+        if (w < 0.5f || h < 0.5f) return;
+        var k = _scale * own;
+        var hasIcon = !string.IsNullOrEmpty(img.sprite);
+        // A plain panel in its colour; an icon with a panel colour sits on a panel of that colour; an icon alone has none.
+        var panel = hasIcon ? img.panelColor : img.color;
+        var hasPanel = !hasIcon || img.panelColor.a > 0.001f;
+        var filled = img.type == ImageType.Filled;
+        var fill = MathUtil.Clamp01(img.fillAmount);
+        var radius = img.cornerRadius * k;
+        drawnElements++;
+
+        if (hasPanel && panel.a * alpha > 0.002f)
+        {
+            var top = ColorUtil.ToRaylib(panel, alpha);
+            var bottom = img.gradient > 0 ? ColorUtil.ToRaylib(panel.Scaled(1f - MathUtil.Clamp01(img.gradient)), alpha) : top;
+            if (img.shadow) _painter.SoftShadow(x, y, w, h, radius, k, panel.a * alpha);
+            if (!filled || fill >= 0.999f) _painter.RoundedRect(x, y, w, h, radius, top, bottom);
+            else if (fill > 0f)
+            {
+                switch (img.fillMethod)
+                {
+                    case FillMethod.Horizontal:
+                    {
+                        var fw = w * fill;
+                        _painter.RoundedRect(img.fillClockwise ? x : x + w - fw, y, fw, h, MathF.Min(radius, fw / 2f), top, bottom);
+                        break;
+                    }
+                    case FillMethod.Vertical:
+                    {
+                        var fh = h * fill;
+                        _painter.RoundedRect(x, y + h - fh, w, fh, MathF.Min(radius, fh / 2f), top, bottom);
+                        break;
+                    }
+                    default:
+                        _painter.RoundedPie(x, y, w, h, radius, fill, img.fillClockwise, top, bottom);
+                        break;
+                }
+            }
+            if (img.outlineWidth > 0 && img.outlineColor.a > 0)
+                _painter.RoundedOutline(x, y, w, h, radius, img.outlineWidth * k, ColorUtil.ToRaylib(img.outlineColor, alpha));
+        }
+        if (!hasIcon) return;
+        var iconColor = ColorUtil.ToRaylib(img.color, alpha);
+        var detail = hasPanel && img.panelColor.a > 0.3f
+            ? ColorUtil.ToRaylib(img.panelColor.WithAlpha(1f), alpha * img.color.a)
+            : ColorUtil.Shade(iconColor, 0.55f);
+        var side = MathF.Min(w, h) * (hasPanel ? 0.66f : 1f);
+        var cx = x + w / 2f;
+        var cy = y + h / 2f;
+        if (filled && !hasPanel && fill < 0.999f)
+        {
+            // A filled icon without a panel (a round timer made of "circle"): the fill cuts the icon.
+            if (fill <= 0f) return;
+            if (img.fillMethod == FillMethod.Radial360)
+            {
+                _painter.RoundedPie(cx - side / 2, cy - side / 2, side, side, side / 2, fill, img.fillClockwise, iconColor, iconColor);
+                return;
+            }
+            var clip = img.fillMethod == FillMethod.Horizontal
+                ? new Rectangle(x, y, w * fill, h)
+                : new Rectangle(x, y + h * (1 - fill), w, h * fill);
+            PushClip(clip);
+            _icons.Draw(img.sprite, cx, cy, side, iconColor, detail, _time);
+            PopClip();
+            return;
+        }
+        _icons.Draw(img.sprite, cx, cy, side, iconColor, detail, _time);
+    }
+
+    private void DrawText(EText txt, RectTransform rt, float alpha)
+    {
+        Pixels(rt, out var x, out var y, out var w, out var h, out var own);
+        var size = txt.fontSize * _scale * own;
+        if (size < 1f) return;
+        var color = ColorUtil.ToRaylib(txt.color, alpha);
+        if (color.A == 0) return;
+        drawnElements++;
+        size = TextLayout.Fit(_text, txt.text, w, h, size, txt.bold, txt.wrap, txt.bestFit, _lines);
+        if (_lines.Count == 0) return;
+        var blockH = TextLayout.BlockHeight(_lines.Count, size);
+        var a = txt.alignment;
+        var top = a switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => y + h - blockH,
+            _ => y + (h - blockH) / 2f,
+        };
+        var outline = txt.outlineWidth > 0 && txt.outlineColor.a > 0 ? ColorUtil.ToRaylib(txt.outlineColor, alpha) : default;
+        var outlineW = txt.outlineWidth * _scale * own;
+        var lineStep = size * TextPainter.LineSpacing;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var (s, e) = _lines[i];
+            var lw = _text.Measure(txt.text, s, e, size, txt.bold);
+            var left = a switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => x,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => x + w - lw,
+                _ => x + (w - lw) / 2f,
+            };
+            var ly = top + i * lineStep;
+            if (outline.A > 0) _text.DrawRunOutlined(txt.text, s, e, MathF.Round(left), MathF.Round(ly), size, txt.bold, color, outline, outlineW);
+            else _text.DrawRun(txt.text, s, e, MathF.Round(left), MathF.Round(ly), size, txt.bold, color);
+        }
+    }
+}

@@ -317,6 +317,26 @@ public class UITests
     }
 
     [Fact]
+    public void PointerOverUI_follows_a_resting_pointer_and_hidden_elements()
+    {
+        using var t = new TestHost();
+        var c = MakeCanvas("c");
+        var (b, _) = Clickable(c, "b", 0, 0, 100, 100);
+        t.host.Input.pointerPosition = new Vector2(50, 50);
+        t.host.Step(0.1f);
+        Assert.True(t.host.UIEvents.pointerOverUI);
+        b.gameObject.SetActive(false);
+        t.host.Frame(0.016f);
+        Assert.False(t.host.UIEvents.pointerOverUI);
+        b.gameObject.SetActive(true);
+        t.host.Step(0.2f); // picked up again without the pointer moving
+        Assert.True(t.host.UIEvents.pointerOverUI);
+        t.host.Input.pointerPosition = new Vector2(500, 500);
+        t.host.Frame(0.016f);
+        Assert.False(t.host.UIEvents.pointerOverUI);
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_down_the_hierarchy()
     {
         using var t = new TestHost();

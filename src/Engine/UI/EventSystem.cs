@@ -13,6 +13,9 @@ public sealed class EventSystem
     private PointerEventData? _current;
     private GameObject? _clickTarget;
     private const float DragThreshold = 10f;
+    private Vector2 _lastPointer = new(float.NaN);
+    private GameObject? _lastHit;
+    private int _framesSinceRaycast;
 
     internal EventSystem(GameHost host) => _host = host;
 
@@ -24,6 +27,7 @@ public sealed class EventSystem
 
     internal void Forget(Component c)
     {
+        if (_lastHit == c.gameObject) _lastHit = null;
         if (_current == null) return;
         if (_current.pointerPress == c.gameObject) _current.pointerPress = null;
         if (_current.pointerDrag == c.gameObject) _current.pointerDrag = null;
@@ -34,7 +38,22 @@ public sealed class EventSystem
     {
         var input = _host.Input;
         var pos = input.pointerPosition;
-        var hit = Raycast(pos);
+        // A resting pointer over an unchanged spot needs no new raycast: presses, drags, releases, the wheel and
+        // any movement always get a fresh one.
+        var active = input.pointerPressed || input.pointerHeld || input.pointerReleased || input.scroll != 0 || _current != null;
+        GameObject? hit;
+        if (active || pos != _lastPointer || _framesSinceRaycast >= 10)
+        {
+            hit = Raycast(pos);
+            _lastPointer = pos;
+            _lastHit = hit;
+            _framesSinceRaycast = 0;
+        }
+        else
+        {
+            hit = _lastHit is { destroyed: false } h && h.activeInHierarchy ? h : null;
+            _framesSinceRaycast++;
+        }
         pointerOverUI = hit != null || _current != null;
 
         if (input.pointerPressed)
@@ -111,7 +130,9 @@ public sealed class EventSystem
             var canvas = _units[i];
             if (!TakesPointer(canvas, out var clip)) continue;
             var p = screen / canvas.scaleFactor;
-            var found = HitIn(canvas.gameObject, p, clip, isUnitRoot: true);
+            var rootRt = canvas.transform as RectTransform;
+            if (rootRt == null) continue;
+            var found = HitIn(canvas.gameObject, p, clip, rootRt.Resolve(), isUnitRoot: true);
             if (found != null) return found;
         }
         _units.Clear();
@@ -146,7 +167,8 @@ public sealed class EventSystem
         return true;
     }
 
-    private static GameObject? HitIn(GameObject go, Vector2 p, Rect? clip, bool isUnitRoot = false)
+    private static GameObject? HitIn(GameObject go, Vector2 p, Rect? clip,
+        (Rect layout, Vector2 scale, Vector2 translate) resolved, bool isUnitRoot = false)
     {
         if (!go.activeInHierarchy) return null;
         if (!isUnitRoot)
@@ -158,23 +180,22 @@ public sealed class EventSystem
         var group = go.GetComponent<CanvasGroup>();
         if (group != null && !group.blocksRaycasts) return null;
         var rt = go.transform as RectTransform;
-        if (rt != null && go.GetComponent<RectMask>() != null)
-        {
-            var r = rt.canvasRect;
-            clip = clip == null ? r : clip.Value.Intersect(r);
-        }
+        if (rt == null) return null;
+        var rect = RectTransform.ToCanvas(resolved);
+        if (go.GetComponent<RectMask>() != null) clip = clip == null ? rect : clip.Value.Intersect(rect);
         // Children are drawn after their parent, so they are tested first, last sibling first.
         var kids = go.transform.children;
         for (var i = kids.Count - 1; i >= 0; i--)
         {
-            var h = HitIn(kids[i].gameObject, p, clip);
+            var child = kids[i].gameObject;
+            if (child.transform is not RectTransform crt) continue;
+            var h = HitIn(child, p, clip, crt.ResolveWithin(resolved));
             if (h != null) return h;
         }
-        if (rt == null) return null;
         var g = go.GetComponent<Graphic>();
         if (g == null || !g.enabled || !g.raycastTarget) return null;
         if (clip != null && !clip.Value.Contains(p)) return null;
-        return rt.canvasRect.Contains(p) ? go : null;
+        return rect.Contains(p) ? go : null;
     }
 
     private static GameObject? Find<T>(GameObject from) where T : class

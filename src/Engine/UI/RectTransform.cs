@@ -70,13 +70,27 @@ public sealed class RectTransform : Transform
     public (Rect layout, Vector2 scale, Vector2 translate) Resolve()
     {
         var prt = parent as RectTransform;
-        var canvas = gameObject.GetComponent<Canvas>();
-        if (prt == null || (canvas != null && canvas.isRootCanvasLike))
+        if (prt == null || IsCanvasRoot())
         {
             var size = CanvasSize();
             return (new Rect(0, 0, size.X, size.Y), Vector2.One, Vector2.Zero);
         }
-        var (pr, ps, pt) = prt.Resolve();
+        return ResolveWithin(prt.Resolve());
+    }
+
+    private bool IsCanvasRoot()
+    {
+        var canvas = gameObject.GetComponent<Canvas>();
+        return canvas != null && canvas.isRootCanvasLike;
+    }
+
+    /// <summary>
+    /// Layout given the parent's already resolved layout and affine: walking a hierarchy top-down with this costs
+    /// one step per element instead of a walk to the root for each.
+    /// </summary>
+    public (Rect layout, Vector2 scale, Vector2 translate) ResolveWithin((Rect layout, Vector2 scale, Vector2 translate) parentResolved)
+    {
+        var (pr, ps, pt) = parentResolved;
         var ax0 = pr.x + anchorMin.X * pr.width;
         var ax1 = pr.x + anchorMax.X * pr.width;
         var ay0 = pr.y + anchorMin.Y * pr.height;
@@ -94,15 +108,15 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>This rectangle in canvas units after every scale and offset above it.</summary>
-    public Rect canvasRect
+    public Rect canvasRect => ToCanvas(Resolve());
+
+    /// <summary>A resolved layout mapped to canvas units.</summary>
+    public static Rect ToCanvas((Rect layout, Vector2 scale, Vector2 translate) resolved)
     {
-        get
-        {
-            var (r, s, t) = Resolve();
-            var x0 = r.x * s.X + t.X; var y0 = r.y * s.Y + t.Y;
-            var x1 = r.xMax * s.X + t.X; var y1 = r.yMax * s.Y + t.Y;
-            return new Rect(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
-        }
+        var (r, s, t) = resolved;
+        var x0 = r.x * s.X + t.X; var y0 = r.y * s.Y + t.Y;
+        var x1 = r.xMax * s.X + t.X; var y1 = r.yMax * s.Y + t.Y;
+        return new Rect(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
     }
 
     /// <summary>The size of this rectangle before scaling.</summary>

@@ -1,0 +1,50 @@
+using Xunit.Abstractions;
+
+namespace IdleDiner.Desktop.Tests;
+
+public class WindowSmokeTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public WindowSmokeTests(ITestOutputHelper output) => _out = output;
+
+    [Fact]
+    public void The_game_opens_a_window_draws_180_frames_takes_a_screenshot_and_closes_cleanly()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        List<string>? wrapper = null;
+        if (string.IsNullOrEmpty(display))
+        {
+            var xvfb = ProgramRun.FindOnPath("xvfb-run");
+            if (xvfb == null)
+            {
+                // A CI run must not pass without having looked at a real window.
+                if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+                    Assert.Fail("no display for the real-window test (install xvfb)");
+                _out.WriteLine("skipped: no display");
+                return;
+            }
+            wrapper = new List<string> { xvfb, "-a", "-s", "-screen 0 1280x720x24" };
+        }
+
+        using var data = new TempFolder();
+        using var work = new TempFolder();
+        var run = ProgramRun.Start(new[] { "--frames", "180", "--screenshot", "shot.png", "--data-dir", data.path, "--seed", "3" },
+            workingDirectory: work.path, wrapper: wrapper, timeoutSeconds: 240);
+        _out.WriteLine(run.stderr);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.Contains("window closed after 180 frames", run.stderr);
+        var shot = work.File("shot.png");
+        Assert.True(File.Exists(shot), "the screenshot is written where the command line says\n" + run);
+
+        var img = PngImage.Decode(File.ReadAllBytes(shot));
+        Assert.InRange(img.width, 1152, 1408);
+        Assert.InRange(img.height, 648, 792);
+        var (distinct, top) = img.ColourSpread();
+        _out.WriteLine($"screenshot {img.width}x{img.height}: {distinct} colours, the commonest covers {top:P0}");
+        Assert.True(distinct >= 64, $"a drawn frame has shading, text and icons, not {distinct} colours");
+        Assert.True(top < 0.9, $"one colour covers {top:P0} of the frame: it looks blank");
+        Assert.True(File.Exists(Path.Combine(data.path, "user.rest")), "quitting the window saves the profile");
+    }
+}

@@ -132,7 +132,10 @@ public static class DesktopApp
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        // Multisampling smooths the edges of the low-poly world; on a slow software renderer it roughly doubles the
+        // cost of a frame, so IDLEDINER_MSAA=0 turns it off.
+        var msaa = Environment.GetEnvironmentVariable("IDLEDINER_MSAA") != "0";
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.AlwaysRunWindow);
         RL.InitWindow(1280, 720, Title);
         if (!RL.IsWindowReady())
         {
@@ -192,6 +195,7 @@ public static class DesktopApp
         var paused = false;
         var everFocused = false;
         var code = ExitCodes.Ok;
+        var fps = host.Screen.targetFrameRate;
         while (!RL.WindowShouldClose() && !host.quitRequested && !stop.requested)
         {
             var dt = RL.GetFrameTime();
@@ -201,6 +205,12 @@ public static class DesktopApp
             host.Screen.width = Math.Max(1, RL.GetScreenWidth());
             host.Screen.height = Math.Max(1, RL.GetScreenHeight());
             host.Screen.fullScreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            // The game's quality setting may change the frame rate target.
+            if (host.Screen.targetFrameRate != fps && host.Screen.targetFrameRate > 0)
+            {
+                fps = host.Screen.targetFrameRate;
+                RL.SetTargetFPS(fps);
+            }
             input.Read(host.Input, host.Screen.height);
             if (input.toggleFullscreen) ToggleFullscreen(log);
 
@@ -229,7 +239,7 @@ public static class DesktopApp
         }
         if (paused) host.SetPaused(false);
         host.Quit();
-        log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()}; last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
+        log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
         ReportGameErrors(host, log);
         return code;
     }
@@ -240,6 +250,8 @@ public static class DesktopApp
         {
             // Borderless full screen keeps the desktop resolution and switches back cleanly on every window manager.
             RL.ToggleBorderlessWindowed();
+            var on = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            log.Write($"full screen {(on ? "on" : "off")}: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
         }
         catch (Exception e)
         {

@@ -13,8 +13,13 @@ public sealed class RaylibInput
     /// <summary>True once this frame when F11 was pressed (the window toggles full screen).</summary>
     public bool toggleFullscreen { get; private set; }
 
+    private readonly HashSet<KeyboardKey> _pressed = new();
+
     public void Read(InputState input, int screenHeight)
     {
+        // raylib queues every key press of the frame, so a tap shorter than a frame (or a synthetic one) still counts.
+        _pressed.Clear();
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
         var pos = InputMapper.ToGamePointer(RL.GetMousePosition(), screenHeight);
         var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
         var released = RL.IsMouseButtonReleased(MouseButton.Left);
@@ -45,19 +50,20 @@ public sealed class RaylibInput
         }
         input.move = InputMapper.Combine(keys, stick);
 
-        Edge(input, KeyCode.Escape, RL.IsKeyDown(KeyboardKey.Escape) || padBack, ref _escapeHeld);
-        Edge(input, KeyCode.Space, RL.IsKeyDown(KeyboardKey.Space) || padConfirm, ref _spaceHeld);
-        Edge(input, KeyCode.Enter, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter), ref _enterHeld);
+        Edge(input, KeyCode.Escape, RL.IsKeyDown(KeyboardKey.Escape) || padBack, _pressed.Contains(KeyboardKey.Escape), ref _escapeHeld);
+        Edge(input, KeyCode.Space, RL.IsKeyDown(KeyboardKey.Space) || padConfirm, _pressed.Contains(KeyboardKey.Space), ref _spaceHeld);
+        Edge(input, KeyCode.Enter, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter),
+            _pressed.Contains(KeyboardKey.Enter) || _pressed.Contains(KeyboardKey.KpEnter), ref _enterHeld);
 
-        toggleFullscreen = RL.IsKeyPressed(KeyboardKey.F11);
+        toggleFullscreen = _pressed.Contains(KeyboardKey.F11);
         if (toggleFullscreen) input.PressKey(KeyCode.F11);
         else if (!RL.IsKeyDown(KeyboardKey.F11)) input.ReleaseKey(KeyCode.F11);
     }
 
-    private static void Edge(InputState input, KeyCode key, bool down, ref bool held)
+    private static void Edge(InputState input, KeyCode key, bool down, bool tapped, ref bool held)
     {
-        if (down && !held) input.PressKey(key);
-        else if (!down && held) input.ReleaseKey(key);
+        if ((down && !held) || tapped) input.PressKey(key);
+        if (!down) input.ReleaseKey(key);
         held = down;
     }
 }

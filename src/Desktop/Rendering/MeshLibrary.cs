@@ -49,31 +49,32 @@ public sealed unsafe class MeshLibrary : IDisposable
         }
     }
 
-    private readonly Entry?[] _shapes = new Entry?[Enum.GetValues<Shape>().Length];
+    private readonly Entry?[] _shapes = new Entry?[Enum.GetValues<Shape>().Length * ShapeMeshes.Levels];
     private readonly Dictionary<int, Entry> _capsules = new();
     private Entry? _shadow;
 
-    public Entry Get(Shape shape, float aspect)
+    public Entry Get(Shape shape, float aspect, int lod = ShapeMeshes.Levels - 1)
     {
-        if (shape == Shape.Capsule) return Capsule(aspect);
+        lod = Math.Clamp(lod, 0, ShapeMeshes.Levels - 1);
+        if (shape == Shape.Capsule) return Capsule(aspect, lod);
         var i = (int)shape;
-        if ((uint)i >= (uint)_shapes.Length) i = 0;
-        return _shapes[i] ??= new Entry(ShapeMeshes.Build((Shape)i));
+        if ((uint)i >= (uint)Enum.GetValues<Shape>().Length) i = 0;
+        return _shapes[i * ShapeMeshes.Levels + lod] ??= new Entry(ShapeMeshes.Build((Shape)i, lod: lod));
     }
 
     /// <summary>A capsule whose caps stay round at this height-to-width ratio (rounded to 1/8).</summary>
-    public Entry Capsule(float aspect)
+    public Entry Capsule(float aspect, int lod)
     {
-        var key = (int)MathF.Round(Math.Clamp(float.IsFinite(aspect) ? aspect : 1f, 1f, 12f) * 8f);
+        var key = (int)MathF.Round(Math.Clamp(float.IsFinite(aspect) ? aspect : 1f, 1f, 12f) * 8f) * ShapeMeshes.Levels + lod;
         if (!_capsules.TryGetValue(key, out var e))
         {
-            e = new Entry(ShapeMeshes.Capsule(key / 8f, ShapeMeshes.RoundSegments, 4));
+            e = new Entry(ShapeMeshes.Build(Shape.Capsule, key / ShapeMeshes.Levels / 8f, lod));
             _capsules[key] = e;
         }
         return e;
     }
 
-    public Entry ShadowDisc() => _shadow ??= new Entry(ShapeMeshes.ShadowDisc(20));
+    public Entry ShadowDisc() => _shadow ??= new Entry(ShapeMeshes.ShadowDisc(14));
 
     public static Mesh Upload(MeshData data)
     {

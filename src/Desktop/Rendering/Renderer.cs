@@ -44,8 +44,10 @@ public sealed class Renderer : IDisposable
         var cam = IdleDiner.Engine.Camera.main;
         RL.ClearBackground(cam != null ? ColorUtil.ToRaylib(cam.backgroundColor.WithAlpha(1f)) : Fallback);
         _world.Collect(host);
-        if (cam != null) _world.Draw(cam);
+        var collected = Stopwatch.GetTimestamp();
+        if (cam != null) _world.Draw(cam, Math.Max(1, host.Screen.height));
         Rlgl.DrawRenderBatchActive();
+        var world = Stopwatch.GetTimestamp();
         // 2D shapes are built without caring for winding.
         Rlgl.DisableBackfaceCulling();
         _batch2D.BeginFrame();
@@ -60,8 +62,20 @@ public sealed class Renderer : IDisposable
             RL.EndScissorMode();
             Rlgl.EnableBackfaceCulling();
         }
-        lastRenderMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var end = Stopwatch.GetTimestamp();
+        lastRenderMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+        _collectMs += Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
+        _worldMs += Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds;
+        _overlayMs += Stopwatch.GetElapsedTime(world, end).TotalMilliseconds;
+        _frames++;
     }
+
+    private double _collectMs, _worldMs, _overlayMs;
+    private int _frames;
+
+    /// <summary>Average CPU time of the walk, the world and the labels plus UI, for the end-of-run log line.</summary>
+    public string PhaseSummary() => _frames == 0 ? "" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms, labels and UI {_overlayMs / _frames:0.00} ms");
 
     public int lastDrawCalls => _world.drawCalls + _batch2D.drawCalls;
 

@@ -9,18 +9,29 @@ public static class ShapeMeshes
     /// <summary>Segments around round shapes: at the game's zoom a unit is some 36 pixels, so 18 sides look round.</summary>
     public const int RoundSegments = 18;
 
-    public static MeshData Build(Shape shape, float capsuleAspect = 3f) => shape switch
+    /// <summary>Levels of detail: small shapes on screen get fewer sides (software GL pays for every triangle).</summary>
+    public const int Levels = 3;
+
+    private static readonly int[] Segments = { 8, 12, RoundSegments };
+
+    /// <summary>The unit mesh of <paramref name="shape"/> at level of detail <paramref name="lod"/> (0 = coarsest).</summary>
+    public static MeshData Build(Shape shape, float capsuleAspect = 3f, int lod = Levels - 1)
     {
-        Shape.Box => Box(),
-        Shape.RoundedBox => RoundedBox(0.22f, 3),
-        Shape.Cylinder => Cylinder(RoundSegments),
-        Shape.Sphere => Sphere(8, RoundSegments),
-        Shape.Capsule => Capsule(capsuleAspect, RoundSegments, 4),
-        Shape.Cone => Cone(RoundSegments),
-        Shape.Plane => Plane(),
-        Shape.Torus => Torus(RoundSegments, 8),
-        _ => Box(),
-    };
+        lod = Math.Clamp(lod, 0, Levels - 1);
+        var seg = Segments[lod];
+        return shape switch
+        {
+            Shape.Box => Box(),
+            Shape.RoundedBox => RoundedBox(0.22f, lod + 1),
+            Shape.Cylinder => Cylinder(seg),
+            Shape.Sphere => Sphere(4 + lod * 2, seg),
+            Shape.Capsule => Capsule(capsuleAspect, seg, 2 + lod),
+            Shape.Cone => Cone(seg),
+            Shape.Plane => Plane(),
+            Shape.Torus => Torus(seg, lod == 2 ? 8 : 6),
+            _ => Box(),
+        };
+    }
 
     public static MeshData Box()
     {

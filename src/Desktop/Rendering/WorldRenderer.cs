@@ -26,6 +26,7 @@ public sealed class WorldRenderer : IDisposable
         public bool outline;
         public bool unlit;
         public bool shadow;
+        public int lod;
     }
 
     public readonly struct Label
@@ -117,7 +118,7 @@ public sealed class WorldRenderer : IDisposable
         it.shadow = sr.castShadow;
     }
 
-    public unsafe void Draw(IdleDiner.Engine.Camera cam)
+    public unsafe void Draw(IdleDiner.Engine.Camera cam, int screenHeight)
     {
         var view = cam.viewMatrix;
         var proj = cam.projectionMatrix;
@@ -145,6 +146,12 @@ public sealed class WorldRenderer : IDisposable
         }
         culledShapes = culled;
         drawnShapes = _opaque.Count + _transparent.Count;
+        // Pixels per world unit at the focus distance decide how many sides a round shape needs.
+        var ppu = cam.orthographic
+            ? screenHeight / MathF.Max(1e-3f, 2f * cam.orthographicSize)
+            : screenHeight / MathF.Max(1e-3f, 2f * MathF.Tan(cam.fieldOfView * MathF.PI / 360f));
+        foreach (var i in _opaque) _items[i].lod = Lod(_items[i], ppu, cam.orthographic, view);
+        foreach (var i in _transparent) _items[i].lod = Lod(_items[i], ppu, cam.orthographic, view);
 
         var dummy = new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 10f, CameraProjection.Orthographic);
         RL.BeginMode3D(dummy);
@@ -165,7 +172,7 @@ public sealed class WorldRenderer : IDisposable
                 ref var it = ref _items[i];
                 var alpha = it.unlit ? LitShader.AlphaUnlit : it.outline ? LitShader.AlphaOutline : LitShader.AlphaPlain;
                 var c = ColorUtil.ToRaylib(it.color);
-                _batch.Add(_meshes.Get(it.shape, it.aspect), it.model, NormalMatrix(it.model), c.R, c.G, c.B, alpha, false, _shader.material);
+                _batch.Add(_meshes.Get(it.shape, it.aspect, it.lod), it.model, NormalMatrix(it.model), c.R, c.G, c.B, alpha, false, _shader.material);
             }
             _batch.Flush(_shader.material);
             DrawShadows();
@@ -184,6 +191,14 @@ public sealed class WorldRenderer : IDisposable
     }
 
     public int drawCalls { get; private set; }
+
+    private static int Lod(in Item it, float ppu, bool ortho, in Matrix4x4 view)
+    {
+        var scale = ppu;
+        if (!ortho) scale /= MathF.Max(0.1f, -Vector3.Transform(it.centre, view).Z);
+        var px = 2f * it.radius * scale;
+        return px < 28f ? 0 : px < 90f ? 1 : 2;
+    }
 
     private static Matrix4x4 NormalMatrix(in Matrix4x4 model)
     {
@@ -217,7 +232,7 @@ public sealed class WorldRenderer : IDisposable
 
     private void DrawItem(ref Item it)
     {
-        var mesh = _meshes.Get(it.shape, it.aspect).Gpu;
+        var mesh = _meshes.Get(it.shape, it.aspect, it.lod).Gpu;
         _shader.SetShape(it.outline ? 0.55f : 0.12f, it.unlit ? 1f : 0f);
         _shader.SetColor(ColorUtil.ToRaylib(it.color));
         RL.DrawMesh(mesh, _shader.material, Matrix4x4.Transpose(it.model));

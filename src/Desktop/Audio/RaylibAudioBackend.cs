@@ -36,6 +36,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> _finished = new();
     private int _nextId = 1;
     private bool _closed;
+    private int _played, _looped;
 
     private RaylibAudioBackend(Action<string> log) => _log = log;
 
@@ -90,6 +91,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             RL.PlaySound(v.alias);
         }
         _voices[v.id] = v;
+        if (v.isMusic) _looped++; else _played++;
         return v.id;
     }
 
@@ -175,6 +177,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         if (_closed) return;
+        _log($"audio: {_clips.Count} clips loaded, {_played} sounds and {_looped} loops played");
         foreach (var v in _voices.Values) Release(v);
         _voices.Clear();
         foreach (var data in _clips.Values)

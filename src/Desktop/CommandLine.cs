@@ -130,9 +130,10 @@ public sealed class CommandLine
                 }
                 case "--demo-scene":
                 {
-                    // Optional value: "--demo-scene" alone shows the gallery, "--demo-scene=busy" the load test.
+                    // Optional value: "--demo-scene" alone shows the gallery, "=busy" the load test, "=crash" checks
+                    // that an unexpected error is reported, saved through and ends with status 1.
                     c.demoScene = inline ?? "gallery";
-                    if (c.demoScene is not ("gallery" or "busy")) { error = "--demo-scene is 'gallery' or 'busy'"; return null; }
+                    if (c.demoScene is not ("gallery" or "busy" or "crash")) { error = "--demo-scene is 'gallery', 'busy' or 'crash'"; return null; }
                     break;
                 }
                 default:

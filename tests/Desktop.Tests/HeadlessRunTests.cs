@@ -47,6 +47,17 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void An_unexpected_error_is_logged_saved_through_and_ends_with_status_1()
+    {
+        using var data = new TempFolder();
+        var run = ProgramRun.Start(new[] { "--headless", "--data-dir", data.path, "--demo-scene=crash" }, timeoutSeconds: 120);
+        Assert.True(run.exitCode == 1, run.ToString());
+        Assert.Contains("stopped because of an unexpected error", run.stderr);
+        Assert.Equal("saved", File.ReadAllText(data.File("demo-quit.txt")));
+        Assert.Contains("demo crash", File.ReadAllText(data.File("idlediner.log")));
+    }
+
+    [Fact]
     public void The_previous_log_is_kept_as_old()
     {
         using var data = new TempFolder();

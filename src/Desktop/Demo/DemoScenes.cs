@@ -17,6 +17,12 @@ public static class DemoScenes
     public static void Open(GameHost host, string which)
     {
         host.MakeCurrent();
+        if (which == "crash")
+        {
+            // A profile-like file is written on quit, so the test can see that the crash path still saves.
+            new GameObject("SavesOnQuit").AddComponent<SaveOnQuit>();
+            throw new InvalidOperationException("demo crash: an error outside the game's own callbacks");
+        }
         host.Scenes.Register("DesktopDemo", _ =>
         {
             if (which == "busy") Busy(host);

@@ -132,20 +132,25 @@ public static class DesktopApp
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling smooths the edges of the low-poly world; on a slow software renderer it roughly doubles the
-        // cost of a frame, so IDLEDINER_MSAA=0 turns it off.
-        var msaa = Environment.GetEnvironmentVariable("IDLEDINER_MSAA") != "0";
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.AlwaysRunWindow);
-        RL.InitWindow(1280, 720, Title);
-        if (!RL.IsWindowReady())
+        // Multisampling smooths the edges of the low-poly world. A software renderer pays for it with about twice
+        // the time a frame, so there it is left off unless IDLEDINER_MSAA=1 asks for it (IDLEDINER_MSAA=0: never).
+        // raylib's window flags only ever add up, so the first window is opened hidden and without multisampling,
+        // asked what renderer it got, and replaced by a multisampled one only on real graphics hardware.
+        var msaaSetting = Environment.GetEnvironmentVariable("IDLEDINER_MSAA");
+        if (!OpenWindow(msaaSetting == "1", hidden: true, log)) return ExitCodes.NoDisplay;
+        var glRenderer = GlInfo.Renderer();
+        var software = GlInfo.IsSoftware(glRenderer);
+        log.Write($"graphics: {glRenderer ?? "unknown renderer"}{(software && msaaSetting != "1" ? "; software rendering, so no multisampling (IDLEDINER_MSAA=1 turns it on)" : "")}");
+        if (msaaSetting != "1" && msaaSetting != "0" && !software)
         {
-            log.Write($"IdleDiner needs a graphical display (could not open a window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY") ?? ""}). Run with --headless to simulate without a window.");
-            return ExitCodes.NoDisplay;
+            RL.CloseWindow();
+            if (!OpenWindow(true, hidden: true, log)) return ExitCodes.NoDisplay;
         }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
 
         GameHost? host = null;
         IAudioBackend? audio = null;
-        Renderer? renderer = null;
+        Renderer? painter = null;
         try
         {
             RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top popup)
@@ -166,12 +171,12 @@ public static class DesktopApp
                 log = log.Write,
             });
             host.Screen.refreshRate = platform.device.refreshRate;
-            renderer = new Renderer(log.Write);
-            var r = renderer;
+            painter = new Renderer(log.Write);
+            var r = painter;
             var h = host;
             host.OnRender = () => r.Render(h);
             Boot(host, cl, headless: false);
-            return Loop(cl, host, renderer, log, stop);
+            return Loop(cl, host, painter, log, stop);
         }
         catch (Exception e)
         {
@@ -180,10 +185,20 @@ public static class DesktopApp
         finally
         {
             host?.Dispose();
-            renderer?.Dispose();
+            painter?.Dispose();
             (audio as IDisposable)?.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    private static bool OpenWindow(bool msaa, bool hidden, RunLog log)
+    {
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow
+                          | (msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
+        RL.InitWindow(1280, 720, Title);
+        if (RL.IsWindowReady()) return true;
+        log.Write($"IdleDiner needs a graphical display (could not open a window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY") ?? ""}). Run with --headless to simulate without a window.");
+        return false;
     }
 
     private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop)

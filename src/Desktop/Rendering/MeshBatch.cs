@@ -29,6 +29,12 @@ public sealed unsafe class MeshBatch : IDisposable
 
     public int drawCalls { get; private set; }
 
+    /// <summary>
+    /// Triangles facing away from an orthographic camera are left out on the CPU: a software rasteriser spends as
+    /// much on a culled triangle's set-up as on a small drawn one. Zero turns it off (perspective, see-through).
+    /// </summary>
+    public Vector3 cullViewDirection;
+
     public void BeginFrame()
     {
         _nextChunk = 0;
@@ -58,9 +64,30 @@ public sealed unsafe class MeshBatch : IDisposable
             _col[c + 3] = useVertexAlpha && colors != null ? (byte)(colors[i].a * a / 255) : a;
         }
         var idx = e.indices;
-        for (var i = 0; i < idx.Length; i++) _idx[_indices + i] = (ushort)(idx[i] + baseV);
+        if (cullViewDirection == Vector3.Zero)
+        {
+            for (var i = 0; i < idx.Length; i++) _idx[_indices + i] = (ushort)(idx[i] + baseV);
+            _indices += idx.Length;
+        }
+        else
+        {
+            // A mirrored transform turns the winding around, and with it the side that faces out.
+            var flip = model.GetDeterminant() < 0 ? -1f : 1f;
+            var v = cullViewDirection;
+            var n = _indices;
+            for (var i = 0; i + 2 < idx.Length; i += 3)
+            {
+                int i0 = idx[i] + baseV, i1 = idx[i + 1] + baseV, i2 = idx[i + 2] + baseV;
+                float ax = _pos[i0 * 3], ay = _pos[i0 * 3 + 1], az = _pos[i0 * 3 + 2];
+                float ux = _pos[i1 * 3] - ax, uy = _pos[i1 * 3 + 1] - ay, uz = _pos[i1 * 3 + 2] - az;
+                float wx = _pos[i2 * 3] - ax, wy = _pos[i2 * 3 + 1] - ay, wz = _pos[i2 * 3 + 2] - az;
+                var facing = (uy * wz - uz * wy) * v.X + (uz * wx - ux * wz) * v.Y + (ux * wy - uy * wx) * v.Z;
+                if (facing * flip >= 0f) continue; // its outside looks along the view: the back of the shape
+                _idx[n++] = (ushort)i0; _idx[n++] = (ushort)i1; _idx[n++] = (ushort)i2;
+            }
+            _indices = n;
+        }
         _vertices += vcount;
-        _indices += idx.Length;
     }
 
     /// <summary>Draws what has been added and starts an empty batch.</summary>

@@ -74,7 +74,7 @@ public sealed unsafe class MeshLibrary : IDisposable
         return e;
     }
 
-    public Entry ShadowDisc() => _shadow ??= new Entry(ShapeMeshes.ShadowDisc(14));
+    public Entry ShadowDisc() => _shadow ??= new Entry(ShapeMeshes.ShadowDisc(12));
 
     public static Mesh Upload(MeshData data)
     {

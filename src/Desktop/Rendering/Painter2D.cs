@@ -41,7 +41,7 @@ public sealed class Painter2D
     private static int CornerSegments(float r) => r <= 0.5f ? 0 : Math.Clamp((int)(r / 4f) + 1, 1, 8);
 
     /// <summary>Segments for a full circle of radius <paramref name="r"/> pixels.</summary>
-    public static int CircleSegments(float r) => Math.Clamp((int)(r * 0.7f) + 8, 10, 48);
+    public static int CircleSegments(float r) => Math.Clamp((int)(r * 0.6f) + 6, 8, 48);
 
     /// <summary>Perimeter of a rounded rectangle, clockwise on screen, <paramref name="seg"/> segments a corner.</summary>
     private static int Perimeter(ref Vector2[] buf, float x, float y, float w, float h, float r, int seg)

@@ -288,24 +288,14 @@ public static class ShapeMeshes
         var m = new MeshData();
         var up = Vector3.UnitY;
         var centre = m.Add(Vector3.Zero, up, new MeshData.Color4(255, 255, 255, 255));
-        var inner = m.vertexCount;
-        for (var i = 0; i < segments; i++)
-        {
-            var a = MathF.Tau * i / segments;
-            m.Add(new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 0.3f, up, new MeshData.Color4(255, 255, 255, 200));
-        }
         var outer = m.vertexCount;
         for (var i = 0; i < segments; i++)
         {
             var a = MathF.Tau * i / segments;
             m.Add(new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 0.5f, up, new MeshData.Color4(255, 255, 255, 0));
         }
-        for (var i = 0; i < segments; i++)
-        {
-            var j = (i + 1) % segments;
-            m.Tri(centre, inner + i, inner + j);
-            m.Quad(inner + i, outer + i, outer + j, inner + j);
-        }
+        // One fan: the alpha falls off linearly from the centre, which reads as a soft contact shadow.
+        for (var i = 0; i < segments; i++) m.Tri(centre, outer + i, outer + (i + 1) % segments);
         m.OrientOutwards(_ => up);
         return m;
     }

@@ -255,6 +255,12 @@ public sealed unsafe class TextPainter : ITextMeasure, IDisposable
             DrawRun(s, start, end, x + o, y, size, bold, outline);
             DrawRun(s, start, end, x, y - o, size, bold, outline);
             DrawRun(s, start, end, x, y + o, size, bold, outline);
+            // A thin outline is closed by the four straight copies; thicker ones need the diagonals too.
+            if (o < 2f)
+            {
+                DrawRun(s, start, end, x, y, size, bold, color);
+                return;
+            }
             DrawRun(s, start, end, x - d, y - d, size, bold, outline);
             DrawRun(s, start, end, x + d, y - d, size, bold, outline);
             DrawRun(s, start, end, x - d, y + d, size, bold, outline);

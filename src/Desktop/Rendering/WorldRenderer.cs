@@ -163,7 +163,8 @@ public sealed class WorldRenderer : IDisposable
         try
         {
             SetLight(cam);
-            // Opaque shapes: one batch, switches in the vertex alpha.
+            // Opaque shapes: one batch, switches in the vertex alpha, backs left out for an orthographic camera.
+            _batch.cullViewDirection = cam.orthographic ? Vector3.Normalize(cam.transform.forward) : Vector3.Zero;
             _shader.SetBatched(true);
             _shader.SetShape(0f, 0f);
             _shader.SetColor(new Raylib_cs.Color(255, 255, 255, 255));
@@ -242,10 +243,11 @@ public sealed class WorldRenderer : IDisposable
     {
         if (_shadows.Count == 0 || (_light != null && !_light.shadows)) return;
         var disc = _meshes.ShadowDisc();
+        _batch.cullViewDirection = Vector3.Zero;
         Rlgl.DisableDepthMask();
         _shader.SetBatched(false);
         _shader.SetShape(0f, 1f);
-        _shader.SetColor(new Raylib_cs.Color(20, 14, 10, 95));
+        _shader.SetColor(new Raylib_cs.Color(20, 14, 10, 130));
         foreach (var i in _shadows)
         {
             ref var it = ref _items[i];
@@ -258,7 +260,7 @@ public sealed class WorldRenderer : IDisposable
             var centre = new Vector3(it.centre.X, 0.03f, it.centre.Z);
             var r = MathF.Max(ex, ez) * 1.2f + 0.1f;
             if (!Visible(centre, r)) continue;
-            var model = Matrix4x4.CreateScale(ex * 2.3f * fade + 0.1f, 1f, ez * 2.3f * fade + 0.1f) * Matrix4x4.CreateTranslation(centre);
+            var model = Matrix4x4.CreateScale(ex * 2.5f * fade + 0.15f, 1f, ez * 2.5f * fade + 0.15f) * Matrix4x4.CreateTranslation(centre);
             _batch.Add(disc, model, Matrix4x4.Identity, 255, 255, 255, (byte)(255 * fade), true, _shader.material);
         }
         _batch.Flush(_shader.material);

@@ -80,9 +80,9 @@ public static class DemoScenes
 
     private static void Gallery()
     {
-        CameraAndLight(new Vector3(0, 0, 2f), 8f);
+        CameraAndLight(new Vector3(0, 0, 2.5f), 8f);
         Shape(null, IdleDiner.Engine.Shape.Plane, new Vector3(0, 0, 0), new Vector3(40, 0, 30), EColor.Hex("#E9CFA3"), shadow: false);
-        Shape(null, IdleDiner.Engine.Shape.Plane, new Vector3(0, 0.01f, 6), new Vector3(40, 0, 0.2f), EColor.Hex("#D4B483"), shadow: false);
+        Shape(null, IdleDiner.Engine.Shape.Plane, new Vector3(0, 0.01f, 3.6f), new Vector3(40, 0, 0.2f), EColor.Hex("#D4B483"), shadow: false);
 
         var shapes = Enum.GetValues<Shape>();
         for (var i = 0; i < shapes.Length; i++)
@@ -97,29 +97,29 @@ public static class DemoScenes
                 _ => new Vector3(1.6f),
             };
             var y = s == IdleDiner.Engine.Shape.Plane ? 0.02f : s == IdleDiner.Engine.Shape.Torus ? 0.2f : size.Y / 2f;
-            var go = Shape(null, s, new Vector3(x, y, 2), size, Palette[i % Palette.Length], shadow: s != IdleDiner.Engine.Shape.Plane, outline: s == IdleDiner.Engine.Shape.Capsule);
+            var go = Shape(null, s, new Vector3(x, y, 6), size, Palette[(i + 1) % Palette.Length], shadow: s != IdleDiner.Engine.Shape.Plane, outline: s == IdleDiner.Engine.Shape.Capsule);
             go.transform.localRotation = MathUtil.FromEuler(0, s == IdleDiner.Engine.Shape.Box ? 30 : 0, 0);
-            Label(new Vector3(x, 3f, 2), s.ToString(), size: 16f);
+            Label(new Vector3(x, 3f, 6), s.ToString(), size: 16f);
         }
 
         // A little character: body, head, hat, apron; and a table with a plate.
         var cook = new GameObject("Cook");
-        cook.transform.localPosition = new Vector3(-4, 0, -2.5f);
+        cook.transform.localPosition = new Vector3(-3.5f, 0, 1.5f);
         Shape(cook.transform, IdleDiner.Engine.Shape.Capsule, new Vector3(0, 0.9f, 0), new Vector3(0.9f, 1.8f, 0.9f), EColor.Hex("#3E7CB1"), outline: true);
         Shape(cook.transform, IdleDiner.Engine.Shape.Sphere, new Vector3(0, 2.05f, 0), new Vector3(0.8f), EColor.Hex("#F2C6A0"), shadow: false, outline: true);
         Shape(cook.transform, IdleDiner.Engine.Shape.Cylinder, new Vector3(0, 2.55f, 0), new Vector3(0.7f, 0.5f, 0.7f), EColor.white, shadow: false, outline: true);
         Shape(cook.transform, IdleDiner.Engine.Shape.RoundedBox, new Vector3(0, 0.9f, -0.42f), new Vector3(0.7f, 0.9f, 0.1f), EColor.Hex("#FBF7EE"), shadow: false);
-        Label(new Vector3(-4, 3.4f, -2.5f), "12", "money");
+        Label(new Vector3(-3.5f, 3.4f, 1.5f), "12", "money");
 
         var table = new GameObject("Table");
-        table.transform.localPosition = new Vector3(2, 0, -2.5f);
+        table.transform.localPosition = new Vector3(0.5f, 0, 1.5f);
         Shape(table.transform, IdleDiner.Engine.Shape.RoundedBox, new Vector3(0, 0.9f, 0), new Vector3(3f, 0.15f, 2f), EColor.Hex("#A86B3C"));
         Shape(table.transform, IdleDiner.Engine.Shape.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.9f, 0.3f), EColor.Hex("#5A3A22"), shadow: false);
         Shape(table.transform, IdleDiner.Engine.Shape.Cylinder, new Vector3(0.6f, 1.0f, 0), new Vector3(0.8f, 0.05f, 0.8f), EColor.white, shadow: false);
         Shape(table.transform, IdleDiner.Engine.Shape.Torus, new Vector3(0.6f, 1.04f, 0), new Vector3(0.8f, 0.06f, 0.8f), EColor.Hex("#D9D2C5"), shadow: false);
         Shape(table.transform, IdleDiner.Engine.Shape.Sphere, new Vector3(0.6f, 1.12f, 0), new Vector3(0.4f, 0.2f, 0.4f), EColor.Hex("#F4B400"), shadow: false);
-        Label(new Vector3(2, 2.4f, -2.5f), "MAX", size: 22f);
-        Label(new Vector3(7, 1.6f, -2.5f), "1.5K", "token");
+        Label(new Vector3(0.5f, 2.4f, 1.5f), "MAX", size: 22f);
+        Label(new Vector3(-7.5f, 1.6f, 2.5f), "1.5K", "token");
 
         BuildIconBoard();
     }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using IdleDiner.Engine;
 using Raylib_cs;
+using Rect = IdleDiner.Engine.Rect;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 using EImage = IdleDiner.Engine.Image;
@@ -67,7 +69,8 @@ public sealed class UiRenderer
             if (g != null) alpha *= g.alpha;
         }
         _clips.Clear();
-        Walk(canvas.gameObject, alpha, canvas.gameObject);
+        var root = canvas.transform as RectTransform;
+        Walk(canvas.gameObject, alpha, canvas.gameObject, root?.Resolve() ?? default);
         if (_clips.Count > 0)
         {
             _painter.batch.Flush();
@@ -76,7 +79,8 @@ public sealed class UiRenderer
         _clips.Clear();
     }
 
-    private void Walk(GameObject go, float alpha, GameObject unitRoot)
+    // Layout is resolved top-down: each child from its parent's result, one step an element.
+    private void Walk(GameObject go, float alpha, GameObject unitRoot, (Rect layout, Vector2 scale, Vector2 translate) resolved)
     {
         if (!go.activeInHierarchy) return;
         if (go != unitRoot)
@@ -103,10 +107,10 @@ public sealed class UiRenderer
                 switch (comps[i])
                 {
                     case EImage img when img.isActiveAndEnabled:
-                        DrawImage(img, rt, alpha);
+                        DrawImage(img, resolved, alpha);
                         break;
                     case EText txt when txt.isActiveAndEnabled && !string.IsNullOrEmpty(txt.text):
-                        DrawText(txt, rt, alpha);
+                        DrawText(txt, resolved, alpha);
                         break;
                 }
             }
@@ -114,19 +118,25 @@ public sealed class UiRenderer
         var pushed = false;
         if (mask != null && rt != null)
         {
-            Pixels(rt, out var x, out var y, out var w, out var h, out _);
+            Pixels(resolved, out var x, out var y, out var w, out var h, out _);
             PushClip(new Rectangle(x, y, w, h));
             pushed = true;
         }
         var kids = go.transform.children;
-        for (var i = 0; i < kids.Count; i++) Walk(kids[i].gameObject, alpha, unitRoot);
+        for (var i = 0; i < kids.Count; i++)
+        {
+            var child = kids[i];
+            if (!child.gameObject.activeInHierarchy) continue;
+            var childResolved = child is RectTransform crt && rt != null ? crt.ResolveWithin(resolved) : resolved;
+            Walk(child.gameObject, alpha, unitRoot, childResolved);
+        }
         if (pushed) PopClip();
     }
 
     /// <summary>The element's rectangle in screen pixels (y down) and its own scale (pop and slide animations).</summary>
-    private void Pixels(RectTransform rt, out float x, out float y, out float w, out float h, out float scale)
+    private void Pixels((Rect layout, Vector2 scale, Vector2 translate) resolved, out float x, out float y, out float w, out float h, out float scale)
     {
-        var (r, s, t) = rt.Resolve();
+        var (r, s, t) = resolved;
         var x0 = r.x * s.X + t.X; var y0 = r.y * s.Y + t.Y;
         var x1 = r.xMax * s.X + t.X; var y1 = r.yMax * s.Y + t.Y;
         var left = MathF.Min(x0, x1); var bottom = MathF.Min(y0, y1);
@@ -162,9 +172,9 @@ public sealed class UiRenderer
     private static void Scissor(Rectangle r)
         => RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
-    private void DrawImage(EImage img, RectTransform rt, float alpha)
+    private void DrawImage(EImage img, (Rect layout, Vector2 scale, Vector2 translate) resolved, float alpha)
     {
-        Pixels(rt, out var x, out var y, out var w, out var h, out var own);
+        Pixels(resolved, out var x, out var y, out var w, out var h, out var own);
         if (w < 0.5f || h < 0.5f) return;
         var k = _scale * own;
         var hasIcon = !string.IsNullOrEmpty(img.sprite);
@@ -234,9 +244,9 @@ public sealed class UiRenderer
         _icons.Draw(img.sprite, cx, cy, side, iconColor, detail, _time);
     }
 
-    private void DrawText(EText txt, RectTransform rt, float alpha)
+    private void DrawText(EText txt, (Rect layout, Vector2 scale, Vector2 translate) resolved, float alpha)
     {
-        Pixels(rt, out var x, out var y, out var w, out var h, out var own);
+        Pixels(resolved, out var x, out var y, out var w, out var h, out var own);
         var size = txt.fontSize * _scale * own;
         if (size < 1f) return;
         var color = ColorUtil.ToRaylib(txt.color, alpha);

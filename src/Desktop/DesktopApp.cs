@@ -155,7 +155,6 @@ public static class DesktopApp
         {
             RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top popup)
             RL.SetWindowMinSize(480, 270);
-            RL.SetTargetFPS(60);
             audio = RaylibAudioBackend.Open(log.Write);
             var platform = DesktopPlatform.Create(dataDir, log.Write);
             var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
@@ -210,22 +209,21 @@ public static class DesktopApp
         var paused = false;
         var everFocused = false;
         var code = ExitCodes.Ok;
-        var fps = host.Screen.targetFrameRate;
+        // The loop paces itself (raylib's own wait is off) so it can poll input while it waits; see RaylibInput.
+        RL.SetTargetFPS(0);
+        var clock = Stopwatch.StartNew();
+        var lastFrame = -1.0;
         while (!RL.WindowShouldClose() && !host.quitRequested && !stop.requested)
         {
-            var dt = RL.GetFrameTime();
+            var frameStart = clock.Elapsed.TotalSeconds;
+            var dt = lastFrame < 0 ? Step : (float)(frameStart - lastFrame);
+            lastFrame = frameStart;
             if (!(dt > 0f)) dt = Step;
             dt = MathF.Min(dt, MaxFrame);
 
             host.Screen.width = Math.Max(1, RL.GetScreenWidth());
             host.Screen.height = Math.Max(1, RL.GetScreenHeight());
             host.Screen.fullScreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            // The game's quality setting may change the frame rate target.
-            if (host.Screen.targetFrameRate != fps && host.Screen.targetFrameRate > 0)
-            {
-                fps = host.Screen.targetFrameRate;
-                RL.SetTargetFPS(fps);
-            }
             input.Read(host.Input, host.Screen.height);
             if (input.toggleFullscreen) ToggleFullscreen(log);
 
@@ -249,8 +247,22 @@ public static class DesktopApp
             var last = (cl.frames is { } f && frames >= f) || (cl.seconds is { } s && simulated >= s - 1e-6);
             if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
             RL.EndDrawing();
+            input.Sample();
             host.Input.EndFrame();
             if (last) break;
+
+            // Wait out the rest of the frame in short naps, polling input after each (the game's frame-rate
+            // target comes from its quality setting).
+            var target = 1.0 / Math.Clamp(host.Screen.targetFrameRate > 0 ? host.Screen.targetFrameRate : 60, 10, 240);
+            while (true)
+            {
+                var left = frameStart + target - clock.Elapsed.TotalSeconds;
+                if (left <= 0.0003) break;
+                if (left > 0.0015) Thread.Sleep(1);
+                else Thread.Yield();
+                RL.PollInputEvents();
+                input.Sample();
+            }
         }
         if (paused) host.SetPaused(false);
         host.Quit();

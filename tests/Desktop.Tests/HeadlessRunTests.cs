@@ -68,15 +68,17 @@ public class HeadlessRunTests
         Assert.Contains("starting; data folder", File.ReadAllText(data.File("idlediner.log")));
     }
 
-    [Fact]
-    public void Without_a_display_the_window_mode_says_what_is_missing_and_exits_3()
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":947", "cannot open the X display ':947'")]
+    public void Without_a_display_the_window_mode_says_what_is_missing_and_exits_3(string? display, string reason)
     {
         using var data = new TempFolder();
         var run = ProgramRun.Start(new[] { "--data-dir", data.path, "--frames", "2" },
-            env: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 60);
+            env: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 60);
         Assert.True(run.exitCode == 3, run.ToString());
         Assert.Contains("needs a graphical display", run.stderr);
-        Assert.Contains("DISPLAY is not set", run.stderr);
+        Assert.Contains(reason, run.stderr);
         Assert.Contains("--headless", run.stderr);
     }
 }

@@ -52,7 +52,7 @@ public static class DesktopApp
         using var log = new RunLog(dataDir, stderr);
         log.Write($"IdleDiner {DesktopPlatform.AppVersion()} starting; data folder {dataDir}");
         using var stop = new StopSignal();
-        return cl.headless ? RunHeadless(cl, dataDir, log, stop) : RunWindowed(cl, dataDir, log, stop, stderr);
+        return cl.headless ? RunHeadless(cl, dataDir, log, stop) : RunWindowed(cl, dataDir, log, stop);
     }
 
     private static ulong Seed(CommandLine cl, RunLog log)
@@ -121,7 +121,7 @@ public static class DesktopApp
 
     // ---------------------------------------------------------------- windowed
 
-    private static int RunWindowed(CommandLine cl, string dataDir, RunLog log, StopSignal stop, TextWriter stderr)
+    private static int RunWindowed(CommandLine cl, string dataDir, RunLog log, StopSignal stop)
     {
         var missing = DisplayCheck.Missing(Environment.GetEnvironmentVariable);
         if (missing != null)

@@ -100,25 +100,19 @@ public sealed class LGamePlay : QXLayer
 
     private void ChangeToken(DispatchEvent e) => ShowToken(e.IntData);
 
-    /// <summary>Small changes jump to the new balance; large ones roll to it.</summary>
-    public void ShowMoney(int money)
-    {
-        if (txtMoney != null)
-        {
-            if (Math.Abs((long)money - moneyLast) <= 100) txtMoney.SetNumber(money);
-            else txtMoney.UpdateNumber(money);
-        }
-        moneyLast = money;
-    }
+    public void ShowMoney(int money) => moneyLast = Show(txtMoney, money, moneyLast);
 
-    public void ShowToken(int token)
+    public void ShowToken(int token) => tokenLast = Show(txtToken, token, tokenLast);
+
+    /// <summary>Small changes jump to the new balance; large ones roll to it. Returns the value now shown.</summary>
+    private static int Show(QXTextValueChange? label, int value, int last)
     {
-        if (txtToken != null)
+        if (label != null)
         {
-            if (Math.Abs((long)token - tokenLast) <= 100) txtToken.SetNumber(token);
-            else txtToken.UpdateNumber(token);
+            if (Math.Abs((long)value - last) <= 100) label.SetNumber(value);
+            else label.UpdateNumber(value);
         }
-        tokenLast = token;
+        return value;
     }
 
     // ---------------------------------------------------------------- dimming and notices

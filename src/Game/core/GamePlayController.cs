@@ -24,6 +24,8 @@ public sealed class GamePlayController : QXSingleton<GamePlayController>
     }
 
     public CanvasWating? canvasWaiting;
+    /// <summary>Parent of items in flight.</summary>
+    public Transform? transItemMove;
     public Camera? cameraTarget;
     public QXLayer? uiGamePlay;
     public float progressMart;

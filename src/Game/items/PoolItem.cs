@@ -1,0 +1,22 @@
+using IdleDiner.Engine;
+
+namespace IdleDiner.Items;
+
+/// <summary>Base of every pooled object: borrowed from its pool, given back when used up, never destroyed in play.</summary>
+public class PoolItem : Behaviour
+{
+    public bool isUsing;
+    public PoolManager? _manager;
+    /// <summary>Counts the loans, so a delayed give-back never takes back an object that was lent out again meanwhile.</summary>
+    internal int borrowStamp;
+
+    /// <summary>Returns the object to its pool; an object without a pool is left as it is.</summary>
+    public void GiveBack() => _manager?.GiveBackObject(this);
+
+    /// <summary>Gives the object back one frame later (used when its holder was just deactivated).</summary>
+    public void WaitGiveBack()
+    {
+        if (_manager == null) return;
+        _manager.GiveBackNextFrame(this);
+    }
+}

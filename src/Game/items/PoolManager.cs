@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Numerics;
+using IdleDiner.Engine;
+
+namespace IdleDiner.Items;
+
+/// <summary>
+/// One pool of one kind of object. It fills itself in advance, lends the first idle object, grows by one when every
+/// object is out, and never shrinks, so steady play creates and destroys nothing.
+/// </summary>
+public sealed class PoolManager : Behaviour
+{
+    public GameObject? templateObject;
+    public List<PoolItem>? pool = new();
+    public Vector3 hidePosition = Vector3.Zero;
+    public int amountFirst;
+    private int count = 1;
+
+    protected override void Start()
+    {
+        pool ??= new List<PoolItem>();
+        while (pool.Count < amountFirst)
+        {
+            var item = CreateObject();
+            if (item == null) break;
+        }
+    }
+
+    private PoolItem? CreateObject()
+    {
+        if (templateObject == null) return null;
+        var copy = Instantiate(templateObject, transform);
+        copy.SetActive(false);
+        copy.name = templateObject.name + count;
+        count++;
+        copy.transform.localPosition = hidePosition;
+        copy.transform.localRotation = templateObject.transform.localRotation;
+        copy.transform.localScale = Vector3.One;
+        var item = copy.GetComponent<PoolItem>() ?? copy.AddComponent<PoolItem>();
+        item.isUsing = false;
+        item._manager = this;
+        (pool ??= new List<PoolItem>()).Add(item);
+        return item;
+    }
+
+    /// <summary>The first idle object of the pool (still inactive), or a new one when all are out; null only without a template.</summary>
+    public GameObject? BorrowObject()
+    {
+        pool ??= new List<PoolItem>();
+        for (var i = 0; i < pool.Count; i++)
+        {
+            var p = pool[i];
+            if (!IsAlive(p) || p.isUsing) continue;
+            p.isUsing = true;
+            p.borrowStamp++;
+            return p.gameObject;
+        }
+        var made = CreateObject();
+        if (made == null) return null;
+        made.isUsing = true;
+        made.borrowStamp++;
+        return made.gameObject;
+    }
+
+    public T? BorrowObject<T>() where T : class => BorrowObject()?.GetComponent<T>();
+
+    public void GiveBackObject(PoolItem poolItem)
+    {
+        if (!IsAlive(poolItem)) return;
+        // Cleared before the object goes inactive, so its own deactivation handling does not give it back again.
+        poolItem.isUsing = false;
+        var go = poolItem.gameObject;
+        go.SetActive(false);
+        go.transform.SetParent(transform, true);
+        go.transform.localPosition = hidePosition;
+        go.transform.rotation = Quaternion.Identity;
+        go.transform.localScale = Vector3.One;
+    }
+
+    public void GiveBackObject(GameObject obj)
+    {
+        var p = obj.GetComponent<PoolItem>();
+        if (p != null) GiveBackObject(p);
+    }
+
+    internal void GiveBackNextFrame(PoolItem item)
+    {
+        if (!isActiveAndEnabled) { GiveBackObject(item); return; }
+        StartRoutine(WaitOneFrame(item, item.borrowStamp));
+    }
+
+    private IEnumerator WaitOneFrame(PoolItem item, int stamp)
+    {
+        yield return null;
+        // Given back and lent out again in between: that is someone else's item now.
+        if (IsAlive(item) && item.isUsing && item.borrowStamp == stamp) item.GiveBack();
+    }
+}

@@ -9,4 +9,6 @@ public sealed class DeviceInfo
     public string productName = "IdleDiner";
     public string platform = "desktop";
     public int refreshRate = 60;
+    /// <summary>Whether the device reports a network at all (a phone in flight mode does not).</summary>
+    public bool internetReachable = true;
 }

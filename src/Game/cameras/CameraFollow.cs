@@ -1,0 +1,228 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+
+namespace IdleDiner.Cameras;
+
+/// <summary>
+/// The map's camera rig. It hangs at <see cref="distance"/> from its target and follows it rigidly; queued visits
+/// glide it to other spots (zooming on the way), hold there and glide back to the player.
+/// The rig moves in LateUpdate: the player walks in the fixed steps and tweens run after Update, so by LateUpdate
+/// every mover of the frame has run and the rig is drawn where the player is this frame, not where it was.
+/// </summary>
+public sealed class CameraFollow : Behaviour
+{
+    /// <summary>A leg never travels slower than this, in world units per second.</summary>
+    private const float MIN_SPEED = 10f;
+    /// <summary>How close the rig must come to a leg's end to count as arrived.</summary>
+    private const float ARRIVE_DISTANCE = 0.2f;
+
+    public Camera? cam;
+    public Camera? camui;
+    public Transform? transTarget;
+    public Vector3 distance;
+    public float normalSize = 10f;
+    public float zoomInSize = 6f;
+    public float zoomOutSize = 14f;
+    public float speedFollowCamera;
+    private float timeMoveCamera = 0.5f;
+    private Transform? mainTarget;
+    private readonly List<CamZoomConfig> zoomConfigs = new();
+    public bool allowZoom = true;
+    private Routine? ieWaitZoomLocation;
+
+    /// <summary>The player's character, remembered when the rig started.</summary>
+    public Transform? MainTarget => mainTarget;
+
+    /// <summary>Visits still waiting, oldest first.</summary>
+    public IReadOnlyList<CamZoomConfig> PendingVisits => zoomConfigs;
+
+    /// <summary>True while a visit (or the way back from one) is running.</summary>
+    public bool IsVisiting => ieWaitZoomLocation != null;
+
+    public float TimeMoveCam() => timeMoveCamera;
+
+    protected override void Start()
+    {
+        MoveCamera(rigid: true);
+        mainTarget = transTarget;
+        SetSize(normalSize);
+        ApplyRemoteSetting(GameConfig.CAMERA_SETTING);
+    }
+
+    protected override void LateUpdate() => MoveCamera(rigid: false);
+
+    protected override void OnDisable()
+    {
+        // Deactivation stops the routine; forget it so later visits can start a new one.
+        ieWaitZoomLocation = null;
+        speedFollowCamera = 0f;
+        if (mainTarget != null) transTarget = mainTarget;
+    }
+
+    protected override void OnDestroy() => Tweens.CancelAll(this);
+
+    private void MoveCamera(bool rigid)
+    {
+        if (!IsUsable(transTarget)) return;
+        var goal = transTarget!.position + distance;
+        if (!rigid && speedFollowCamera > 0f)
+            transform.position = MathUtil.MoveTowards(transform.position, goal, speedFollowCamera * Time.deltaTime);
+        else
+            transform.position = goal;
+    }
+
+    public void ZoomInToTarget(Transform? trans, float timeDelay) => ZoomInToTarget(new[] { trans }, timeDelay);
+
+    public void ZoomOutToTarget(Transform? trans, float timeDelay) => ZoomOutToTarget(new[] { trans }, timeDelay);
+
+    public void ZoomInToTarget(IEnumerable<Transform?>? trans, float timeDelay)
+    {
+        Debug.Log("ZoomInToTarget");
+        if (!allowZoom) return;
+        Debug.Log("ZoomInToTarget allowZoom");
+        Queue(trans, isZoomIn: true, timeDelay);
+    }
+
+    public void ZoomOutToTarget(IEnumerable<Transform?>? trans, float timeDelay)
+    {
+        if (!allowZoom) return;
+        Queue(trans, isZoomIn: false, timeDelay);
+    }
+
+    private void Queue(IEnumerable<Transform?>? trans, bool isZoomIn, float timeDelay)
+    {
+        if (trans != null)
+            foreach (var t in trans)
+                zoomConfigs.Add(new CamZoomConfig { trans = t, isZoomIn = isZoomIn, timeDelay = timeDelay });
+        if (ieWaitZoomLocation == null && gameObject.activeInHierarchy)
+            ieWaitZoomLocation = StartRoutine(IEWaitZoomLocation());
+    }
+
+    private IEnumerator IEWaitZoomLocation()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        while (true)
+        {
+            if (zoomConfigs.Count == 0)
+            {
+                // Way back to the player.
+                if (!IsUsable(mainTarget))
+                {
+                    EndVisits();
+                    yield break;
+                }
+                transTarget = mainTarget;
+                var back = SetupTravel(mainTarget!);
+                TweenSize(normalSize, back);
+                yield return new WaitUntil(() => !IsUsable(mainTarget) || Arrived(mainTarget!));
+                if (zoomConfigs.Count == 0)
+                {
+                    EndVisits();
+                    yield break;
+                }
+                continue;
+            }
+
+            var visit = zoomConfigs[0];
+            zoomConfigs.RemoveAt(0);
+            var node = visit.trans;
+            // A spot that went away before its turn (or while the camera heads for it) is skipped.
+            if (!IsUsable(node)) continue;
+            transTarget = node;
+            var t = SetupTravel(node!);
+            TweenSize(visit.isZoomIn ? zoomInSize : zoomOutSize, t);
+            yield return new WaitUntil(() => !IsUsable(node) || Arrived(node!));
+            if (!IsUsable(node)) continue;
+            var holdUntil = Time.timeAsDouble + visit.timeDelay;
+            yield return new WaitUntil(() => !IsUsable(node) || Time.timeAsDouble >= holdUntil - 1e-6);
+        }
+    }
+
+    private void EndVisits()
+    {
+        ieWaitZoomLocation = null;
+        speedFollowCamera = 0f;
+        if (IsUsable(mainTarget)) transTarget = mainTarget;
+    }
+
+    /// <summary>Sets the leg's speed so it takes at most <see cref="timeMoveCamera"/>; returns the leg's time.</summary>
+    private float SetupTravel(Transform target)
+    {
+        var d = Vector3.Distance(transform.position, target.position + distance);
+        speedFollowCamera = d / timeMoveCamera;
+        var t = timeMoveCamera;
+        if (speedFollowCamera < MIN_SPEED)
+        {
+            speedFollowCamera = MIN_SPEED;
+            if (d > 0f) t = d / MIN_SPEED;
+        }
+        return t;
+    }
+
+    private bool Arrived(Transform target)
+        => Vector3.Distance(transform.position, target.position + distance) <= ARRIVE_DISTANCE;
+
+    private void TweenSize(float to, float duration)
+    {
+        Tweens.CancelAll(this);
+        var from = cam != null ? cam.orthographicSize : to;
+        Tweens.Value(this, from, to, duration, SetSize);
+    }
+
+    private void SetSize(float size)
+    {
+        if (cam != null && !cam.destroyed) cam.orthographicSize = size;
+        if (camui != null && !camui.destroyed) camui.orthographicSize = size;
+    }
+
+    private static bool IsUsable(Transform? t)
+        => t != null && !t.destroyed && EngineObject.IsAlive(t.gameObject) && t.gameObject.activeInHierarchy;
+
+    /// <summary>Applies the remote camera text; an empty or malformed one leaves the rig as it is.</summary>
+    public bool ApplyRemoteSetting(string? text)
+    {
+        if (!TryParseSetting(text, out var angles, out var offset, out var sizes)) return false;
+        transform.eulerAngles = angles;
+        distance = offset;
+        normalSize = sizes.X;
+        zoomInSize = sizes.Y;
+        zoomOutSize = sizes.Z;
+        SetSize(normalSize);
+        return true;
+    }
+
+    /// <summary>
+    /// Reads "ax|ay|az~dx|dy|dz~normal|in|out" with "." as the decimal point. Everything must be there and be a
+    /// finite number, or nothing is taken.
+    /// </summary>
+    public static bool TryParseSetting(string? text, out Vector3 angles, out Vector3 offset, out Vector3 sizes)
+    {
+        angles = offset = sizes = default;
+        if (string.IsNullOrEmpty(text)) return false;
+        var groups = text.Split('~');
+        if (groups.Length != 3) return false;
+        if (!TryParseGroup(groups[0], out var a) || !TryParseGroup(groups[1], out var o) || !TryParseGroup(groups[2], out var z))
+            return false;
+        angles = a;
+        offset = o;
+        sizes = z;
+        return true;
+    }
+
+    private static bool TryParseGroup(string group, out Vector3 value)
+    {
+        value = default;
+        var parts = group.Split('|');
+        if (parts.Length != 3) return false;
+        if (!TryParseNumber(parts[0], out var x) || !TryParseNumber(parts[1], out var y) || !TryParseNumber(parts[2], out var z))
+            return false;
+        value = new Vector3(x, y, z);
+        return true;
+    }
+
+    private static bool TryParseNumber(string text, out float value)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

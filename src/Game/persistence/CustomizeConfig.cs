@@ -40,4 +40,40 @@ public sealed class CustomizeConfig
             if (c != null && c.id == id) return c;
         return null;
     }
+
+    /// <summary>
+    /// The cosmetics the random gift may offer: players, then glasses, then (only while the collector exists and is
+    /// active) collectors. Each list skips its free default, the look now worn, and whatever the profile already
+    /// owns of that same kind (watched at least as many adverts as the cosmetic asks).
+    /// </summary>
+    public List<CustomizeData> GetAllCustomizeUnActive(UserData ucus, CustomizeData? currentPlayer,
+        CustomizeData? currentGlass, CustomizeData? currentCollector, bool collectorActive)
+    {
+        var result = new List<CustomizeData>();
+        AddUnActive(result, players, ucus, currentPlayer);
+        AddUnActive(result, glass, ucus, currentGlass);
+        if (collectorActive) AddUnActive(result, colectors, ucus, currentCollector);
+        return result;
+    }
+
+    private static void AddUnActive(List<CustomizeData> result, List<CustomizeData>? list, UserData? ucus, CustomizeData? current)
+    {
+        if (list == null) return;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c == null) continue;
+            if (current != null && c.id == current.id) continue;
+            if (IsOwned(ucus, c)) continue;
+            result.Add(c);
+        }
+    }
+
+    private static bool IsOwned(UserData? ucus, CustomizeData c)
+    {
+        if (ucus?.customizes == null) return false;
+        foreach (var u in ucus.customizes)
+            if (u != null && u.customizeType == c.customizeType && u.id == c.id && u.ads >= c.ads) return true;
+        return false;
+    }
 }

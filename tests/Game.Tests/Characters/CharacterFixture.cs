@@ -1,0 +1,128 @@
+using System.Numerics;
+using IdleDiner.Characters;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Items;
+using IdleDiner.Stations;
+
+namespace IdleDiner.Tests.Characters;
+
+/// <summary>
+/// A bare host with a few hand-built characters, items and stations: a character is an object with a model child
+/// holding its stack anchors and a small trigger body; a station is a "Location"-tagged trigger box.
+/// </summary>
+internal sealed class CharacterFixture : IDisposable
+{
+    public readonly GameHost host;
+    public readonly List<string> log = new();
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "idlediner-chars-" + Guid.NewGuid().ToString("N"));
+
+    public CharacterFixture()
+    {
+        host = new GameHost(new HostOptions
+        {
+            dataFolder = _dir,
+            rethrowErrors = true,
+            log = line => { lock (log) log.Add(line); },
+        });
+    }
+
+    /// <summary>A character with <paramref name="anchors"/> stack anchors 0.1 apart in x (so restacking must keep x and z).</summary>
+    public T Character<T>(int anchors, int max, Action<T>? edit = null, Vector3? at = null, string tag = "Untagged")
+        where T : PlayerBaseController, new()
+        => host.Construct(() =>
+        {
+            var go = new GameObject(typeof(T).Name) { tag = tag };
+            go.transform.position = at ?? Vector3.Zero;
+            var body = go.AddComponent<BoxCollider>();
+            body.isTrigger = true;
+            body.size = new Vector3(0.6f, 1.8f, 0.6f);
+            body.center = new Vector3(0, 0.9f, 0);
+            var model = new GameObject("Model");
+            model.transform.SetParent(go.transform, false);
+            var c = go.AddComponent<T>();
+            for (var i = 0; i < anchors; i++)
+            {
+                var a = new GameObject("Pos" + i);
+                a.transform.SetParent(model.transform, false);
+                a.transform.localPosition = new Vector3(0.1f * i, 0, 0.5f);
+                c.positions.Add(a.transform);
+            }
+            c.curentMax = max;
+            c.speedBase = c.speed = 10f;
+            edit?.Invoke(c);
+            return c;
+        });
+
+    public ItemBase Item(ItemType type, float height = 0.3f)
+    {
+        var go = new GameObject("Item_" + type);
+        go.SetActive(false);
+        var it = go.AddComponent<ItemBase>();
+        it._itemType = type;
+        it.height = height;
+        return it;
+    }
+
+    /// <summary>An animator whose every trigger is recorded when it starts its clip.</summary>
+    public static List<string> RecordTriggers(Animator anim, params string[] triggers)
+    {
+        var fired = new List<string>();
+        foreach (var t in triggers)
+        {
+            var name = t;
+            anim.AddClip(name, new AnimationClip(name, 0f, onEnd: () => fired.Add(name)));
+        }
+        return fired;
+    }
+
+    public static readonly string[] BaseTriggers =
+    {
+        PlayerBaseController.animIdle, PlayerBaseController.animIdleCarry,
+        PlayerBaseController.animMove, PlayerBaseController.animMoveCarry,
+    };
+
+    /// <summary>A station of kind <paramref name="kind"/> whose trigger box (2 × 2 × 2) sits at <paramref name="at"/>.</summary>
+    public T Station<T>(LocationType kind, Vector3 at, Action<T>? edit = null) where T : LocationBase, new()
+        => host.Construct(() =>
+        {
+            var go = new GameObject(typeof(T).Name + "_" + kind) { tag = GameConfig.TAG_LOCATION };
+            go.transform.position = at;
+            var box = go.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(2, 2, 2);
+            box.center = new Vector3(0, 1, 0);
+            var s = go.AddComponent<T>();
+            s._locationType = kind;
+            s.box = box;
+            edit?.Invoke(s);
+            return s;
+        });
+
+    /// <summary>A plain trigger box with a tag (another character's body, a money pile's volume …).</summary>
+    public GameObject Volume(string tag, Vector3 at)
+    {
+        var go = new GameObject("Volume_" + tag) { tag = tag };
+        go.transform.position = at;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(2, 2, 2);
+        return go;
+    }
+
+    /// <summary>Long enough for a 0.2 s flight onto the stack to land.</summary>
+    public void Land() => host.Step(0.25f);
+
+    public void Step(float seconds) => host.Step(seconds);
+
+    public bool Logged(string part)
+    {
+        lock (log) return log.Exists(l => l.Contains(part, StringComparison.Ordinal));
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,38 @@
+using IdleDiner.Config;
+using IdleDiner.Persistence;
+using IdleDiner.Stations;
+
+namespace IdleDiner.Upgrades;
+
+/// <summary>The table upgrade of one table size (or of every VIP table): a payment multiplier per level.</summary>
+public sealed class UpgradeTableData
+{
+    public UpgradeTableConfig config;
+    public UpgradeTableSave data;
+    public List<LocationBase> locations;
+
+    public UpgradeTableData(UpgradeTableConfig config, UpgradeTableSave data, List<LocationBase> locations)
+    {
+        this.config = config;
+        this.data = data;
+        this.locations = locations;
+    }
+
+    /// <summary>Entry n − 1 of the bonus list at level n; 1 at level 0 or beyond the list.</summary>
+    public float GetBonus()
+    {
+        var n = data.level;
+        var bonus = config.bonus;
+        return bonus != null && n >= 1 && n <= bonus.Count ? bonus[n - 1] : 1f;
+    }
+
+    public void LoadUpgradeLocation()
+    {
+        var b = GetBonus();
+        foreach (var t in locations) t.SetTableBonus(b);
+    }
+
+    public int GetProgressMax() => config.prices?.Count ?? 0;
+
+    public int GetProgressCurrent() => data.level;
+}

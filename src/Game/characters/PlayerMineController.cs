@@ -1,0 +1,374 @@
+using System.Numerics;
+using IdleDiner.Controls;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Items;
+using IdleDiner.Persistence;
+using IdleDiner.Stations;
+using QXSdk;
+
+namespace IdleDiner.Characters;
+
+/// <summary>
+/// The character the player steers. It walks where the stick points, turned by the camera's heading, and does all
+/// its work by standing in stations: while it stands in one or more, a short timer fires again and again and each
+/// firing moves at most one item per station (per needed kind) between the stack and the station. A "MAX" sign shows
+/// over a full stack. Its look is the cosmetics the player wears.
+/// </summary>
+public class PlayerMineController : PlayerBaseController
+{
+    /// <summary>How long the player must stand on the trash before it starts taking items.</summary>
+    public const float TrashDelay = 0.5f;
+    /// <summary>The sign floats this far above the anchor it marks.</summary>
+    public const float MaxSignLift = 0.5f;
+
+    public Joystick? _joystick;
+    public CharacterMover? charactor;
+    public GameObject? goMax;
+    public int indexTopMax;
+    public float timeRequest = 0.1f;
+    public float timeDelayUpdate = TrashDelay;
+    public CustomizeData? customizeCharactor;
+    public CustomizeData? customizeHat;
+    public CustomizeData? customizeGlass;
+    public CustomizeData? customizeBag;
+    public GameObject? curPlayer;
+    public GameObject? curHat;
+    public GameObject? curGlass;
+    public GameObject? curBag;
+
+    // One tick walks a snapshot, so a station that changes the list while it is served cannot upset the loop.
+    private readonly List<LocationBase> _tickStations = new();
+    private readonly List<ItemType> _needs = new();
+    private bool _walking;
+
+    public PlayerMineController() => _humanType = HumanType.PLAYER;
+
+    // ------------------------------------------------------------------ activation
+
+    protected override void OnEnable()
+    {
+        timeDelayUpdate = TrashDelay;
+        var db = DatabaseController.Instance;
+        var config = db?._customizeConfig;
+        var worn = db?.GetUserCustomizeUsing(CustomizeType.PLAYER);
+        LoadPlayer(worn == null ? null : config?.GetCustomizeData(CustomizeType.PLAYER, worn.id));
+        var glass = db?.GetUserCustomizeUsing(CustomizeType.GLASS);
+        if (glass != null && glass.id > 1) LoadGlass(config?.GetCustomizeData(CustomizeType.GLASS, glass.id));
+        PlayAnimIdle();
+    }
+
+    // ------------------------------------------------------------------ walking
+
+    protected override void FixedUpdate()
+    {
+        var (h, v) = ReadAxes();
+        if (h == 0f && v == 0f)
+        {
+            if (!IsStanding())
+            {
+                _walking = false;
+                IdleAdStart();
+                PlayAnimIdle();
+            }
+            return;
+        }
+        if (!IsWalkingAnim())
+        {
+            _walking = true;
+            PlayAnimMove();
+            IdleAdStop();
+        }
+
+        // Not normalised: a half-pushed stick walks at half speed.
+        var dir = Vector3.Transform(new Vector3(h, 0f, v), MathUtil.FromEuler(0f, CameraHeading(), 0f));
+        if (charactor != null) charactor.Move(dir * Time.deltaTime * speed);
+        if (dir.LengthSquared() > 1e-12f) transform.rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
+        var p = transform.position;
+        transform.position = new Vector3(p.X, 0f, p.Z);
+    }
+
+    /// <summary>The two stick axes: the scene's on-screen stick (which also adds the keys and the gamepad), else the keys alone.</summary>
+    private (float h, float v) ReadAxes()
+    {
+        var stick = _joystick;
+        if (stick == null || !IsAlive(stick))
+        {
+            stick = JoystickController.Instance?._joystick;
+            if (stick != null && IsAlive(stick)) _joystick = stick;
+        }
+        float h, v;
+        if (stick != null && IsAlive(stick))
+        {
+            var d = stick.Direction;
+            (h, v) = (d.X, d.Y);
+        }
+        else (h, v) = (Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        if (!float.IsFinite(h) || !float.IsFinite(v)) return (0f, 0f);
+        return (Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
+    }
+
+    private static float CameraHeading() => Camera.main?.transform.eulerAngles.Y ?? 0f;
+
+    // Without an animator no trigger is ever recorded, so the walking state itself says whether the stick was let go.
+    private bool IsStanding() => animator == null ? !_walking : AnimIs(animIdle);
+    private bool IsWalkingAnim() => animator == null ? _walking : AnimIs(animMove);
+    private bool AnimIs(string prefix) => curAnim != null && curAnim.StartsWith(prefix, StringComparison.Ordinal);
+
+    // ------------------------------------------------------------------ action ticks
+
+    protected override void Update()
+    {
+        if (locations.Count == 0) return;
+        timeCount -= Time.deltaTime;
+        if (timeCount > 0f) return;
+        timeCount = timeRequest;
+        ActionTick();
+    }
+
+    /// <summary>One firing of the timer: each station stood in, in the order entered, gets its one step.</summary>
+    private void ActionTick()
+    {
+        _tickStations.Clear();
+        _tickStations.AddRange(locations);
+        var trashSeen = false;
+        foreach (var station in _tickStations)
+        {
+            if (!IsAlive(station)) continue;
+            switch (station._locationType)
+            {
+                case LocationType.MATERIAL:
+                    Take(station);
+                    break;
+                case LocationType.MACHINE:
+                    MachineStep(station);
+                    break;
+                case LocationType.TABLE:
+                case LocationType.TABLEVIP:
+                    Deliver(station, intoMachine: false);
+                    break;
+                case LocationType.TRASH:
+                    trashSeen = true;
+                    ThrowAway(station);
+                    break;
+            }
+        }
+        _tickStations.Clear();
+        if (!trashSeen) timeDelayUpdate = TrashDelay;
+    }
+
+    /// <summary>Nearer the ingredient side the player delivers, otherwise it takes dishes and claims the dish side.</summary>
+    private void MachineStep(LocationBase machine)
+    {
+        var (material, product) = MachineSides(machine);
+        if (material != null && product != null)
+        {
+            var here = transform.position;
+            if (Vector3.Distance(here, material.position) < Vector3.Distance(here, product.position))
+            {
+                machine.goPlayer = null;
+                Deliver(machine, intoMachine: true);
+            }
+            else
+            {
+                // Waiters and porters hold back while the player stands on the dish side.
+                machine.goPlayer = gameObject;
+                Take(machine);
+            }
+            return;
+        }
+        Deliver(machine, intoMachine: true);
+        Take(machine);
+    }
+
+    private static (Transform? material, Transform? product) MachineSides(LocationBase machine)
+        => (null, null);
+
+    private void Take(LocationBase station)
+    {
+        if (IsFullStack()) return;
+        var item = station.PopItem();
+        if (item == null) return;
+        Feedback(SoundCode.SFX_PICKITEM);
+        PushItem(item, null);
+        TutorialAfterTake(station);
+    }
+
+    /// <summary>Delivering into a machine and serving a table: one item of each needed kind that is carried.</summary>
+    private void Deliver(LocationBase station, bool intoMachine)
+    {
+        var needs = station.GetNeedItems();
+        if (needs == null || needs.Count == 0) return;
+        _needs.Clear();
+        _needs.AddRange(needs);
+        foreach (var kind in _needs)
+        {
+            var item = PopItem(kind);
+            if (item == null) continue;
+            Feedback(SoundCode.SFX_DROPITEM);
+            station.PushItem(item);
+            if (intoMachine) TutorialAfterDeliver();
+            else TutorialAfterServe();
+        }
+        _needs.Clear();
+    }
+
+    private void ThrowAway(LocationBase trash)
+    {
+        // Counted in 32-bit floats on purpose: with a 0.1 s tick the delay is still a hair above 0 after five.
+        timeDelayUpdate -= timeRequest;
+        if (timeDelayUpdate > 0f) return;
+        if (TutorialBlocksTrash()) return;
+        var item = PopItem();
+        ReplayAnim();
+        if (item == null) return;
+        goMax?.SetActive(false);
+        Feedback(SoundCode.SFX_DROPITEM);
+        trash.PushItem(item);
+    }
+
+    private static void Feedback(string sound)
+    {
+        QXAudioController.Instance?.PlaySound(sound);
+        HapticController.Instance?.VibrateOne();
+    }
+
+    /// <summary>Switches between the carrying and the empty-handed version of what is playing.</summary>
+    private void ReplayAnim()
+    {
+        if (AnimIs(animIdle)) PlayAnimIdle();
+        else if (AnimIs(animMove)) PlayAnimMove();
+    }
+
+    // ------------------------------------------------------------------ stack and the "MAX" sign
+
+    public override void PushItem(ItemBase? item, Action? callback)
+    {
+        base.PushItem(item, callback);
+        ReplayAnim();
+        if (IsFullStack()) ShowMax();
+    }
+
+    public override ItemBase? PopItem(ItemType iType)
+    {
+        var item = base.PopItem(iType);
+        if (item == null) return null;
+        goMax?.SetActive(false);
+        ReplayAnim();
+        return item;
+    }
+
+    public override void AddStack(int stackAdd)
+    {
+        if (stackAdd > 0)
+        {
+            // The stack will have room again.
+            if (curentMax < positions.Count) goMax?.SetActive(false);
+            base.AddStack(stackAdd);
+            return;
+        }
+        base.AddStack(stackAdd);
+        if (stackAdd < 0 && IsFullStack()) ShowMax();
+    }
+
+    /// <summary>Puts the sign just above the top item, but never higher than above anchor <see cref="indexTopMax"/>.</summary>
+    public void ShowMax()
+    {
+        if (goMax == null) return;
+        if (positions.Count > 0)
+        {
+            var top = Math.Clamp(indexTopMax, 0, positions.Count - 1);
+            var i = GetIndexEmpty();
+            var anchor = i == -1 || i > top ? top : i;
+            goMax.transform.localPosition = positions[anchor].localPosition + new Vector3(0f, MaxSignLift, 0f);
+        }
+        goMax.SetActive(true);
+    }
+
+    // ------------------------------------------------------------------ model and accessories
+
+    /// <summary>Swaps the character model ("Player/player" + id, "Player/player1" for none) and re-attaches the accessories.</summary>
+    public void LoadPlayer(CustomizeData? customize)
+    {
+        if (curPlayer != null)
+        {
+            // Hidden now, gone at the end of the frame; the new copy takes its place among the children.
+            curPlayer.SetActive(false);
+            Destroy(curPlayer);
+            curPlayer = null;
+            animator = null;
+        }
+        var name = "player1";
+        if (customize != null)
+        {
+            name = "player" + customize.id;
+            customizeCharactor = customize;
+        }
+        curPlayer = Attach("Player/" + name, transform);
+        if (curPlayer != null)
+        {
+            curPlayer.transform.SetSiblingIndex(Math.Min(1, transform.childCount - 1));
+            animator = curPlayer.GetComponentInChildren<Animator>();
+            PlayLastAnim();
+            LoadAnimSpeed();
+        }
+        LoadHat(customizeHat);
+        LoadGlass(customizeGlass);
+        LoadBag(customizeBag);
+    }
+
+    /// <summary>Hat id 1 is a real hat; 0 or less means none.</summary>
+    public void LoadHat(CustomizeData? customize)
+        => curHat = LoadAccessory(ref customizeHat, curHat, customize, 0, "Hat/hat", null);
+
+    /// <summary>Glasses id 1 stands for wearing none.</summary>
+    public void LoadGlass(CustomizeData? customize)
+        => curGlass = LoadAccessory(ref customizeGlass, curGlass, customize, 1, "Glass/glass", null);
+
+    /// <summary>Bag id 1 stands for wearing none.</summary>
+    public void LoadBag(CustomizeData? customize)
+        => curBag = LoadAccessory(ref customizeBag, curBag, customize, 1, "Bag/bag", null);
+
+    private static GameObject? LoadAccessory(ref CustomizeData? worn, GameObject? attached, CustomizeData? customize, int noneUpTo, string path, Transform? attachPoint)
+    {
+        worn = null;
+        if (attached != null)
+        {
+            attached.SetActive(false);
+            Destroy(attached);
+        }
+        if (customize == null || customize.id <= noneUpTo) return null;
+        worn = customize;
+        if (attachPoint == null) return null;
+        return Attach(path + customize.id, attachPoint);
+    }
+
+    /// <summary>A fresh copy of a model template under <paramref name="parent"/>, at its origin; none (logged) when the template is missing.</summary>
+    private static GameObject? Attach(string path, Transform parent)
+    {
+        var template = GameHost.Current.Resources.Load<GameObject>(path);
+        if (template == null)
+        {
+            Debug.LogWarning($"no model at {path}: the character goes without it");
+            return null;
+        }
+        var copy = Instantiate(template, parent);
+        var t = copy.transform;
+        t.localPosition = Vector3.Zero;
+        t.localRotation = Quaternion.Identity;
+        t.localScale = Vector3.One;
+        return copy;
+    }
+
+    // ------------------------------------------------------------------ hooks into other parts of the game
+
+    // The idle advert waits for the player to stand still; walking again calls it off.
+    private static void IdleAdStart() { }
+    private static void IdleAdStop() { }
+
+    // Tutorial guidance: filled in with the first map's tutorial.
+    private void TutorialAfterTake(LocationBase station) { }
+    private void TutorialAfterDeliver() { }
+    private void TutorialAfterServe() { }
+    private bool TutorialBlocksTrash() => false;
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+
+namespace IdleDiner.Stations;
+
+/// <summary>
+/// The count panel over a machine or a table: one line per ingredient (or ordered dish) with its picture and
+/// "count/capacity". Lines are made on demand and reused, topmost first.
+/// </summary>
+public sealed class UILocation : Behaviour
+{
+    /// <summary>Distance between two lines, in world units at scale 1.</summary>
+    public const float LINE_SPACING = 0.9f;
+    public const float LABEL_SIZE = 20f;
+
+    /// <summary>Template of one line (kept inactive); lines are built in code when it is absent.</summary>
+    public GameObject? goItemTemplate;
+    /// <summary>The container of the lines; it is what grows while the player stands at the station.</summary>
+    public GameObject? goItemContent;
+    private readonly List<UILocationItem> uiItems = new();
+
+    /// <summary>The lines made so far, shown or hidden, in panel order.</summary>
+    public IReadOnlyList<UILocationItem> Items => uiItems;
+
+    /// <summary>One line per ingredient slot group, in order: its count (items in flight included) over its capacity.</summary>
+    public void LoadItem(List<ItemPosition>? materials)
+    {
+        var n = materials?.Count ?? 0;
+        for (var i = 0; i < n; i++)
+        {
+            var group = materials![i];
+            var line = Line(i);
+            line.LoadItem(group.itemType);
+            line.SetNumber(group.CountItem(), group.curentMax);
+        }
+        ShowFirst(n);
+    }
+
+    /// <summary>One line per order line: served over ordered.</summary>
+    public void LoadItem(List<TaskWork>? taskWorks)
+    {
+        var n = taskWorks?.Count ?? 0;
+        for (var i = 0; i < n; i++)
+        {
+            var task = taskWorks![i];
+            var line = Line(i);
+            line.LoadItem(task.idItem);
+            line.SetNumber(task.current, task.quantity);
+        }
+        ShowFirst(n);
+    }
+
+    /// <summary>Updates the first line of the kind, shown or hidden; nothing happens when there is none.</summary>
+    public void SetNumber(ItemType itemType, int num, int max)
+    {
+        foreach (var line in uiItems)
+        {
+            if (line.itemType != itemType) continue;
+            line.SetNumber(num, max);
+            return;
+        }
+    }
+
+    /// <summary>Hides the first line of the kind; with no line left on view the whole container goes.</summary>
+    public void HideItem(ItemType itemType)
+    {
+        foreach (var line in uiItems)
+        {
+            if (line.itemType != itemType) continue;
+            line.gameObject.SetActive(false);
+            break;
+        }
+        foreach (var line in uiItems)
+            if (line.gameObject.activeSelf) return;
+        goItemContent?.SetActive(false);
+    }
+
+    public bool HasItem(ItemType itemType)
+    {
+        foreach (var line in uiItems)
+            if (line.itemType == itemType && line.gameObject.activeSelf) return true;
+        return false;
+    }
+
+    /// <summary>Widens the lines while the player stands at the station.</summary>
+    public void UIScale(bool scaleUp)
+    {
+        var content = ContentTransform;
+        GameHost.Current.Tweens.CancelAll(content);
+        GameHost.Current.Tweens.Scale(content, scaleUp ? new Vector3(1.2f, 1f, 1.2f) : Vector3.One, 0.2f);
+    }
+
+    private Transform ContentTransform => goItemContent != null ? goItemContent.transform : transform;
+
+    private void ShowFirst(int n)
+    {
+        for (var i = n; i < uiItems.Count; i++) uiItems[i].gameObject.SetActive(false);
+        for (var i = 0; i < n; i++)
+        {
+            var t = uiItems[i].transform;
+            // The first line on top, the last one at the panel's origin.
+            t.localPosition = new Vector3(0, (n - 1 - i) * LINE_SPACING, 0);
+            uiItems[i].gameObject.SetActive(true);
+        }
+        goItemContent?.SetActive(n > 0);
+    }
+
+    private UILocationItem Line(int i)
+    {
+        while (uiItems.Count <= i) uiItems.Add(NewLine());
+        return uiItems[i];
+    }
+
+    private UILocationItem NewLine()
+    {
+        var parent = ContentTransform;
+        if (goItemTemplate != null)
+        {
+            var copy = Instantiate(goItemTemplate, parent);
+            var item = copy.GetComponent<UILocationItem>();
+            if (item != null) return item;
+            Debug.LogWarning($"{name}: the line template has no UILocationItem; a plain line is used");
+            Destroy(copy);
+        }
+        var go = new GameObject("Item");
+        go.transform.SetParent(parent, false);
+        var label = go.AddComponent<WorldLabel>();
+        label.fontSize = LABEL_SIZE;
+        var line = go.AddComponent<UILocationItem>();
+        line.imgIcon = label;
+        line.txtNumber = label;
+        return line;
+    }
+
+    /// <summary>A panel at <paramref name="localPosition"/> over <paramref name="station"/>, with a container and no lines yet.</summary>
+    public static UILocation Create(Transform station, Vector3 localPosition)
+    {
+        var go = new GameObject("UILocation");
+        go.transform.SetParent(station, false);
+        go.transform.localPosition = localPosition;
+        var content = new GameObject("Content");
+        content.transform.SetParent(go.transform, false);
+        var ui = go.AddComponent<UILocation>();
+        ui.goItemContent = content;
+        return ui;
+    }
+}

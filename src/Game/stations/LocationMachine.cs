@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using IdleDiner.Content.Models;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Items;
@@ -384,7 +385,7 @@ public class LocationMachine : LocationBase
 
     private void SetProgress(float v)
     {
-        if (imgMakingProgress != null) imgMakingProgress.fillAmount = v;
+        if (imgMakingProgress != null) imgMakingProgress.fill = v;
     }
 
     private IMachineCook? FirstAiCook()

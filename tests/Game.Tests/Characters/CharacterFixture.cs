@@ -110,6 +110,50 @@ internal sealed class CharacterFixture : IDisposable
         return go;
     }
 
+    /// <summary>Animation triggers the player's models received, in order.</summary>
+    public readonly List<string> triggers = new();
+
+    /// <summary>Registers "Player/player1" (and any other ids given): a model whose animator records its triggers.</summary>
+    public void RegisterPlayerModels(params int[] ids)
+    {
+        foreach (var id in ids.Length == 0 ? new[] { 1 } : ids)
+        {
+            var name = "player" + id;
+            host.Resources.Register("Player/" + name, () =>
+            {
+                var go = new GameObject(name);
+                var anim = go.AddComponent<Animator>();
+                foreach (var t in BaseTriggers)
+                {
+                    var trigger = t;
+                    anim.AddClip(trigger, new AnimationClip(trigger, 0f, onEnd: () => triggers.Add(trigger)));
+                }
+                return go;
+            });
+        }
+    }
+
+    /// <summary>The player's character with a mover, a hidden "MAX" sign and its tick interval, standing at <paramref name="at"/>.</summary>
+    public PlayerMineController Player(int anchors, int max, float timeRequest = 0.25f, Action<PlayerMineController>? edit = null, Vector3? at = null)
+        => Character<PlayerMineController>(anchors, max, at: at, tag: GameConfig.TAG_PLAYER, edit: p =>
+        {
+            p.charactor = p.gameObject.AddComponent<CharacterMover>();
+            var sign = new GameObject("Max");
+            sign.transform.SetParent(p.transform, false);
+            sign.SetActive(false);
+            p.goMax = sign;
+            p.timeRequest = timeRequest;
+            edit?.Invoke(p);
+        });
+
+    /// <summary>The main camera, turned <paramref name="yaw"/> degrees about the vertical.</summary>
+    public Camera MainCamera(float yaw)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.rotation = MathUtil.FromEuler(45f, yaw, 0f);
+        return go.AddComponent<Camera>();
+    }
+
     /// <summary>Long enough for a 0.2 s flight onto the stack to land.</summary>
     public void Land() => host.Step(0.25f);
 

@@ -182,7 +182,7 @@ public class PlayerMineController : PlayerBaseController
     }
 
     private static (Transform? material, Transform? product) MachineSides(LocationBase machine)
-        => (null, null);
+        => machine is LocationMachine m ? (m.posMaterialCenter, m.posProductCenter) : (null, null);
 
     private void Take(LocationBase station)
     {

@@ -3,6 +3,7 @@ using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Items;
+using IdleDiner.Stations;
 
 namespace IdleDiner.Tests.Characters;
 
@@ -25,7 +26,7 @@ public sealed class PlayerRulesTests : IDisposable
         });
 
     /// <summary>Moves the station onto the player and lets the physics notice it (the first one also makes the timer fire).</summary>
-    private void Enter(StationStub s)
+    private void Enter(LocationBase s)
     {
         s.transform.position = Vector3.Zero;
         f.Step(GameHost.FixedStep);
@@ -100,6 +101,54 @@ public sealed class PlayerRulesTests : IDisposable
 
         Assert.Equal(new[] { "machine gets TRUNG", "machine gets RICE", "machine gives" }, journal);
         Assert.Equal(ItemType.OMURICE, Assert.Single(p.items!, i => i != null)!._itemType);
+    }
+
+    /// <summary>A machine that makes nothing by itself (it waits for a cook), with one rice slot group and one dish ready.</summary>
+    private LocationMachine Machine(Vector3 materialSide, Vector3 productSide)
+    {
+        var m = f.Station<LocationMachine>(LocationType.MACHINE, Away, s =>
+        {
+            s.isNeedChef = true;
+            s.posMaterialCenter = Point(s.transform, "Material", materialSide);
+            s.posProductCenter = Point(s.transform, "Product", productSide);
+            s.materials.Add(new ItemPosition { itemType = ItemType.RICE, curentMax = 2, positions = { Point(s.transform, "R0", Vector3.Zero), Point(s.transform, "R1", Vector3.Zero) } });
+            s.product = new ItemPosition { itemType = ItemType.OMURICE, curentMax = 1, positions = { Point(s.transform, "D0", Vector3.Zero) } };
+        });
+        f.Step(GameHost.DefaultFrame);
+        var dish = f.Item(ItemType.OMURICE);
+        dish.transform.SetParent(m.product.positions[0], false);
+        dish.gameObject.SetActive(true);
+        m.product.PushItem(dish, 0);
+        return m;
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        return go.transform;
+    }
+
+    [Theory]
+    // The ingredient side must be strictly nearer; halfway counts as the dish side.
+    [InlineData(-0.5f, true)]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, false)]
+    public void On_a_machine_the_nearer_side_decides_between_delivering_and_taking(float playerX, bool delivers)
+    {
+        var p = f.Player(4, 4, timeRequest: 10f, at: new Vector3(playerX, 0, 0));
+        f.Step(GameHost.DefaultFrame);
+        Carry(p, ItemType.RICE);
+        var m = Machine(new Vector3(-1, 0, 0), new Vector3(1, 0, 0));
+
+        Enter(m);
+        f.Step(GameHost.DefaultFrame);
+
+        Assert.Equal(delivers ? 1 : 0, m.materials[0].CountItem());
+        Assert.Equal(delivers ? 1 : 0, m.product.CountItem());
+        Assert.Equal(delivers ? null : p.gameObject, m.goPlayer);
+        Assert.Equal(delivers ? new ItemType[0] : new[] { ItemType.RICE, ItemType.OMURICE }, p.items!.Where(i => i != null).Select(i => i!._itemType));
     }
 
     [Theory]

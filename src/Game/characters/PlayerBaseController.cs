@@ -64,6 +64,10 @@ public class PlayerBaseController : Behaviour
         while (items.Count < positions.Count) items.Add(null);
     }
 
+    // A hidden character hears no exits, and the volumes it stands in greet it again when it is shown: start afresh,
+    // or it would work the same station twice per tick.
+    protected override void OnDisable() => locations.Clear();
+
     protected override void OnTriggerEnter(Collider other) => OnVolumeEnter(other);
     protected override void OnTriggerExit(Collider other) => OnVolumeExit(other);
 

@@ -233,6 +233,22 @@ public sealed class CarryingBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_character_hidden_and_shown_again_inside_a_station_stands_in_it_once()
+    {
+        var c = f.Character<Probe>(1, 1);
+        var station = f.Station<LocationBase>(LocationType.MATERIAL, Vector3.Zero);
+        f.Step(0.05f);
+
+        c.gameObject.SetActive(false);
+        f.Step(0.05f);
+        c.gameObject.SetActive(true);
+        f.Step(0.05f);
+
+        Assert.Equal(new[] { station }, c.Locations);
+        Assert.Equal(0f, c.TimeCount);
+    }
+
+    [Fact]
     public void Pushing_nothing_or_onto_a_full_set_of_anchors_still_runs_the_callback()
     {
         var c = f.Character<Probe>(1, 1);

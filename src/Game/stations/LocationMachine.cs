@@ -96,6 +96,18 @@ public class LocationMachine : LocationBase
     {
         // The engine stops the loop with its owner; a later MakeProduct starts a fresh one.
         ieWaitMakeProduct = null;
+        // Items under a deactivated holder go back to their pools a frame later, so the slots must let go of them
+        // too: otherwise a reactivated machine would count (and hand out) items the pools have lent elsewhere.
+        if (materials != null)
+            foreach (var m in materials) ForgetItems(m);
+        ForgetItems(product);
+        _kept.Clear();
+    }
+
+    private static void ForgetItems(ItemPosition group)
+    {
+        if (group.items == null) return;
+        for (var i = 0; i < group.items.Count; i++) group.items[i] = null;
     }
 
     // ---------------------------------------------------------------- station operations

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace IdleDiner.Content.MapData;
+
+/// <summary>The build spot of one place: where it lies, and whether it is on view when the scene opens.</summary>
+public sealed class BuildDefinition
+{
+    public Vector3 position;
+    public Vector3 trigger = new(2.4f, 1f, 2.4f);
+    /// <summary>Shown from the start (otherwise another place's unlock reveals it).</summary>
+    public bool startActive;
+}

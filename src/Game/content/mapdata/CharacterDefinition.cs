@@ -1,0 +1,32 @@
+using System.Numerics;
+using IdleDiner.Core;
+
+namespace IdleDiner.Content.MapData;
+
+/// <summary>
+/// A character's editor values. Staff point at stations by place index (tables a waiter serves, machines it may
+/// fetch from, the machine a cook works); a porter names the dishes whose machines it supplies.
+/// </summary>
+public sealed class CharacterDefinition
+{
+    public HumanType humanType = HumanType.CUSTOMER;
+    public string name = "";
+    /// <summary>Where it stands when the scene opens (the player) — staff rest at their hire spot.</summary>
+    public Vector3 position;
+    public float rotationY;
+    public float speedBase = 4f;
+    public float speed = 4f;
+    /// <summary>Starting carrying capacity, and the anchors that bound it.</summary>
+    public int curentMax = 1;
+    public int anchors = 4;
+    /// <summary>Seconds between decisions (waiters, porters) or action ticks (the player).</summary>
+    public float timeRequest = 0.2f;
+    /// <summary>Waiter: place indices of the tables it serves, in priority order.</summary>
+    public List<int> tables = new();
+    /// <summary>Waiter: machines it may fetch from; empty means every machine.</summary>
+    public List<int> machines = new();
+    /// <summary>Porter: the dishes whose machines it supplies.</summary>
+    public List<ItemType> taskItems = new();
+    /// <summary>Cook: place index of its machine; -1 for none.</summary>
+    public int machine = -1;
+}

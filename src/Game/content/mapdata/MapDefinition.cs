@@ -1,0 +1,37 @@
+using System.Numerics;
+using IdleDiner.Config;
+
+namespace IdleDiner.Content.MapData;
+
+/// <summary>
+/// Everything a designer places in one map scene, as read from its data file ("Map01.json" …). Definitions only:
+/// the scene builder turns them into stations and characters, and nothing here changes while the map is played.
+/// Entry i of <see cref="stations"/>, of <see cref="builds"/> and of the config's locations describe place i.
+/// </summary>
+public sealed class MapDefinition
+{
+    /// <summary>Scene name of the map ("Map01").</summary>
+    public string sceneName = "";
+    public MapConfig config = new();
+    public ItemConfig items = new();
+    /// <summary>One station per place, in place order.</summary>
+    public List<StationDefinition> stations = new();
+    /// <summary>One build spot per place, in place order.</summary>
+    public List<BuildDefinition> builds = new();
+    /// <summary>Stations that are not places: the customer queue, a money spot, an ATM that is always there.</summary>
+    public List<StationDefinition> fixtures = new();
+    /// <summary>The random gift's spot and the places it may appear; absent on maps without the gift.</summary>
+    public GiftDefinition? gift;
+    public CharactersDefinition characters = new();
+    /// <summary>Where customers (and staff) come from and go home to: off the street, outside the door.</summary>
+    public List<Vector3> transCustomers = new();
+    /// <summary>The money collector's patrol, in order.</summary>
+    public List<Vector3> transCollectorWayPoints = new();
+    /// <summary>Walkable floor rectangles on the ground plane.</summary>
+    public List<FloorRectDefinition> floors = new();
+    /// <summary>Solid things that are not stations: walls, counters.</summary>
+    public List<ObstacleDefinition> obstacles = new();
+
+    /// <summary>The customer queue among the fixtures; none when the map has no queue.</summary>
+    public StationDefinition? LineUp => fixtures.FirstOrDefault(f => f.kind == Core.LocationType.LINEUP);
+}

@@ -230,6 +230,24 @@ public sealed class PlayerRulesTests : IDisposable
         Assert.False(p.goMax.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    [InlineData(315f)]
+    public void The_max_sign_keeps_one_world_tilt_whichever_way_the_player_faces(float yaw)
+    {
+        var p = f.Player(2, 2);
+        var sign = p.goMax!.AddComponent<UIMaxPlayer>();
+        sign.transPlayer = p.transform;
+        p.goMax.SetActive(true);
+        p.transform.rotation = MathUtil.FromEuler(0f, yaw, 0f);
+        f.Step(GameHost.DefaultFrame);
+
+        var expected = MathUtil.FromEuler(48f, 0f, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, p.goMax.transform.rotation)) > 0.9999f, $"sign at {p.goMax.transform.eulerAngles}");
+    }
+
     [Fact]
     public void A_capacity_upgrade_on_a_full_stack_hides_the_sign_unless_there_is_no_anchor_to_gain()
     {

@@ -1,0 +1,10 @@
+namespace IdleDiner.Content.Models;
+
+public enum HairStyle
+{
+    Short,
+    Ponytail,
+    Long,
+    Bun,
+    Buzz,
+}

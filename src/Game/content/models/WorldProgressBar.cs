@@ -1,0 +1,35 @@
+using System.Numerics;
+using IdleDiner.Engine;
+
+namespace IdleDiner.Content.Models;
+
+/// <summary>
+/// A bar in the world whose <see cref="fill"/> (0..1) stretches its inner part: along x from the left end, or, when
+/// <see cref="radial"/>, outward from the centre (build spots fill as a growing disc).
+/// </summary>
+public sealed class WorldProgressBar : Behaviour
+{
+    /// <summary>The node that is scaled; its child part spans it from 0 to 1 along x (or is centred when radial).</summary>
+    public Transform? bar;
+    public bool radial;
+    private float _fill;
+
+    public float fill
+    {
+        get => _fill;
+        set
+        {
+            _fill = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
+        if (bar == null) return;
+        // A zero scale would flatten the part's normals; an empty bar hides its part instead.
+        var k = MathF.Max(_fill, 0.001f);
+        bar.localScale = radial ? new Vector3(k, 1f, k) : new Vector3(k, 1f, 1f);
+        foreach (var r in bar.gameObject.GetComponentsInChildren<ShapeRenderer>(true)) r.enabled = _fill > 0f;
+    }
+}

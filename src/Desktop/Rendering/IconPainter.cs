@@ -34,7 +34,11 @@ public sealed class IconPainter
         _log = log;
     }
 
-    public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
+    /// <summary>Pictograms of the carried kinds, "item:" and the kind's name ("item:SUSHI"); each draws in its own colours.</summary>
+    public static readonly string[] ItemNames = Enum.GetValues<IdleDiner.Core.ItemType>()
+        .Where(t => t != IdleDiner.Core.ItemType.NONE).Select(t => "item:" + t).ToArray();
+
+    public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0 || Array.IndexOf(ItemNames, name) >= 0;
 
     /// <summary>Draws icon <paramref name="name"/> centred at (cx, cy) in a square of <paramref name="size"/> pixels.</summary>
     public void Draw(string name, float cx, float cy, float size, RColor color, RColor detail, float time)
@@ -74,6 +78,7 @@ public sealed class IconPainter
             case "circle": Circle(0, 0, 1f, _c); break;
             case "restaurant": Cutlery(); break;
             default:
+                if (name.StartsWith("item:", StringComparison.Ordinal) && ItemIcon(name)) break;
                 if (_unknown.Add(name)) _log($"render: no icon named '{name}'; it is left out");
                 break;
         }
@@ -402,5 +407,234 @@ public sealed class IconPainter
         RRect(0.32f, -0.95f, 0.52f, 0.12f, 0.1f, _c);
         Quad(0.3f, 0.05f, 0.56f, 0.05f, 0.56f, 0.8f, 0.3f, 0.5f, _c);
         Circle(0.43f, 0.78f, 0.13f, _c);
+    }
+
+    // ---------------------------------------------------------------- item pictograms
+
+    /// <summary>An item colour at the alpha the icon is drawn with, so a fading label fades its pictogram too.</summary>
+    private RColor K(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, _c.A);
+
+    private void Ellipse(float u, float v, float rx, float ry, RColor c)
+    {
+        _pts[0] = P(u, v);
+        const int n = 22;
+        for (var i = 0; i <= n; i++)
+        {
+            var a = i * MathF.PI * 2f / n;
+            _pts[i + 1] = P(u + MathF.Cos(a) * rx, v + MathF.Sin(a) * ry);
+        }
+        _painter.Fan(_pts.AsSpan(0, n + 2), c);
+    }
+
+    /// <summary>The lower half of a disc: bowls and plates seen from the side.</summary>
+    private void Bowl(float u, float v, float r, RColor c) => Ring(u, v, 0f, r, 180f, 360f, c);
+
+    private void Plate(float v) => Ellipse(0, v, 0.95f, 0.3f, K(0xF7F4EC));
+
+    /// <summary>Draws the pictogram of an "item:" name; false for a kind it does not know.</summary>
+    private bool ItemIcon(string name)
+    {
+        switch (name)
+        {
+            case "item:MONEY": Money(); break;
+            case "item:SUITCASE":
+                RRect(-0.9f, -0.7f, 0.9f, 0.45f, 0.16f, K(0x7A4A2A));
+                Ring(0, 0.45f, 0.2f, 0.34f, 0, 180, K(0x2B2522));
+                Rect(-0.9f, -0.22f, 0.9f, -0.06f, K(0xF2C14E));
+                Circle(0, -0.14f, 0.16f, K(0xF2C14E));
+                break;
+            case "item:XUC_XICH":
+                RRect(-0.95f, -0.65f, 0.95f, -0.35f, 0.1f, K(0xD9B27C));
+                Line(-0.6f, -0.1f, 0.6f, -0.1f, 0.36f, K(0xC4583A));
+                Line(-0.55f, 0.38f, 0.55f, 0.38f, 0.36f, K(0xB04A30));
+                break;
+            case "item:HOT_DOG":
+                RRect(-0.92f, -0.55f, 0.92f, 0.0f, 0.26f, K(0xE0A85C));
+                Line(-0.78f, 0.08f, 0.78f, 0.08f, 0.3f, K(0xC4583A));
+                Line(-0.5f, 0.14f, -0.2f, 0.02f, 0.07f, K(0xF4D03F));
+                Line(-0.2f, 0.02f, 0.1f, 0.14f, 0.07f, K(0xF4D03F));
+                Line(0.1f, 0.14f, 0.4f, 0.02f, 0.07f, K(0xF4D03F));
+                break;
+            case "item:COCACOLA":
+                Quad(-0.5f, 0.5f, 0.5f, 0.5f, 0.36f, -0.92f, -0.36f, -0.92f, K(0xD8352A));
+                Rect(-0.56f, 0.5f, 0.56f, 0.64f, K(0xF7F4EC));
+                Line(0.1f, 0.64f, 0.3f, 0.95f, 0.09f, K(0xF7F4EC));
+                Rect(-0.44f, -0.3f, 0.44f, -0.12f, K(0xF7F4EC));
+                break;
+            case "item:BANH_HAMBURGER":
+                Ring(0, 0.1f, 0f, 0.85f, 0, 180, K(0xE0A85C));
+                Rect(-0.9f, -0.08f, 0.9f, 0.1f, K(0x6DBE45));
+                RRect(-0.88f, -0.38f, 0.88f, -0.08f, 0.12f, K(0x6B3A22));
+                RRect(-0.85f, -0.72f, 0.85f, -0.4f, 0.14f, K(0xD99A50));
+                Circle(-0.3f, 0.5f, 0.05f, K(0xFFF4DC));
+                Circle(0.25f, 0.6f, 0.05f, K(0xFFF4DC));
+                break;
+            case "item:THIT_HEO":
+                Ellipse(-0.1f, 0f, 0.7f, 0.55f, K(0xE8938C));
+                Ellipse(-0.2f, 0.05f, 0.38f, 0.28f, K(0xF4B8B0));
+                Line(0.45f, -0.15f, 0.85f, -0.5f, 0.16f, K(0xF7F4EC));
+                Circle(0.9f, -0.56f, 0.13f, K(0xF7F4EC));
+                break;
+            case "item:BANH_MY_DAI":
+                RRect(-0.95f, -0.4f, 0.95f, 0.3f, 0.34f, K(0xD99A50));
+                Line(-0.5f, -0.12f, -0.3f, 0.12f, 0.07f, K(0xF3D39A));
+                Line(-0.1f, -0.12f, 0.1f, 0.12f, 0.07f, K(0xF3D39A));
+                Line(0.3f, -0.12f, 0.5f, 0.12f, 0.07f, K(0xF3D39A));
+                break;
+            case "item:COC_NUOC":
+                Quad(-0.55f, -0.1f, 0.55f, -0.1f, 0.42f, -0.92f, -0.42f, -0.92f, K(0xCFE8F5));
+                Quad(-0.55f, 0.35f, 0.55f, 0.35f, 0.5f, -0.1f, -0.5f, -0.1f, K(0xA9D4EC));
+                Quad(-0.55f, 0.8f, 0.55f, 0.8f, 0.5f, 0.35f, -0.5f, 0.35f, K(0xCFE8F5));
+                break;
+            case "item:CA_CHUA":
+                Circle(0, -0.1f, 0.78f, K(0xE0402F));
+                Tri(0, 0.5f, -0.42f, 0.78f, -0.1f, 0.56f, K(0x4E9A4B));
+                Tri(0, 0.5f, 0.42f, 0.78f, 0.1f, 0.56f, K(0x4E9A4B));
+                Rect(-0.05f, 0.55f, 0.05f, 0.9f, K(0x4E9A4B));
+                Circle(-0.32f, 0.1f, 0.13f, K(0xF08A7A));
+                break;
+            case "item:BAP_CAI":
+                Circle(0, 0, 0.88f, K(0x7CC36A));
+                Ring(0, 0, 0.5f, 0.58f, 0, 360, K(0xB6E39F));
+                Ring(0, 0, 0.22f, 0.3f, 0, 360, K(0xB6E39F));
+                Line(0, -0.85f, 0, 0.85f, 0.06f, K(0xB6E39F));
+                break;
+            case "item:THIT_BAM":
+                RRect(-0.95f, -0.6f, 0.95f, 0.3f, 0.12f, K(0xF3EDE2));
+                Circle(-0.45f, -0.1f, 0.3f, K(0xC9554B));
+                Circle(0.05f, -0.05f, 0.34f, K(0xD96A5E));
+                Circle(0.5f, -0.12f, 0.28f, K(0xC9554B));
+                break;
+            case "item:BANH_MY_TRON":
+                Circle(-0.42f, -0.05f, 0.5f, K(0xD99A50));
+                Circle(0.42f, -0.05f, 0.5f, K(0xC9873F));
+                Circle(-0.55f, 0.12f, 0.12f, K(0xF3D39A));
+                Circle(0.3f, 0.12f, 0.12f, K(0xF3D39A));
+                break;
+            case "item:SALAD":
+                Circle(-0.35f, 0.05f, 0.35f, K(0x6DBE45));
+                Circle(0.3f, 0.1f, 0.38f, K(0x4E9A4B));
+                Circle(0f, 0.25f, 0.3f, K(0x8BD06A));
+                Circle(0.1f, -0.02f, 0.14f, K(0xE0402F));
+                Bowl(0, -0.05f, 0.92f, K(0xF7F4EC));
+                break;
+            case "item:SOT_BOLOGNESE":
+                RRect(-0.6f, -0.92f, 0.6f, 0.45f, 0.2f, K(0xB83A2A));
+                RRect(-0.66f, 0.45f, 0.66f, 0.8f, 0.08f, K(0x3E3A36));
+                Rect(-0.6f, -0.4f, 0.6f, 0.0f, K(0xF3EDE2));
+                break;
+            case "item:SOI_MY_Y":
+                for (var k = -3; k <= 3; k++) Line(k * 0.13f, -0.9f, k * 0.1f, 0.9f, 0.09f, K(0xEAC25A));
+                Rect(-0.5f, -0.12f, 0.5f, 0.12f, K(0x2E6FB5));
+                break;
+            case "item:SPAGHETTI":
+                Plate(-0.4f);
+                Ellipse(0, -0.2f, 0.66f, 0.36f, K(0xEAC25A));
+                Ring(0, -0.2f, 0.3f, 0.4f, 0, 360, K(0xD4A640));
+                Circle(0, 0.05f, 0.28f, K(0xB83A2A));
+                break;
+            case "item:CHEESE":
+                Tri(-0.9f, -0.55f, 0.9f, -0.55f, 0.9f, 0.65f, K(0xF4C542));
+                Circle(0.4f, -0.2f, 0.14f, K(0xD9A62E));
+                Circle(0.68f, 0.25f, 0.1f, K(0xD9A62E));
+                Circle(0.1f, -0.4f, 0.08f, K(0xD9A62E));
+                break;
+            case "item:BOT_MY":
+                Quad(-0.75f, -0.92f, 0.75f, -0.92f, 0.55f, 0.55f, -0.55f, 0.55f, K(0xEDE4D0));
+                Tri(-0.35f, 0.55f, 0.35f, 0.55f, 0f, 0.9f, K(0xEDE4D0));
+                Rect(-0.4f, 0.5f, 0.4f, 0.62f, K(0x8A5A34));
+                Line(0, -0.65f, 0, 0.1f, 0.07f, K(0xD9A62E));
+                Ellipse(-0.16f, -0.25f, 0.12f, 0.2f, K(0xD9A62E));
+                Ellipse(0.16f, -0.25f, 0.12f, 0.2f, K(0xD9A62E));
+                break;
+            case "item:PIZZA":
+                Circle(0, 0, 0.92f, K(0xD99A50));
+                Circle(0, 0, 0.76f, K(0xF4C542));
+                Circle(-0.35f, 0.25f, 0.16f, K(0xB83A2A));
+                Circle(0.3f, 0.3f, 0.16f, K(0xB83A2A));
+                Circle(0.05f, -0.35f, 0.16f, K(0xB83A2A));
+                Circle(0.4f, -0.15f, 0.08f, K(0x4E9A4B));
+                break;
+            case "item:TOM":
+                Ring(0.05f, 0f, 0.32f, 0.72f, 40, 320, K(0xF08A5A));
+                Tri(0.6f, 0.45f, 0.98f, 0.72f, 0.9f, 0.25f, K(0xE0643A));
+                Circle(-0.35f, 0.32f, 0.07f, K(0x2B2522));
+                break;
+            case "item:TOM_CHIEN":
+                Plate(-0.45f);
+                Line(-0.7f, -0.2f, 0.45f, 0.25f, 0.42f, K(0xE0A03A));
+                Tri(0.5f, 0.2f, 0.95f, 0.55f, 0.9f, 0.05f, K(0xE0402F));
+                break;
+            case "item:TRUNG":
+                Ellipse(-0.38f, -0.05f, 0.42f, 0.58f, K(0xF7F1E4));
+                Ellipse(0.38f, -0.05f, 0.42f, 0.58f, K(0xE9D8BC));
+                break;
+            case "item:RICE":
+                Quad(-0.75f, -0.92f, 0.75f, -0.92f, 0.6f, 0.6f, -0.6f, 0.6f, K(0xF7F4EC));
+                Rect(-0.66f, -0.35f, 0.66f, -0.05f, K(0x2E6FB5));
+                Ring(0, 0.6f, 0.2f, 0.32f, 0, 180, K(0xF7F4EC));
+                Circle(-0.2f, 0.25f, 0.07f, K(0xDCD6C8));
+                Circle(0.18f, 0.32f, 0.07f, K(0xDCD6C8));
+                break;
+            case "item:OMURICE":
+                Plate(-0.45f);
+                Ring(0, -0.35f, 0f, 0.75f, 0, 180, K(0xF4C542));
+                Line(-0.4f, 0.05f, -0.1f, 0.2f, 0.1f, K(0xD8352A));
+                Line(-0.1f, 0.2f, 0.2f, 0.05f, 0.1f, K(0xD8352A));
+                Line(0.2f, 0.05f, 0.45f, 0.2f, 0.1f, K(0xD8352A));
+                break;
+            case "item:CA":
+                Ellipse(-0.15f, 0f, 0.68f, 0.4f, K(0x5B8DB8));
+                Tri(0.45f, 0f, 0.95f, 0.45f, 0.95f, -0.45f, K(0x4A7AA3));
+                Circle(-0.5f, 0.08f, 0.09f, K(0xF7F4EC));
+                Circle(-0.5f, 0.08f, 0.045f, K(0x2B2522));
+                Ring(-0.15f, 0f, 0.05f, 0.13f, 60, 300, K(0x8FB6D6));
+                break;
+            case "item:SUSHI":
+                RRect(-0.85f, -0.6f, 0.85f, 0.1f, 0.22f, K(0xF7F4EC));
+                RRect(-0.92f, 0.02f, 0.92f, 0.4f, 0.18f, K(0xF08A5A));
+                Line(-0.7f, 0.22f, -0.4f, 0.3f, 0.05f, K(0xFFD0B0));
+                Line(-0.1f, 0.22f, 0.2f, 0.3f, 0.05f, K(0xFFD0B0));
+                Rect(-0.14f, -0.6f, 0.14f, 0.42f, K(0x2B3A2E));
+                break;
+            case "item:KHAY_COC":
+                RRect(-0.95f, -0.7f, 0.95f, -0.45f, 0.08f, K(0x8A5A34));
+                Quad(-0.7f, 0.3f, -0.15f, 0.3f, -0.22f, -0.45f, -0.63f, -0.45f, K(0xF7F4EC));
+                Quad(0.15f, 0.3f, 0.7f, 0.3f, 0.63f, -0.45f, 0.22f, -0.45f, K(0xF7F4EC));
+                break;
+            case "item:SAKE":
+                RRect(-0.72f, -0.92f, -0.02f, 0.25f, 0.22f, K(0xF7F4EC));
+                Rect(-0.5f, 0.2f, -0.24f, 0.8f, K(0xF7F4EC));
+                Rect(-0.72f, -0.4f, -0.02f, -0.15f, K(0x2E6FB5));
+                Quad(0.2f, -0.3f, 0.85f, -0.3f, 0.72f, -0.9f, 0.33f, -0.9f, K(0xF7F4EC));
+                break;
+            case "item:SOI_RAMEN":
+                for (var k = 0; k < 4; k++) Ring(-0.4f + k * 0.27f, 0f, 0.14f, 0.24f, 0, 360, K(0xEAC25A));
+                Rect(-0.9f, -0.6f, 0.9f, -0.4f, K(0xD8352A));
+                break;
+            case "item:RAMEN":
+                Line(0.1f, 0.35f, 0.75f, 0.95f, 0.08f, K(0x8A5A34));
+                Line(0.3f, 0.3f, 0.92f, 0.8f, 0.08f, K(0x8A5A34));
+                Ellipse(0, -0.05f, 0.9f, 0.2f, K(0xEAC25A));
+                Bowl(0, -0.05f, 0.92f, K(0xD8352A));
+                Rect(-0.82f, -0.3f, 0.82f, -0.2f, K(0xF7F4EC));
+                Circle(-0.35f, 0.05f, 0.14f, K(0xF7F4EC));
+                Circle(-0.35f, 0.05f, 0.07f, K(0xF4C542));
+                break;
+            case "item:KHOAI_TAY":
+                Ellipse(0, 0, 0.85f, 0.55f, K(0xB8874A));
+                Circle(-0.35f, 0.15f, 0.07f, K(0x7A5530));
+                Circle(0.2f, -0.2f, 0.07f, K(0x7A5530));
+                Circle(0.45f, 0.2f, 0.06f, K(0x7A5530));
+                break;
+            case "item:KHOAI_TAY_CHIEN":
+                for (var k = -2; k <= 2; k++) Rect(k * 0.2f - 0.07f, -0.2f, k * 0.2f + 0.07f, 0.55f + 0.12f * (2 - Math.Abs(k)), K(0xF4C542));
+                Quad(-0.7f, 0.0f, 0.7f, 0.0f, 0.5f, -0.92f, -0.5f, -0.92f, K(0xD8352A));
+                Circle(0, -0.42f, 0.16f, K(0xF4C542));
+                break;
+            default:
+                return false;
+        }
+        return true;
     }
 }

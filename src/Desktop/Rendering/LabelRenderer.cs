@@ -21,6 +21,18 @@ public sealed class LabelRenderer
         _icons = icons;
     }
 
+    /// <summary>
+    /// How much a label's transforms enlarge it relative to (1, 1, 1): the mean of the world scale's x and y, so a
+    /// panel that grows while the player stands at its station grows its text and icons too. Mirrored axes count by
+    /// their size; a scale far outside normal use is held to 0.25..4 so text never vanishes or floods the screen.
+    /// </summary>
+    public static float ScaleOf(IdleDiner.Engine.Transform t)
+    {
+        var s = t.lossyScale;
+        var m = (MathF.Abs(s.X) + MathF.Abs(s.Y)) * 0.5f;
+        return float.IsFinite(m) ? Math.Clamp(m, 0.25f, 4f) : 1f;
+    }
+
     public void Draw(List<WorldRenderer.Label> labels, IdleDiner.Engine.Camera cam, ScreenState screen, float time)
     {
         var k = screen.height / 720f;
@@ -31,7 +43,7 @@ public sealed class LabelRenderer
             var cx = sp.X;
             var cy = screen.height - sp.Y;
             var label = l.label;
-            var size = MathF.Max(6f, label.fontSize * k);
+            var size = MathF.Max(6f, label.fontSize * k * ScaleOf(label.transform));
             if (cx < -400 || cx > screen.width + 400 || cy < -100 || cy > screen.height + 100) continue;
             var tw = _text.Measure(label.text, size, true);
             var hasIcon = !string.IsNullOrEmpty(label.icon);

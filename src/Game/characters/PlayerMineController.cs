@@ -24,6 +24,7 @@ public class PlayerMineController : PlayerBaseController
 
     public Joystick? _joystick;
     public CharacterMover? charactor;
+    public PlayerEquipment? playerEquipment;
     public GameObject? goMax;
     public int indexTopMax;
     public float timeRequest = 0.1f;
@@ -296,6 +297,7 @@ public class PlayerMineController : PlayerBaseController
             curPlayer.SetActive(false);
             Destroy(curPlayer);
             curPlayer = null;
+            playerEquipment = null;
             animator = null;
         }
         var name = "player1";
@@ -308,7 +310,9 @@ public class PlayerMineController : PlayerBaseController
         if (curPlayer != null)
         {
             curPlayer.transform.SetSiblingIndex(Math.Min(1, transform.childCount - 1));
-            animator = curPlayer.GetComponentInChildren<Animator>();
+            playerEquipment = curPlayer.GetComponent<PlayerEquipment>();
+            if (playerEquipment == null) Debug.LogWarning($"the model Player/{name} has no equipment: no animation, no accessories");
+            animator = playerEquipment?.anim;
             PlayLastAnim();
             LoadAnimSpeed();
         }
@@ -319,15 +323,15 @@ public class PlayerMineController : PlayerBaseController
 
     /// <summary>Hat id 1 is a real hat; 0 or less means none.</summary>
     public void LoadHat(CustomizeData? customize)
-        => curHat = LoadAccessory(ref customizeHat, curHat, customize, 0, "Hat/hat", null);
+        => curHat = LoadAccessory(ref customizeHat, curHat, customize, 0, "Hat/hat", playerEquipment?.tranHat);
 
     /// <summary>Glasses id 1 stands for wearing none.</summary>
     public void LoadGlass(CustomizeData? customize)
-        => curGlass = LoadAccessory(ref customizeGlass, curGlass, customize, 1, "Glass/glass", null);
+        => curGlass = LoadAccessory(ref customizeGlass, curGlass, customize, 1, "Glass/glass", playerEquipment?.tranGlass);
 
     /// <summary>Bag id 1 stands for wearing none.</summary>
     public void LoadBag(CustomizeData? customize)
-        => curBag = LoadAccessory(ref customizeBag, curBag, customize, 1, "Bag/bag", null);
+        => curBag = LoadAccessory(ref customizeBag, curBag, customize, 1, "Bag/bag", playerEquipment?.tranBag);
 
     private static GameObject? LoadAccessory(ref CustomizeData? worn, GameObject? attached, CustomizeData? customize, int noneUpTo, string path, Transform? attachPoint)
     {
@@ -363,8 +367,8 @@ public class PlayerMineController : PlayerBaseController
     // ------------------------------------------------------------------ hooks into other parts of the game
 
     // The idle advert waits for the player to stand still; walking again calls it off.
-    private static void IdleAdStart() { }
-    private static void IdleAdStop() { }
+    private static void IdleAdStart() => GamePlayController.Instance?.PlayerIdleAdStart();
+    private static void IdleAdStop() => GamePlayController.Instance?.PlayerIdleAdStop();
 
     // Tutorial guidance: filled in with the first map's tutorial.
     private void TutorialAfterTake(LocationBase station) { }

@@ -113,7 +113,10 @@ internal sealed class CharacterFixture : IDisposable
     /// <summary>Animation triggers the player's models received, in order.</summary>
     public readonly List<string> triggers = new();
 
-    /// <summary>Registers "Player/player1" (and any other ids given): a model whose animator records its triggers.</summary>
+    /// <summary>
+    /// Registers "Player/player1" (and any other ids given): a model whose animator records its triggers and whose
+    /// equipment has its three attach points; and hats 1–2, glasses 1–2 and bags 1–2.
+    /// </summary>
     public void RegisterPlayerModels(params int[] ids)
     {
         foreach (var id in ids.Length == 0 ? new[] { 1 } : ids)
@@ -126,12 +129,32 @@ internal sealed class CharacterFixture : IDisposable
                 foreach (var t in BaseTriggers)
                 {
                     var trigger = t;
-                    anim.AddClip(trigger, new AnimationClip(trigger, 0f, onEnd: () => triggers.Add(trigger)));
+                    anim.AddClip(trigger, new AnimationClip(trigger, 0f, onEnd: () => triggers.Add(name + ":" + trigger)));
                 }
+                var eq = go.AddComponent<PlayerEquipment>();
+                eq.anim = anim;
+                eq.tranHat = Child(go, "Hat");
+                eq.tranGlass = Child(go, "Glass");
+                eq.tranBag = Child(go, "Bag");
                 return go;
             });
         }
+        foreach (var path in new[] { "Hat/hat1", "Hat/hat2", "Glass/glass1", "Glass/glass2", "Bag/bag1", "Bag/bag2" })
+        {
+            var n = path[(path.IndexOf('/') + 1)..];
+            host.Resources.Register(path, () => new GameObject(n));
+        }
     }
+
+    private static Transform Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        return go.transform;
+    }
+
+    /// <summary>The triggers without the model names.</summary>
+    public string[] Triggers => triggers.Select(t => t[(t.IndexOf(':') + 1)..]).ToArray();
 
     /// <summary>The player's character with a mover, a hidden "MAX" sign and its tick interval, standing at <paramref name="at"/>.</summary>
     public PlayerMineController Player(int anchors, int max, float timeRequest = 0.25f, Action<PlayerMineController>? edit = null, Vector3? at = null)

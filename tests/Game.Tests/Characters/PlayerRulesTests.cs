@@ -272,7 +272,7 @@ public sealed class PlayerRulesTests : IDisposable
     {
         var p = f.Player(3, 2);
         f.Step(GameHost.DefaultFrame);
-        Assert.Equal(new[] { "idle" }, f.triggers);
+        Assert.Equal(new[] { "idle" }, f.Triggers);
 
         Carry(p, ItemType.SUSHI, ItemType.SUSHI);
         f.host.Input.move = new Vector2(0, 1);
@@ -282,11 +282,11 @@ public sealed class PlayerRulesTests : IDisposable
         f.host.Input.move = new Vector2(1, 0);
         f.Step(0.1f);
 
-        Assert.Equal(new[] { "idle", "idleCarry", "moveCarry", "idleCarry", "moveCarry" }, f.triggers);
+        Assert.Equal(new[] { "idle", "idleCarry", "moveCarry", "idleCarry", "moveCarry" }, f.Triggers);
 
         // Handing the last item over while walking drops the carrying walk.
         Assert.NotNull(p.PopItem(ItemType.SUSHI));
         Assert.NotNull(p.PopItem(ItemType.SUSHI));
-        Assert.Equal("move", f.triggers[^1]);
+        Assert.Equal("move", f.Triggers[^1]);
     }
 }

@@ -70,4 +70,44 @@ public sealed class UpgradeData
         if (stacks != null && data.stackLevel < stacks.Count && stacks[data.stackLevel] < candidate) candidate = stacks[data.stackLevel];
         return candidate;
     }
+
+    public bool IsSpeedMax => data.speedLevel >= (config.priceSpeeds?.Count ?? 0);
+
+    public bool IsStackMax => data.stackLevel >= (config.priceStacks?.Count ?? 0);
+
+    /// <summary>Price of the next speed level (0 or less: a rewarded advert); none at the top level.</summary>
+    public int? NextSpeedPrice => IsSpeedMax ? null : config.priceSpeeds![data.speedLevel];
+
+    public int? NextStackPrice => IsStackMax ? null : config.priceStacks![data.stackLevel];
+
+    private static T StepAt<T>(List<T>? list, int i) where T : struct => list != null && i >= 0 && i < list.Count ? list[i] : default;
+
+    /// <summary>
+    /// A bought speed level (the caller has charged for it): the level rises and the station gets only that step,
+    /// since its values already hold the earlier ones. False at the top level, where nothing changes.
+    /// </summary>
+    public bool UpgradeSpeed()
+    {
+        if (IsSpeedMax) return false;
+        var step = StepAt(config.addSpeeds, data.speedLevel);
+        data.speedLevel++;
+        location.AddSpeed(step);
+        return true;
+    }
+
+    /// <summary>
+    /// A bought stack level: the level rises and the station gets that one step (a worker has no ingredient slots,
+    /// so it is given 0 for them). The player's carrying level is shared by all maps, so it also goes to the profile.
+    /// </summary>
+    public bool UpgradeStack()
+    {
+        if (IsStackMax) return false;
+        var old = data.stackLevel;
+        var material = config.isMachine ? StepAt(config.addMaterialStacks, old) : 0;
+        var product = StepAt(config.addProductStacks, old);
+        data.stackLevel++;
+        location.AddStack(material, product);
+        if (config.index == 0) DatabaseController.Instance?.AddStackLevel(data.stackLevel);
+        return true;
+    }
 }

@@ -35,4 +35,20 @@ public sealed class UpgradeTableData
     public int GetProgressMax() => config.prices?.Count ?? 0;
 
     public int GetProgressCurrent() => data.level;
+
+    public bool IsMax => data.level >= GetProgressMax();
+
+    /// <summary>Price of the next level (0 or less: a rewarded advert); none at the top level.</summary>
+    public int? NextPrice => IsMax ? null : config.prices![data.level];
+
+    /// <summary>
+    /// A bought level (the caller has charged for it). The tables take the new multiplier from
+    /// <see cref="LoadUpgradeLocation"/> when the upgrade effect shows. False at the top level.
+    /// </summary>
+    public bool Upgrade()
+    {
+        if (IsMax) return false;
+        data.level++;
+        return true;
+    }
 }

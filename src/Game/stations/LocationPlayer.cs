@@ -1,4 +1,3 @@
-using IdleDiner.Cameras;
 using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -21,10 +20,8 @@ public class LocationPlayer : LocationBase
         playerAI.SetIdleTranform(transform);
         playerAI.gameObject.SetActive(true);
         // A newly hired hand gets a short camera visit; the player's own character needs none.
-        if (playerAI._humanType != HumanType.PLAYER) CameraRig()?.ZoomInToTarget(playerAI.transform, 1f);
+        if (playerAI._humanType != HumanType.PLAYER) GamePlayController.Instance?.cameraFollow?.ZoomInToTarget(playerAI.transform, 1f);
     }
-
-    private static CameraFollow? CameraRig() => FindObjectOfType<CameraFollow>();
 
     public override void AddSpeed(float speedAdd) => playerAI?.AddSpeed(speedAdd);
 

@@ -68,9 +68,10 @@ public sealed class SmallStationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(HumanType.WAITER, 1)]
-    [InlineData(HumanType.PLAYER, 0)]
-    public void A_staff_spot_brings_its_character_into_play_and_passes_staff_upgrades_on(HumanType kind, int cameraVisits)
+    [InlineData(HumanType.WAITER, true, 1)]
+    [InlineData(HumanType.PLAYER, true, 0)]
+    [InlineData(HumanType.WAITER, false, 0)]
+    public void A_staff_spot_brings_its_character_into_play_and_passes_staff_upgrades_on(HumanType kind, bool session, int cameraVisits)
     {
         var rig = new GameObject("CameraRig").AddComponent<CameraFollow>();
         rig.allowZoom = true;
@@ -86,6 +87,8 @@ public sealed class SmallStationTests : IDisposable
         var spot = spotGo.AddComponent<LocationPlayer>();
         spot.playerAI = staff;
 
+        // The session only holds the camera rig here; the test ends before it would start. Without one, no visit.
+        if (session) new GameObject("GamePlayController").AddComponent<GamePlayController>().cameraFollow = rig;
         spotGo.SetActive(true);
         Assert.True(staff.gameObject.activeSelf);
         Assert.Same(spot.transform, staff.idle);

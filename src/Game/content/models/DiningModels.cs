@@ -104,7 +104,7 @@ public static class DiningModels
             if (slotCount == 6 && i >= 4) pos = new Vector3(0, height + 0.05f, (i == 4 ? -1 : 1) * rz);
             slots[i] = Node(t, "Slot" + i, pos).transform;
         }
-        var money = Node(t, "MoneyPoint", vip ? new Vector3(2.3f, 0, 0) : new Vector3(topSize.X / 2 + 1.0f, 0, seats == 2 ? 1.1f : 0)).transform;
+        var money = Node(t, "MoneyPoint", vip ? new Vector3(0, 0, 2.1f) : new Vector3(topSize.X / 2 + 1.0f, 0, seats == 2 ? 1.1f : 0)).transform;
         var ui = Node(t, "UIAnchor", new Vector3(0, 2.4f, 0)).transform;
         return new TableModel(root, chairs, slots, money, ui);
     }

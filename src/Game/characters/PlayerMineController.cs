@@ -95,7 +95,8 @@ public class PlayerMineController : PlayerBaseController
         var stick = _joystick;
         if (stick == null || !IsAlive(stick))
         {
-            stick = JoystickController.Instance?._joystick;
+            // Registered controllers only: searching the scene every physics step costs too much on a busy map.
+            stick = JoystickController.HasInstance ? JoystickController.Instance!._joystick : null;
             if (stick != null && IsAlive(stick)) _joystick = stick;
         }
         float h, v;

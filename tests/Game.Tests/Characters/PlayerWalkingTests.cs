@@ -42,6 +42,21 @@ public sealed class PlayerWalkingTests : IDisposable
     }
 
     [Fact]
+    public void The_on_screen_stick_of_the_scene_steers_the_player()
+    {
+        f.MainCamera(0f);
+        var stick = IdleDiner.Controls.JoystickBuilder.Build()._joystick!;
+        var p = f.Player(1, 1, edit: c => c.speedBase = c.speed = 5f);
+        f.Step(GameHost.DefaultFrame);
+
+        stick.SetVirtualAxes(new Vector2(-1f, 0f));
+        f.Step(0.5f);
+
+        Assert.InRange(p.transform.position.X, -2.6f, -2.4f);
+        Assert.Same(stick, p._joystick);
+    }
+
+    [Fact]
     public void Walking_into_a_wall_stops_at_the_wall()
     {
         f.MainCamera(90f);

@@ -25,6 +25,8 @@ public static class GameBoot
         }
         SoundBank.Register(host);
         LayerResources.Register(host);
+        Models.ModelResources.Register(host);
+        Config.FloorResources.Register(host);
         SceneBuilders.Register(host);
     }
 

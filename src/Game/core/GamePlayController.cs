@@ -1,48 +1,106 @@
 using System.Collections;
+using System.Numerics;
+using IdleDiner.Cameras;
+using IdleDiner.Characters;
+using IdleDiner.Config;
 using IdleDiner.Engine;
+using IdleDiner.Items;
+using IdleDiner.Persistence;
+using IdleDiner.Screens;
+using IdleDiner.Stations;
+using IdleDiner.Upgrades;
 using QXSdk;
 
 namespace IdleDiner.Core;
 
 /// <summary>
-/// The controller of one map while it is played: it lives and dies with its scene. This first version starts the
-/// map (HUD, waiting screen, progress report, play time); the stations, saves and the rest of the session arrive
-/// with the map content.
+/// The controller of one map while it is played; it lives and dies with its scene. It owns the map's stations,
+/// build spots and characters (entry i of the station list, the build-spot list, the map's configured places and
+/// the saved places all describe the same place), rebuilds the map from its save file, writes it back, tracks the
+/// map's progress, answers the characters' questions about the map and opens other maps.
 /// </summary>
 public sealed class GamePlayController : QXSingleton<GamePlayController>
 {
     private sealed class Statics
     {
         public string sceneName = "SceneStart";
+        public QXLayer? uiPause;
     }
+
+    private static Statics S => GameHost.Current.State<Statics>();
 
     /// <summary>The name of the open map scene; "SceneStart" until a map starts.</summary>
-    public static string sceneName
-    {
-        get => GameHost.Current.State<Statics>().sceneName;
-        set => GameHost.Current.State<Statics>().sceneName = value;
-    }
+    public static string sceneName { get => S.sceneName; set => S.sceneName = value; }
 
+    /// <summary>The pause layer while it is open.</summary>
+    public static QXLayer? uiPause { get => S.uiPause; set => S.uiPause = value; }
+
+    public LocationLineUp? _lineUp;
+    public LocationGift? _locationGift;
+    public List<LocationBase> _locations = new();
+    public List<LocationBuild> _builds = new();
+    public MapConfig _mapConfig = new();
+    public ItemConfig _itemConfig = new();
+    public DecorController? _decor;
+    public PlayerMineController? playerMine;
+    public PlayerAICollector? playerCollector;
+    public List<PlayerAIController> playerCustomers = new();
+    public List<PlayerAIController> playerCustomerVips = new();
+    public CameraFollow? cameraFollow;
     public CanvasWating? canvasWaiting;
     /// <summary>Parent of items in flight.</summary>
     public Transform? transItemMove;
-    public Camera? cameraTarget;
-    public QXLayer? uiGamePlay;
+    public List<Transform> transCustomers = new();
+    public List<Transform> transCollectorWayPoints = new();
+    public GameObject? goFxStackUpgrade;
+    public GameObject? goFxSpeedUpgrade;
+    public GameObject? goFxMachineUpgrade;
+    public List<ItemType> productItems = new();
+    public Dictionary<ItemType, int> dictItemSaled = new();
+    public List<LocationBase> machineLevel2 = new();
+    public List<LocationATM> locationAtms = new();
+    public List<LocationTable> locationTables = new();
+    public List<LocationTableVip> locationTableVips = new();
+    public List<PlayerBaseController> playerStaffs = new();
+    public List<UpgradeSave>? upgradeSaves;
+    public List<UpgradeData> upgradeDatas = new();
+    public List<UpgradeTableSave>? upgradeTableSaves;
+    public Dictionary<TableType, UpgradeTableData> upgradeTableDatas = new();
+    public LocationDecor? locationTipBox;
     public float progressMart;
     public float progressMartCurrent;
     public float progressMartMax;
     public bool allowSaveGame;
-    public bool allowAutoInter;
+    public int moneyRewardAds;
+    public int countCustomer;
+    public float interTimeShow;
+    public int tipMoney;
     public int maxIndexUnlock;
+    public LGamePlay? uiGamePlay;
+    public bool allowAutoInter;
+    public bool networkChecking;
+    public int tableId;
+    public int floorId;
+    public int themeId;
 
-    /// <summary>Map id from the scene name ("Map03" → 3); 0 for scenes that are not maps.</summary>
-    public int mapId => MapIdOf(sceneName);
+    /// <summary>The save read at start-up, kept for the deferred restore step.</summary>
+    private SaveGame? _save;
+    /// <summary>Boosters and the random gift as saved, written back unchanged until the HUD runs them.</summary>
+    private List<BoosterSave>? _savedBoosters;
+    private RandomGiftSave? _savedGift;
+
+    /// <summary>Map id of this map (1..7); the scene name decides when the configuration has none.</summary>
+    public int mapId => _mapConfig.mapId > 0 ? _mapConfig.mapId : MapIdOf(sceneName);
 
     public static int MapIdOf(string scene)
         => scene.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(scene.AsSpan(3), out var id) ? id : 0;
 
+    /// <summary>True once the deferred restore has finished and the map is playable (and saves are written).</summary>
+    public bool isMapReady => allowSaveGame;
+
     protected override void Start()
     {
+        interTimeShow = GameConfig.INTER_AUTO_TIME;
         GameHost.Current.Events.Listen(this, DispatchCode.SHADOW_SETTING, OnShadowSetting);
         StartRoutine(IEWaitInit());
     }
@@ -52,44 +110,399 @@ public sealed class GamePlayController : QXSingleton<GamePlayController>
         sceneName = GameHost.Current.Scenes.activeScene.name;
         allowSaveGame = false;
         allowAutoInter = true;
-        if (Persistence.DatabaseController._user is { } user) user.currentMart = sceneName;
+        if (DatabaseController._user is { } user) user.currentMart = sceneName;
         yield return WaitForEndOfFrame.Instance;
+        yield return new WaitUntil(() => ItemController.HasInstance);
         Init();
         yield return WaitForEndOfFrame.Instance;
         InitMap();
+        var keepWelcomeAway = _mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0;
         yield return WaitForEndOfFrame.Instance;
-        // The welcome-back map list arrives with the map screens; asking now keeps the sign-in time current.
-        Persistence.DatabaseController.Instance?.AllowShowWelcomeBack();
+        UpgradeCheckNotify();
+        MartCheckNotify();
+        yield return WaitForEndOfFrame.Instance;
+        if (!keepWelcomeAway && DatabaseController.Instance?.AllowShowWelcomeBack() == 1)
+        {
+            // The welcome-back map list arrives with the map screens; the layer opens only when it exists.
+            if (GameHost.Current.Resources.Has("UI/Layers/LMart")) QXLayerController.Instance?.ShowLayer("LMart");
+        }
     }
 
     private void Init()
     {
-        uiGamePlay = QXLayerController.Instance?.ShowLayer("LGamePlay");
+        uiGamePlay = QXLayerController.Instance?.ShowLayer(LGamePlay.KEY) as LGamePlay;
         if (uiGamePlay == null) Debug.LogWarning("the gameplay HUD could not be shown");
+
+        for (var i = 0; i < playerCustomers.Count; i++)
+            playerCustomers[i].posIndex = i < transCustomers.Count ? i : transCustomers.Count > 0 ? Rng.Range(0, transCustomers.Count) : 0;
+
+        var kinds = new List<ItemType>();
+        foreach (var loc in _locations)
+        {
+            if (loc is not LocationMachine m) continue;
+            AddKind(kinds, m.product.itemType);
+            foreach (var g in m.materials) AddKind(kinds, g.itemType);
+        }
+        ItemController.Instance!.InitItemPool(kinds);
+    }
+
+    private static void AddKind(List<ItemType> kinds, ItemType t)
+    {
+        if (t != ItemType.NONE && !kinds.Contains(t)) kinds.Add(t);
     }
 
     private void InitMap()
     {
-        progressMartCurrent = 1;
-        if (progressMartCurrent > progressMartMax) progressMartCurrent = progressMartMax;
-        // A map without places yet has nothing to divide by: its progress is 0, never NaN in the profile.
-        progressMart = progressMartMax > 0 ? progressMartCurrent / progressMartMax : 0f;
-        Persistence.DatabaseController.Instance?.UpdateProgressMart(mapId, sceneName, progressMart, 0);
+        if (cameraFollow != null) cameraFollow.allowZoom = false;
+        countCustomer = 0;
+        tableId = _mapConfig.tableDefault;
+        floorId = _mapConfig.floorDefault;
+        themeId = _mapConfig.themeDefault;
+        var places = _builds.Count;
+        progressMartMax += places;
+
+        for (var i = 0; i < places; i++)
+        {
+            _builds[i].SetMoney(PriceOf(i));
+            _builds[i].goResult = i < _locations.Count ? _locations[i].gameObject : null;
+        }
+
+        playerStaffs = new List<PlayerBaseController>();
+        locationTables = new List<LocationTable>();
+        locationTableVips = new List<LocationTableVip>();
+        machineLevel2 = new List<LocationBase>();
+        locationAtms = new List<LocationATM>();
+        var priority = 30;
+        foreach (var loc in _locations)
+        {
+            switch (loc._locationType)
+            {
+                case LocationType.MACHINE when loc.HasMaterial(): machineLevel2.Add(loc); break;
+                case LocationType.TABLE when loc is LocationTable t: locationTables.Add(t); break;
+                case LocationType.TABLEVIP when loc is LocationTableVip v: locationTableVips.Add(v); break;
+                case LocationType.ATM when loc is LocationATM a: locationAtms.Add(a); break;
+                case LocationType.PLAYER when loc is LocationPlayer p && p.playerAI != null && p.playerAI._humanType != HumanType.PLAYER:
+                    p.playerAI.SetNavPriority(priority++);
+                    if (p.playerAI._humanType != HumanType.CHEF) playerStaffs.Add(p.playerAI);
+                    break;
+            }
+        }
+        foreach (var c in playerCustomers) c.SetNavPriority(priority++);
+        foreach (var c in playerCustomerVips) c.SetNavPriority(priority++);
+
+        _save = ReadSave();
+        if (_save == null)
+        {
+            progressMartCurrent = 1;
+            for (var i = 0; i < places; i++) _builds[i].SetMoney(PriceOf(i));
+            RandomGiftNext(GameConfig.RANDOMGIFT_FIRST);
+        }
+        else
+        {
+            RestoreFromSave(_save, places);
+        }
+
+        locationTipBox?.LoadTipBox(tipMoney);
+
+        if (upgradeSaves == null || upgradeSaves.Count < _mapConfig.upgrades.Count)
+        {
+            upgradeSaves = new List<UpgradeSave>();
+            foreach (var _ in _mapConfig.upgrades) upgradeSaves.Add(new UpgradeSave());
+        }
+        upgradeDatas.Clear();
+        GetUpgradeDatas();
+        if (upgradeTableSaves == null || upgradeTableSaves.Count < _mapConfig.upgradeTables.Count)
+        {
+            upgradeTableSaves = new List<UpgradeTableSave>();
+            foreach (var _ in _mapConfig.upgradeTables) upgradeTableSaves.Add(new UpgradeTableSave());
+        }
+        upgradeTableDatas.Clear();
+        GetUpgradeTableDatas();
+        foreach (var u in upgradeDatas)
+        {
+            u.LoadUpgradeLocation();
+            progressMartMax += GameConfig.PROGRESS_UPGRADE_RATIO * u.GetProgressMax();
+            progressMartCurrent += GameConfig.PROGRESS_UPGRADE_RATIO * u.GetProgressCurrent();
+        }
+        foreach (var u in upgradeTableDatas.Values)
+        {
+            u.LoadUpgradeLocation();
+            progressMartMax += GameConfig.PROGRESS_UPGRADE_RATIO * u.GetProgressMax();
+            progressMartCurrent += GameConfig.PROGRESS_UPGRADE_RATIO * u.GetProgressCurrent();
+        }
+
+        var db = DatabaseController.Instance;
+        var catalogue = db?._customizeConfig;
+        if (db != null && catalogue != null)
+        {
+            db.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.TABLE, tableId));
+            db.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.FLOOR, floorId));
+        }
+        DecorLoadTable(tableId);
+        DecorLoadFloor(floorId);
+
         GameHost.Current.Tweens.DelayedCall(this, 0.5f, DeferredRestore);
+
+        if (progressMartCurrent > progressMartMax) progressMartCurrent = progressMartMax;
+        // A map without places has nothing to divide by: its progress is 0, never NaN in the profile.
+        progressMart = progressMartMax > 0 ? progressMartCurrent / progressMartMax : 0f;
+        db?.UpdateProgressMart(mapId, sceneName, progressMart, _mapConfig.moneyBase);
     }
 
+    private int PriceOf(int place) => place < _mapConfig.locations.Count ? _mapConfig.locations[place].priceUnlock : 0;
+
+    /// <summary>The map save; none for a new map. A file that cannot be read was already set aside (its backup tried).</summary>
+    private SaveGame? ReadSave()
+    {
+        var save = SaveStore.Read<SaveGame>(SaveStore.MapFile(sceneName));
+        if (save?.locations is { } list && list.Count > _builds.Count)
+        {
+            // A save of a longer map (content changed, or hand-edited): keep the places this map has.
+            Debug.LogWarning($"{SaveStore.MapFile(sceneName)} has {list.Count} places, the map {_builds.Count}: the extra ones are ignored");
+            list.RemoveRange(_builds.Count, list.Count - _builds.Count);
+        }
+        return save;
+    }
+
+    private void RestoreFromSave(SaveGame save, int places)
+    {
+        upgradeSaves = save.upgrades;
+        upgradeTableSaves = save.upgradeTables;
+        if (save.tableId > 0) tableId = save.tableId;
+        if (save.floorId > 0) floorId = save.floorId;
+        if (save.themeId > 0) themeId = save.themeId;
+        var saved = save.locations ?? new List<MapLocationSave>();
+        for (var j = 0; j < saved.Count && j < places; j++)
+        {
+            var s = saved[j];
+            if (s == null) continue;
+            var build = _builds[j];
+            var loc = j < _locations.Count ? _locations[j] : null;
+            if (s.isUnlock && loc != null)
+            {
+                build.gameObject.SetActive(false);
+                loc.gameObject.SetActive(true);
+                build.HideObject();
+                var cfg = j < _mapConfig.locations.Count ? _mapConfig.locations[j] : null;
+                if (cfg != null)
+                {
+                    AddProductItemStack(cfg.productUnlock);
+                    if (cfg.activeCustomer > 0) countCustomer += cfg.activeCustomer;
+                }
+                if (loc is LocationDecor decor)
+                {
+                    tipMoney += decor.tipMoney;
+                    if (decor.hasMoneyPile) locationTipBox = decor;
+                }
+                if (loc is LocationPlayer lp && lp.playerAI is PlayerAICollector collector && collector._humanType == HumanType.COLLECTOR)
+                    playerCollector = collector;
+                progressMartCurrent += 1;
+                maxIndexUnlock = Math.Max(maxIndexUnlock, j);
+            }
+            else
+            {
+                build.gameObject.SetActive(s.isBuildActive);
+                build.SetMoney(s.currentPrice > 0 ? s.currentPrice : PriceOf(j));
+            }
+        }
+        if (save.items != null)
+            foreach (var it in save.items)
+                if (it != null) dictItemSaled[it.id] = it.number;
+        _savedBoosters = save.booters;
+        _savedGift = save.randomGift;
+        if (save.randomGift == null) RandomGiftNext(GameConfig.RANDOMGIFT_FIRST);
+    }
+
+    /// <summary>Half a second after the rebuild: refill what the save holds, let customers in, then allow saves.</summary>
     private void DeferredRestore()
     {
+        for (var i = 0; i < countCustomer && i < playerCustomers.Count; i++)
+        {
+            var c = playerCustomers[i];
+            if (i == 0) c.gameObject.SetActive(true);
+            else GameHost.Current.Tweens.DelayedCall(this, i * 0.1f, () => c.gameObject.SetActive(true));
+        }
+
+        if (_save?.locations is { Count: > 0 } saved)
+        {
+            for (var j = 0; j < saved.Count && j < _locations.Count; j++)
+            {
+                var s = saved[j];
+                if (s == null || !s.isUnlock) continue;
+                var loc = _locations[j];
+                if (loc is LocationMachine m) m.LoadFromSave(s.productCount, s.materialCounts);
+                else if (loc._locationType is LocationType.TABLE or LocationType.TABLEVIP) loc.LoadMoneys(s.moneys);
+            }
+            locationTipBox?.LoadMoneys(new List<int> { _save.tipMoney });
+            if (playerCollector != null) playerCollector.SetWorking(_save.isWorkingCollector, _save.timeCollector);
+            if (_save.tableVips != null)
+                foreach (var v in _save.tableVips)
+                    if (v != null && v.index >= 0 && v.index < locationTableVips.Count && locationTableVips[v.index].gameObject.activeInHierarchy)
+                        locationTableVips[v.index].TaskStartFromSave(v);
+        }
+
+        if (_mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0 && GameHost.Current.Resources.Has("UI/Layers/LGift"))
+            QXLayerController.Instance?.ShowLayer("LGift");
+
+        if (cameraFollow != null) cameraFollow.allowZoom = true;
         allowSaveGame = true;
         canvasWaiting?.Hide();
     }
+
+    // ---- saving ----
+
+    /// <summary>Writes the map save; nothing while the map is still being rebuilt.</summary>
+    public void SaveGame()
+    {
+        if (!allowSaveGame) return;
+        var save = BuildSave();
+        var name = SaveStore.MapFile(GameHost.Current.Scenes.activeScene.name);
+        if (SaveStore.Write(name, save)) Debug.Log("saved " + name);
+    }
+
+    /// <summary>The map's state as its save record.</summary>
+    public SaveGame BuildSave()
+    {
+        var save = new SaveGame(GameHost.Current.Scenes.activeScene.name);
+        for (var i = 0; i < _builds.Count; i++)
+        {
+            var loc = i < _locations.Count ? _locations[i] : null;
+            var entry = new MapLocationSave
+            {
+                isUnlock = loc != null && loc.gameObject.activeSelf,
+                isBuildActive = _builds[i].gameObject.activeSelf,
+            };
+            if (entry.isUnlock)
+            {
+                entry.currentPrice = 0;
+                entry.productCount = loc!.GetProductCount();
+                entry.materialCounts = loc.GetMaterialCount();
+                entry.moneys = loc.GetMoneys();
+            }
+            else entry.currentPrice = _builds[i].money;
+            save.locations!.Add(entry);
+        }
+        foreach (var kv in dictItemSaled) save.items!.Add(new ItemSaledSave { id = kv.Key, number = kv.Value });
+        save.upgrades = upgradeSaves;
+        save.upgradeTables = upgradeTableSaves;
+        save.booters = _savedBoosters ?? new List<BoosterSave>();
+        save.randomGift = _savedGift;
+        save.tipMoney = locationTipBox?.GetMoneys() is { Count: > 0 } tip ? tip[0] : 0;
+        if (playerCollector != null && playerCollector.gameObject.activeInHierarchy)
+        {
+            save.timeCollector = (int)playerCollector.timeRemain;
+            save.isWorkingCollector = playerCollector.isWorking;
+        }
+        for (var i = 0; i < locationTableVips.Count; i++)
+        {
+            var v = locationTableVips[i];
+            var vs = new TableVipSave { index = i };
+            if (v.taskWorks != null && v.timeEatCurrent > 0)
+            {
+                vs.tasks = v.taskWorks;
+                vs.time = (int)v.timeEatCurrent;
+                vs.money = (int)v.money;
+            }
+            else
+            {
+                vs.tasks = null;
+                vs.money = 0;
+                vs.time = (int)v.timeWait;
+            }
+            save.tableVips!.Add(vs);
+        }
+        save.tableId = tableId;
+        save.floorId = floorId;
+        save.themeId = themeId;
+        return save;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveGame();
+    }
+
+    protected override void OnApplicationQuit() => SaveGame();
+
+    // ---- opening other maps ----
+
+    public void NextMap()
+    {
+        if (string.IsNullOrEmpty(_mapConfig.nextMap)) return;
+        LoadMap(_mapConfig.nextMap);
+    }
+
+    public void LoadMap(string id)
+    {
+        if (!GameHost.Current.Scenes.Exists(id))
+        {
+            Debug.LogWarning($"there is no map scene {id}");
+            return;
+        }
+        StartRoutine(IEWaitLoadScene(id));
+    }
+
+    public void LoadMap(int id)
+    {
+        var name = GameHost.Current.Scenes.NameAt(id);
+        if (name == null) { Debug.LogWarning($"there is no scene at position {id}"); return; }
+        LoadMap(name);
+    }
+
+    private IEnumerator IEWaitLoadScene(string scene)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        canvasWaiting?.FakeWaiting(1f);
+        SaveGame();
+        if (canvasWaiting != null) yield return new WaitUntil(() => canvasWaiting.isFull);
+        var op = GameHost.Current.Scenes.LoadSceneAsync(scene);
+        while (!op.isDone) yield return null;
+    }
+
+    // ---- pause ----
+
+    public static void PauseGame(bool showPopup)
+    {
+        if (showPopup && QXLayerController.Instance is { } layers && GameHost.Current.Resources.Has("UI/Layers/LPause"))
+            uiPause = layers.ShowLayer("LPause");
+        Time.timeScale = 0f;
+    }
+
+    public static void UnPauseGame()
+    {
+        Time.timeScale = 1f;
+        if (uiPause != null)
+        {
+            QXLayerController.Instance?.HideLayer(uiPause);
+            uiPause = null;
+        }
+    }
+
+    // ---- network check ----
+
+    public void CheckNetwork()
+    {
+        if (networkChecking) return;
+        if (QXLayerController.Instance?.IsCurrentLayer("LConnectionError") == true) return;
+        networkChecking = true;
+        QXNetworkManager.Create().CheckConnection(OnNetworkStatus);
+    }
+
+    public void OnNetworkStatus(ConnectionResult result)
+    {
+        networkChecking = false;
+        if (result == ConnectionResult.NetorkCardDisabled && GameHost.Current.Resources.Has("UI/Layers/LConnectionError"))
+            QXLayerController.Instance?.ShowLayer("LConnectionError");
+    }
+
+    // ---- play time, shadows, decor ----
 
     protected override void Update() => TrackPlayTime();
 
     /// <summary>Adds the frame time to the profile's total play time and logs the 5, 10 and 20 minute marks once.</summary>
     public void TrackPlayTime()
     {
-        var user = Persistence.DatabaseController._user;
+        var user = DatabaseController._user;
         if (user == null) return;
         if (user.playTime >= 1200) { user.playTime += Time.deltaTime; return; }
         var (threshold, prefix) = user.playTime < 300 ? (300.0, "PLAYTIME_5_MAP_") : user.playTime < 600 ? (600.0, "PLAYTIME_10_MAP_") : (1200.0, "PLAYTIME_20_MAP_");
@@ -99,8 +512,180 @@ public sealed class GamePlayController : QXSingleton<GamePlayController>
 
     private void OnShadowSetting(DispatchEvent e)
     {
-        // Characters re-apply their shadow setting here once the map has characters.
+        playerMine?.ShadowSetting();
+        foreach (var c in playerCustomers) c.ShadowSetting();
     }
+
+    public void DecorLoadTable(int id)
+    {
+        tableId = id;
+        var res = GameHost.Current.Resources;
+        var prefix = "Table/table" + id;
+        var one = res.Load<GameObject>(prefix + "_1");
+        var two = res.Load<GameObject>(prefix + "_2");
+        var four = res.Load<GameObject>(prefix + "_4");
+        var vip1 = res.Load<GameObject>(prefix + "_vip_1");
+        var vip2 = res.Load<GameObject>(prefix + "_vip_2");
+        foreach (var t in locationTables)
+            t.LoadTable(t.tableType switch { TableType.FOUR => four, TableType.TWO => two, TableType.ONE => one, _ => null });
+        foreach (var v in locationTableVips)
+            v.LoadTable(v.transChairs.Count switch { 1 => vip1, 2 => vip2, _ => null });
+    }
+
+    public void DecorLoadFloor(int id) => _decor?.LoadFloor(id, _mapConfig.mapId);
+
+    // ---- upgrades ----
+
+    public List<UpgradeData> GetUpgradeDatas()
+    {
+        if (upgradeDatas.Count > 0) return upgradeDatas;
+        var saves = upgradeSaves ??= new List<UpgradeSave>();
+        for (var i = 0; i < _mapConfig.upgrades.Count && i < saves.Count; i++)
+        {
+            var cfg = _mapConfig.upgrades[i];
+            if (cfg.index == 0 && DatabaseController.Instance is { } db && DatabaseController._user is { } user)
+            {
+                // The player's carrying upgrade follows the player from map to map.
+                if (user.stackLevel < saves[i].stackLevel) db.AddStackLevel(saves[i].stackLevel);
+                else saves[i].stackLevel = user.stackLevel;
+            }
+            var loc = cfg.index >= 0 && cfg.index < _locations.Count ? _locations[cfg.index] : null;
+            if (loc == null) { Debug.LogWarning($"upgrade {cfg.name} names place {cfg.index}, which this map does not have"); continue; }
+            upgradeDatas.Add(new UpgradeData(cfg, saves[i], loc));
+        }
+        return upgradeDatas;
+    }
+
+    public Dictionary<TableType, UpgradeTableData> GetUpgradeTableDatas()
+    {
+        if (upgradeTableDatas.Count > 0) return upgradeTableDatas;
+        var saves = upgradeTableSaves ??= new List<UpgradeTableSave>();
+        for (var i = 0; i < _mapConfig.upgradeTables.Count && i < saves.Count; i++)
+        {
+            var cfg = _mapConfig.upgradeTables[i];
+            var tables = new List<LocationBase>();
+            if (cfg.tableType == TableType.VIP) tables.AddRange(locationTableVips);
+            else foreach (var t in locationTables) if (t.tableType == cfg.tableType) tables.Add(t);
+            upgradeTableDatas[cfg.tableType] = new UpgradeTableData(cfg, saves[i], tables);
+        }
+        return upgradeTableDatas;
+    }
+
+    // ---- notices (the HUD's upgrade and map-list dots) ----
+
+    /// <summary>The cheapest upgrade step worth a notice goes to the HUD.</summary>
+    public void UpgradeCheckNotify()
+    {
+        var min = 9999999;
+        foreach (var u in upgradeDatas) min = Math.Min(min, u.GetMinMoneyNotify());
+        uiGamePlay?.NotiUpgradeSetData(min);
+    }
+
+    public void MartCheckNotify() { }
+
+    // ---- world queries ----
+
+    public void AddProductItemStack(ItemType itemType)
+    {
+        if (!itemType.IsFoodItem() || productItems.Contains(itemType)) return;
+        productItems.Add(itemType);
+    }
+
+    /// <summary>A new order for a table of <paramref name="tableCount"/> chairs: k distinct dishes, the same quantity each.</summary>
+    public List<TaskWork> GetTaskWorks(int tableCount, bool isVip)
+    {
+        var k = _itemConfig.GetItemCountBuy(productItems.Count);
+        var s = isVip ? Rng.Range(_itemConfig.sVipMin, _itemConfig.sVipMax) : Rng.Range(_itemConfig.sMin, _itemConfig.sMax);
+        var n = tableCount * s;
+        if (IsBoosterCustomer()) n *= 2;
+        productItems = Shuffle(productItems);
+        var tasks = new List<TaskWork>();
+        if (productItems.Count == 0)
+        {
+            Debug.LogWarning("an order was asked for before any dish is on the menu");
+            return tasks;
+        }
+        k = Math.Min(k, productItems.Count);
+        var q = Math.Max(1, (int)MathF.Ceiling(n / (float)k));
+        for (var i = 0; i < k; i++) tasks.Add(new TaskWork { idItem = productItems[i], quantity = q, current = 0 });
+        return tasks;
+    }
+
+    /// <summary>Draws the elements in random order into a new list; the source is left empty.</summary>
+    public static List<T> Shuffle<T>(List<T> source)
+    {
+        var result = new List<T>(source.Count);
+        while (source.Count > 0)
+        {
+            var i = Rng.Range(0, source.Count);
+            result.Add(source[i]);
+            source.RemoveAt(i);
+        }
+        return result;
+    }
+
+    /// <summary>Whether the customer booster runs; the boosters arrive with the HUD's offers.</summary>
+    public bool IsBoosterCustomer() => false;
+
+    public float GetPriceItem(ItemType itemType) => _mapConfig.moneyItemRate * _itemConfig.GetItemPrice(itemType);
+
+    public List<LocationBase> GetLocationByType(LocationType type)
+    {
+        var list = new List<LocationBase>();
+        foreach (var l in _locations)
+            if (l != null && l._locationType == type && l.gameObject.activeInHierarchy) list.Add(l);
+        return list;
+    }
+
+    public LocationBase? GetLocationNearestByType(LocationType type, Vector3 pos)
+    {
+        LocationBase? best = null;
+        var bestDist = 999999f;
+        foreach (var l in GetLocationByType(type))
+        {
+            var d = Vector3.Distance(l.transform.position, pos);
+            if (d < bestDist) { bestDist = d; best = l; }
+        }
+        return best;
+    }
+
+    public Transform? GetTransformCustomer(int index)
+    {
+        if (transCustomers.Count == 0) return null;
+        if (index < 0) return transCustomers[Rng.Range(0, transCustomers.Count)];
+        return index < transCustomers.Count ? transCustomers[index] : transCustomers[^1];
+    }
+
+    public void DelayToReActiveCustomer(PlayerAICustomer customer)
+        => GameHost.Current.Tweens.DelayedCall(this, 1f, () => { if (IsAlive(customer)) customer.gameObject.SetActive(true); });
+
+    public List<PlayerAICustomer>? TakeCustomerVips(int number)
+    {
+        var list = new List<PlayerAICustomer>();
+        foreach (var c in playerCustomerVips)
+        {
+            if (list.Count >= number) break;
+            if (c is PlayerAICustomer pc && !c.gameObject.activeSelf) list.Add(pc);
+        }
+        return list.Count == number ? list : null;
+    }
+
+    public bool IsMachineLevel2Active()
+    {
+        foreach (var m in machineLevel2) if (m.gameObject.activeInHierarchy) return true;
+        return false;
+    }
+
+    // ---- hooks of the HUD's timed offers and advertisement pacing ----
+
+    /// <summary>Schedules the first random gift; the gift offers arrive with the HUD's timed rewards.</summary>
+    private void RandomGiftNext(float time) { }
+
+    /// <summary>The player stopped walking: the idle advertisement timer may start.</summary>
+    public void PlayerIdleAdStart() { }
+
+    /// <summary>The player walks again.</summary>
+    public void PlayerIdleAdStop() { }
 
     protected override void OnDestroy()
     {

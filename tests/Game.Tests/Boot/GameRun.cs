@@ -9,6 +9,8 @@ public sealed class GameRun : IDisposable
     public readonly string folder;
     public readonly GameHost host;
     public readonly ManualClock clock;
+    /// <summary>Keep the data folder after the run, for a second run that reopens the same saves.</summary>
+    public bool keepFolder;
 
     public GameRun(string? folder = null, LaunchOptions? options = null)
     {
@@ -31,6 +33,6 @@ public sealed class GameRun : IDisposable
         host.MakeCurrent();
         if (!host.isQuitting) host.Quit();
         host.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        if (!keepFolder) try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

@@ -13,7 +13,8 @@ public class JoystickInMapTests
     {
         using var run = new GameRun();
         run.RunUntilMap();
-        var controller = JoystickBuilder.Build();
+        // The map builds its own stick; the test drives that one.
+        var controller = JoystickController.Instance!;
         var stick = controller._joystick!;
         var area = stick.gameObject;
         var playSpot = new Vector2(640, 300);

@@ -1,12 +1,15 @@
 using System.Numerics;
+using IdleDiner.Cameras;
+using IdleDiner.Content.MapData;
+using IdleDiner.Controls;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Content;
 
 /// <summary>
-/// Builds a map scene: the restaurant shell (floors, walls, street), the light, the camera rig, the waiting screen and
-/// the session controller. Stations, characters and build spots are placed from the map's data by later content.
+/// Builds a map scene: the restaurant shell (floors, walls, street), the light, the map's content from its data file,
+/// the camera rig following the player, the joystick, the waiting screen and the session controller.
 /// </summary>
 public static class MapSceneBuilder
 {
@@ -15,12 +18,21 @@ public static class MapSceneBuilder
         var world = new GameObject("World").transform;
         BuildShell(world, look);
         BuildLight();
-        var camera = BuildCamera(look);
 
         QXSdk.QXLayerController.Create();
         var session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
-        session.cameraTarget = camera;
+        var map = MapDataLoader.Load(look.sceneName);
+        var player = MapContentBuilder.Build(session, map, world, look);
+        session.cameraFollow = CameraRigBuilder.Build(player?.transform, look.background);
+        if (player == null) PlaceCameraOverRoom(session.cameraFollow);
+        JoystickBuilder.Build();
         session.canvasWaiting = WaitingScreen.Build();
+    }
+
+    /// <summary>A map without a player (no data yet) is shown whole from the street side.</summary>
+    private static void PlaceCameraOverRoom(CameraFollow rig)
+    {
+        rig.transform.localPosition = new Vector3(0f, 0f, -8f) + rig.distance;
     }
 
     private static void BuildLight()
@@ -32,25 +44,6 @@ public static class MapSceneBuilder
         light.intensity = 1.0f;
         light.ambient = Color.Hex("#B4B0C4");
     }
-
-    /// <summary>The camera looks down at the dining room at a fixed angle, from the street side.</summary>
-    private static Camera BuildCamera(MapLook look)
-    {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = go.AddComponent<Camera>();
-        cam.orthographic = true;
-        // Framed so a new player sees the whole dining room, the door at the bottom and the kitchen pass at the top.
-        cam.orthographicSize = 12.5f;
-        cam.backgroundColor = look.background;
-        cam.nearClipPlane = 0.5f;
-        cam.farClipPlane = 200f;
-        // The fixed angle of the rig: looking down at 45 degrees, turned 20 degrees so the walls show their faces.
-        go.transform.localEulerAngles = new Vector3(45f, 20f, 0f);
-        var target = new Vector3(0f, 0f, -8f);
-        go.transform.localPosition = target - go.transform.forward * 60f;
-        return cam;
-    }
-
     private static void BuildShell(Transform world, MapLook look)
     {
         const float w = MapLook.HalfWidth, front = MapLook.Front, back = MapLook.Back, line = MapLook.KitchenLine;

@@ -1,0 +1,345 @@
+using System.Numerics;
+using IdleDiner.Cameras;
+using IdleDiner.Characters;
+using IdleDiner.Config;
+using IdleDiner.Content.MapData;
+using IdleDiner.Content.Models;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Items;
+using IdleDiner.Stations;
+
+namespace IdleDiner.Content;
+
+/// <summary>
+/// Turns a map's data file into its scene content: stations with their models, anchors and volumes, one build spot
+/// per place, the player with its stack, the queue, the customers' points, the solid obstacles and the walkable grid,
+/// and hands all of it to the session controller in place order.
+/// </summary>
+public static class MapContentBuilder
+{
+    /// <summary>How far from a machine's centre the player stands to deliver or take (its two faces).</summary>
+    private const float MachineReach = 3.15f;
+
+    public static PlayerMineController? Build(GamePlayController session, MapDefinition map, Transform world, MapLook look)
+    {
+        session._mapConfig = map.config;
+        session._itemConfig = map.items;
+
+        var stations = new GameObject("Stations").transform;
+        var builds = new GameObject("Builds").transform;
+        session.transItemMove = new GameObject("ItemsMoving").transform;
+        new GameObject("ItemController").AddComponent<ItemController>();
+
+        foreach (var o in map.obstacles) Solid(world, o.name, o.center, o.size);
+
+        var player = BuildPlayer(map.characters.player);
+        session.playerMine = player;
+
+        for (var i = 0; i < map.stations.Count; i++)
+        {
+            var def = map.stations[i];
+            var loc = BuildStation(stations, def, look, i == 0 ? player : null);
+            session._locations.Add(loc);
+            var b = i < map.builds.Count ? map.builds[i] : new BuildDefinition { position = def.position };
+            var spot = BuildSpot(builds, def, b, look);
+            session._builds.Add(spot);
+            // Until bought a place shows only what the scene shows: its station when it starts active, else nothing.
+            loc.gameObject.SetActive(def.startActive);
+            spot.gameObject.SetActive(b.startActive && !def.startActive);
+        }
+        foreach (var f in map.fixtures)
+        {
+            var loc = BuildStation(stations, f, look, null);
+            if (loc is LocationLineUp line) session._lineUp = line;
+        }
+
+        foreach (var p in map.transCustomers) session.transCustomers.Add(Point(world, "CustomerPoint", p));
+        foreach (var p in map.transCollectorWayPoints) session.transCollectorWayPoints.Add(Point(world, "CollectorPoint", p));
+
+        BuildNavGrid(map);
+        return player;
+    }
+
+    // ---- the player ----
+
+    private static PlayerMineController BuildPlayer(CharacterDefinition def)
+    {
+        var go = new GameObject(string.IsNullOrEmpty(def.name) ? "Player" : def.name) { tag = GameConfig.TAG_PLAYER };
+        go.transform.localPosition = new Vector3(def.position.X, 0, def.position.Z);
+        go.transform.localEulerAngles = new Vector3(0, def.rotationY, 0);
+
+        // Child 0 holds the carried pile in front of the chest; the model, swapped by cosmetics, is child 1.
+        var stack = new GameObject("Stack");
+        stack.transform.SetParent(go.transform, false);
+        stack.transform.localPosition = new Vector3(0, 0.95f, 0.55f);
+        var anchors = new List<Transform>();
+        for (var i = 0; i < Math.Max(1, def.anchors); i++)
+        {
+            var a = new GameObject("Stack" + i);
+            a.transform.SetParent(stack.transform, false);
+            anchors.Add(a.transform);
+        }
+
+        var body = go.AddComponent<BoxCollider>();
+        body.isTrigger = true;
+        body.size = new Vector3(0.8f, 1.8f, 0.8f);
+        body.center = new Vector3(0, 0.9f, 0);
+        var mover = go.AddComponent<CharacterMover>();
+        mover.radius = 0.4f;
+
+        var shadow = ModelKit.BlobShadow(go.transform, 1.1f);
+        var max = StationModels.MaxSign(go.transform);
+        max.AddComponent<UIMaxPlayer>().transPlayer = go.transform;
+        max.SetActive(false);
+
+        var p = go.AddComponent<PlayerMineController>();
+        p.positions = anchors;
+        p.curentMax = Math.Min(def.curentMax, anchors.Count);
+        p.speedBase = def.speedBase;
+        p.speed = def.speed;
+        p.timeRequest = def.timeRequest;
+        p.charactor = mover;
+        p.goMax = max;
+        p.goShadow = shadow;
+        // The sign never climbs higher than above the eighth item: beyond that it would leave the screen's top.
+        p.indexTopMax = Math.Min(anchors.Count - 1, 7);
+        return p;
+    }
+
+    // ---- stations ----
+
+    private static LocationBase BuildStation(Transform parent, StationDefinition def, MapLook look, PlayerMineController? mine)
+    {
+        var go = new GameObject(string.IsNullOrEmpty(def.name) ? def.kind.ToString() : def.name) { tag = GameConfig.TAG_LOCATION };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = def.position;
+        go.transform.localEulerAngles = new Vector3(0, def.rotationY, 0);
+        var trigger = def.trigger;
+        LocationBase loc;
+        switch (def.kind)
+        {
+            case LocationType.MATERIAL:
+            {
+                var kind = def.material?.itemType ?? ItemType.NONE;
+                var model = StationModels.Shelf(kind, look.accent);
+                Attach(go, model.root);
+                var m = go.AddComponent<LocationMaterial>();
+                m.itemType = kind;
+                m.posStart = model.posStart;
+                if (def.material?.posStart is { } ps) model.posStart.localPosition = ps + new Vector3(0, model.posStart.localPosition.Y, 0);
+                m.goCarpet = model.carpet;
+                loc = m;
+                break;
+            }
+            case LocationType.MACHINE:
+                loc = BuildMachine(go, def.machine ?? new MachineDefinition(), look, ref trigger);
+                break;
+            case LocationType.TRASH:
+            {
+                var model = StationModels.Trash();
+                Attach(go, model.root);
+                var t = go.AddComponent<LocationTrash>();
+                t.position = def.trash?.position ?? model.position;
+                t.goCarpet = model.carpet;
+                loc = t;
+                break;
+            }
+            case LocationType.PLAYER:
+            {
+                var lp = go.AddComponent<LocationPlayer>();
+                lp.playerAI = mine;
+                loc = lp;
+                break;
+            }
+            case LocationType.TABLE:
+            {
+                var model = DiningModels.Table(1, def.table?.chairs.Count ?? 4);
+                Attach(go, model.root);
+                var t = go.AddComponent<LocationTable>();
+                t.tableType = def.table?.tableType ?? TableType.FOUR;
+                t.transModel = model.root.transform;
+                loc = t;
+                break;
+            }
+            case LocationType.TABLEVIP:
+            {
+                var model = DiningModels.VipTable(1, def.table?.chairs.Count ?? 2);
+                Attach(go, model.root);
+                var t = go.AddComponent<LocationTableVip>();
+                foreach (var c in model.chairs) t.transChairs.Add(c);
+                t.transModel = model.root.transform;
+                loc = t;
+                break;
+            }
+            case LocationType.DECOR:
+            {
+                var model = DiningModels.TipBox(look.accent);
+                Attach(go, model.root);
+                var d = go.AddComponent<LocationDecor>();
+                d.tipMoney = def.decor?.tipMoney ?? 0;
+                d.hasMoneyPile = def.decor?.money != null;
+                loc = d;
+                break;
+            }
+            case LocationType.ATM:
+            {
+                Attach(go, DiningModels.Atm().root);
+                loc = go.AddComponent<LocationATM>();
+                break;
+            }
+            case LocationType.LINEUP:
+            {
+                var l = go.AddComponent<LocationLineUp>();
+                foreach (var p in def.queueSpots) l.listTransQueue.Add(Point(go.transform, "Queue", go.transform.InverseTransformPoint(p)));
+                loc = l;
+                break;
+            }
+            default:
+                loc = go.AddComponent<LocationBase>();
+                break;
+        }
+        loc._locationType = def.kind;
+        loc.sprIcon = def.icon;
+
+        if (trigger.X > 0 && trigger.Z > 0)
+        {
+            var box = go.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(trigger.X, Math.Max(1f, trigger.Y), trigger.Z);
+            box.center = new Vector3(0, box.size.Y / 2f, 0);
+            loc.box = box;
+        }
+        var body = FootprintOf(def);
+        if (body.X > 0 && body.Z > 0) Solid(go.transform, "Body", new Vector3(0, body.Y / 2f, 0), body);
+        return loc;
+    }
+
+    /// <summary>
+    /// A machine: ingredients go in on its back (+z, towards the shelves) and dishes come out on its front (−z,
+    /// towards the dining room). The model is made along x, so it is turned a quarter round.
+    /// </summary>
+    private static LocationBase BuildMachine(GameObject go, MachineDefinition def, MapLook look, ref Vector3 trigger)
+    {
+        var kinds = def.materials.Select(g => g.itemType).ToList();
+        var materialAnchors = def.materials.Count == 0 ? 6 : def.materials.Max(g => g.anchors);
+        var model = StationModels.Machine(def.product.itemType, kinds, materialAnchors, def.product.anchors);
+        Attach(go, model.root);
+        model.root.transform.localEulerAngles = new Vector3(0, 90, 0);
+
+        var m = go.AddComponent<LocationMachine>();
+        for (var k = 0; k < def.materials.Count; k++)
+        {
+            var g = def.materials[k];
+            var anchors = k < model.materialSlots.Length ? model.materialSlots[k] : Array.Empty<Transform>();
+            m.materials.Add(new ItemPosition { itemType = g.itemType, positions = anchors.ToList(), curentMax = Math.Min(g.curentMax, anchors.Length) });
+        }
+        m.product = new ItemPosition
+        {
+            itemType = def.product.itemType,
+            positions = model.productSlots.ToList(),
+            curentMax = Math.Min(def.product.curentMax, model.productSlots.Length),
+        };
+        m.machineAnim = model.machineAnim;
+        m.goMakingProgress = model.progressBar.gameObject;
+        m.imgMakingProgress = model.progressBar;
+        m.posMachine = model.posMachine;
+        m.posChef = model.posChef;
+        m.posMaterialCenter = def.materials.Count > 0 ? model.posMaterialCenter : null;
+        m.posProductCenter = def.materials.Count > 0 ? model.posProductCenter : null;
+        m.keepMaterial = def.keepMaterial;
+        m.timeMaking = def.timeMaking;
+        m.isNeedChef = def.isNeedChef;
+        m.goFxBuff = model.fxBuff;
+        m.goFxArowHint = model.fxArrowHint;
+        m.goFxWork = model.fxWork;
+        m.goCarpet = model.carpet;
+        if (def.materials.Count > 0)
+            m.uiLocation = UILocation.Create(go.transform, go.transform.InverseTransformPoint(model.uiAnchor.position));
+
+        if (def.isNeedChef)
+        {
+            // The cook's spot: standing there makes the player the machine's cook.
+            var spot = new GameObject("SubLocationMachine");
+            spot.transform.SetParent(model.posChef, false);
+            var box = spot.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(1.2f, 1.5f, 1.2f);
+            box.center = new Vector3(0, 0.75f, 0);
+            spot.AddComponent<SubLocationMachine>()._machine = m;
+        }
+        // The volume reaches both faces, where the player stands to deliver and to take.
+        trigger = new Vector3(Math.Max(trigger.X, 2.6f), trigger.Y, 2 * MachineReach + 0.3f);
+        return m;
+    }
+
+    private static LocationBuild BuildSpot(Transform parent, StationDefinition station, BuildDefinition def, MapLook look)
+    {
+        var go = new GameObject("Build_" + station.name) { tag = GameConfig.TAG_LOCATION };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = def.position;
+        var model = DiningModels.BuildSpot(look.accent);
+        Attach(go, model.root);
+        var spot = go.AddComponent<LocationBuild>();
+        spot._locationType = LocationType.BUILD;
+        spot.sprIcon = station.icon;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(def.trigger.X, Math.Max(1f, def.trigger.Y), def.trigger.Z);
+        box.center = new Vector3(0, box.size.Y / 2f, 0);
+        spot.box = box;
+        return spot;
+    }
+
+    // ---- helpers ----
+
+    /// <summary>
+    /// The solid body of a station in its own axes. A machine's comes from its model (body and two ledges along z),
+    /// whatever the data says, so the player can never stand inside a ledge.
+    /// </summary>
+    public static Vector3 FootprintOf(StationDefinition def)
+    {
+        if (def.kind != LocationType.MACHINE) return def.size;
+        return new Vector3(1.5f, 1.2f, 2 * (StationModels.BodyHalfWidth + StationModels.LedgeWidth));
+    }
+
+    private static void Attach(GameObject station, GameObject model)
+    {
+        model.transform.SetParent(station.transform, false);
+        model.transform.localPosition = Vector3.Zero;
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 localAt)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localAt;
+        return go.transform;
+    }
+
+    private static void Solid(Transform parent, string name, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = center;
+        go.AddComponent<BoxCollider>().size = size;
+    }
+
+    private static void BuildNavGrid(MapDefinition map)
+    {
+        var floors = map.floors.Select(f => (f.min, f.max)).ToList();
+        if (floors.Count == 0) return;
+        var obstacles = map.obstacles.Select(o => (o.center - o.size / 2f, o.center + o.size / 2f)).ToList();
+        foreach (var s in map.stations.Concat(map.fixtures))
+        {
+            var f = FootprintOf(s);
+            if (f.X <= 0 || f.Z <= 0) continue;
+            // Turned a quarter (or three quarters) round, a footprint swaps its sides.
+            var quarter = ((int)MathF.Round(s.rotationY / 90f) % 2 + 2) % 2 == 1;
+            var half = quarter ? new Vector3(f.Z, f.Y, f.X) / 2f : f / 2f;
+            obstacles.Add((s.position - half, s.position + half));
+        }
+        // Clearance for the widest walker (the player's mover), so a planned path never grazes a counter.
+        NavGrid.Build(floors, obstacles, agentRadius: 0.45f);
+    }
+}

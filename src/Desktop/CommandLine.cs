@@ -131,9 +131,10 @@ public sealed class CommandLine
                 case "--demo-scene":
                 {
                     // Optional value: "--demo-scene" alone shows the gallery, "=busy" the load test, "=crash" checks
-                    // that an unexpected error is reported, saved through and ends with status 1.
+                    // that an unexpected error is reported, saved through and ends with status 1; "=models" shows every
+                    // item, station and character model.
                     c.demoScene = inline ?? "gallery";
-                    if (c.demoScene is not ("gallery" or "busy" or "crash")) { error = "--demo-scene is 'gallery', 'busy' or 'crash'"; return null; }
+                    if (c.demoScene is not ("gallery" or "busy" or "crash" or "models")) { error = "--demo-scene is 'gallery', 'busy', 'crash' or 'models'"; return null; }
                     break;
                 }
                 default:

@@ -26,6 +26,7 @@ public static class DemoScenes
         host.Scenes.Register("DesktopDemo", _ =>
         {
             if (which == "busy") Busy(host);
+            else if (which == "models") ModelsDemo.Build();
             else Gallery();
         });
         host.Scenes.LoadImmediately("DesktopDemo");

@@ -202,15 +202,15 @@ public static class CharacterModels
         Part(head, "Face", Shape.Sphere, new Vector3(0, 0.26f, 0), new Vector3(0.58f, 0.55f, 0.54f), look.skin, outline: true);
         foreach (var x in new[] { -0.11f, 0.11f })
         {
-            Part(head, "Eye", Shape.Sphere, new Vector3(x, 0.28f, 0.255f), new Vector3(0.07f, 0.1f, 0.04f), Ink);
-            Part(head, "Cheek", Shape.Sphere, new Vector3(x * 1.7f, 0.18f, 0.22f), new Vector3(0.09f, 0.05f, 0.04f), Color.Hex("#F29A8A"));
+            Part(head, "Eye", Shape.Sphere, new Vector3(x, 0.38f, 0.235f), new Vector3(0.085f, 0.12f, 0.05f), Ink);
+            Part(head, "Cheek", Shape.Sphere, new Vector3(x * 1.6f, 0.28f, 0.24f), new Vector3(0.09f, 0.05f, 0.04f), Color.Hex("#F29A8A"));
         }
         Part(head, "Ear", Shape.Sphere, new Vector3(-0.29f, 0.24f, 0), new Vector3(0.08f, 0.12f, 0.08f), look.skin);
         Part(head, "Ear", Shape.Sphere, new Vector3(0.29f, 0.24f, 0), new Vector3(0.08f, 0.12f, 0.08f), look.skin);
         Hair(head, look);
         var hatPoint = Node(head, "HatPoint", new Vector3(0, 0.5f, -0.02f)).transform;
         if (look.headwear != Headwear.None) HeadwearModel(hatPoint, look.headwear, look.headwearColor ?? Color.white);
-        var glassPoint = Node(head, "GlassPoint", new Vector3(0, 0.28f, 0.27f)).transform;
+        var glassPoint = Node(head, "GlassPoint", new Vector3(0, 0.38f, 0.25f)).transform;
         if (look.sunglasses) AccessoryModels.Sunglasses(glassPoint);
 
         var anim = root.AddComponent<Animator>();
@@ -237,11 +237,13 @@ public static class CharacterModels
         switch (look.hairStyle)
         {
             case HairStyle.Buzz:
-                Part(head, "Hair", Shape.Sphere, new Vector3(0, 0.36f, -0.04f), new Vector3(0.6f, 0.4f, 0.56f), c, outline: true);
+                Part(head, "Hair", Shape.Sphere, new Vector3(0, 0.47f, -0.1f), new Vector3(0.6f, 0.3f, 0.54f), c, outline: true);
                 break;
             default:
-                Part(head, "Hair", Shape.Sphere, new Vector3(0, 0.38f, -0.04f), new Vector3(0.62f, 0.44f, 0.6f), c, outline: true);
-                Part(head, "Fringe", Shape.Capsule, new Vector3(0.06f, 0.47f, 0.2f), new Vector3(0.14f, 0.4f, 0.14f), c, new Vector3(0, 0, 75));
+                // Hair sits high and back, and the eyes high on the face: the camera looks down at 45 degrees, so
+                // anything low on the front of the head is seen edge-on or hidden.
+                Part(head, "Hair", Shape.Sphere, new Vector3(0, 0.48f, -0.1f), new Vector3(0.62f, 0.32f, 0.56f), c, outline: true);
+                Part(head, "Fringe", Shape.Capsule, new Vector3(0.06f, 0.57f, 0.1f), new Vector3(0.12f, 0.34f, 0.12f), c, new Vector3(0, 0, 75));
                 break;
         }
         switch (look.hairStyle)

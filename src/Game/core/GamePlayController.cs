@@ -195,6 +195,7 @@ public sealed class GamePlayController : QXSingleton<GamePlayController>
         {
             progressMartCurrent = 1;
             for (var i = 0; i < places; i++) _builds[i].SetMoney(PriceOf(i));
+            StartWithSceneStations(places);
             RandomGiftNext(GameConfig.RANDOMGIFT_FIRST);
         }
         else
@@ -247,6 +248,31 @@ public sealed class GamePlayController : QXSingleton<GamePlayController>
         // A map without places has nothing to divide by: its progress is 0, never NaN in the profile.
         progressMart = progressMartMax > 0 ? progressMartCurrent / progressMartMax : 0f;
         db?.UpdateProgressMart(mapId, sceneName, progressMart, _mapConfig.moneyBase);
+    }
+
+    /// <summary>
+    /// A new map whose scene shows stations from the start treats them as already bought: their dishes go on the
+    /// menu, their customers come, their next build spots appear and each counts a progress point beyond the first
+    /// place. Without this the first session would differ from every later one (the first save records those
+    /// stations as unlocked), and a menu left empty would give the first tables nothing to order.
+    /// </summary>
+    private void StartWithSceneStations(int places)
+    {
+        var shown = 0;
+        for (var i = 0; i < places && i < _locations.Count; i++)
+        {
+            if (!_locations[i].gameObject.activeSelf) continue;
+            shown++;
+            maxIndexUnlock = Math.Max(maxIndexUnlock, i);
+            if (i >= _mapConfig.locations.Count) continue;
+            var cfg = _mapConfig.locations[i];
+            AddProductItemStack(cfg.productUnlock);
+            if (cfg.activeCustomer > 0) countCustomer += cfg.activeCustomer;
+            foreach (var j in cfg.locationUnlocks)
+                if (j >= 0 && j < places && j < _locations.Count && !_locations[j].gameObject.activeSelf)
+                    _builds[j].gameObject.SetActive(true);
+        }
+        if (shown > 1) progressMartCurrent = shown;
     }
 
     private int PriceOf(int place) => place < _mapConfig.locations.Count ? _mapConfig.locations[place].priceUnlock : 0;

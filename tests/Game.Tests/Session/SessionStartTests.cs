@@ -19,13 +19,18 @@ public sealed class SessionStartTests
         => File.WriteAllText(Path.Combine(folder, "Map01.rest"), SaveJson.Serialize(save));
 
     [Fact]
-    public void A_new_map_earns_one_point_of_its_places_and_upgrades_and_reports_it()
+    public void A_new_map_counts_the_places_its_scene_shows_puts_their_dishes_on_the_menu_and_reports_it()
     {
         using var run = new GameRun();
         var s = Open(run);
+        var shown = s._locations.Take(s._builds.Count).Count(l => l.gameObject.activeSelf);
+        Assert.True(shown > 1);
+        Assert.Contains(ItemType.RAMEN, s.productItems);
+        // The table the ramen machine leads to is on offer from the first visit.
+        Assert.True(s._builds[4].gameObject.activeSelf);
         var upgradePoints = s.upgradeDatas.Sum(u => u.GetProgressMax()) + s.upgradeTableDatas.Values.Sum(u => u.GetProgressMax());
         Assert.Equal(s._builds.Count + GameConfig.PROGRESS_UPGRADE_RATIO * upgradePoints, s.progressMartMax, 3);
-        Assert.Equal(1f, s.progressMartCurrent);
+        Assert.Equal(shown, s.progressMartCurrent);
         var mart = DatabaseController.Instance!.GetUserMartData(1);
         Assert.NotNull(mart);
         Assert.Equal(s.progressMart, mart!.progress, 3);
@@ -71,7 +76,7 @@ public sealed class SessionStartTests
         using var run = new GameRun();
         File.WriteAllText(Path.Combine(run.folder, "Map01.rest"), "{\"mapName\":\"Map01\",\"locations\":[{\"isUnl");
         var s = Open(run);
-        Assert.Equal(1f, s.progressMartCurrent);
+        Assert.False(s._builds[5].gameObject.activeSelf);
         Assert.Contains(Directory.GetFiles(run.folder), f => Path.GetFileName(f).StartsWith("Map01.rest.broken-", StringComparison.Ordinal));
     }
 

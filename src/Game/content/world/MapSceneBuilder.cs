@@ -16,12 +16,14 @@ public static class MapSceneBuilder
     public static void Build(Scene scene, MapLook look)
     {
         var world = new GameObject("World").transform;
-        BuildShell(world, look);
+        var decor = world.gameObject.AddComponent<Config.DecorController>();
+        BuildShell(world, look, decor);
         BuildLight();
 
         QXSdk.QXLayerController.Create();
         var session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
         var map = MapDataLoader.Load(look.sceneName);
+        session._decor = decor;
         var player = MapContentBuilder.Build(session, map, world, look);
         session.cameraFollow = CameraRigBuilder.Build(player?.transform, look.background);
         if (player == null) PlaceCameraOverRoom(session.cameraFollow);
@@ -44,7 +46,7 @@ public static class MapSceneBuilder
         light.intensity = 1.0f;
         light.ambient = Color.Hex("#B4B0C4");
     }
-    private static void BuildShell(Transform world, MapLook look)
+    private static void BuildShell(Transform world, MapLook look, Config.DecorController decor)
     {
         const float w = MapLook.HalfWidth, front = MapLook.Front, back = MapLook.Back, line = MapLook.KitchenLine;
 
@@ -56,7 +58,8 @@ public static class MapSceneBuilder
             Shapes.Floor(world, "RoadMark", x, front - 11.7f, x + 4f, front - 11.3f, -0.025f, Color.Hex("#E8E2D0"));
 
         // Dining room: planks running front to back.
-        Shapes.Floor(world, "DiningFloor", -w, front, w, line, 0f, look.diningFloor);
+        // The two floors the decor recolours when the player lays another floor.
+        decor.floorRestaurants.Add(Shapes.Floor(world, "DiningFloor", -w, front, w, line, 0f, look.diningFloor).GetComponent<ShapeRenderer>()!);
         for (var x = -w + 2f; x < w; x += 2f)
             Shapes.Floor(world, "Plank", x - 0.04f, front, x + 0.04f, line, 0.005f, look.diningFloorLine);
         // A runner from the door to the kitchen pass: it shows the customers' way in.
@@ -64,7 +67,7 @@ public static class MapSceneBuilder
         Shapes.Floor(world, "RunnerInner", -1.0f, front + 1.5f, 1.0f, front + 8.7f, 0.015f, look.rug.Scaled(1.2f));
 
         // Kitchen: square tiles.
-        Shapes.Floor(world, "KitchenFloor", -w, line, w, back, 0f, look.kitchenFloor);
+        decor.floorKitchens.Add(Shapes.Floor(world, "KitchenFloor", -w, line, w, back, 0f, look.kitchenFloor).GetComponent<ShapeRenderer>()!);
         for (var x = -w + 1.5f; x < w; x += 1.5f)
             Shapes.Floor(world, "TileLine", x - 0.03f, line, x + 0.03f, back, 0.005f, look.kitchenFloorLine);
         for (var z = line + 1.5f; z < back; z += 1.5f)

@@ -10,7 +10,8 @@ namespace IdleDiner.Desktop.Demo;
 /// <summary>
 /// The model showcase behind --demo-scene=models: every item kind in rows with its name, every station model and
 /// every character playing its animations, at the game's own camera angle and zoom. IDLEDINER_DEMO_VIEW picks a
-/// closer framing for a screenshot: "items", "stations" or "characters" (default: everything at game zoom).
+/// closer framing for a screenshot: "items", "kitchen", "fastfood", "tables", "characters" or "guests" (default: everything
+/// at about the game's zoom).
 /// </summary>
 public static class ModelsDemo
 {
@@ -31,7 +32,8 @@ public static class ModelsDemo
             "kitchen" => (new Vector3(0, 0, (ShelfRowZ + MachineRowZ) / 2f + 0.5f), 6.5f),
             "fastfood" => (new Vector3(0, 0, FastRowZ), 5.5f),
             "tables" => (new Vector3(0, 0, TableRowZ), 5f),
-            "characters" => (new Vector3(0, 0, PeopleRowZ - 0.6f), 4.2f),
+            "characters" => (new Vector3(-9f, 0, PeopleRowZ - 0.6f), 4.2f),
+            "guests" => (new Vector3(7f, 0, PeopleRowZ - 1.5f), 4.8f),
             _ => (new Vector3(0, 0, 1f), 12f),
         };
         // The stage is turned with the camera so its rows run across the screen.

@@ -198,13 +198,21 @@ public static class ItemModels
         Part(t, "Basket", Shape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.56f, 0.16f, 0.56f), wicker);
         Part(t, "Rim", Shape.Torus, new Vector3(0, 0.16f, 0), new Vector3(0.6f, 0.06f, 0.6f), wicker.Scaled(0.8f));
         var shrimp = Color.Hex("#F08A6C");
-        for (var i = 0; i < 4; i++)
+        // Each shrimp is a curl of shrinking segments ending in a fan tail, lying in the basket.
+        for (var i = 0; i < 3; i++)
         {
-            var a = i * MathF.PI / 2f + 0.4f;
-            var p = new Vector3(MathF.Cos(a) * 0.13f, 0.2f, MathF.Sin(a) * 0.13f);
-            Part(t, "Shrimp" + i, Shape.Torus, p, new Vector3(0.2f, 0.08f, 0.2f), shrimp, new Vector3(0, i * 90f, 0));
+            var yaw = i * 120f + 20f;
+            var q = MathUtil.FromEuler(0, yaw, 0);
+            for (var k = 0; k < 3; k++)
+            {
+                var a = k * 0.9f;
+                var p = Vector3.Transform(new Vector3(MathF.Cos(a) * 0.1f, 0.2f + k * 0.012f, MathF.Sin(a) * 0.1f), q) + Vector3.Transform(new Vector3(0.06f, 0, 0), q);
+                var d = 0.13f - k * 0.025f;
+                Part(t, $"Shrimp{i}_{k}", Shape.Sphere, p, new Vector3(d, d * 0.8f, d), shrimp);
+            }
+            var tail = Vector3.Transform(new Vector3(MathF.Cos(2.6f) * 0.1f + 0.06f, 0.23f, MathF.Sin(2.6f) * 0.1f), q);
+            Part(t, "Tail" + i, Shape.Cone, tail, new Vector3(0.08f, 0.06f, 0.04f), Color.Hex("#E5533D"));
         }
-        Part(t, "Whiskers", Shape.Cone, new Vector3(0, 0.27f, 0), new Vector3(0.06f, 0.06f, 0.06f), shrimp.Scaled(0.85f));
     }
 
     private static void CupTray(Transform t)

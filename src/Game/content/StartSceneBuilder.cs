@@ -28,6 +28,10 @@ public static class StartSceneBuilder
         QXAudioController.Create();
         HapticController.Create();
         QXNotifyController.Create();
+        QXNetworkManager.Create();
+        var ads = MediationAds.Create();
+        ads.SetRemoveAds(launch.noAds);
+        ads.SetDeveloper(launch.developer);
 
         var tip = Tips[GameHost.Current.Random.Range(0, Tips.Length)];
         var card = LoadingCard.Create("CanvasStart", sortingOrder: 0, subtitle: tip, out var bar);

@@ -19,7 +19,7 @@ namespace IdleDiner.Core;
 /// the saved places all describe the same place), rebuilds the map from its save file, writes it back, tracks the
 /// map's progress, answers the characters' questions about the map and opens other maps.
 /// </summary>
-public sealed class GamePlayController : QXSingleton<GamePlayController>
+public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 {
     private sealed class Statics
     {

@@ -597,18 +597,6 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         return upgradeTableDatas;
     }
 
-    // ---- notices (the HUD's upgrade and map-list dots) ----
-
-    /// <summary>The cheapest upgrade step worth a notice goes to the HUD.</summary>
-    public void UpgradeCheckNotify()
-    {
-        var min = 9999999;
-        foreach (var u in upgradeDatas) min = Math.Min(min, u.GetMinMoneyNotify());
-        uiGamePlay?.NotiUpgradeSetData(min);
-    }
-
-    public void MartCheckNotify() { }
-
     // ---- world queries ----
 
     public void AddProductItemStack(ItemType itemType)

@@ -42,7 +42,7 @@ public static class MapContentBuilder
             var loc = BuildStation(stations, def, look, i == 0 ? player : null);
             session._locations.Add(loc);
             var b = i < map.builds.Count ? map.builds[i] : new BuildDefinition { position = def.position };
-            var spot = BuildSpot(builds, def, b, look);
+            var spot = BuildSpotBuilder.Build(builds, def, b, look);
             session._builds.Add(spot);
             // Until bought a place shows only what the scene shows: its station when it starts active, else nothing.
             loc.gameObject.SetActive(def.startActive);
@@ -55,6 +55,7 @@ public static class MapContentBuilder
         }
 
         foreach (var p in map.transCustomers) session.transCustomers.Add(Point(world, "CustomerPoint", p));
+        DiningBuilder.BuildCustomers(session, map, world);
         foreach (var p in map.transCollectorWayPoints) session.transCollectorWayPoints.Add(Point(world, "CollectorPoint", p));
 
         BuildNavGrid(map);
@@ -153,41 +154,13 @@ public static class MapContentBuilder
                 break;
             }
             case LocationType.TABLE:
-            {
-                var model = DiningModels.Table(1, def.table?.chairs.Count ?? 4);
-                Attach(go, model.root);
-                var t = go.AddComponent<LocationTable>();
-                t.tableType = def.table?.tableType ?? TableType.FOUR;
-                t.transModel = model.root.transform;
-                loc = t;
-                break;
-            }
             case LocationType.TABLEVIP:
-            {
-                var model = DiningModels.VipTable(1, def.table?.chairs.Count ?? 2);
-                Attach(go, model.root);
-                var t = go.AddComponent<LocationTableVip>();
-                foreach (var c in model.chairs) t.transChairs.Add(c);
-                t.transModel = model.root.transform;
-                loc = t;
+                loc = DiningBuilder.BuildTable(go, def, look);
                 break;
-            }
             case LocationType.DECOR:
-            {
-                var model = DiningModels.TipBox(look.accent);
-                Attach(go, model.root);
-                var d = go.AddComponent<LocationDecor>();
-                d.tipMoney = def.decor?.tipMoney ?? 0;
-                d.hasMoneyPile = def.decor?.money != null;
-                loc = d;
-                break;
-            }
             case LocationType.ATM:
-            {
-                Attach(go, DiningModels.Atm().root);
-                loc = go.AddComponent<LocationATM>();
+                loc = MoneyBuilder.BuildStation(go, def, look);
                 break;
-            }
             case LocationType.LINEUP:
             {
                 var l = go.AddComponent<LocationLineUp>();
@@ -273,24 +246,6 @@ public static class MapContentBuilder
         return m;
     }
 
-    private static LocationBuild BuildSpot(Transform parent, StationDefinition station, BuildDefinition def, MapLook look)
-    {
-        var go = new GameObject("Build_" + station.name) { tag = GameConfig.TAG_LOCATION };
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = def.position;
-        var model = DiningModels.BuildSpot(look.accent);
-        Attach(go, model.root);
-        var spot = go.AddComponent<LocationBuild>();
-        spot._locationType = LocationType.BUILD;
-        spot.sprIcon = station.icon;
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(def.trigger.X, Math.Max(1f, def.trigger.Y), def.trigger.Z);
-        box.center = new Vector3(0, box.size.Y / 2f, 0);
-        spot.box = box;
-        return spot;
-    }
-
     // ---- helpers ----
 
     /// <summary>
@@ -303,13 +258,13 @@ public static class MapContentBuilder
         return new Vector3(1.5f, 1.2f, 2 * (StationModels.BodyHalfWidth + StationModels.LedgeWidth));
     }
 
-    private static void Attach(GameObject station, GameObject model)
+    internal static void Attach(GameObject station, GameObject model)
     {
         model.transform.SetParent(station.transform, false);
         model.transform.localPosition = Vector3.Zero;
     }
 
-    private static Transform Point(Transform parent, string name, Vector3 localAt)
+    internal static Transform Point(Transform parent, string name, Vector3 localAt)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

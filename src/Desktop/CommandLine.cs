@@ -14,6 +14,8 @@ public sealed class CommandLine
     public ulong? seed;
     public bool developer;
     public bool noAds;
+    /// <summary>A bot plays the open map through the same stick a person uses.</summary>
+    public bool autoplay;
     public bool help;
     /// <summary>A hidden developer aid: opens a scene with every shape, label and icon instead of the game.</summary>
     public string? demoScene;
@@ -33,6 +35,7 @@ public sealed class CommandLine
           --seed N            seed of the game's random numbers
           --developer         developer mode (large balances, no analytics)
           --no-ads            no advertisements
+          --autoplay          a bot plays the map (fetch, cook, serve, collect, build)
           --help              show this text
         """;
 
@@ -73,6 +76,9 @@ public sealed class CommandLine
                     break;
                 case "--no-ads":
                     c.noAds = true;
+                    break;
+                case "--autoplay":
+                    c.autoplay = true;
                     break;
                 case "--data-dir":
                 {
@@ -141,7 +147,7 @@ public sealed class CommandLine
                     error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
                     return null;
             }
-            if (inline != null && a is "--help" or "-h" or "--headless" or "--developer" or "--no-ads")
+            if (inline != null && a is "--help" or "-h" or "--headless" or "--developer" or "--no-ads" or "--autoplay")
             {
                 error = $"{a} takes no value";
                 return null;

@@ -69,7 +69,7 @@ public static class DesktopApp
             DemoScenes.Open(host, cl.demoScene);
             return;
         }
-        GameBoot.Boot(host, new LaunchOptions { developer = cl.developer, noAds = cl.noAds, map = cl.map, headless = headless });
+        GameBoot.Boot(host, new LaunchOptions { developer = cl.developer, noAds = cl.noAds, map = cl.map, headless = headless, autoplay = cl.autoplay });
     }
 
     // ---------------------------------------------------------------- headless

@@ -20,6 +20,7 @@ public static class GameBoot
             o.noAds = options.noAds;
             o.map = options.map;
             o.headless = options.headless;
+            o.autoplay = options.autoplay;
             o.urlCheck = options.urlCheck;
             o.urlLog = options.urlLog;
         }

@@ -8,6 +8,8 @@ public sealed class LaunchOptions
     /// <summary>Open this map instead of the one the profile names (testing and screenshots).</summary>
     public string? map;
     public bool headless;
+    /// <summary>A bot plays the open map through the player's stick.</summary>
+    public bool autoplay;
     /// <summary>Address of the update notice (https only; empty = no check). A setting of the installed build.</summary>
     public string urlCheck = "";
     /// <summary>Address of the event collector (empty = events stay in the local log).</summary>

@@ -33,6 +33,8 @@ public sealed class StationDefinition
     public DecorDefinition? decor;
     public TrashDefinition? trash;
     public NextMapDefinition? nextMap;
+    /// <summary>The one-off pickup of the map's start money (a fixture of kind MAP).</summary>
+    public bool moneySpot;
     /// <summary>Queue spots in world space (LINEUP only): spot i is where the i-th customer in line stands.</summary>
     public List<Vector3> queueSpots = new();
 }

@@ -159,6 +159,7 @@ public static class MapContentBuilder
                 break;
             case LocationType.DECOR:
             case LocationType.ATM:
+            case LocationType.MAP when def.moneySpot:
                 loc = MoneyBuilder.BuildStation(go, def, look);
                 break;
             case LocationType.LINEUP:

@@ -29,6 +29,7 @@ public static class MapSceneBuilder
         if (player == null) PlaceCameraOverRoom(session.cameraFollow);
         JoystickBuilder.Build();
         session.canvasWaiting = WaitingScreen.Build();
+        if (GameHost.Current.State<LaunchOptions>().autoplay) Autoplay.AutoPlayer.Attach();
     }
 
     /// <summary>A map without a player (no data yet) is shown whole from the street side.</summary>

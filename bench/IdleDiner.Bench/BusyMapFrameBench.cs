@@ -1,0 +1,55 @@
+using BenchmarkDotNet.Attributes;
+using IdleDiner.Content;
+using IdleDiner.Content.MapData;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+
+namespace IdleDiner.Bench;
+
+/// <summary>
+/// One simulated frame of the first map at its busiest: every place unlocked, every customer in play, the bot
+/// cooking, serving and collecting. Reports time and managed allocation per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class BusyMapFrameBench
+{
+    private GameHost _host = null!;
+    private string _dir = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "idlediner-bench-busy-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dir);
+        _host = new GameHost(new HostOptions { dataFolder = _dir, log = _ => { } });
+        _host.MakeCurrent();
+        WriteFullyBuiltSave(_host, _dir);
+        GameBoot.Boot(_host, new LaunchOptions { headless = true, autoplay = true });
+        _host.RunUntil(() => _host.Scenes.activeScene.name == "Map01", 10, "Map01");
+        // Long enough for every customer to come in and the tables to fill.
+        _host.Step(90f);
+    }
+
+    private static void WriteFullyBuiltSave(GameHost host, string dir)
+    {
+        var map = MapDataLoader.Load("Map01");
+        var save = new SaveGame("Map01");
+        foreach (var _ in map.stations) save.locations!.Add(new MapLocationSave { isUnlock = true });
+        // The next-map spot stays locked, so the bot never leaves for the second map in the middle of a measurement.
+        for (var i = 0; i < map.stations.Count; i++)
+            if (map.stations[i].kind == Core.LocationType.NEXTMAP) save.locations![i] = new MapLocationSave { isBuildActive = false, currentPrice = 999999 };
+        File.WriteAllText(Path.Combine(dir, "Map01.rest"), SaveJson.Serialize(save));
+    }
+
+    [Benchmark]
+    public void BusyFrame() => _host.Frame(GameHost.DefaultFrame);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.MakeCurrent();
+        _host.Quit();
+        _host.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}

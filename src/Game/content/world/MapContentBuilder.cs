@@ -18,9 +18,6 @@ namespace IdleDiner.Content;
 /// </summary>
 public static class MapContentBuilder
 {
-    /// <summary>How far from a machine's centre the player stands to deliver or take (its two faces).</summary>
-    private const float MachineReach = 3.15f;
-
     public static PlayerMineController? Build(GamePlayController session, MapDefinition map, Transform world, MapLook look)
     {
         session._mapConfig = map.config;
@@ -134,7 +131,7 @@ public static class MapContentBuilder
                 break;
             }
             case LocationType.MACHINE:
-                loc = BuildMachine(go, def.machine ?? new MachineDefinition(), look, ref trigger);
+                loc = BuildMachine(go, def.machine ?? new MachineDefinition(), look);
                 break;
             case LocationType.TRASH:
             {
@@ -184,8 +181,7 @@ public static class MapContentBuilder
             box.center = new Vector3(0, box.size.Y / 2f, 0);
             loc.box = box;
         }
-        var body = FootprintOf(def);
-        if (body.X > 0 && body.Z > 0) Solid(go.transform, "Body", new Vector3(0, body.Y / 2f, 0), body);
+        if (def.size.X > 0 && def.size.Z > 0) Solid(go.transform, "Body", new Vector3(0, def.size.Y / 2f, 0), def.size);
         return loc;
     }
 
@@ -193,7 +189,7 @@ public static class MapContentBuilder
     /// A machine: ingredients go in on its back (+z, towards the shelves) and dishes come out on its front (−z,
     /// towards the dining room). The model is made along x, so it is turned a quarter round.
     /// </summary>
-    private static LocationBase BuildMachine(GameObject go, MachineDefinition def, MapLook look, ref Vector3 trigger)
+    private static LocationBase BuildMachine(GameObject go, MachineDefinition def, MapLook look)
     {
         var kinds = def.materials.Select(g => g.itemType).ToList();
         var materialAnchors = def.materials.Count == 0 ? 6 : def.materials.Max(g => g.anchors);
@@ -242,22 +238,10 @@ public static class MapContentBuilder
             box.center = new Vector3(0, 0.75f, 0);
             spot.AddComponent<SubLocationMachine>()._machine = m;
         }
-        // The volume reaches both faces, where the player stands to deliver and to take.
-        trigger = new Vector3(Math.Max(trigger.X, 2.6f), trigger.Y, 2 * MachineReach + 0.3f);
         return m;
     }
 
     // ---- helpers ----
-
-    /// <summary>
-    /// The solid body of a station in its own axes. A machine's comes from its model (body and two ledges along z),
-    /// whatever the data says, so the player can never stand inside a ledge.
-    /// </summary>
-    public static Vector3 FootprintOf(StationDefinition def)
-    {
-        if (def.kind != LocationType.MACHINE) return def.size;
-        return new Vector3(1.5f, 1.2f, 2 * (StationModels.BodyHalfWidth + StationModels.LedgeWidth));
-    }
 
     internal static void Attach(GameObject station, GameObject model)
     {
@@ -288,7 +272,7 @@ public static class MapContentBuilder
         var obstacles = map.obstacles.Select(o => (o.center - o.size / 2f, o.center + o.size / 2f)).ToList();
         foreach (var s in map.stations.Concat(map.fixtures))
         {
-            var f = FootprintOf(s);
+            var f = s.size;
             if (f.X <= 0 || f.Z <= 0) continue;
             // Turned a quarter (or three quarters) round, a footprint swaps its sides.
             var quarter = ((int)MathF.Round(s.rotationY / 90f) % 2 + 2) % 2 == 1;

@@ -1,19 +1,61 @@
+using System.Globalization;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+
 namespace IdleDiner.Stations;
 
-/// <summary>A decoration that adds to every tip; the one with a money pile is the tip box.</summary>
+/// <summary>
+/// A decoration: it adds <see cref="tipMoney"/> to every customer's tip. The one with a money pile is the tip box,
+/// which shows the restaurant's tip value and receives the tips.
+/// </summary>
 public class LocationDecor : LocationBase
 {
+    /// <summary>Parts shown whenever the decoration is.</summary>
+    public List<GameObject> goActives = new();
+    public WorldLabel? txtTip;
+    public WorldLabel? txtTipAdd;
+    public Animator? animTipAdd;
     public int tipMoney;
-    /// <summary>The tip pile's current value, kept until the tip box's pile arrives with the money work.</summary>
-    public int tipTotal;
-    public bool hasMoneyPile;
+    /// <summary>Only on the tip box.</summary>
+    public SubLocationMoney? locationMoney;
 
-    public virtual void LoadTipBox(int tip) => tipTotal = tip;
-    public virtual void AddTipBox(int tipAdd, int tip) => tipTotal = tip;
+    public bool hasMoneyPile => locationMoney != null;
 
-    public override System.Collections.Generic.List<int>? GetMoneys() => hasMoneyPile ? new() { tipTotal } : null;
-    public override void LoadMoneys(System.Collections.Generic.List<int>? moneys)
+    protected override void OnEnable()
     {
-        if (moneys is { Count: > 0 }) tipTotal = moneys[0];
+        foreach (var go in goActives)
+            if (go != null) go.SetActive(true);
+        if (locationMoney != null) return;
+        // A new decoration raises the tip: show the player the tip box a moment later.
+        var session = GamePlayController.Instance;
+        if (session?.cameraFollow is not { allowZoom: true } cam) return;
+        GameHost.Current.Tweens.DelayedCall(this, 1f, () =>
+        {
+            if (session.locationTipBox is { } box && IsAlive(box) && IsAlive(cam))
+                cam.ZoomInToTarget(box.transform, 1.5f);
+        });
     }
+
+    protected override void OnDisable() => GameHost.Current.Tweens.CancelAll(this);
+
+    public void LoadTipBox(int tip)
+    {
+        if (txtTip != null) txtTip.text = "+" + tip.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A decoration was unlocked: 2 s later the "+tipAdd" pops, 0.2 s after that the tip value shows <paramref name="tip"/>.</summary>
+    public void AddTipBox(int tipAdd, int tip)
+    {
+        var tweens = GameHost.Current.Tweens;
+        tweens.DelayedCall(this, 2f, () =>
+        {
+            animTipAdd?.SetTrigger("add");
+            if (txtTipAdd != null) txtTipAdd.text = "+" + tipAdd.ToString(CultureInfo.InvariantCulture);
+            tweens.DelayedCall(this, 0.2f, () => LoadTipBox(tip));
+        });
+    }
+
+    public override List<int>? GetMoneys() => locationMoney?.GetMoney();
+
+    public override void LoadMoneys(List<int>? moneys) => locationMoney?.LoadMoney(moneys);
 }

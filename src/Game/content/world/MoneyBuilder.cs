@@ -21,7 +21,6 @@ public static class MoneyBuilder
         MapContentBuilder.Attach(go, model.root);
         var d = go.AddComponent<LocationDecor>();
         d.tipMoney = def.decor?.tipMoney ?? 0;
-        d.hasMoneyPile = def.decor?.money != null;
         return d;
     }
 }

@@ -1,10 +1,238 @@
+using IdleDiner.Characters;
 using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using IdleDiner.Stations;
+using QXSdk;
 
 namespace IdleDiner.Core;
 
 /// <summary>Unlocking places, map progress and the HUD's two notices.</summary>
 public sealed partial class GamePlayController
 {
+    // ---- unlocking ----
+
+    /// <summary>
+    /// A build spot is paid off (or its advert watched): its station appears, the next build spots show, more
+    /// customers come, progress rises by a point and both saves are written. A second call for the same place does
+    /// nothing.
+    /// </summary>
+    public void UnlockLocation(LocationBuild build)
+    {
+        var station = build.goResult;
+        if (station != null && station.activeSelf) return;
+
+        if (station != null)
+        {
+            KeepPassableWhenShown(station);
+            station.SetActive(true);
+        }
+        build.gameObject.SetActive(false);
+
+        var i = station == null ? -1 : _locations.FindIndex(l => l != null && l.gameObject == station);
+        var interShown = false;
+        if (i >= 0)
+        {
+            var loc = _locations[i];
+            var m = i < _mapConfig.locations.Count ? _mapConfig.locations[i] : null;
+            var revealed = new List<Transform>();
+            if (m != null)
+            {
+                AddProductItemStack(m.productUnlock);
+                foreach (var x in m.locationUnlocks)
+                {
+                    if (x < 0 || x >= _builds.Count || x >= _locations.Count)
+                    {
+                        Debug.LogWarning($"place {i} reveals place {x}, which this map does not have");
+                        continue;
+                    }
+                    if (_locations[x].gameObject.activeSelf) continue;
+                    _builds[x].gameObject.SetActive(true);
+                    revealed.Add(_builds[x].transform);
+                }
+
+                if (m.activeCustomer > 0)
+                {
+                    for (var c = countCustomer; c < countCustomer + m.activeCustomer && c < playerCustomers.Count; c++)
+                        playerCustomers[c].gameObject.SetActive(true);
+                    countCustomer += m.activeCustomer;
+                }
+            }
+
+            if (loc._locationType == LocationType.MAP) cameraFollow?.ZoomOutToTarget(loc.transform, 1f);
+            if (m != null && revealed.Count > 0)
+            {
+                if (m.zoomAction == CameraZoom.ZOOMOUT) cameraFollow?.ZoomOutToTarget(revealed, 1f);
+                else if (m.zoomAction == CameraZoom.ZOOMIN) cameraFollow?.ZoomInToTarget(revealed, 1f);
+            }
+
+            if (m != null && GameConfig.INTER_UPGRADE_SHOW && m.priceUnlock >= _mapConfig.moneyMinAds && MediationAds.Instance is { } ads)
+            {
+                interShown = true;
+                // The pacing restart after a finished interstitial belongs to the advert pacing of the HUD.
+                ads.ShowInterstitialAd(sceneName.ToLowerInvariant() + "_inter_unlocklocation", _ => { });
+            }
+
+            if (loc is LocationDecor decor)
+            {
+                tipMoney += decor.tipMoney;
+                if (decor.hasMoneyPile)
+                {
+                    locationTipBox = decor;
+                    decor.LoadTipBox(tipMoney);
+                }
+                else locationTipBox?.AddTipBox(decor.tipMoney, tipMoney);
+            }
+
+            if (loc is LocationPlayer lp && lp.playerAI is PlayerAICollector collector && collector._humanType == HumanType.COLLECTOR)
+            {
+                playerCollector = collector;
+                GameHost.Current.Tweens.DelayedCall(this, 0.5f, () =>
+                {
+                    if (IsAlive(collector)) collector.SetWorking(true, GameConfig.TIME_COLLECTOR_WORK);
+                });
+            }
+
+            maxIndexUnlock = Math.Max(maxIndexUnlock, i);
+            if (mapId is >= 1 and <= 3) QXGameConfig.Log("MAP_" + mapId + "_BUILD_" + i);
+            if (_mapConfig.upgrades.Exists(u => u.index == i)) UpgradeCheckNotify();
+        }
+        else Debug.LogWarning($"{build.gameObject.name} unlocks a station that is not one of this map's places");
+
+        AddProgress(1f);
+        QXAudioController.Instance?.PlaySound(SoundCode.SFX_BUILDUNLOCKED);
+        HapticController.Instance?.VibrateOne();
+        SaveGame();
+        if (!interShown) AskRating(i);
+    }
+
+    /// <summary>
+    /// The rating prompt follows some unlocks (place 9 of the first map; places 1, 15 and 30 of the others), never
+    /// one that just showed an interstitial. The prompt itself arrives with the map screens.
+    /// </summary>
+    private void AskRating(int place)
+    {
+        var due = mapId > 1 ? place is 1 or 15 or 30 : mapId == 1 && place == 9;
+        if (due) Debug.Log($"rating prompt due after place {place}");
+    }
+
+    /// <summary>
+    /// The solid parts of a station that appears where the player (or anyone) stands stay passable until they have
+    /// walked out; otherwise the mover would shove them out of the counter in one frame.
+    /// </summary>
+    private static void KeepPassableWhenShown(GameObject station)
+    {
+        foreach (var box in station.GetComponentsInChildren<BoxCollider>(true))
+        {
+            if (box.isTrigger || box.gameObject == station) continue;
+            if (box.gameObject.GetComponent<ColliderAutoSetTrigger>() == null) box.gameObject.AddComponent<ColliderAutoSetTrigger>();
+        }
+    }
+
+    /// <summary>An advertisement spot the player stood on: a rewarded advert unlocks it for free.</summary>
+    public void BuildAdsUnlock(LocationBuild build)
+    {
+        var placement = sceneName.ToLowerInvariant() + "_unlock_" + build.GetResultName();
+        var ads = MediationAds.Instance;
+        if (ads == null)
+        {
+            Debug.LogWarning("no advertisement service: the advert spot stays locked");
+            QXNotifyController.AddNotify("Check INTERNET. Please try again!", TypeNotify.Error);
+            return;
+        }
+        ads.ShowRewardedVideoAd(placement, result =>
+        {
+            switch (result)
+            {
+                case ShowResultADS.Finished:
+                    if (IsAlive(build)) build.BuildNewPosition();
+                    break;
+                case ShowResultADS.Failed:
+                    QXNotifyController.AddNotify("Check INTERNET. Please try again!", TypeNotify.Error);
+                    break;
+                case ShowResultADS.Skipped:
+                    QXNotifyController.AddNotify("Please non skip video!", TypeNotify.Error);
+                    break;
+            }
+        });
+    }
+
+    // ---- progress ----
+
+    /// <summary>Adds earned progress points, keeps them within the map's maximum and reports the new progress to the profile.</summary>
+    public void AddProgress(float points)
+    {
+        progressMartCurrent += points;
+        if (progressMartCurrent > progressMartMax) progressMartCurrent = progressMartMax;
+        progressMart = ProgressOf(progressMartCurrent, progressMartMax);
+        DatabaseController.Instance?.UpdateProgressMart(mapId, sceneName, progressMart, _mapConfig.moneyBase);
+    }
+
+    /// <summary>Earned over possible points, at most 1; 0 for a map without points.</summary>
+    public static float ProgressOf(float current, float max) => max > 0 ? Math.Min(current, max) / max : 0f;
+
+    // ---- upgrade effects ----
+
+    /// <summary>The effect of a worker or machine upgrade at its station, and its progress.</summary>
+    public void UpgradeLocationFx(LocationBase location, bool isUpgradeSpeed, Action? actionDone, bool callProgress)
+    {
+        uiGamePlay?.HideBlack();
+        GameObject? fx;
+        if (location._locationType == LocationType.MACHINE)
+        {
+            fx = goFxMachineUpgrade;
+            if (fx != null) fx.transform.position = location.transform.position;
+        }
+        else
+        {
+            fx = isUpgradeSpeed ? goFxSpeedUpgrade : goFxStackUpgrade;
+            var character = (location as LocationPlayer)?.playerAI;
+            if (fx != null && character != null)
+            {
+                fx.transform.SetParent(character.transform, false);
+                fx.transform.localPosition = System.Numerics.Vector3.Zero;
+                fx.transform.localRotation = System.Numerics.Quaternion.Identity;
+                fx.transform.localScale = System.Numerics.Vector3.One;
+            }
+        }
+        PlayUpgradeFx(fx, location.transform, null, actionDone);
+        if (callProgress) AddProgress(GameConfig.PROGRESS_UPGRADE_RATIO);
+        UpgradeCheckNotify();
+    }
+
+    /// <summary>The same for a table upgrade; <paramref name="actionFx"/> runs when the effect shows.</summary>
+    public void UpgradeLocationTableFx(LocationBase location, Action? actionFx, Action? actionDone, bool callProgress)
+    {
+        uiGamePlay?.HideBlack();
+        var fx = goFxMachineUpgrade;
+        if (fx != null) fx.transform.position = location.transform.position;
+        PlayUpgradeFx(fx, location.transform, actionFx, actionDone);
+        if (callProgress) AddProgress(GameConfig.PROGRESS_UPGRADE_RATIO);
+        UpgradeCheckNotify();
+    }
+
+    private void PlayUpgradeFx(GameObject? fx, Transform fallbackTarget, Action? actionFx, Action? actionDone)
+    {
+        var move = cameraFollow?.TimeMoveCam() ?? 0.5f;
+        cameraFollow?.ZoomInToTarget(fx != null ? fx.transform : fallbackTarget, 1.5f);
+        var tweens = GameHost.Current.Tweens;
+        tweens.DelayedCall(this, move + 0.2f, () =>
+        {
+            QXAudioController.Instance?.PlaySound(SoundCode.SFX_UPGRADE);
+            fx?.SetActive(true);
+            actionFx?.Invoke();
+            tweens.DelayedCall(this, move + 2f, () =>
+            {
+                if (fx != null)
+                {
+                    fx.SetActive(false);
+                    fx.transform.SetParent(transform, false);
+                }
+                actionDone?.Invoke();
+                uiGamePlay?.ShowBlack();
+            });
+        });
+    }
+
     // ---- notices (the HUD's upgrade and map-list dots) ----
 
     /// <summary>The cheapest upgrade step worth a notice goes to the HUD.</summary>
@@ -15,5 +243,14 @@ public sealed partial class GamePlayController
         uiGamePlay?.NotiUpgradeSetData(min);
     }
 
-    public void MartCheckNotify() { }
+    /// <summary>The shortest wait before any map's idle income can be collected goes to the HUD.</summary>
+    public void MartCheckNotify()
+    {
+        var marts = DatabaseController._user?.marts;
+        var min = 9999999f;
+        if (marts != null)
+            foreach (var m in marts)
+                if (m != null) min = Math.Min(min, (float)m.GetSecondCountdown());
+        uiGamePlay?.NotiMartSetData(min);
+    }
 }

@@ -20,11 +20,34 @@ public static class BuildSpotBuilder
         var spot = go.AddComponent<LocationBuild>();
         spot._locationType = LocationType.BUILD;
         spot.sprIcon = station.icon;
+        Dress(spot, model);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(def.trigger.X, Math.Max(1f, def.trigger.Y), def.trigger.Z);
         box.center = new Vector3(0, box.size.Y / 2f, 0);
         spot.box = box;
         return spot;
+    }
+
+    /// <summary>
+    /// Hands the model's parts to the spot: the dashes around the ring are the standing arc, the disc the part
+    /// paid, the price label the money display. An advert spot shows a screen sign in place of the price.
+    /// </summary>
+    private static void Dress(LocationBuild spot, BuildSpotModel model)
+    {
+        spot.spriteFill = ModelKit.FindDeep(model.root.transform, "Dashes")?.gameObject;
+        spot.imgPaid = model.fill;
+        spot.txtMoney = model.priceLabel;
+        spot.goMoney = model.priceLabel.gameObject;
+
+        var ads = ModelKit.Label(model.root.transform, "Ads", model.priceLabel.transform.localPosition, "FREE", 24f, "ad");
+        ads.background = new Color(0.1f, 0.45f, 0.85f, 0.8f);
+        ads.gameObject.SetActive(false);
+        spot.goAds = ads.gameObject;
+
+        var icon = ModelKit.Label(model.iconAnchor, "Icon", Vector3.Zero, "", 30f);
+        icon.background = new Color(0, 0, 0, 0);
+        icon.gameObject.SetActive(false);
+        spot.spriteIcon = icon;
     }
 }

@@ -1,20 +1,37 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Controls;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
+using IdleDiner.Stations;
 using QXSdk;
 
 namespace IdleDiner.Screens;
 
 /// <summary>
-/// The layer on screen during play: the money and token balances, the buttons that open the other screens and the
-/// notice dots. It listens to the balance broadcasts from the moment it starts until it is hidden. A button whose
-/// screen is not part of this build stays hidden rather than doing nothing when tapped.
+/// The layer on screen during play: the money and token balances, the buttons that open the other screens, the
+/// notice dots, the VIP-order timer, the countdown to the next automatic advertisement break and the slots of the
+/// timed offers. It listens to the balance and VIP broadcasts from the moment it starts until it is hidden. A button
+/// whose screen is not part of this build says so in a toast instead of doing nothing.
 /// </summary>
 public sealed class LGamePlay : QXLayer
 {
     public const string KEY = "LGamePlay";
+    public const string PREF_FIRST_GET_REWARDADS = "FIRST_GET_REWARDADS";
+    /// <summary>Toast of a button whose screen has not arrived yet; {0} is the screen's name.</summary>
+    public const string COMING_SOON = "{0} is coming soon!";
+    public const string VIP_COMPLETE = "Complete";
+    /// <summary>The design's shake of a balance when a payment fails.</summary>
+    public const float SHAKE_MAGNITUDE = 0.025f;
+    public const float SHAKE_TIME = 0.2f;
+    /// <summary>The last seconds of the advertisement countdown that are announced on screen.</summary>
+    public const float INTER_ADS_WARNING = 5f;
+    public const float BOOSTER_FIRST_DELAY = 10f;
+    /// <summary>The softer click of the settings, map list and booster buttons.</summary>
+    public const string SOUND_CLICK_SOFT = "buttonclick_1";
 
     public GameObject? goBlack;
     public GameObject? goMoney;
@@ -24,19 +41,66 @@ public sealed class LGamePlay : QXLayer
     public QXTextValueChange? txtToken;
     public QXCameraShake? qxMoneyShake;
     public QXCameraShake? qxTokenShake;
+    public GameObject? goBtTableVip;
     public GameObject? goBtUpgrade;
+    public UIAttention? animBtUpgrade;
+    public GameObject? goMartNotify;
+    public GameObject? goUpgradeNotify;
+    public QXCountDownLite? qxTableVipCountdown;
+    public GameObject?[] goBoosterMineSpeed = new GameObject?[2];
+    public GameObject?[] goBoosterStaffSpeed = new GameObject?[2];
+    public GameObject?[] goBoosterMachineSpeed = new GameObject?[2];
+    public GameObject?[] goBoosterCustomerSpeed = new GameObject?[2];
+    public GameObject?[] goBoosterCashierValue = new GameObject?[2];
+    public QXCountDownLite? qxBoosterMineSpeedCountdown;
+    public QXCountDownLite? qxBoosterStaffSpeedCountdown;
+    public QXCountDownLite? qxBoosterMachineSpeedCountdown;
+    public QXCountDownLite? qxBoosterCustomerSpeedCountdown;
+    public QXCountDownLite? qxBoosterCashierValueCountdown;
+    public GameObject? goMoneyAds;
+    public Text? txtMoneyAds;
+    public GameObject? goRandomGift;
+    public QXCountDownLite? qxRandomGiftCountdown;
+    public GameObject? goRandomGiftActive;
+    public Image? imgRandomGiftActive;
+    public QXCountDownLite? qxRandomGiftActiveCountdown;
+    public GameObject? goInterAdProgress;
+    public GameObject? goInterAds;
+    public Text? txtInterAds;
+
+    // The other screen buttons and the countdown's bar: not named by the callers, kept for layout and tests.
     public GameObject? goBtMart;
     public GameObject? goBtShop;
     public GameObject? goBtDecor;
     public GameObject? goBtSetting;
-    public GameObject? goMartNotify;
-    public GameObject? goUpgradeNotify;
+    public Image? imgInterAdProgress;
 
+    private LocationTableVip? curVip;
     private int moneyLast;
     private int tokenLast;
+    private CustomizeData? randomGift;
     private bool isHideDev;
+    private Tween? ltMoneyAdNext;
+    private Tween? ltBoosterNext;
+    private Tween? ltInterAdProgress;
+    private Routine? ieWaitInterAdShow;
     private int moneyUpgradeMin;
     private float timeMartRewardMin;
+    private bool isFistGetRewardAds;
+    private float interAdTime;
+    /// <summary>Length of the running advertisement countdown, for its bar.</summary>
+    private float interAdTimeStart;
+    /// <summary>The countdown ran out and the break has not been asked for yet (survives the HUD being put away).</summary>
+    private bool interAdDue;
+
+    /// <summary>The VIP table whose order is being timed; none between orders.</summary>
+    public LocationTableVip? currentVip => curVip;
+
+    public bool isHudHidden => isHideDev;
+
+    public bool isFirstRewardAd => isFistGetRewardAds;
+
+    // ---------------------------------------------------------------- layer hooks
 
     public override void StartLayer()
     {
@@ -44,16 +108,20 @@ public sealed class LGamePlay : QXLayer
         var events = GameHost.Current.Events;
         events.Listen(this, DispatchCode.CHANGEMONEY, ChangeMoney);
         events.Listen(this, DispatchCode.CHANGETOKEN, ChangeToken);
-        goBtHideDev?.SetActive(QXGameConfig.Instance?.isDeveloper == true);
-        ShowIfScreenExists(goBtSetting, "LSetting");
-        ShowIfScreenExists(goBtMart, "LMart");
-        ShowIfScreenExists(goBtUpgrade, "LUpgrade");
-        ShowIfScreenExists(goBtShop, "LShop");
-        ShowIfScreenExists(goBtDecor, "LDecor");
+        events.Listen(this, DispatchCode.TABLEVIP, TableVip);
+        events.Listen(this, DispatchCode.TABLEVIP_COMPLETE, TableVipComplete);
+        if (qxBoosterMineSpeedCountdown != null) qxBoosterMineSpeedCountdown.OnCountDownComplete = OnBoosterMineSpeedDone;
+        if (qxBoosterStaffSpeedCountdown != null) qxBoosterStaffSpeedCountdown.OnCountDownComplete = OnBoosterStaffSpeedDone;
+        if (qxBoosterMachineSpeedCountdown != null) qxBoosterMachineSpeedCountdown.OnCountDownComplete = OnBoosterMachineSpeedDone;
+        if (qxBoosterCustomerSpeedCountdown != null) qxBoosterCustomerSpeedCountdown.OnCountDownComplete = OnBoosterCustomerSpeedDone;
+        if (qxBoosterCashierValueCountdown != null) qxBoosterCashierValueCountdown.OnCountDownComplete = OnBoosterCashierValueDone;
+        if (qxRandomGiftCountdown != null) qxRandomGiftCountdown.OnCountDownComplete = OnRandomGiftDone;
+        if (qxRandomGiftActiveCountdown != null) qxRandomGiftActiveCountdown.OnCountDownComplete = OnRandomGiftActiveDone;
+        ltBoosterNext = GameHost.Current.Tweens.DelayedCall(this, BOOSTER_FIRST_DELAY, BoosterNext);
+        MoneyRewardNext();
+        goBtHideDev?.SetActive(IsDeveloper());
+        isFistGetRewardAds = PlayerPrefs.GetInt(PREF_FIRST_GET_REWARDADS, 0) == 0;
     }
-
-    private static void ShowIfScreenExists(GameObject? button, string key)
-        => button?.SetActive(GameHost.Current.Resources.Has(LayerResources.Folder + "/" + key));
 
     public override void ShowLayer()
     {
@@ -69,6 +137,8 @@ public sealed class LGamePlay : QXLayer
         HideBlack();
     }
 
+    public override void ReloadLayer() => base.ReloadLayer();
+
     public override void DisableLayer()
     {
         base.DisableLayer();
@@ -81,7 +151,18 @@ public sealed class LGamePlay : QXLayer
         var events = GameHost.Current.Events;
         events.Remove(this, DispatchCode.CHANGEMONEY, ChangeMoney);
         events.Remove(this, DispatchCode.CHANGETOKEN, ChangeToken);
+        events.Remove(this, DispatchCode.TABLEVIP, TableVip);
+        events.Remove(this, DispatchCode.TABLEVIP_COMPLETE, TableVipComplete);
     }
+
+    protected override void OnEnable()
+    {
+        // A screen that slides over the HUD puts it away, and its routines with it: a break that was due is
+        // asked for again once the HUD is back, or automatic breaks would stop for the rest of the visit.
+        if (interAdDue && ieWaitInterAdShow == null) ieWaitInterAdShow = StartRoutine(IEWaitInterAdShow());
+    }
+
+    protected override void OnDisable() => ieWaitInterAdShow = null;
 
     protected override void Update()
     {
@@ -89,6 +170,16 @@ public sealed class LGamePlay : QXLayer
         timeMartRewardMin -= Time.unscaledDeltaTime;
         if (timeMartRewardMin <= 0) goMartNotify?.SetActive(true);
     }
+
+    protected override void OnDestroy()
+    {
+        var tweens = GameHost.Current.Tweens;
+        tweens.CancelAll(this);
+        if (goInterAdProgress != null) tweens.CancelAll(goInterAdProgress);
+        base.OnDestroy();
+    }
+
+    private static bool IsDeveloper() => QXGameConfig.Instance?.isDeveloper == true;
 
     // ---------------------------------------------------------------- balances
 
@@ -115,6 +206,12 @@ public sealed class LGamePlay : QXLayer
         return value;
     }
 
+    /// <summary>Shakes the money balance the way a failed payment does.</summary>
+    public void ShakeMoney() => qxMoneyShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
+
+    /// <summary>Shakes the token balance the way a failed payment does.</summary>
+    public void ShakeToken() => qxTokenShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
+
     // ---------------------------------------------------------------- dimming and notices
 
     public void ShowBlack()
@@ -138,12 +235,14 @@ public sealed class LGamePlay : QXLayer
         SetGroupsAlpha(0f);
     }
 
+    /// <summary>Every faded group at once; a faded-out group no longer takes taps.</summary>
     private void SetGroupsAlpha(float a)
     {
         foreach (var g in canvasGroups)
         {
             g.alpha = a;
             g.blocksRaycasts = a > 0f;
+            g.interactable = a > 0f;
         }
     }
 
@@ -159,27 +258,335 @@ public sealed class LGamePlay : QXLayer
         goMartNotify?.SetActive(time <= 0);
     }
 
+    // ---------------------------------------------------------------- VIP order timer
+
+    private void TableVip(DispatchEvent e)
+    {
+        curVip = null;
+        if (GamePlayController.Instance is { } session)
+            foreach (var v in session.locationTableVips)
+                if (v != null && IsAlive(v) && v.gameObject.activeInHierarchy) { curVip = v; break; }
+        if (curVip == null)
+        {
+            // Only an active table announces an order; without one there is nothing to time or to open.
+            Debug.LogWarning("a VIP order started, but no VIP table is active");
+            return;
+        }
+        goBtTableVip?.SetActive(true);
+        if (qxTableVipCountdown == null) return;
+        qxTableVipCountdown.SetSeconds(curVip.timeEatCurrent);
+        qxTableVipCountdown.StartCountDown();
+    }
+
+    private void TableVipComplete(DispatchEvent e)
+    {
+        if (qxTableVipCountdown != null)
+        {
+            qxTableVipCountdown.StopCountDown();
+            qxTableVipCountdown.ShowTextOnly(VIP_COMPLETE, false);
+        }
+        goBtTableVip?.SetActive(false);
+        curVip = null;
+    }
+
     // ---------------------------------------------------------------- buttons
 
     private static void Click(string sound) => QXAudioController.Instance?.PlaySound(sound);
 
-    private static QXLayer? Open(string key) => QXLayerController.Instance?.ShowLayer(key);
+    /// <summary>
+    /// Opens a screen by its layer name. A screen this build does not have yet gets a toast; one that fails to load
+    /// leaves the HUD as it was.
+    /// </summary>
+    private static QXLayer? Open(string key, string title)
+    {
+        var layers = QXLayerController.Instance;
+        if (!ScreenExists(layers, key))
+        {
+            QXNotifyController.AddNotify(string.Format(CultureInfo.InvariantCulture, COMING_SOON, title), TypeNotify.Normal);
+            return null;
+        }
+        if (layers == null) return null;
+        var layer = layers.ShowLayer(key);
+        if (layer == null) Debug.LogWarning($"the screen {key} could not be opened");
+        return layer;
+    }
 
-    public void BtSettingClickListener() { Click("buttonclick_1"); Open("LSetting"); }
-    public void BtMartClickListener() { Click("buttonclick_1"); Open("LMart"); }
-    public void BtUpgradeClickListener() { Click(SoundCode.UI_BUTTONCLICK); Open("LUpgrade"); }
-    public void BtShopClickListener() { Click(SoundCode.UI_BUTTONCLICK); Open("LShop"); }
-    public void BtDecorClickListener() { Click(SoundCode.UI_BUTTONCLICK); Open("LDecor"); }
+    private static bool ScreenExists(QXLayerController? layers, string key)
+    {
+        var folder = layers?.path is { Length: > 0 } p ? p : LayerResources.Folder;
+        return GameHost.Current.Resources.Has(folder + "/" + key) || layers?.GetTemplateLayer(key) != null;
+    }
 
+    public void BtSettingClickListener() { Click(SOUND_CLICK_SOFT); Open("LSetting", "Settings"); }
+
+    /// <summary>The map list; once it exists it opens on its first tab (Init(0) on the screen).</summary>
+    public void BtMartClickListener() { Click(SOUND_CLICK_SOFT); Open("LMart", "The map list"); }
+
+    public void BtUpgradeClickListener()
+    {
+        Click(SoundCode.UI_BUTTONCLICK);
+        Open("LUpgrade", "Upgrades");
+        if (animBtUpgrade != null && animBtUpgrade.isPlaying) FinishUpgradeTutorial();
+    }
+
+    public void BtShopClickListener() { Click(SoundCode.UI_BUTTONCLICK); Open("LShop", "The shop"); }
+
+    public void BtDecorClickListener() { Click(SoundCode.UI_BUTTONCLICK); Open("LDecor", "Decor"); }
+
+    /// <summary>The running VIP order; once the screen exists it is set up with <see cref="currentVip"/>.</summary>
+    public void BtTableVipClickListener() { Click(SoundCode.UI_BUTTONCLICK); Open("LTableVip", "The VIP order"); }
+
+    /// <summary>Watching an advertisement for the booster on offer; the offers arrive with the boosters.</summary>
+    public void BtBoosterClickListener() => Click(SOUND_CLICK_SOFT);
+
+    /// <summary>The money offer; it pays out through the session once the timed rewards arrive.</summary>
+    public void BtMoneyAdsClickListener() => Click(SoundCode.UI_BUTTONCLICK);
+
+    /// <summary>The random gift; it is claimed through the session once the gifts arrive.</summary>
+    public void BtRandomGiftClickListener() => Click(SoundCode.UI_BUTTONCLICK);
+
+    /// <summary>Developer builds: hides every button (and the joystick) for clean screenshots, or shows them again.</summary>
     public void BtHideDevClickListener()
     {
         isHideDev = !isHideDev;
         SetGroupsAlpha(isHideDev ? 0f : 1f);
+        if (JoystickController.Instance is { } joystick)
+        {
+            if (isHideDev) joystick.HideJoystick();
+            else joystick.ShowJoystick();
+        }
+    }
+
+    // ---------------------------------------------------------------- upgrade tutorial
+
+    public void SetupUpgradeTutorial()
+    {
+        goBtUpgrade?.SetActive(false);
+        animBtUpgrade?.Play();
+    }
+
+    public void ShowUpgradeTutorial()
+    {
+        goBtUpgrade?.SetActive(true);
+        animBtUpgrade?.Play();
+    }
+
+    public void FinishUpgradeTutorial()
+    {
+        animBtUpgrade?.Stop();
+        if (goBtUpgrade != null) goBtUpgrade.transform.localScale = Vector3.One;
+    }
+
+    // ---------------------------------------------------------------- automatic advertisement countdown
+
+    /// <summary>Shows the countdown widget, which means automatic breaks run on this map; never in developer mode.</summary>
+    public void ShowInterAdsProgress()
+    {
+        if (IsDeveloper()) return;
+        goInterAdProgress?.SetActive(true);
+        goInterAds?.SetActive(false);
+    }
+
+    /// <summary>Restarts the countdown at <paramref name="time"/> seconds; nothing while the widget is hidden.</summary>
+    public void StartInterAdsProgress(float time)
+    {
+        if (!(time > 0f) || goInterAdProgress == null || !goInterAdProgress.activeSelf) return;
+        goInterAds?.SetActive(false);
+        CancelInterAdTween();
+        StopWaitInterAdShow();
+        interAdDue = false;
+        interAdTime = time;
+        interAdTimeStart = time;
+        if (imgInterAdProgress != null) imgInterAdProgress.fillAmount = 1f;
+        ltInterAdProgress = GameHost.Current.Tweens.Value(goInterAdProgress, time, 0f, time, OnInterAdProgress)
+            .SetEase(Ease.Linear)
+            .SetOnComplete(OnInterAdProgressDone);
+    }
+
+    private void OnInterAdProgress(float value)
+    {
+        interAdTime = value;
+        if (imgInterAdProgress != null) imgInterAdProgress.fillAmount = interAdTimeStart > 0 ? Math.Clamp(value / interAdTimeStart, 0f, 1f) : 0f;
+        if (value > INTER_ADS_WARNING) return;
+        if (goInterAds != null && goInterAds.activeSelf)
+        {
+            if (txtInterAds != null) txtInterAds.text = value.ToString("F0", CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            if (txtInterAds != null) txtInterAds.text = "5";
+            goInterAds?.SetActive(true);
+        }
+    }
+
+    private void OnInterAdProgressDone()
+    {
+        ltInterAdProgress = null;
+        interAdTime = 0f;
+        if (imgInterAdProgress != null) imgInterAdProgress.fillAmount = 0f;
+        if (txtInterAds != null) txtInterAds.text = "0";
+        interAdDue = true;
+        if (gameObject.activeInHierarchy) ieWaitInterAdShow = StartRoutine(IEWaitInterAdShow());
+    }
+
+    /// <summary>Waits until breaks are allowed and nothing covers the HUD, then asks for the break.</summary>
+    private IEnumerator IEWaitInterAdShow()
+    {
+        while (true)
+        {
+            var session = GamePlayController.Instance;
+            var onTop = QXLayerController.Instance?.IsCurrentLayer(KEY) == true;
+            if (session != null && session.allowAutoInter && onTop) break;
+            yield return new WaitForSeconds(1f);
+        }
+        goInterAds?.SetActive(false);
+        // Forgotten before the request: an answer that comes at once restarts the countdown from inside it.
+        ieWaitInterAdShow = null;
+        interAdDue = false;
+        var placement = GamePlayController.sceneName + "_Inter_AutoShow";
+        var ads = MediationAds.Instance;
+        if (ads == null)
+        {
+            Debug.LogWarning("no advertisement service: the automatic break is skipped");
+            OnInterAdAutoShowResult(ShowResultADS.Finished);
+            yield break;
+        }
+        ads.ShowInterstitialAd(placement, OnInterAdAutoShowResult);
+    }
+
+    /// <summary>
+    /// The answer to an automatic break: the next one comes after the full time, or 10 s later when it failed
+    /// (first checking the network when the settings ask for it).
+    /// </summary>
+    public void OnInterAdAutoShowResult(ShowResultADS result)
+    {
+        var session = GamePlayController.Instance;
+        if (result == ShowResultADS.Failed)
+        {
+            StartInterAdsProgress(10f);
+            session?.PlayerIdleAdStart();
+            if (GameConfig.INTER_INTERNET_CHECK) session?.CheckNetwork();
+            return;
+        }
+        StartInterAdsProgress(GameConfig.INTER_AUTO_TIME);
+        session?.PlayerIdleAdStart();
+    }
+
+    public void HideInterAdsProgress()
+    {
+        if (goInterAdProgress != null && goInterAdProgress.activeSelf)
+        {
+            goInterAds?.SetActive(false);
+            CancelInterAdTween();
+            goInterAdProgress.SetActive(false);
+        }
+        StopWaitInterAdShow();
+        interAdDue = false;
+    }
+
+    public float InterAdTime() => interAdTime;
+
+    private void CancelInterAdTween()
+    {
+        if (ltInterAdProgress == null) return;
+        GameHost.Current.Tweens.Cancel(ltInterAdProgress);
+        ltInterAdProgress = null;
+    }
+
+    private void StopWaitInterAdShow()
+    {
+        if (ieWaitInterAdShow == null) return;
+        StopRoutine(ieWaitInterAdShow);
+        ieWaitInterAdShow = null;
+    }
+
+    // ---------------------------------------------------------------- timed offers (their work arrives later)
+
+    /// <summary>The next step of the booster offers; nothing is offered yet.</summary>
+    public void BoosterNext()
+    {
+        if (ltBoosterNext != null) GameHost.Current.Tweens.Cancel(ltBoosterNext);
+        ltBoosterNext = null;
+    }
+
+    /// <summary>Starts or extends a booster; no booster runs yet.</summary>
+    public void UsingBooster(string code, float time) { }
+
+    public void HideBoosterTutorial(string code) { }
+
+    public void OnBoosterMineSpeedDone() { }
+
+    public void OnBoosterStaffSpeedDone() { }
+
+    public void OnBoosterMachineSpeedDone() { }
+
+    public void OnBoosterCustomerSpeedDone() { }
+
+    public void OnBoosterCashierValueDone() { }
+
+    /// <summary>A booster runs exactly while its indicator shows; its save keeps the whole seconds left.</summary>
+    public List<BoosterSave> GetBoosterSave()
+    {
+        var list = new List<BoosterSave>();
+        AddRunning(list, BoosterCode.BOOSTER_SPEED_STAFF, goBoosterStaffSpeed, qxBoosterStaffSpeedCountdown);
+        AddRunning(list, BoosterCode.BOOSTER_SPEED_MACHINE, goBoosterMachineSpeed, qxBoosterMachineSpeedCountdown);
+        AddRunning(list, BoosterCode.BOOSTER_SPEED_CUSTOMER, goBoosterCustomerSpeed, qxBoosterCustomerSpeedCountdown);
+        return list;
+    }
+
+    private static void AddRunning(List<BoosterSave> list, string code, GameObject?[] slot, QXCountDownLite? countdown)
+    {
+        if (!IsRunning(slot)) return;
+        list.Add(new BoosterSave { code = code, time = (int)(countdown?.GetSeconds() ?? 0f) });
+    }
+
+    private static bool IsRunning(GameObject?[] slot) => slot.Length > 1 && slot[1] is { } indicator && indicator.activeSelf;
+
+    public bool IsBoosterCustomer() => IsRunning(goBoosterCustomerSpeed);
+
+    /// <summary>The money offer's cycle; the offer stays hidden until the timed rewards arrive.</summary>
+    public void MoneyRewardNext()
+    {
+        if (ltMoneyAdNext != null) GameHost.Current.Tweens.Cancel(ltMoneyAdNext);
+        ltMoneyAdNext = null;
+        goMoneyAds?.SetActive(false);
+    }
+
+    public void MoneyRewardDone() => goMoneyAds?.SetActive(false);
+
+    /// <summary>Schedules the next gift; the gift button stays hidden until the gifts arrive.</summary>
+    public void RandomGiftNext(float time)
+    {
+        goRandomGift?.SetActive(false);
+        goRandomGiftActive?.SetActive(false);
+    }
+
+    public void RandomGiftActive(CustomizeData gift, float time) { }
+
+    public void OnRandomGiftDone() { }
+
+    /// <summary>A trial ends: nothing is worn on trial yet, so only the record is cleared.</summary>
+    public void OnRandomGiftActiveDone() => randomGift = null;
+
+    /// <summary>The gift on trial with its whole seconds left; none while no trial shows.</summary>
+    public RandomGiftSave? GetRandomGiftSave()
+    {
+        if (goRandomGiftActive == null || !goRandomGiftActive.activeSelf || randomGift == null) return null;
+        return new RandomGiftSave
+        {
+            customizeType = randomGift.customizeType,
+            id = randomGift.id,
+            time = (int)(qxRandomGiftActiveCountdown?.GetSeconds() ?? 0f),
+        };
     }
 
     // ---------------------------------------------------------------- template
 
-    /// <summary>Builds the HUD template: balances at the top left, screen buttons down the sides.</summary>
+    /// <summary>
+    /// Builds the HUD template. Balances at the top left with the map list and the VIP order under them; settings
+    /// at the top right and the upgrade, shop and decor buttons down the right side; the advertisement countdown
+    /// and the running boosters along the top centre; the offers at the left and bottom right.
+    /// </summary>
     public static GameObject Build()
     {
         var layer = UIKit.LayerRoot<LGamePlay>(KEY, Position.Bootom, AnimType.None);
@@ -187,33 +594,49 @@ public sealed class LGamePlay : QXLayer
 
         var black = UIKit.Dim(content, 0.35f);
         black.raycastTarget = false;
+        black.gameObject.name = "goBlack";
         layer.goBlack = black.gameObject;
         black.gameObject.SetActive(false);
 
         var money = UIKit.Rect(content, "goMoney").Stretch();
         layer.goMoney = money.gameObject;
-        layer.txtMoney = UIKit.MoneyPill(money, "MoneyPill", UIIcons.MONEY, new Vector2(0, 1), new Vector2(44, -26), out var moneyShake, 250f);
+        layer.txtMoney = UIKit.MoneyPill(money, "MoneyPill", UIIcons.MONEY, new Vector2(0, 1), new Vector2(48, -24), out var moneyShake, 250f);
         layer.qxMoneyShake = moneyShake;
-        layer.txtToken = UIKit.MoneyPill(money, "TokenPill", UIIcons.TOKEN, new Vector2(0, 1), new Vector2(44, -98), out var tokenShake, 190f);
+        layer.txtToken = UIKit.MoneyPill(money, "TokenPill", UIIcons.TOKEN, new Vector2(0, 1), new Vector2(48, -94), out var tokenShake, 190f);
         layer.qxTokenShake = tokenShake;
 
+        var top = Group(content, layer, "TopButtons");
+        layer.goBtSetting = UIKit.TileButton(top, "BtSetting", UIIcons.SETTINGS, "Settings", UIButtonStyle.Light, 84,
+            new Vector2(1, 1), new Vector2(-62, -58), layer.BtSettingClickListener).gameObject;
+        BuildInterAdProgress(layer, top);
+        BuildBoosterIndicators(layer, top);
+
         var right = Group(content, layer, "RightButtons");
-        layer.goBtSetting = SideButton(right, "BtSetting", UIIcons.SETTINGS, UIButtonStyle.Light, new Vector2(1, 1), new Vector2(-60, -60), 84, layer.BtSettingClickListener);
-        layer.goBtUpgrade = SideButton(right, "BtUpgrade", UIIcons.UPGRADE, UIButtonStyle.Primary, new Vector2(1, 0.5f), new Vector2(-70, 120), 108, layer.BtUpgradeClickListener);
-        layer.goUpgradeNotify = UIKit.NoticeDot(layer.goBtUpgrade.transform);
-        layer.goBtShop = SideButton(right, "BtShop", UIIcons.SHOP, UIButtonStyle.Warning, new Vector2(1, 0.5f), new Vector2(-70, 0), 96, layer.BtShopClickListener);
-        layer.goBtDecor = SideButton(right, "BtDecor", UIIcons.DECOR, UIButtonStyle.Secondary, new Vector2(1, 0.5f), new Vector2(-70, -110), 96, layer.BtDecorClickListener);
+        var upgrade = UIKit.TileButton(right, "BtUpgrade", UIIcons.UPGRADE, "Upgrade", UIButtonStyle.Primary, 112,
+            new Vector2(1, 0.5f), new Vector2(-80, 130), layer.BtUpgradeClickListener);
+        layer.goBtUpgrade = upgrade.gameObject;
+        layer.animBtUpgrade = upgrade.gameObject.AddComponent<UIAttention>();
+        layer.goUpgradeNotify = UIKit.NoticeDot(upgrade.transform);
+        layer.goBtShop = UIKit.TileButton(right, "BtShop", UIIcons.SHOP, "Shop", UIButtonStyle.Warning, 98,
+            new Vector2(1, 0.5f), new Vector2(-80, 4), layer.BtShopClickListener).gameObject;
+        layer.goBtDecor = UIKit.TileButton(right, "BtDecor", UIIcons.DECOR, "Decor", UIButtonStyle.Secondary, 98,
+            new Vector2(1, 0.5f), new Vector2(-80, -112), layer.BtDecorClickListener).gameObject;
 
         var left = Group(content, layer, "LeftButtons");
-        layer.goBtMart = SideButton(left, "BtMart", UIIcons.MAP, UIButtonStyle.Secondary, new Vector2(0, 0.5f), new Vector2(70, 40), 96, layer.BtMartClickListener);
-        layer.goMartNotify = UIKit.NoticeDot(layer.goBtMart.transform);
+        var mart = UIKit.TileButton(left, "BtMart", UIIcons.MAP, "Maps", UIButtonStyle.Secondary, 98,
+            new Vector2(0, 1), new Vector2(86, -232), layer.BtMartClickListener);
+        layer.goBtMart = mart.gameObject;
+        layer.goMartNotify = UIKit.NoticeDot(mart.transform);
+        BuildTableVip(layer, left);
+
+        var offers = Group(content, layer, "Offers");
+        BuildOffers(layer, offers);
 
         // Developer builds only: hides the HUD for clean screenshots. It sits outside the faded groups so it stays reachable.
         var devButton = UIKit.Button(content, "BtHideDev", UIButtonStyle.Light, "HUD", null, new Vector2(96, 52), default, layer.BtHideDevClickListener);
         ((RectTransform)devButton.transform).Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(96, 52));
-        var dev = devButton.gameObject;
-        layer.goBtHideDev = dev;
-        dev.SetActive(false);
+        layer.goBtHideDev = devButton.gameObject;
+        devButton.gameObject.SetActive(false);
         return layer.gameObject;
     }
 
@@ -224,11 +647,139 @@ public sealed class LGamePlay : QXLayer
         return g;
     }
 
-    private static GameObject SideButton(RectTransform parent, string name, string icon, UIButtonStyle style, Vector2 anchor, Vector2 position, float size, Action onClick)
+    /// <summary>The VIP button: a crown over the order's time left; shown only while an order runs.</summary>
+    private static void BuildTableVip(LGamePlay layer, RectTransform parent)
     {
-        var b = UIKit.IconButton(parent, name, icon, style, size, default, onClick);
-        ((RectTransform)b.transform).Place(anchor, position, new Vector2(size, size));
-        ((RectTransform)b.transform).pivot = new Vector2(0.5f, 0.5f);
+        var b = UIKit.TileButton(parent, "BtTableVip", UIIcons.VIP, "", UIButtonStyle.Danger, 98,
+            new Vector2(0, 1), new Vector2(86, -354), layer.BtTableVipClickListener, UIPalette.gold);
+        var countdown = CountdownOn(UIKit.ButtonLabel(b)!, UIPalette.white, UIPalette.gold, 30);
+        countdown.autoChangeType = true;
+        layer.qxTableVipCountdown = countdown;
+        layer.goBtTableVip = b.gameObject;
+        b.gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The countdown to the next automatic break: a small pill with a draining bar; in its last seconds a banner
+    /// in the upper middle of the screen counts them out.
+    /// </summary>
+    private static void BuildInterAdProgress(LGamePlay layer, RectTransform parent)
+    {
+        var widget = UIKit.Pill(parent, "goInterAdProgress", UIIcons.AD, new Vector2(0.5f, 1), new Vector2(0, -24), out var caption, 200f);
+        caption.text = "Ad break";
+        caption.fontSize = 22;
+        ((RectTransform)caption.transform).Stretch(72, 14, 14, 2);
+        var bar = UIKit.ProgressBar(widget, "Bar", new Vector2(112, 12), default, UIPalette.orange);
+        var barRt = (RectTransform)bar.transform.parent!;
+        barRt.Place(new Vector2(0, 0), new Vector2(72, 9), new Vector2(112, 12));
+        layer.imgInterAdProgress = bar;
+        layer.goInterAdProgress = widget.gameObject;
+        widget.gameObject.SetActive(false);
+
+        var banner = UIKit.Rect(parent, "goInterAds").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(340, 84));
+        banner.pivot = new Vector2(0.5f, 0.5f);
+        var bg = banner.gameObject.AddComponent<Image>();
+        bg.color = UIPalette.orange;
+        bg.cornerRadius = 30;
+        bg.gradient = 0.18f;
+        bg.shadow = true;
+        bg.outlineColor = UIPalette.cream;
+        bg.outlineWidth = 4;
+        bg.raycastTarget = false;
+        UIKit.Icon(banner, UIIcons.AD, 52, UIPalette.white, new Vector2(44, 0), new Vector2(0, 0.5f));
+        var say = UIKit.Label(banner, "Ad break in", 28, UIPalette.white, TextAnchor.MiddleLeft, outline: true);
+        say.bold = true;
+        say.outlineColor = UIPalette.orangeDark;
+        ((RectTransform)say.transform).Stretch(80, 4, 90, 4);
+        var count = UIKit.Rect(banner, "Count").Place(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(66, 66));
+        var countBg = count.gameObject.AddComponent<Image>();
+        countBg.color = UIPalette.cream;
+        countBg.cornerRadius = 33;
+        countBg.raycastTarget = false;
+        var number = UIKit.Label(count, "5", 38, UIPalette.orangeDark);
+        number.bold = true;
+        layer.txtInterAds = number;
+        layer.goInterAds = banner.gameObject;
+        banner.gameObject.SetActive(false);
+    }
+
+    /// <summary>The running-booster indicators: an icon pill with the time left each, in a row at the top.</summary>
+    private static void BuildBoosterIndicators(LGamePlay layer, RectTransform parent)
+    {
+        layer.qxBoosterMineSpeedCountdown = Indicator(parent, "MineSpeed", UIIcons.BOOSTER_SPEED, -340, layer.goBoosterMineSpeed);
+        layer.qxBoosterStaffSpeedCountdown = Indicator(parent, "StaffSpeed", UIIcons.BOOSTER_STAFF, -170, layer.goBoosterStaffSpeed);
+        layer.qxBoosterMachineSpeedCountdown = Indicator(parent, "MachineSpeed", UIIcons.BOOSTER_MACHINE, 0, layer.goBoosterMachineSpeed);
+        layer.qxBoosterCustomerSpeedCountdown = Indicator(parent, "CustomerSpeed", UIIcons.BOOSTER_CUSTOMER, 170, layer.goBoosterCustomerSpeed);
+        layer.qxBoosterCashierValueCountdown = Indicator(parent, "CashierValue", UIIcons.BOOSTER_CASHIER, 340, layer.goBoosterCashierValue);
+    }
+
+    private static QXCountDownLite Indicator(RectTransform parent, string name, string icon, float x, GameObject?[] slot)
+    {
+        var pill = UIKit.Pill(parent, "goBooster" + name + "Active", icon, new Vector2(0.5f, 1), new Vector2(x, -92), out var text, 150f);
+        pill.pivot = new Vector2(0.5f, 1);
+        var countdown = CountdownOn(text, UIPalette.white, UIPalette.tomato, 10);
+        slot[1] = pill.gameObject;
+        pill.gameObject.SetActive(false);
+        return countdown;
+    }
+
+    /// <summary>
+    /// The offers: one booster offer at a time on the left (all five share the spot), the random gift under it with
+    /// its trial display, and the money offer at the bottom right. All wait hidden until their offers run.
+    /// </summary>
+    private static void BuildOffers(LGamePlay layer, RectTransform parent)
+    {
+        var spot = new Vector2(86, -476);
+        layer.goBoosterMineSpeed[0] = Offer(parent, layer, "BtBoosterMineSpeed", UIIcons.BOOSTER_SPEED, spot);
+        layer.goBoosterStaffSpeed[0] = Offer(parent, layer, "BtBoosterStaffSpeed", UIIcons.BOOSTER_STAFF, spot);
+        layer.goBoosterMachineSpeed[0] = Offer(parent, layer, "BtBoosterMachineSpeed", UIIcons.BOOSTER_MACHINE, spot);
+        layer.goBoosterCustomerSpeed[0] = Offer(parent, layer, "BtBoosterCustomerSpeed", UIIcons.BOOSTER_CUSTOMER, spot);
+        layer.goBoosterCashierValue[0] = Offer(parent, layer, "BtBoosterCashierValue", UIIcons.BOOSTER_CASHIER, spot);
+
+        var gift = UIKit.TileButton(parent, "BtRandomGift", UIIcons.GIFT, "", UIButtonStyle.Light, 98,
+            new Vector2(0, 1), new Vector2(86, -596), layer.BtRandomGiftClickListener, UIPalette.tomato);
+        layer.qxRandomGiftCountdown = CountdownOn(UIKit.ButtonLabel(gift)!, UIPalette.brown, UIPalette.tomato, 10);
+        layer.goRandomGift = gift.gameObject;
+        gift.gameObject.SetActive(false);
+
+        var active = UIKit.Pill(parent, "goRandomGiftActive", UIIcons.GIFT, new Vector2(0, 1), new Vector2(48, -570), out var activeText, 170f);
+        layer.imgRandomGiftActive = active.Find("Badge")!.Find("Icon")!.gameObject.GetComponent<Image>();
+        layer.qxRandomGiftActiveCountdown = CountdownOn(activeText, UIPalette.white, UIPalette.tomato, 10);
+        layer.goRandomGiftActive = active.gameObject;
+        active.gameObject.SetActive(false);
+
+        var moneyAds = UIKit.Button(parent, "BtMoneyAds", UIButtonStyle.Warning, "0", UIIcons.AD, new Vector2(220, 82), default, layer.BtMoneyAdsClickListener);
+        ((RectTransform)moneyAds.transform).Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(220, 82));
+        layer.txtMoneyAds = UIKit.ButtonLabel(moneyAds);
+        layer.goMoneyAds = moneyAds.gameObject;
+        moneyAds.gameObject.SetActive(false);
+    }
+
+    /// <summary>A minutes-and-seconds countdown written into an existing text, turning special near the end.</summary>
+    private static QXCountDownLite CountdownOn(Text text, Color normal, Color special, int specialFrom)
+    {
+        var c = text.gameObject.AddComponent<QXCountDownLite>();
+        c.txtCountDown = text;
+        c.typeCountDown = QXCountDownType.MINUS;
+        c.colorNormal = normal;
+        c.colorSpecial = special;
+        c.timeShowSpecial = specialFrom;
+        text.color = normal;
+        text.text = "00:00";
+        return c;
+    }
+
+    private static GameObject Offer(RectTransform parent, LGamePlay layer, string name, string icon, Vector2 position)
+    {
+        var b = UIKit.TileButton(parent, name, icon, "Boost", UIButtonStyle.Warning, 98, new Vector2(0, 1), position, layer.BtBoosterClickListener);
+        var ad = UIKit.Rect(b.transform, "AdBadge").Place(new Vector2(1, 1), new Vector2(10, 10), new Vector2(40, 40));
+        var adBg = ad.gameObject.AddComponent<Image>();
+        adBg.color = UIPalette.cream;
+        adBg.cornerRadius = 20;
+        adBg.shadow = true;
+        adBg.raycastTarget = false;
+        UIKit.Icon(ad, UIIcons.AD, 28);
+        b.gameObject.SetActive(false);
         return b.gameObject;
     }
 }

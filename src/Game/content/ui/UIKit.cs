@@ -287,6 +287,56 @@ public static class UIKit
         return b;
     }
 
+    /// <summary>
+    /// A rounded square button with a big icon over a short outlined label (the HUD's screen buttons). Placed at
+    /// <paramref name="anchor"/> of its parent, its centre <paramref name="position"/> away from it.
+    /// </summary>
+    public static Button TileButton(Transform parent, string name, string icon, string label, UIButtonStyle style, float size,
+        Vector2 anchor, Vector2 position, Action? onClick = null, Color? iconColor = null)
+    {
+        var rt = Rect(parent, name).Place(anchor, position, new Vector2(size, size));
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        var radius = size * 0.26f;
+        var edge = rt.gameObject.AddComponent<Image>();
+        edge.color = EdgeColor(style);
+        edge.cornerRadius = radius;
+        edge.shadow = true;
+
+        var faceRt = Rect(rt, "Face").Stretch(0, BUTTON_EDGE, 0, 0);
+        var face = faceRt.gameObject.AddComponent<Image>();
+        face.color = FaceColor(style);
+        face.cornerRadius = radius;
+        face.gradient = 0.18f;
+        face.outlineColor = new Color(1, 1, 1, 0.35f);
+        face.outlineWidth = 2;
+        face.raycastTarget = false;
+
+        var gloss = Rect(faceRt, "Gloss").Place(new Vector2(0.5f, 1f), new Vector2(0, -5), new Vector2(size - 2 * radius, size * 0.16f));
+        var glossImg = gloss.gameObject.AddComponent<Image>();
+        glossImg.color = new Color(1, 1, 1, 0.22f);
+        glossImg.cornerRadius = size * 0.08f;
+        glossImg.raycastTarget = false;
+
+        var light = style == UIButtonStyle.Light;
+        var iconSize = size * 0.52f;
+        Icon(faceRt, icon, iconSize, iconColor ?? (light ? UIPalette.brown : UIPalette.white), new Vector2(0, size * 0.1f));
+
+        var text = Label(faceRt, label, MathF.Max(16f, size * 0.2f), light ? UIPalette.brown : UIPalette.white, outline: !light);
+        text.bold = true;
+        text.gameObject.name = "Label";
+        var textRt = (RectTransform)text.transform;
+        textRt.anchorMin = new Vector2(0f, 0f);
+        textRt.anchorMax = new Vector2(1f, 0f);
+        textRt.pivot = new Vector2(0.5f, 0f);
+        textRt.sizeDelta = new Vector2(-8f, size * 0.3f);
+        textRt.anchoredPosition = new Vector2(0f, 3f);
+        if (!light) text.outlineColor = EdgeColor(style).Scaled(0.7f);
+
+        var button = rt.gameObject.AddComponent<Button>();
+        if (onClick != null) button.onClick.AddListener(onClick);
+        return button;
+    }
+
     /// <summary>The red round X at the top-right corner of a panel.</summary>
     public static Button CloseButton(Transform panel, Action? onClick)
     {
@@ -358,8 +408,12 @@ public static class UIKit
         value.isSubMoney = true;
         value.minSubMoney = 100_000f;
         value.timeRun = 1f;
-        shake = pill.gameObject.AddComponent<QXCameraShake>();
+        // The handle shakes an empty child; the pill follows it scaled to canvas units (see UIShakeFollow).
+        var handle = Rect(pill, "Shake");
+        handle.sizeDelta = Vector2.Zero;
+        shake = handle.gameObject.AddComponent<QXCameraShake>();
         shake.lockZ = true;
+        pill.gameObject.AddComponent<UIShakeFollow>().source = handle;
         return value;
     }
 

@@ -1,14 +1,302 @@
+using System.Collections;
+using System.Numerics;
+using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Engine;
+using IdleDiner.Items;
+using IdleDiner.Persistence;
 
 namespace IdleDiner.Stations;
 
-/// <summary>A dining table. Seating, orders and payment arrive with the dining room; the session already sorts tables by size.</summary>
+/// <summary>
+/// A dining table with N chairs. It takes the first N customers of the queue together, and once all of them sit it
+/// places one order for the party. Dishes pushed onto it count towards the order lines; every 0.8 s it hands the
+/// next landed dish to the next customer in chair order and pays the dish's price into its money pile. When every
+/// line is complete and the table is empty, the party leaves happy and the table waits for the next one.
+/// </summary>
 public class LocationTable : LocationBase
 {
+    /// <summary>Time between two dishes handed out.</summary>
+    public const float TIME_SERVE = 0.8f;
+    /// <summary>How long the party sits on after the last dish before it leaves.</summary>
+    public const float TIME_LEAVE = 1.5f;
+    /// <summary>Time between two tries to take a party from the queue.</summary>
+    public const float TIME_RETRY = 2f;
+    /// <summary>Payments fly from this far above the customer who ate.</summary>
+    private static readonly Vector3 PayOffset = new(0f, 0.8f, 0f);
+    private static readonly WaitForSeconds WaitServe = new(TIME_SERVE);
+    private static readonly WaitForSeconds WaitLeave = new(TIME_LEAVE);
+    private static readonly WaitForSeconds WaitRetry = new(TIME_RETRY);
+
     public TableType tableType = TableType.FOUR;
+    public ItemPosition product = new();
+    public List<Transform> tranChairs = new();
+    public SubLocationMoney? locationMoney;
+    public UILocation? uiLocation;
+    public GameObject? goFxBoosterX2;
+    public GameObject? goFxUpgrade;
+    public List<TaskWork>? taskWorks;
+    public List<PlayerAICustomer> customers = new();
+    private int nextCustomerEat;
+    private int countCustomer;
+    private float bonus = 1f;
+    /// <summary>The table set on view, swapped by the decor; the table's own anchors never live under it.</summary>
     public Transform? transModel;
 
+    private Routine? ieWaitCustomer;
+    private Routine? ieEating;
+    private bool startedUp;
+    private bool warnedNoPile;
+
+    public LocationTable() => _locationType = LocationType.TABLE;
+
+    public float Bonus => bonus;
+    public int CountCustomerSat => countCustomer;
+    public int NextCustomerEat => nextCustomerEat;
+    /// <summary>True while a party has its order open.</summary>
+    public bool IsEating => ieEating != null;
+
+    private static GamePlayController? Session => GamePlayController.Instance;
+
+    // ---------------------------------------------------------------- lifecycle
+
+    protected override void Start() => StartUp();
+
+    private void StartUp()
+    {
+        if (startedUp) return;
+        startedUp = true;
+        taskWorks = null;
+        customers = new List<PlayerAICustomer>();
+        product.Init();
+        if (product.curentMax <= 0) product.curentMax = product.positions.Count;
+        if (uiLocation != null)
+        {
+            uiLocation.gameObject.SetActive(false);
+            uiLocation.transform.localScale = LocationMachine.PanelScale;
+        }
+        if (tranChairs.Count == 0) Debug.LogWarning($"table {gameObject.name} has no chairs: nobody will ever sit at it");
+        StartRoutine(ref ieWaitCustomer, IEWaitCustomer());
+    }
+
+    // ---------------------------------------------------------------- station operations
+
+    public override ItemBase? PopItem() => product.PopItem();
+
+    /// <summary>
+    /// A dish handed over. It counts towards the first open line of its kind; whatever it counts for, it goes onto
+    /// the table and will be eaten and paid like any other.
+    /// </summary>
+    public override void PushItem(ItemBase itemBase)
+    {
+        StartUp();
+        var line = FirstLine(itemBase._itemType);
+        if (line != null && line.current < line.quantity)
+        {
+            line.current += 1;
+            uiLocation?.SetNumber(line.idItem, line.current, line.quantity);
+            if (line.current >= line.quantity) uiLocation?.HideItem(line.idItem);
+        }
+        var index = product.GetIndexEmpty();
+        if (index < 0)
+        {
+            // Every place on the top is taken: the dish goes straight to the next guest rather than being lost.
+            Debug.LogWarning($"table {gameObject.name}: no free place for a dish, it is served at once");
+            Serve(itemBase);
+            return;
+        }
+        product.PushItem(itemBase, index);
+        itemBase.MoveParabolGlobal(product.positions[index], itemBase.transform.position, 0.2f, null, Ease.InSine, 0f);
+    }
+
+    private TaskWork? FirstLine(ItemType kind)
+    {
+        if (taskWorks == null) return null;
+        foreach (var t in taskWorks)
+            if (t != null && t.idItem == kind) return t;
+        return null;
+    }
+
+    /// <summary>The kinds of the open lines, in line order; none while no order is placed (or it is empty).</summary>
+    public override List<ItemType>? GetNeedItems()
+    {
+        if (taskWorks == null || taskWorks.Count == 0) return null;
+        var needs = new List<ItemType>();
+        foreach (var t in taskWorks)
+            if (t != null && t.current < t.quantity) needs.Add(t.idItem);
+        return needs;
+    }
+
+    /// <summary>Whether the order has an open line of <paramref name="itemType"/> (waiters choose their table by it).</summary>
+    public bool IsNeedItem(ItemType itemType)
+    {
+        if (taskWorks == null) return false;
+        foreach (var t in taskWorks)
+            if (t != null && t.idItem == itemType && t.current < t.quantity) return true;
+        return false;
+    }
+
+    public override List<int>? GetMoneys() => locationMoney?.GetMoney();
+
+    public override void LoadMoneys(List<int>? moneys) => locationMoney?.LoadMoney(moneys);
+
+    /// <summary>One more of the party sits; the last one places the order.</summary>
+    public override void CustomerSit()
+    {
+        if (taskWorks != null) return;
+        countCustomer += 1;
+        if (countCustomer >= tranChairs.Count) TaskStart();
+    }
+
+    public override void SetTableBonus(float bonus) => this.bonus = bonus;
+
+    /// <summary>The cashier booster: its effect shows on the table, and payments double while it shows.</summary>
+    public void BoosterX2(bool active) => goFxBoosterX2?.SetActive(active);
+
+    private bool IsBoosterX2 => goFxBoosterX2 != null && goFxBoosterX2.activeSelf;
+
     /// <summary>Replaces the table's model with a copy of <paramref name="model"/> (a table set of the decor).</summary>
-    public virtual void LoadTable(GameObject? model) => TableModels.Swap(this, ref transModel, model);
+    public virtual void LoadTable(GameObject? model)
+    {
+        TableModels.Swap(this, ref transModel, model);
+        if (model != null && transModel != null) SeatChairs(transModel, tranChairs);
+    }
+
+    /// <summary>
+    /// A table set draws its chairs where its own layout puts them; the scene's seats may stand a little further out
+    /// (clear of the table for walking). Each seat takes the set's nearest unused chair, so guests sit on what is drawn.
+    /// </summary>
+    public static void SeatChairs(Transform model, IReadOnlyList<Transform> seats)
+    {
+        var drawn = new List<Transform>();
+        for (var i = 0; i < model.childCount; i++)
+        {
+            var c = model.GetChild(i);
+            if (c.gameObject.name.StartsWith("Chair", StringComparison.Ordinal)) drawn.Add(c);
+        }
+        foreach (var seat in seats)
+        {
+            if (drawn.Count == 0) return;
+            var best = 0;
+            for (var i = 1; i < drawn.Count; i++)
+                if (Vector3.DistanceSquared(drawn[i].position, seat.position) < Vector3.DistanceSquared(drawn[best].position, seat.position)) best = i;
+            drawn[best].position = seat.position;
+            drawn[best].rotation = seat.rotation;
+            drawn.RemoveAt(best);
+        }
+    }
+
+    // ---------------------------------------------------------------- the meal
+
+    /// <summary>Waits for a whole party in the queue, then sends customer i to chair i.</summary>
+    private IEnumerator IEWaitCustomer()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        List<PlayerAICustomer>? party;
+        while ((party = TakeParty()) == null) yield return WaitRetry;
+        customers = party;
+        countCustomer = 0;
+        for (var i = 0; i < party.Count; i++) party[i].TableInit(this, tranChairs[i]);
+        ieWaitCustomer = null;
+    }
+
+    private List<PlayerAICustomer>? TakeParty()
+    {
+        if (tranChairs.Count == 0) return null;
+        return Session?._lineUp?.TakeCustomers(tranChairs.Count);
+    }
+
+    /// <summary>The whole party sits: the order is placed and shown, and serving starts.</summary>
+    public void TaskStart()
+    {
+        taskWorks = Session?.GetTaskWorks(tranChairs.Count, false) ?? new List<TaskWork>();
+        if (taskWorks.Count == 0) Debug.LogWarning($"table {gameObject.name}: the party found nothing to order");
+        if (uiLocation != null)
+        {
+            uiLocation.LoadItem(taskWorks);
+            uiLocation.gameObject.SetActive(true);
+        }
+        nextCustomerEat = 0;
+        StartRoutine(ref ieEating, IEEating());
+        TutorialOrderPlaced();
+    }
+
+    /// <summary>Every 0.8 s the top landed dish goes to the next guest; the party leaves 1.5 s after the order is complete and the table is empty.</summary>
+    private IEnumerator IEEating()
+    {
+        while (true)
+        {
+            if (product.IsHaveItem())
+            {
+                var dish = product.PopItem();
+                if (dish != null) Serve(dish);
+            }
+            yield return WaitServe;
+            if (IsOrderComplete() && product.IsEmpty()) break;
+        }
+        yield return WaitLeave;
+        ieEating = null;
+        TaskEnd();
+    }
+
+    /// <summary>Hands <paramref name="dish"/> to the guest at chair <see cref="nextCustomerEat"/> and pays its price into the pile.</summary>
+    private void Serve(ItemBase dish)
+    {
+        var customer = nextCustomerEat < customers.Count ? customers[nextCustomerEat] : null;
+        var from = customer != null && IsAlive(customer) ? customer.transform.position : transform.position;
+        if (customer != null && IsAlive(customer)) customer.TableEating(dish);
+        else dish.GiveBack();
+        Pay(dish._itemType, from + PayOffset);
+        nextCustomerEat += 1;
+        if (nextCustomerEat >= Math.Max(1, customers.Count)) nextCustomerEat = 0;
+    }
+
+    /// <summary>What one dish of <paramref name="kind"/> pays here: its price × the table bonus (× 2 under the cashier booster), cut to a whole number.</summary>
+    public int PriceOf(ItemType kind)
+    {
+        var price = (Session?.GetPriceItem(kind) ?? 0f) * bonus;
+        if (IsBoosterX2) price *= 2f;
+        return (int)price;
+    }
+
+    private void Pay(ItemType kind, Vector3 from)
+    {
+        var amount = PriceOf(kind);
+        if (amount <= 0) return;
+        if (locationMoney != null)
+        {
+            locationMoney.PaymentMoney(amount, from);
+            return;
+        }
+        if (!warnedNoPile)
+        {
+            warnedNoPile = true;
+            Debug.LogWarning($"table {gameObject.name} has no money pile: its payments go straight to the player");
+        }
+        DatabaseController.Instance?.UpdateMoney(amount);
+    }
+
+    /// <summary>Every line served in full (an empty order is complete at once).</summary>
+    private bool IsOrderComplete()
+    {
+        if (taskWorks == null) return true;
+        foreach (var t in taskWorks)
+            if (t != null && t.current < t.quantity) return false;
+        return true;
+    }
+
+    /// <summary>The party leaves happy; the table waits for the next one.</summary>
+    public void TaskEnd()
+    {
+        foreach (var c in customers)
+            if (IsAlive(c)) c.TableEnd(true);
+        uiLocation?.gameObject.SetActive(false);
+        taskWorks = null;
+        customers = new List<PlayerAICustomer>();
+        countCustomer = 0;
+        StartRoutine(ref ieWaitCustomer, IEWaitCustomer());
+    }
+
+    /// <summary>The first map's tutorial moves on when the first order is placed; it hooks in here.</summary>
+    private void TutorialOrderPlaced() { }
 }

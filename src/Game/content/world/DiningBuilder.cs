@@ -1,15 +1,24 @@
 using System.Numerics;
+using IdleDiner.Characters;
 using IdleDiner.Content.MapData;
 using IdleDiner.Content.Models;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Stations;
+using static IdleDiner.Content.Models.ModelKit;
 
 namespace IdleDiner.Content;
 
-/// <summary>Builds the dining room's stations from the map data: tables, VIP tables, and the customers.</summary>
+/// <summary>
+/// Builds the dining room from the map data: tables (seats, dish places, order panel, money pile, effects), VIP
+/// tables, and the customers. A table's own anchors hang from the station, never from its model, because the decor
+/// swaps the model for another table set.
+/// </summary>
 public static class DiningBuilder
 {
+    /// <summary>How high dish places pile up once every place on the top holds one.</summary>
+    private const float DishLayer = 0.25f;
+
     public static LocationBase BuildTable(GameObject go, StationDefinition def, MapLook look)
     {
         if (def.kind == LocationType.TABLEVIP)
@@ -21,14 +30,166 @@ public static class DiningBuilder
             v.transModel = model.root.transform;
             return v;
         }
-        var m = DiningModels.Table(1, def.table?.chairs.Count ?? 4);
+
+        var data = def.table ?? new TableDefinition { tableType = TableType.FOUR };
+        var seats = SeatPoints(data);
+        var m = DiningModels.Table(1, seats.Count);
         MapContentBuilder.Attach(go, m.root);
         var t = go.AddComponent<LocationTable>();
-        t.tableType = def.table?.tableType ?? TableType.FOUR;
+        t.tableType = data.tableType;
         t.transModel = m.root.transform;
+
+        var layout = DiningModels.ChairLayout(seats.Count is 1 or 2 ? seats.Count : 4);
+        for (var i = 0; i < seats.Count; i++)
+        {
+            var seat = Node(go.transform, "Seat" + i, seats[i], new Vector3(0, NearestYaw(layout, seats[i]), 0));
+            t.tranChairs.Add(seat.transform);
+        }
+        LocationTable.SeatChairs(m.root.transform, t.tranChairs);
+
+        t.product = new ItemPosition { itemType = ItemType.NONE };
+        var anchors = Math.Max(1, data.product.anchors);
+        var dishes = Node(go.transform, "Dishes", Vector3.Zero).transform;
+        for (var i = 0; i < anchors; i++)
+        {
+            var place = m.slots.Length > 0
+                ? m.slots[i % m.slots.Length].localPosition + new Vector3(0, i / m.slots.Length * DishLayer, 0)
+                : new Vector3(0, 0.9f + i * DishLayer, 0);
+            t.product.positions.Add(Node(dishes, "Dish" + i, place).transform);
+        }
+        t.product.curentMax = Math.Clamp(data.product.curentMax, 1, anchors);
+
+        t.locationMoney = BuildPile(go.transform, data.money);
+        t.uiLocation = UILocation.Create(go.transform, m.uiAnchor.localPosition);
+
+        var x2 = Label(go.transform, "FxBoosterX2", m.uiAnchor.localPosition + new Vector3(0, 0.9f, 0), "x2", 22f, "booster_cashier");
+        x2.color = ModelPalette.Gold;
+        t.goFxBoosterX2 = x2.gameObject;
+        t.goFxBoosterX2.SetActive(false);
+        var fx = Node(go.transform, "FxUpgrade", Vector3.Zero);
+        Part(fx.transform, "Ring", Shape.Torus, new Vector3(0, 0.05f, 0), new Vector3(3.2f, 0.08f, 3.2f), ModelPalette.Glow).unlit = true;
+        t.goFxUpgrade = fx;
+        fx.SetActive(false);
         return t;
     }
 
-    /// <summary>The map's customers, all inactive: the session lets them in as places are unlocked.</summary>
-    public static void BuildCustomers(GamePlayController session, MapDefinition map, Transform world) { }
+    /// <summary>The data's seats, or the model's own layout for a table the data gives none.</summary>
+    private static List<Vector3> SeatPoints(TableDefinition data)
+    {
+        if (data.chairs.Count > 0) return data.chairs;
+        var n = data.tableType switch { TableType.ONE => 1, TableType.TWO => 2, _ => 4 };
+        Debug.LogWarning($"a {data.tableType} table has no chairs in the map data: the table set's own seats are used");
+        return DiningModels.ChairLayout(n).Select(s => s.position).ToList();
+    }
+
+    /// <summary>A seat faces the table the way the nearest seat of the table set does.</summary>
+    private static float NearestYaw((Vector3 position, float yaw)[] layout, Vector3 seat)
+    {
+        var best = 0;
+        for (var i = 1; i < layout.Length; i++)
+            if (Vector3.DistanceSquared(layout[i].position, seat) < Vector3.DistanceSquared(layout[best].position, seat)) best = i;
+        return layout[best].yaw;
+    }
+
+    /// <summary>A money pile at <paramref name="def"/>'s offset: its mat, the block of bills and the volume the player stands in.</summary>
+    public static SubLocationMoney BuildPile(Transform station, MoneyPileDefinition def)
+    {
+        var xMax = Math.Max(1, def.xMax);
+        var zMax = Math.Max(1, def.zMax);
+        var model = DiningModels.MoneyPile(xMax, zMax, def.isSuitcase);
+        model.root.transform.SetParent(station, false);
+        model.root.transform.localPosition = def.offset;
+        var pile = model.root.AddComponent<SubLocationMoney>();
+        pile.tranMoney = model.tranMoney;
+        pile.vStart = model.vStart;
+        pile.vRange = model.vRange;
+        pile.xMax = model.xMax;
+        pile.zMax = model.zMax;
+        pile.isSuitcase = def.isSuitcase;
+        var box = model.root.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(xMax * model.vRange.X + 0.6f, 1f, zMax * model.vRange.Z + 0.6f);
+        box.center = new Vector3(0, 0.5f, 0);
+        return pile;
+    }
+
+    /// <summary>The map's customers and VIP customers, all inactive: the session lets them in as places are unlocked.</summary>
+    public static void BuildCustomers(GamePlayController session, MapDefinition map, Transform world)
+    {
+        var parent = Node(world, "Customers", Vector3.Zero).transform;
+        var crowd = map.characters.customers;
+        for (var i = 0; i < crowd.count; i++)
+        {
+            var variant = i % CharacterModels.CustomerLooks + 1;
+            session.playerCustomers.Add(BuildCustomer(parent, crowd.character, i, "Character/customer" + variant, CharacterModels.CustomerLook(variant)));
+        }
+        var vips = map.characters.customerVips;
+        for (var i = 0; i < vips.count; i++)
+        {
+            var variant = i % CharacterModels.VipLooks + 1;
+            session.playerCustomerVips.Add(BuildCustomer(parent, vips.character, i, "Character/vip" + variant, CharacterModels.VipLook(variant)));
+        }
+    }
+
+    /// <summary>
+    /// One customer, inactive. Speeds are staggered a little (±10%) so the line does not move as one block; each
+    /// one's base speed is its own, so a booster that ends never leaves it slower than it was.
+    /// </summary>
+    public static PlayerAICustomer BuildCustomer(Transform parent, CharacterDefinition def, int index, string modelPath, CharacterLook look)
+    {
+        var name = (string.IsNullOrEmpty(def.name) ? "Customer" : def.name) + "_" + index;
+        var go = new GameObject(name);
+        // Built switched off: a customer starts its visit only when the session lets it in.
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+
+        var stack = CharacterModels.BuildStack(go.transform, Math.Max(1, def.anchors));
+        var model = LoadModel(go.transform, modelPath, look);
+        var shadow = BlobShadow(go.transform, 1.0f);
+        var fx = CharacterModels.BuildFxBuff(go.transform);
+
+        var body = go.AddComponent<BoxCollider>();
+        body.isTrigger = true;
+        body.size = new Vector3(0.6f, 1.8f, 0.6f);
+        body.center = new Vector3(0, 0.9f, 0);
+
+        var stagger = 0.9f + 0.2f * (index * 3 % 5) / 4f;
+        var agent = go.AddComponent<NavAgent>();
+        agent.radius = 0.3f;
+        agent.speed = def.speed * stagger;
+
+        var c = go.AddComponent<PlayerAICustomer>();
+        c._humanType = HumanType.CUSTOMER;
+        c.positions = stack.ToList();
+        c.curentMax = Math.Min(def.curentMax, stack.Length);
+        c.speedBase = def.speedBase * stagger;
+        c.speed = Math.Max(c.speedBase, def.speed * stagger);
+        c.animator = model.GetComponent<PlayerEquipment>()?.anim ?? model.GetComponent<Animator>();
+        c.goShadow = shadow;
+        c.goFxBuff = fx;
+
+        var head = FindDeep(model.transform, "Head") ?? model.transform;
+        c.tranMouth = Node(head, "Mouth", new Vector3(0, 0.2f, 0.3f)).transform;
+        var bubble = Node(go.transform, "Happy", new Vector3(0, 2.6f, 0));
+        var happy = Label(bubble.transform, "Happy", Vector3.Zero, "", 22f, "star");
+        happy.background = new Color(0.18f, 0.62f, 0.3f, 0.85f);
+        var sad = Label(bubble.transform, "Unhappy", Vector3.Zero, "", 22f, "close");
+        sad.background = new Color(0.8f, 0.2f, 0.18f, 0.85f);
+        sad.gameObject.SetActive(false);
+        bubble.SetActive(false);
+        c.goHappy = bubble;
+        c.goHappys = new[] { happy.gameObject, sad.gameObject };
+        return c;
+    }
+
+    /// <summary>The registered model of <paramref name="path"/>, or one built from its look when the resource is missing.</summary>
+    private static GameObject LoadModel(Transform parent, string path, CharacterLook look)
+    {
+        var res = GameHost.Current.Resources;
+        if (res.Has(path) && res.Load<GameObject>(path) is { } template) return EngineObject.Instantiate(template, parent);
+        Debug.LogWarning($"no model under {path}: the customer is built from its look");
+        var model = CharacterModels.BuildModel(look);
+        model.transform.SetParent(parent, false);
+        return model;
+    }
 }

@@ -676,7 +676,7 @@ public sealed class LGamePlay : QXLayer
         layer.goInterAdProgress = widget.gameObject;
         widget.gameObject.SetActive(false);
 
-        var banner = UIKit.Rect(parent, "goInterAds").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(340, 84));
+        var banner = UIKit.Rect(parent, "goInterAds").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 140), new Vector2(340, 84));
         banner.pivot = new Vector2(0.5f, 0.5f);
         var bg = banner.gameObject.AddComponent<Image>();
         bg.color = UIPalette.orange;

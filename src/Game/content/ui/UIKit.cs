@@ -178,6 +178,11 @@ public static class UIKit
         UIIcons.LOCK => UIPalette.grayDark,
         UIIcons.GIFT => UIPalette.tomato,
         UIIcons.CHECK => UIPalette.mintDark,
+        UIIcons.BOOSTER_SPEED => UIPalette.mustardDark,
+        UIIcons.BOOSTER_STAFF => UIPalette.sky,
+        UIIcons.BOOSTER_MACHINE => UIPalette.orange,
+        UIIcons.BOOSTER_CUSTOMER => UIPalette.mint,
+        UIIcons.BOOSTER_CASHIER => UIPalette.mustardDark,
         _ => UIPalette.white,
     };
 

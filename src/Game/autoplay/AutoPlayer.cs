@@ -87,6 +87,10 @@ public sealed class AutoPlayer : Behaviour
         var money = DatabaseController._user?.money ?? 0;
         var carried = Carried(p);
 
+        // The start money waiting at its pickup comes first.
+        if (EngineObject.FindObjectOfType<LocationMoney>() is { } pickup && pickup.gameObject.activeInHierarchy)
+            return new Job { name = "start money", goal = Flat(pickup.transform.position), tolerance = 0.4f, done = () => !pickup.gameObject.activeInHierarchy, patience = 2f };
+
         // Build the cheapest place the balance pays off whole; an advert spot needs only standing.
         LocationBuild? best = null;
         foreach (var b in s._builds)
@@ -223,8 +227,9 @@ public sealed class AutoPlayer : Behaviour
 
     private static int PileMoney(LocationBase owner)
     {
-        var m = owner.GetMoneys();
-        return m == null ? 0 : m.Sum();
+        var pile = owner.GetComponentInChildren<SubLocationMoney>();
+        // Suitcases of a VIP pile open a popup rather than paying by standing: the bot leaves them.
+        return pile == null || pile.isSuitcase ? 0 : pile.curMoney;
     }
 
     private static Pile? NearestPile(GamePlayController s, PlayerBaseController p)
@@ -243,5 +248,6 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>Where the station's money pile lies; none for stations without one.</summary>
-    private static Vector3? PilePosition(LocationBase l) => null;
+    private static Vector3? PilePosition(LocationBase l)
+        => l.GetComponentInChildren<SubLocationMoney>() is { } pile ? Flat(pile.transform.position) : null;
 }

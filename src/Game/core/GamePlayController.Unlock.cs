@@ -68,8 +68,10 @@ public sealed partial class GamePlayController
             if (m != null && GameConfig.INTER_UPGRADE_SHOW && m.priceUnlock >= _mapConfig.moneyMinAds && MediationAds.Instance is { } ads)
             {
                 interShown = true;
-                // The pacing restart after a finished interstitial belongs to the advert pacing of the HUD.
-                ads.ShowInterstitialAd(sceneName.ToLowerInvariant() + "_inter_unlocklocation", _ => { });
+                ads.ShowInterstitialAd(sceneName.ToLowerInvariant() + "_inter_unlocklocation", r =>
+                {
+                    if (r == ShowResultADS.Finished) RestartInterCountdown(GameConfig.INTER_RESET_TIME);
+                });
             }
 
             if (loc is LocationDecor decor)
@@ -102,7 +104,26 @@ public sealed partial class GamePlayController
         QXAudioController.Instance?.PlaySound(SoundCode.SFX_BUILDUNLOCKED);
         HapticController.Instance?.VibrateOne();
         SaveGame();
+
+        // On the first map automatic breaks begin only once the map has grown a little.
+        if (mapId == 1 && uiGamePlay is { } hud && hud.goInterAdProgress is { activeSelf: false }
+            && progressMart >= GameConfig.INTER_MAP1_PROGRESS_SHOW)
+        {
+            hud.ShowInterAdsProgress();
+            hud.StartInterAdsProgress(10f);
+        }
+
         if (!interShown) AskRating(i);
+    }
+
+    /// <summary>Restarts the HUD's break countdown (which does nothing while its widget is hidden).</summary>
+    private void RestartInterCountdown(float time) => uiGamePlay?.StartInterAdsProgress(time);
+
+    /// <summary>A watched rewarded advert pushes the next automatic break back to the reset time, never forward.</summary>
+    private void PushInterBackAfterReward()
+    {
+        if (uiGamePlay != null && uiGamePlay.InterAdTime() < GameConfig.INTER_RESET_TIME)
+            RestartInterCountdown(GameConfig.INTER_RESET_TIME);
     }
 
     /// <summary>
@@ -145,6 +166,7 @@ public sealed partial class GamePlayController
             {
                 case ShowResultADS.Finished:
                     if (IsAlive(build)) build.BuildNewPosition();
+                    PushInterBackAfterReward();
                     break;
                 case ShowResultADS.Failed:
                     QXNotifyController.AddNotify("Check INTERNET. Please try again!", TypeNotify.Error);

@@ -223,11 +223,15 @@ public sealed class BuildSpotTests
     {
         using var run = new GameRun();
         var s = OpenMap(run);
-        var before = s.progressMartCurrent;
-        Assert.Equal(before / s.progressMartMax, s.progressMart, 5);
+        Assert.Equal(s.progressMartCurrent / s.progressMartMax, s.progressMart, 5);
+        var breaks = s.uiGamePlay!.goInterAdProgress!;
+        Assert.False(breaks.activeSelf, "the first map starts without automatic breaks");
 
-        s._builds[Table].SetMoney(0);
+        // Just short of the share of the first map after which automatic breaks begin, 10 s after this unlock.
+        var before = s.progressMartCurrent = GameConfig.INTER_MAP1_PROGRESS_SHOW * s.progressMartMax - 0.5f;
         s.UnlockLocation(s._builds[Table]);
+        Assert.True(breaks.activeSelf);
+        Assert.InRange(s.uiGamePlay.InterAdTime(), 9.9f, 10f);
         Assert.Equal(before + 1, s.progressMartCurrent);
         Assert.Equal((before + 1) / s.progressMartMax, s.progressMart, 5);
         Assert.Equal(s.progressMart, DatabaseController.Instance!.GetUserMartData(1)!.progress, 5);

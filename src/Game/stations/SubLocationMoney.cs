@@ -62,7 +62,7 @@ public class SubLocationMoney : Behaviour
     public int layers
     {
         get => yMax;
-        set { yMax = value; moneyMax = itemMax = 0; }
+        set => yMax = value;
     }
 
     protected override void Start() => EnsureBlock();
@@ -70,7 +70,7 @@ public class SubLocationMoney : Behaviour
     /// <summary>The block's size; a block given no size by its content holds one bill per layer rather than dividing by zero.</summary>
     private void EnsureBlock()
     {
-        if (itemMax > 0) return;
+        // Worked out on every use: content sets the block's size after the component is added.
         if (xMax <= 0 || zMax <= 0 || yMax <= 0)
         {
             Debug.LogWarning($"money pile {gameObject.name} has a block of {xMax}×{yMax}×{zMax}: using at least 1 each");
@@ -169,14 +169,14 @@ public class SubLocationMoney : Behaviour
         if (isSuitcase)
         {
             if (suitcaseMoneys.Count == 0) return;
-            var layers = QXLayerController.Instance;
-            if (layers == null || layers.IsCurrentLayer(LSuitcaseKey)) return;
+            var screens = QXLayerController.Instance;
+            if (screens == null || screens.IsCurrentLayer(LSuitcaseKey)) return;
             if (!GameHost.Current.Resources.Has("UI/Layers/" + LSuitcaseKey))
             {
                 Debug.LogWarning($"money pile {gameObject.name}: there is no suitcase screen to cash {suitcaseMoneys[^1]}");
                 return;
             }
-            layers.ShowLayer(LSuitcaseKey);
+            screens.ShowLayer(LSuitcaseKey);
             return;
         }
         if (curMoney <= 0) return;
@@ -294,6 +294,16 @@ public class SubLocationMoney : Behaviour
         goPlayerMine = null;
         goCollector = null;
         ieWaitTakeMoney = null;
+        // Its bills went inactive with it and go back to their pool by themselves; the value stays in the numbers.
+        itemMoneys.Clear();
+    }
+
+    protected override void OnEnable()
+    {
+        var shown = isSuitcase ? suitcaseMoneys.Count : curMoney;
+        if (itemMoneys.Count > 0 || shown <= 0) return;
+        EnsureBlock();
+        for (var i = 0; i < shown && itemMoneys.Count < itemMax; i++) LayStill(isSuitcase ? ItemType.SUITCASE : ItemType.MONEY);
     }
 
     // ---------------------------------------------------------------- suitcases

@@ -165,6 +165,27 @@ public sealed class MoneyPileTests : IDisposable
     }
 
     [Fact]
+    public void A_pile_switched_off_and_on_again_shows_its_bills_again_and_still_pays_exactly()
+    {
+        var pile = _w.Pile(2, 2);
+        pile.PaymentMoney(70, Far);
+        _w.Step(0.2f);
+        pile.gameObject.SetActive(false);
+        _w.Step(0.1f);
+        Assert.Equal(0, _w.Lent());
+        Assert.Equal(70, pile.curMoney);
+
+        pile.gameObject.SetActive(true);
+        Assert.Equal(60, pile.billCount);
+        Assert.Equal(60, _w.Lent());
+        _w.Body(GameConfig.TAG_PLAYER, Vector3.Zero);
+        _w.RunUntil(() => pile.curMoney == 0 && !pile.isCollecting, 10, "the pile collected");
+        _w.Step(0.5f);
+        Assert.Equal(70, _w.Balance);
+        Assert.Equal(0, _w.Lent());
+    }
+
+    [Fact]
     public void Paying_thousands_into_a_full_pile_borrows_no_more_than_one_row_of_bills()
     {
         var pile = _w.Pile(2, 2);

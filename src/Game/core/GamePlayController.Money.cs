@@ -197,9 +197,9 @@ public sealed partial class GamePlayController
         });
     }
 
-    /// <summary>The HUD hides its money-reward button once paid; it hooks in here.</summary>
-    private void HudMoneyRewardDone() { }
+    /// <summary>The HUD hides its money-reward button once paid.</summary>
+    private void HudMoneyRewardDone() => uiGamePlay?.MoneyRewardDone();
 
-    /// <summary>A rewarded advertisement paid out: the automatic interstitial timer restarts here once it exists.</summary>
-    private void RewardGranted() { }
+    /// <summary>A rewarded advertisement paid out: the next automatic break is pushed back.</summary>
+    private void RewardGranted() => PushInterBackAfterReward();
 }

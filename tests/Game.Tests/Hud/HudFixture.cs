@@ -1,0 +1,105 @@
+using IdleDiner.Content;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using IdleDiner.Screens;
+using IdleDiner.Tests.Framework;
+using QXSdk;
+
+namespace IdleDiner.Tests.Hud;
+
+/// <summary>An advertisement service that records the breaks asked for and answers as told (or holds the answer).</summary>
+public sealed class RecordingAds : MediationAds
+{
+    public readonly List<string> interstitials = new();
+    public ShowResultADS answer = ShowResultADS.Finished;
+
+    public override void ShowInterstitialAd(string placement, Action<ShowResultADS>? callback)
+    {
+        interstitials.Add(placement);
+        callback?.Invoke(answer);
+    }
+}
+
+/// <summary>
+/// The HUD shown by a layer manager on the scene "Map01", with the settings, the profile, the toast overlay, a
+/// recording advertisement service and (unless told otherwise) a session that answers the HUD's questions.
+/// No screen the HUD opens exists unless a test registers it.
+/// </summary>
+public sealed class HudFixture : IDisposable
+{
+    public readonly GameHost host;
+    public readonly List<string> log = new();
+    public readonly QXLayerController layers;
+    public readonly RecordingAds ads;
+    public readonly GamePlayController? session;
+    public readonly LGamePlay hud;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "idlediner-hud-" + Guid.NewGuid().ToString("N"));
+
+    public HudFixture(bool developer = false, bool withSession = true, Action<GameHost>? registerScreens = null)
+    {
+        host = new GameHost(new HostOptions
+        {
+            dataFolder = _dir, rethrowErrors = true,
+            clock = new ManualClock(new DateTimeOffset(2026, 5, 2, 10, 0, 0, TimeSpan.Zero)),
+            log = s => { lock (log) log.Add(s); },
+        });
+        host.Scenes.Register("Map01", _ => { });
+        host.Scenes.LoadImmediately("Map01");
+        LayerResources.Register(host);
+        registerScreens?.Invoke(host);
+        ads = new GameObject("MediationAds").AddComponent<RecordingAds>();
+        new GameObject("QXGameConfig").AddComponent<QXGameConfig>().isDeveloper = developer;
+        new GameObject("DatabaseController").AddComponent<DatabaseController>();
+        QXNotifyController.Create();
+        layers = QXLayerController.Create();
+        if (withSession) session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
+        host.Step(GameHost.DefaultFrame);
+        hud = (LGamePlay)(layers.ShowLayer(LGamePlay.KEY) ?? throw new InvalidOperationException("the HUD was not shown"));
+        host.Step(GameHost.DefaultFrame);
+    }
+
+    /// <summary>Registers a plain screen under <paramref name="key"/> for the HUD to open.</summary>
+    public static void Screen(GameHost host, string key, QXLayer.Position position = QXLayer.Position.Bootom)
+        => LayerFixture.Register(host, key, position, QXLayer.AnimType.None);
+
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="button"/>, as a finger would.</summary>
+    public void Tap(GameObject button)
+    {
+        var rt = (RectTransform)button.transform;
+        var at = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
+        host.Input.Pointer(at, true);
+        host.Frame(GameHost.DefaultFrame);
+        host.Input.Pointer(at, false);
+        host.Frame(GameHost.DefaultFrame);
+    }
+
+    public void Step(float seconds) => host.Step(seconds);
+
+    public void SetMoney(int money) => DatabaseController._user!.money = money;
+
+    public bool Logged(string part)
+    {
+        lock (log) return log.Exists(l => l.Contains(part, StringComparison.Ordinal));
+    }
+
+    /// <summary>Every toast text shown or waiting on the overlay.</summary>
+    public static List<string> Toasts()
+    {
+        var list = new List<string>();
+        foreach (var item in QXNotifyController.Instance?.notifyItems ?? new List<QXNotifyItem>())
+        {
+            if (item.curNotify != null) list.Add(item.curNotify.content);
+            list.AddRange(item.notifyDatas.Select(d => d.content));
+        }
+        return list;
+    }
+
+    public float Alpha() => hud.canvasGroups.Select(g => g.alpha).Distinct().Single();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -249,6 +249,46 @@ public sealed class BuildSpotTests
     }
 
     [Fact]
+    public void A_plain_spot_pays_six_hundredths_every_tenth_of_a_second_and_only_swaps_its_objects()
+    {
+        using var run = new GameRun();
+        var s = OpenMap(run);
+        var go = new GameObject("Build_Plain") { tag = GameConfig.TAG_LOCATION };
+        go.transform.position = new Vector3(0, 0, 2);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(2, 2, 2);
+        var spot = go.AddComponent<LocationBuildNew>();
+        var result = new GameObject("Plain_Result");
+        result.SetActive(false);
+        spot.goResult = result;
+        spot.SetMoney(50);
+        SetBalance(100);
+        var progress = s.progressMartCurrent;
+
+        PutPlayer(run, s, go.transform.position);
+        var steps = new List<(int paid, float at)>();
+        var last = spot.money;
+        var clock = 0f;
+        while (spot.money > 0 && clock < 8f)
+        {
+            run.host.Step(GameHost.DefaultFrame);
+            clock += GameHost.DefaultFrame;
+            if (spot.money != last) steps.Add((last - spot.money, clock));
+            last = spot.money;
+        }
+        run.host.Step(0.3f);
+
+        Assert.Equal(new[] { 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 2 }, steps.Select(p => p.paid));
+        Assert.InRange(steps[0].at, 0.95f, 1.1f);
+        for (var k = 1; k < steps.Count; k++) Assert.InRange(steps[k].at - steps[k - 1].at, 0.09f, 0.12f);
+        Assert.Equal(50, Balance);
+        Assert.True(result.activeSelf);
+        Assert.False(go.activeSelf);
+        Assert.Equal(progress, s.progressMartCurrent);
+    }
+
+    [Fact]
     public void The_first_table_bought_by_walking_onto_its_spot_is_still_there_after_a_restart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlediner-unlock-" + Guid.NewGuid().ToString("N"));

@@ -263,16 +263,32 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         {
             if (!_locations[i].gameObject.activeSelf) continue;
             shown++;
-            maxIndexUnlock = Math.Max(maxIndexUnlock, i);
+            CountUnlockedPlace(i, _locations[i]);
             if (i >= _mapConfig.locations.Count) continue;
-            var cfg = _mapConfig.locations[i];
-            AddProductItemStack(cfg.productUnlock);
-            if (cfg.activeCustomer > 0) countCustomer += cfg.activeCustomer;
-            foreach (var j in cfg.locationUnlocks)
+            foreach (var j in _mapConfig.locations[i].locationUnlocks)
                 if (j >= 0 && j < places && j < _locations.Count && !_locations[j].gameObject.activeSelf)
                     _builds[j].gameObject.SetActive(true);
         }
         if (shown > 1) progressMartCurrent = shown;
+    }
+
+    /// <summary>What an unlocked place adds to the map as it is rebuilt: its dish, its customers, its tips, the collector.</summary>
+    private void CountUnlockedPlace(int j, LocationBase loc)
+    {
+        var cfg = j < _mapConfig.locations.Count ? _mapConfig.locations[j] : null;
+        if (cfg != null)
+        {
+            AddProductItemStack(cfg.productUnlock);
+            if (cfg.activeCustomer > 0) countCustomer += cfg.activeCustomer;
+        }
+        if (loc is LocationDecor decor)
+        {
+            tipMoney += decor.tipMoney;
+            if (decor.hasMoneyPile) locationTipBox = decor;
+        }
+        if (loc is LocationPlayer lp && lp.playerAI is PlayerAICollector collector && collector._humanType == HumanType.COLLECTOR)
+            playerCollector = collector;
+        maxIndexUnlock = Math.Max(maxIndexUnlock, j);
     }
 
     private int PriceOf(int place) => place < _mapConfig.locations.Count ? _mapConfig.locations[place].priceUnlock : 0;
@@ -309,21 +325,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
                 build.gameObject.SetActive(false);
                 loc.gameObject.SetActive(true);
                 build.HideObject();
-                var cfg = j < _mapConfig.locations.Count ? _mapConfig.locations[j] : null;
-                if (cfg != null)
-                {
-                    AddProductItemStack(cfg.productUnlock);
-                    if (cfg.activeCustomer > 0) countCustomer += cfg.activeCustomer;
-                }
-                if (loc is LocationDecor decor)
-                {
-                    tipMoney += decor.tipMoney;
-                    if (decor.hasMoneyPile) locationTipBox = decor;
-                }
-                if (loc is LocationPlayer lp && lp.playerAI is PlayerAICollector collector && collector._humanType == HumanType.COLLECTOR)
-                    playerCollector = collector;
+                CountUnlockedPlace(j, loc);
                 progressMartCurrent += 1;
-                maxIndexUnlock = Math.Max(maxIndexUnlock, j);
             }
             else
             {

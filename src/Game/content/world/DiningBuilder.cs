@@ -39,10 +39,9 @@ public static class DiningBuilder
         t.tableType = data.tableType;
         t.transModel = m.root.transform;
 
-        var layout = DiningModels.ChairLayout(seats.Count is 1 or 2 ? seats.Count : 4);
         for (var i = 0; i < seats.Count; i++)
         {
-            var seat = Node(go.transform, "Seat" + i, seats[i], new Vector3(0, NearestYaw(layout, seats[i]), 0));
+            var seat = Node(go.transform, "Seat" + i, seats[i], new Vector3(0, FacingYaw(seats[i]), 0));
             t.tranChairs.Add(seat.transform);
         }
         LocationTable.SeatChairs(m.root.transform, t.tranChairs);
@@ -82,13 +81,15 @@ public static class DiningBuilder
         return DiningModels.ChairLayout(n).Select(s => s.position).ToList();
     }
 
-    /// <summary>A seat faces the table the way the nearest seat of the table set does.</summary>
-    private static float NearestYaw((Vector3 position, float yaw)[] layout, Vector3 seat)
+    /// <summary>
+    /// A seat looks at the table across the side it stands on, as the table sets' own seats do. Taken from the seat's
+    /// place rather than from the set's layout: the map may put four seats on the ends where a set puts them on the
+    /// long sides, and a copied facing would turn those guests away from the table.
+    /// </summary>
+    public static float FacingYaw(Vector3 seat)
     {
-        var best = 0;
-        for (var i = 1; i < layout.Length; i++)
-            if (Vector3.DistanceSquared(layout[i].position, seat) < Vector3.DistanceSquared(layout[best].position, seat)) best = i;
-        return layout[best].yaw;
+        if (MathF.Abs(seat.X) >= MathF.Abs(seat.Z)) return seat.X < 0 ? 90f : -90f;
+        return seat.Z < 0 ? 0f : 180f;
     }
 
     /// <summary>A money pile at <paramref name="def"/>'s offset: its mat, the block of bills and the volume the player stands in.</summary>

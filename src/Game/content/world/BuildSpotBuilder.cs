@@ -45,8 +45,9 @@ public static class BuildSpotBuilder
         ads.gameObject.SetActive(false);
         spot.goAds = ads.gameObject;
 
-        var icon = ModelKit.Label(model.iconAnchor, "Icon", Vector3.Zero, "", 30f);
-        icon.background = new Color(0, 0, 0, 0);
+        // Above the price on screen; a label draws only with some text, so the icon carries a blank one.
+        var icon = ModelKit.Label(model.iconAnchor, "Icon", new Vector3(0, 0.2f, 0.95f), " ", 34f);
+        icon.background = new Color(0, 0, 0, 0.45f);
         icon.gameObject.SetActive(false);
         spot.spriteIcon = icon;
     }

@@ -47,7 +47,6 @@ public class HudButtonTests
         Assert.Equal(0f, f.Alpha());
         Assert.Empty(HudFixture.Toasts());
 
-        // The faded buttons take no taps while the screen covers them.
         f.layers.GetLayer("LShop")!.Close();
         f.Step(0.1f);
         Assert.False(f.hud.goBlack.activeSelf);

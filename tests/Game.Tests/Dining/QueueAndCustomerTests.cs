@@ -72,7 +72,7 @@ public sealed class QueueAndCustomerTests
             d.box = go.AddComponent<BoxCollider>();
             d.box.isTrigger = true;
             d.box.size = new Vector3(3, 2, 3);
-            d.locationMoney = DiningBuilder.BuildPile(go.transform, new MoneyPileDefinition { offset = new Vector3(0, 0, 1.7f), xMax = 2, zMax = 2 });
+            d.locationMoney = MoneyBuilder.BuildPile(go.transform, new MoneyPileDefinition { offset = new Vector3(0, 0, 1.7f), xMax = 2, zMax = 2 });
             return d;
         });
         w.session.locationTipBox = box;

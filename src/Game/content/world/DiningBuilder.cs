@@ -58,7 +58,7 @@ public static class DiningBuilder
         }
         t.product.curentMax = Math.Clamp(data.product.curentMax, 1, anchors);
 
-        t.locationMoney = BuildPile(go.transform, data.money);
+        t.locationMoney = MoneyBuilder.BuildPile(go.transform, data.money);
         t.uiLocation = UILocation.Create(go.transform, m.uiAnchor.localPosition);
 
         var x2 = Label(go.transform, "FxBoosterX2", m.uiAnchor.localPosition + new Vector3(0, 0.9f, 0), "x2", 22f, "booster_cashier");
@@ -90,28 +90,6 @@ public static class DiningBuilder
     {
         if (MathF.Abs(seat.X) >= MathF.Abs(seat.Z)) return seat.X < 0 ? 90f : -90f;
         return seat.Z < 0 ? 0f : 180f;
-    }
-
-    /// <summary>A money pile at <paramref name="def"/>'s offset: its mat, the block of bills and the volume the player stands in.</summary>
-    public static SubLocationMoney BuildPile(Transform station, MoneyPileDefinition def)
-    {
-        var xMax = Math.Max(1, def.xMax);
-        var zMax = Math.Max(1, def.zMax);
-        var model = DiningModels.MoneyPile(xMax, zMax, def.isSuitcase);
-        model.root.transform.SetParent(station, false);
-        model.root.transform.localPosition = def.offset;
-        var pile = model.root.AddComponent<SubLocationMoney>();
-        pile.tranMoney = model.tranMoney;
-        pile.vStart = model.vStart;
-        pile.vRange = model.vRange;
-        pile.xMax = model.xMax;
-        pile.zMax = model.zMax;
-        pile.isSuitcase = def.isSuitcase;
-        var box = model.root.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(xMax * model.vRange.X + 0.6f, 1f, zMax * model.vRange.Z + 0.6f);
-        box.center = new Vector3(0, 0.5f, 0);
-        return pile;
     }
 
     /// <summary>The map's customers and VIP customers, all inactive: the session lets them in as places are unlocked.</summary>

@@ -120,6 +120,12 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         yield return WaitForEndOfFrame.Instance;
         UpgradeCheckNotify();
         MartCheckNotify();
+        // The first map keeps its automatic breaks away until the player is well into it.
+        if (mapId != 1 || progressMart >= GameConfig.INTER_MAP1_PROGRESS_SHOW)
+        {
+            uiGamePlay?.ShowInterAdsProgress();
+            uiGamePlay?.StartInterAdsProgress(GameConfig.INTER_AUTO_TIME);
+        }
         yield return WaitForEndOfFrame.Instance;
         if (!keepWelcomeAway && DatabaseController.Instance?.AllowShowWelcomeBack() == 1)
         {
@@ -695,8 +701,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     // ---- hooks of the HUD's timed offers and advertisement pacing ----
 
-    /// <summary>Schedules the first random gift; the gift offers arrive with the HUD's timed rewards.</summary>
-    private void RandomGiftNext(float time) { }
+    /// <summary>Schedules the next random gift on the HUD.</summary>
+    private void RandomGiftNext(float time) => uiGamePlay?.RandomGiftNext(time);
 
     /// <summary>The player stopped walking: the idle advertisement timer may start.</summary>
     public void PlayerIdleAdStart() { }

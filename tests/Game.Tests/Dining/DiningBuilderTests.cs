@@ -39,6 +39,24 @@ public sealed class DiningBuilderTests
     }
 
     [Fact]
+    public void A_vip_table_keeps_its_seats_when_its_table_set_is_swapped()
+    {
+        using var w = new DiningWorld();
+        var def = new StationDefinition
+        {
+            kind = LocationType.TABLEVIP,
+            name = "TableVip_01",
+            table = new TableDefinition { tableType = TableType.VIP, chairs = { new(-2, 0, 0), new(2, 0, 0) } },
+        };
+        var go = new GameObject(def.name);
+        var vip = (LocationTableVip)DiningBuilder.BuildTable(go, def, MapLook.All[0]);
+        vip.LoadTable(w.host.Resources.Load<GameObject>("Table/table1_vip_2"));
+        w.Frame();
+        Assert.Equal(new[] { new Vector3(-2, 0, 0), new Vector3(2, 0, 0) }, vip.transChairs.Select(c => c.position));
+        Assert.All(vip.transChairs, c => Assert.False(c.destroyed));
+    }
+
+    [Fact]
     public void The_crowd_is_built_switched_off_with_several_looks_and_staggered_speeds()
     {
         using var w = new DiningWorld();

@@ -26,7 +26,11 @@ public static class DiningBuilder
             var model = DiningModels.VipTable(1, def.table?.chairs.Count ?? 2);
             MapContentBuilder.Attach(go, model.root);
             var v = go.AddComponent<LocationTableVip>();
-            foreach (var c in model.chairs) v.transChairs.Add(c);
+            // Seats hang from the station: the decor's swap of the table set destroys everything under the model.
+            var vipSeats = def.table is { chairs.Count: > 0 } vt ? vt.chairs : model.chairs.Select(c => c.localPosition).ToList();
+            for (var i = 0; i < vipSeats.Count; i++)
+                v.transChairs.Add(Node(go.transform, "Seat" + i, vipSeats[i], new Vector3(0, FacingYaw(vipSeats[i]), 0)).transform);
+            LocationTable.SeatChairs(model.root.transform, v.transChairs);
             v.transModel = model.root.transform;
             return v;
         }

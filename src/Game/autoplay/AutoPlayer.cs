@@ -30,12 +30,14 @@ public sealed class AutoPlayer : Behaviour
     private bool _arrived;
     private float _stood;
     private float _walked;
+    private float _sinceReport;
 
     /// <summary>What the bot is doing now (for logs and tests).</summary>
     public string currentJob => _job?.name ?? "thinking";
     /// <summary>How many jobs it has finished, and how many it gave up on.</summary>
     public int jobsDone { get; private set; }
     public int jobsAbandoned { get; private set; }
+    public int upgradesBought { get; private set; }
 
     /// <summary>Adds the bot to the open map.</summary>
     public static AutoPlayer Attach() => new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
@@ -45,6 +47,13 @@ public sealed class AutoPlayer : Behaviour
         var session = GamePlayController.HasInstance ? GamePlayController.Instance : null;
         var player = session?.playerMine;
         if (session == null || player == null || !session.isMapReady || !player.gameObject.activeInHierarchy) return;
+        _sinceReport += Time.deltaTime;
+        if (_sinceReport >= 60f)
+        {
+            _sinceReport = 0f;
+            var built = session._locations.Take(session._builds.Count).Count(l => l.gameObject.activeSelf);
+            Debug.Log($"autoplay: {built}/{session._builds.Count} places, money {DatabaseController._user?.money ?? 0}, jobs {jobsDone} done / {jobsAbandoned} given up, now {currentJob}");
+        }
 
         if (_job == null)
         {
@@ -105,6 +114,8 @@ public sealed class AutoPlayer : Behaviour
             return new Job { name = "build " + spot.name, goal = spot.transform.position, tolerance = 0.4f, done = () => !spot.gameObject.activeInHierarchy, patience = 6f };
         }
 
+        if (best == null && TryBuyUpgrade(s, money, NextBuildPrice(s))) return null;
+
         // Money waiting on a pile.
         var pile = NearestPile(s, p);
         if (pile is { } pl)
@@ -119,18 +130,38 @@ public sealed class AutoPlayer : Behaviour
             return new Job { name = "serve " + t.name, goal = ApproachOf(t, p), tolerance = 0.5f, done = () => !Wants(table, Carried(p)), patience = 4f };
         }
 
-        // Fetch dishes the tables want from the machines that have them.
-        var wanted = new HashSet<ItemType>();
-        foreach (var t in ActiveTables(s)) foreach (var n in t.GetNeedItems() ?? new List<ItemType>()) wanted.Add(n);
-        if (!p.IsFullStack() && carried.All(wanted.Contains))
-            foreach (var m in ActiveMachines(s))
+        // Fetch dishes the tables still want (no more than they want) from the machines that have them.
+        var wanted = WantedDishes(s);
+        if (!p.IsFullStack())
+            foreach (var m in ActiveMachines(s).OrderByDescending(m => m.product.CountItem()))
             {
-                if (!wanted.Contains(m.product.itemType) || !m.product.IsHaveItem()) continue;
+                var dish = m.product.itemType;
+                if (!m.product.IsHaveItem() || !wanted.TryGetValue(dish, out var want) || carried.Count(c => c == dish) >= want) continue;
                 var machine = m;
-                return new Job { name = "take " + m.product.itemType, goal = m.GetPosProduct(), tolerance = 0.35f, done = () => p.IsFullStack() || !machine.product.IsHaveItem(), patience = 1.5f };
+                return new Job
+                {
+                    name = "take " + dish, goal = m.GetPosProduct(), tolerance = 0.35f, patience = 1.5f,
+                    done = () => p.IsFullStack() || !machine.product.IsHaveItem() || Carried(p).Count(c => c == dish) >= want,
+                };
             }
 
-        // Feed the machines: deliver what is carried, else fetch what a machine lacks.
+        // A machine that works only with a cook and has what it needs: stand at its cook's spot while it makes
+        // what the tables wait for.
+        foreach (var m in ActiveMachines(s))
+        {
+            if (!m.isNeedChef || m.posChef == null || m.Chefs.Count > 0 || m.product.IsFullStack()) continue;
+            var dish = m.product.itemType;
+            if (!wanted.TryGetValue(dish, out var want) || m.product.CountItem() >= want) continue;
+            if (m.materials.Any(g => !g.IsHaveItem())) continue;
+            var machine = m;
+            return new Job
+            {
+                name = "cook at " + m.name, goal = Flat(m.posChef.position), tolerance = 0.3f, patience = machine.TimeMakingCur + 1.5f,
+                done = () => machine.product.IsFullStack() || machine.product.CountItem() >= want || machine.materials.Any(g => !g.IsHaveItem() && !machine.IsMaking),
+            };
+        }
+
+        // Feed the machines: deliver what is carried, else fetch what a machine lacks (as much as it has room for).
         foreach (var m in ActiveMachines(s))
         {
             var needs = m.GetNeedItems();
@@ -138,21 +169,26 @@ public sealed class AutoPlayer : Behaviour
             var machine = m;
             return new Job { name = "deliver to " + m.name, goal = m.GetPosMaterial(), tolerance = 0.35f, done = () => !Wants(machine, Carried(p)), patience = 2f };
         }
-        if (carried.Count == 0 || carried.All(c => IsIngredient(s, c)))
-            foreach (var m in ActiveMachines(s).OrderBy(m => m.product.CountItem()))
+        if (!p.IsFullStack())
+            foreach (var m in ActiveMachines(s).Where(m => m.HasMaterial()).OrderBy(m => MenuDemand(wanted, m)).ThenBy(m => m.product.CountItem()))
             {
-                if (!m.HasMaterial() || m.product.IsFullStack()) continue;
+                if (m.product.IsFullStack()) continue;
                 foreach (var need in m.GetNeedItems() ?? new List<ItemType>())
                 {
                     var shelf = s._locations.OfType<LocationMaterial>().FirstOrDefault(x => x.gameObject.activeInHierarchy && x.itemType == need);
-                    if (shelf == null || p.IsFullStack()) continue;
-                    if (carried.Count > 0 && !carried.Contains(need)) continue;
-                    return new Job { name = "fetch " + need, goal = shelf.GetPosProduct(), tolerance = 0.35f, done = () => p.IsFullStack(), patience = 2f };
+                    var room = m.GetItemMaterial(need)?.GetNumberSlotBlank() ?? 0;
+                    if (shelf == null || room <= carried.Count(c => c == need)) continue;
+                    return new Job
+                    {
+                        name = "fetch " + need, goal = shelf.GetPosProduct(), tolerance = 0.35f, patience = 2f,
+                        done = () => p.IsFullStack() || Carried(p).Count(c => c == need) >= room,
+                    };
                 }
             }
 
-        // Nobody wants what is carried: into the trash.
-        if (carried.Count > 0 && s.GetLocationNearestByType(LocationType.TRASH, p.transform.position) is { } trash)
+        // A full stack that nobody takes anything from: make room at the trash.
+        if (carried.Count > 0 && (p.IsFullStack() || carried.All(c => !IsUseful(s, c, wanted)))
+            && s.GetLocationNearestByType(LocationType.TRASH, p.transform.position) is { } trash)
             return new Job { name = "trash", goal = ApproachOf(trash, p), tolerance = 0.5f, done = () => p.IsEmpty(), patience = 4f };
 
         // Keep the kitchen cooking while nothing else is to do.
@@ -172,6 +208,42 @@ public sealed class AutoPlayer : Behaviour
 
     private static int Cost(LocationBuild b) => b.money < 0 ? 0 : b.money;
 
+    private static int NextBuildPrice(GamePlayController s)
+    {
+        var min = int.MaxValue;
+        foreach (var b in s._builds)
+            if (b.gameObject.activeInHierarchy && b.money > 0) min = Math.Min(min, b.money);
+        return min;
+    }
+
+    /// <summary>
+    /// Buys the cheapest useful upgrade the balance affords without delaying the next build much, as a player would
+    /// on the upgrade screen: the player's own speed and stack, and the machines whose dishes are on the menu.
+    /// </summary>
+    private bool TryBuyUpgrade(GamePlayController s, int money, int nextBuild)
+    {
+        Upgrades.UpgradeData? pick = null;
+        var pickSpeed = false;
+        var pickPrice = int.MaxValue;
+        foreach (var u in s.GetUpgradeDatas())
+        {
+            if (!u.location.gameObject.activeInHierarchy) continue;
+            var useful = u.config.index == 0 || u.location is LocationMachine m && s.productItems.Contains(m.product.itemType);
+            if (!useful) continue;
+            if (u.NextSpeedPrice is int sp && sp > 0 && sp < pickPrice) { pick = u; pickSpeed = true; pickPrice = sp; }
+            if (u.NextStackPrice is int st && st > 0 && st < pickPrice) { pick = u; pickSpeed = false; pickPrice = st; }
+        }
+        // Keep at least the next build within reach: spend only what leaves half of it.
+        if (pick == null || pickPrice > money || (nextBuild != int.MaxValue && money - pickPrice < nextBuild / 2)) return false;
+        if (!s.SpendMoney(-pickPrice, false)) return false;
+        var ok = pickSpeed ? pick.UpgradeSpeed() : pick.UpgradeStack();
+        if (ok) s.UpgradeLocationFx(pick.location, pickSpeed, null, true);
+        s.SaveGame();
+        upgradesBought++;
+        Debug.Log($"autoplay: bought {(pickSpeed ? "speed" : "stack")} of {pick.config.name} for {pickPrice}");
+        return true;
+    }
+
     private static List<ItemType> Carried(PlayerBaseController p)
     {
         var list = new List<ItemType>();
@@ -186,7 +258,30 @@ public sealed class AutoPlayer : Behaviour
         return needs != null && needs.Any(carried.Contains);
     }
 
-    private static bool IsIngredient(GamePlayController s, ItemType t) => s._locations.OfType<LocationMaterial>().Any(m => m.itemType == t);
+    /// <summary>How many of each dish the seated parties still wait for.</summary>
+    private static Dictionary<ItemType, int> WantedDishes(GamePlayController s)
+    {
+        var wanted = new Dictionary<ItemType, int>();
+        foreach (var t in ActiveTables(s))
+        {
+            if (t is LocationTable table && table.taskWorks != null)
+            {
+                foreach (var w in table.taskWorks)
+                    if (w.quantity > w.current) wanted[w.idItem] = wanted.GetValueOrDefault(w.idItem) + w.quantity - w.current;
+            }
+            else
+                foreach (var n in t.GetNeedItems() ?? new List<ItemType>()) wanted[n] = wanted.GetValueOrDefault(n) + 1;
+        }
+        return wanted;
+    }
+
+    /// <summary>Machines whose dish is wanted now come first (a lower number sorts first).</summary>
+    private static int MenuDemand(Dictionary<ItemType, int> wanted, LocationMachine m) => -wanted.GetValueOrDefault(m.product.itemType);
+
+    /// <summary>A carried item worth keeping: a dish on the menu, or an ingredient an active machine takes.</summary>
+    private static bool IsUseful(GamePlayController s, ItemType t, Dictionary<ItemType, int> wanted)
+        => wanted.ContainsKey(t) || s.productItems.Contains(t)
+           || ActiveMachines(s).Any(m => m.materials.Any(g => g.itemType == t));
 
     private static IEnumerable<LocationMachine> ActiveMachines(GamePlayController s)
         => s._locations.OfType<LocationMachine>().Where(m => m.gameObject.activeInHierarchy);

@@ -13,6 +13,9 @@ public sealed class WorldProgressBar : Behaviour
     public Transform? bar;
     public bool radial;
     private float _fill;
+    private ShapeRenderer[]? _parts;
+    private Transform? _partsOf;
+    private bool _shown = true;
 
     public float fill
     {
@@ -30,6 +33,16 @@ public sealed class WorldProgressBar : Behaviour
         // A zero scale would flatten the part's normals; an empty bar hides its part instead.
         var k = MathF.Max(_fill, 0.001f);
         bar.localScale = radial ? new Vector3(k, 1f, k) : new Vector3(k, 1f, 1f);
-        foreach (var r in bar.gameObject.GetComponentsInChildren<ShapeRenderer>(true)) r.enabled = _fill > 0f;
+        // The bar is set every frame while a dish cooks: its parts are looked up once and switched only on a change.
+        if (_parts == null || _partsOf != bar)
+        {
+            _parts = bar.gameObject.GetComponentsInChildren<ShapeRenderer>(true);
+            _partsOf = bar;
+            _shown = !(_fill > 0f);
+        }
+        var show = _fill > 0f;
+        if (show == _shown) return;
+        _shown = show;
+        foreach (var r in _parts) r.enabled = show;
     }
 }

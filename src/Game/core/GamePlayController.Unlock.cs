@@ -250,7 +250,9 @@ public sealed partial class GamePlayController
                     fx.transform.SetParent(transform, false);
                 }
                 actionDone?.Invoke();
-                uiGamePlay?.ShowBlack();
+                // The dimming comes back only under the screen the upgrade was bought on; with the HUD on top
+                // (an upgrade bought without a screen) it would leave the HUD dimmed for good.
+                if (QXLayerController.Instance?.IsCurrentLayer(IdleDiner.Screens.LGamePlay.KEY) != true) uiGamePlay?.ShowBlack();
             });
         });
     }

@@ -1,4 +1,8 @@
+using System.Numerics;
+using IdleDiner.Autoplay;
+using IdleDiner.Characters;
 using IdleDiner.Content;
+using IdleDiner.Core;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Tests.Boot;
@@ -25,6 +29,25 @@ public sealed class GameRun : IDisposable
 
     public void RunUntilMap(string name = "Map01", float maxSeconds = 10)
         => host.RunUntil(() => scene == name, maxSeconds, $"scene {name} opening");
+
+    /// <summary>Opens the first map and waits until it is rebuilt and playable; the session of the map.</summary>
+    public GamePlayController OpenMap()
+    {
+        RunUntilMap();
+        host.RunUntil(() => GamePlayController.Instance is { isMapReady: true }, 5, "the map being ready");
+        return GamePlayController.Instance!;
+    }
+
+    /// <summary>Walks the player to <paramref name="goal"/> through the stick, as a person would.</summary>
+    public void WalkTo(PlayerMineController player, Vector3 goal, string what)
+    {
+        var walker = new AutoWalker();
+        Assert.True(walker.SetGoal(player, goal), $"no path to {what}");
+        host.RunUntil(() => walker.Step(player), 20, "walking to " + what);
+    }
+
+    /// <summary>How many items of a kind the character carries (landed or still flying).</summary>
+    public static int Carried(PlayerBaseController p, ItemType t) => p.items!.Count(i => i != null && i._itemType == t);
 
     public string? ReadFile(string name) => File.Exists(Path.Combine(folder, name)) ? File.ReadAllText(Path.Combine(folder, name)) : null;
 

@@ -10,15 +10,6 @@ namespace IdleDiner.Tests.Dining;
 /// <summary>The first map's first table played through the stick: guests queue and sit, the player cooks and serves, the table pays into its pile.</summary>
 public sealed class FirstTableOnMapTests
 {
-    private static void WalkTo(GameRun run, PlayerMineController player, Vector3 goal, string what)
-    {
-        var walker = new AutoWalker();
-        Assert.True(walker.SetGoal(player, goal), $"no path to {what}");
-        run.host.RunUntil(() => walker.Step(player), 20, "walking to " + what);
-    }
-
-    private static int Carried(PlayerMineController p, ItemType t) => p.items!.Count(i => i != null && i._itemType == t);
-
     [Fact]
     public void Guests_sit_at_the_first_table_and_the_dishes_the_player_serves_pay_into_its_pile()
     {
@@ -44,17 +35,17 @@ public sealed class FirstTableOnMapTests
         var dish = machine.product.itemType;
         Assert.Equal(dish, table.taskWorks![0].idItem);
 
-        WalkTo(run, player, shelf.GetPosProduct(), "the shelf");
+        run.WalkTo(player, shelf.GetPosProduct(), "the shelf");
         run.host.RunUntil(() => player.IsFullStack() && !player.items!.Any(i => i != null && i.isMoving), 5, "a full stack of ingredients");
-        WalkTo(run, player, machine.GetPosMaterial(), "the machine's ingredient side");
+        run.WalkTo(player, machine.GetPosMaterial(), "the machine's ingredient side");
         run.host.RunUntil(() => player.IsEmpty(), 5, "every ingredient delivered");
         run.host.RunUntil(() => machine.GetProductCount() >= Math.Min(wanted, player.curentMax), 20, "dishes made");
-        WalkTo(run, player, machine.GetPosProduct(), "the machine's dish side");
-        run.host.RunUntil(() => Carried(player, dish) >= Math.Min(wanted, player.curentMax), 5, "dishes taken");
+        run.WalkTo(player, machine.GetPosProduct(), "the machine's dish side");
+        run.host.RunUntil(() => GameRun.Carried(player, dish) >= Math.Min(wanted, player.curentMax), 5, "dishes taken");
 
-        var served = Carried(player, dish);
-        WalkTo(run, player, table.transform.position + new Vector3(0, 0, 1.4f), "the table");
-        run.host.RunUntil(() => Carried(player, dish) == 0 || table.GetNeedItems() is { Count: 0 }, 5, "the dishes handed over");
+        var served = GameRun.Carried(player, dish);
+        run.WalkTo(player, table.transform.position + new Vector3(0, 0, 1.4f), "the table");
+        run.host.RunUntil(() => GameRun.Carried(player, dish) == 0 || table.GetNeedItems() is { Count: 0 }, 5, "the dishes handed over");
         var price = (int)session.GetPriceItem(dish);
         run.host.RunUntil(() => table.locationMoney!.curMoney >= price * Math.Min(served, wanted), 10, "the table paying for what it was served");
         Assert.True(table.locationMoney!.billCount > 0, "bills should lie on the table's pile");

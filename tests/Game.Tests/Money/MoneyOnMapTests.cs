@@ -11,13 +11,6 @@ namespace IdleDiner.Tests.Money;
 /// <summary>The tip box's pile on the real first map: its money survives a restart and is paid out to the player who walks onto it.</summary>
 public sealed class MoneyOnMapTests
 {
-    private static GamePlayController OpenMap(GameRun run)
-    {
-        run.RunUntilMap();
-        run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true }, 5, "the map being ready");
-        return GamePlayController.Instance!;
-    }
-
     private static LocationDecor TipBox(GamePlayController session) => session._locations.OfType<LocationDecor>().Single(d => d.hasMoneyPile);
 
     [Fact]
@@ -26,7 +19,7 @@ public sealed class MoneyOnMapTests
         var folder = Path.Combine(Path.GetTempPath(), "idlediner-money-map-" + Guid.NewGuid().ToString("N"));
         using (var run = new GameRun(folder) { keepFolder = true })
         {
-            var session = OpenMap(run);
+            var session = run.OpenMap();
             var box = TipBox(session);
             var place = session._locations.IndexOf(box);
             // Unlocked by hand, as the restore of a saved map does it.
@@ -43,7 +36,7 @@ public sealed class MoneyOnMapTests
         }
         using (var run = new GameRun(folder))
         {
-            var session = OpenMap(run);
+            var session = run.OpenMap();
             var box = TipBox(session);
             Assert.Same(box, session.locationTipBox);
             var pile = box.locationMoney!;

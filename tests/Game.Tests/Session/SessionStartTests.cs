@@ -8,13 +8,6 @@ namespace IdleDiner.Tests.Session;
 /// <summary>How the first map is rebuilt from its save file: new, restored, damaged or from a longer map.</summary>
 public sealed class SessionStartTests
 {
-    private static GamePlayController Open(GameRun run)
-    {
-        run.RunUntilMap();
-        run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true }, 5, "the map being ready");
-        return GamePlayController.Instance!;
-    }
-
     private static void WriteSave(string folder, SaveGame save)
         => File.WriteAllText(Path.Combine(folder, "Map01.rest"), SaveJson.Serialize(save));
 
@@ -22,7 +15,7 @@ public sealed class SessionStartTests
     public void A_new_map_counts_the_places_its_scene_shows_puts_their_dishes_on_the_menu_and_reports_it()
     {
         using var run = new GameRun();
-        var s = Open(run);
+        var s = run.OpenMap();
         var shown = s._locations.Take(s._builds.Count).Count(l => l.gameObject.activeSelf);
         Assert.True(shown > 1);
         Assert.Contains(ItemType.RAMEN, s.productItems);
@@ -46,7 +39,7 @@ public sealed class SessionStartTests
             for (var i = 0; i < 6; i++) save.locations!.Add(new MapLocationSave { isUnlock = i < 4, isBuildActive = i >= 4 });
             save.locations![5].currentPrice = 7;
             WriteSave(run.folder, save);
-            var s = Open(run);
+            var s = run.OpenMap();
             Assert.Equal(s._mapConfig.locations[4].priceUnlock, s._builds[4].money);
             Assert.Equal(7, s._builds[5].money);
             Assert.True(s._builds[4].gameObject.activeSelf);
@@ -63,7 +56,7 @@ public sealed class SessionStartTests
         var save = new SaveGame("Map01");
         for (var i = 0; i < 80; i++) save.locations!.Add(new MapLocationSave { isUnlock = i < 3 });
         WriteSave(run.folder, save);
-        var s = Open(run);
+        var s = run.OpenMap();
         s.SaveGame();
         var again = SaveJson.Deserialize<SaveGame>(run.ReadFile("Map01.rest")!);
         Assert.Equal(s._builds.Count, again!.locations!.Count);
@@ -75,7 +68,7 @@ public sealed class SessionStartTests
     {
         using var run = new GameRun();
         File.WriteAllText(Path.Combine(run.folder, "Map01.rest"), "{\"mapName\":\"Map01\",\"locations\":[{\"isUnl");
-        var s = Open(run);
+        var s = run.OpenMap();
         Assert.False(s._builds[5].gameObject.activeSelf);
         Assert.Contains(Directory.GetFiles(run.folder), f => Path.GetFileName(f).StartsWith("Map01.rest.broken-", StringComparison.Ordinal));
     }
@@ -84,7 +77,7 @@ public sealed class SessionStartTests
     public void Without_a_next_map_nothing_opens_nothing_is_saved_and_no_waiting_screen_shows()
     {
         using var run = new GameRun();
-        var s = Open(run);
+        var s = run.OpenMap();
         File.Delete(Path.Combine(run.folder, "Map01.rest"));
         s._mapConfig.nextMap = "";
         s.NextMap();

@@ -21,13 +21,6 @@ public sealed class BuildSpotTests
     /// <summary>The lantern: an advert spot that adds to the tips.</summary>
     private const int Lantern = 13;
 
-    internal static GamePlayController OpenMap(GameRun run)
-    {
-        run.RunUntilMap();
-        run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true }, 5, "the map being ready");
-        return GamePlayController.Instance!;
-    }
-
     internal static void SetBalance(int money)
     {
         var user = DatabaseController._user!;
@@ -49,7 +42,7 @@ public sealed class BuildSpotTests
     public void A_spot_of_5_with_3_in_the_balance_keeps_2_to_pay_and_finishing_it_unlocks_the_place_and_saves_it()
     {
         using var run = new GameRun();
-        var s = OpenMap(run);
+        var s = run.OpenMap();
         var spot = s._builds[Table];
         var table = s._locations[Table];
         Assert.True(spot.gameObject.activeSelf, "the first table's spot is on view from the start");
@@ -89,7 +82,7 @@ public sealed class BuildSpotTests
     public void A_spot_pays_in_steps_of_one_hundredth_of_its_rest(int price, int balance, int left, int step, int fullSteps, int lastStep)
     {
         using var run = new GameRun();
-        var s = OpenMap(run);
+        var s = run.OpenMap();
         var spot = s._builds[Table];
         var table = s._locations[Table];
         spot.SetMoney(price);
@@ -125,7 +118,7 @@ public sealed class BuildSpotTests
     public void Stepping_off_during_the_wait_pays_nothing_and_fills_the_ring_again()
     {
         using var run = new GameRun();
-        var s = OpenMap(run);
+        var s = run.OpenMap();
         var spot = s._builds[Table];
         var price = spot.money;
         SetBalance(100);
@@ -144,7 +137,7 @@ public sealed class BuildSpotTests
     public void A_table_shown_under_the_player_stays_passable_until_the_player_walks_out()
     {
         using var run = new GameRun();
-        var s = OpenMap(run);
+        var s = run.OpenMap();
         var spot = s._builds[Table];
         spot.SetMoney(1);
         SetBalance(1);
@@ -181,7 +174,7 @@ public sealed class BuildSpotTests
     public void An_advert_spot_asks_for_its_advert_after_standing_and_unlocks_only_when_it_finished(ShowResultADS answer, string? notice)
     {
         using var run = new GameRun();
-        var s = OpenMap(run);
+        var s = run.OpenMap();
         EngineObject.Destroy(MediationAds.Instance!.gameObject);
         run.host.Step(GameHost.DefaultFrame);
         var ads = new GameObject("ScriptedAds").AddComponent<ScriptedAds>();
@@ -222,7 +215,7 @@ public sealed class BuildSpotTests
     public void An_unlock_adds_a_progress_point_reports_it_to_the_profile_and_never_passes_the_whole()
     {
         using var run = new GameRun();
-        var s = OpenMap(run);
+        var s = run.OpenMap();
         Assert.Equal(s.progressMartCurrent / s.progressMartMax, s.progressMart, 5);
         var breaks = s.uiGamePlay!.goInterAdProgress!;
         Assert.False(breaks.activeSelf, "the first map starts without automatic breaks");
@@ -252,7 +245,7 @@ public sealed class BuildSpotTests
     public void A_plain_spot_pays_six_hundredths_every_tenth_of_a_second_and_only_swaps_its_objects()
     {
         using var run = new GameRun();
-        var s = OpenMap(run);
+        var s = run.OpenMap();
         var go = new GameObject("Build_Plain") { tag = GameConfig.TAG_LOCATION };
         go.transform.position = new Vector3(0, 0, 2);
         var box = go.AddComponent<BoxCollider>();
@@ -295,7 +288,7 @@ public sealed class BuildSpotTests
         int price;
         using (var run = new GameRun(folder) { keepFolder = true })
         {
-            var s = OpenMap(run);
+            var s = run.OpenMap();
             var spot = s._builds[Table];
             price = spot.money;
             SetBalance(price + 7);
@@ -308,7 +301,7 @@ public sealed class BuildSpotTests
         }
         using (var run = new GameRun(folder))
         {
-            var s = OpenMap(run);
+            var s = run.OpenMap();
             Assert.True(s._locations[Table].gameObject.activeSelf);
             Assert.False(s._builds[Table].gameObject.activeSelf);
             Assert.True(s._builds[TrayShelf].gameObject.activeSelf);

@@ -31,6 +31,7 @@ public sealed class AutoPlayer : Behaviour
     private float _stood;
     private float _walked;
     private float _sinceReport;
+    private float _sinceCheck;
 
     /// <summary>What the bot is doing now (for logs and tests).</summary>
     public string currentJob => _job?.name ?? "thinking";
@@ -64,10 +65,16 @@ public sealed class AutoPlayer : Behaviour
             if (!_walker.SetGoal(player, _job.goal, _job.tolerance)) Debug.LogWarning($"autoplay: no path for {_job.name}, walking straight");
         }
 
-        if (_job.done())
+        // Asked ten times a second: the answers build small lists, and a person does not re-think every frame either.
+        _sinceCheck += Time.deltaTime;
+        if (_sinceCheck >= 0.1f)
         {
-            Finish(true);
-            return;
+            _sinceCheck = 0f;
+            if (_job.done())
+            {
+                Finish(true);
+                return;
+            }
         }
         if (!_arrived)
         {

@@ -43,7 +43,7 @@ public sealed class AutoplayMapTests
                     }
                     lastBuilt = built;
                     return built == s._builds.Count;
-                }, 4200, "every place of the first map built by the bot");
+                }, 6000, "every place of the first map built by the bot");
                 Assert.Equal("Map01", run.scene);
             }
             Assert.True(snapshots.Count >= 3, "saves should have been kept along the way");

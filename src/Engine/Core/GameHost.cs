@@ -374,7 +374,7 @@ public sealed class GameHost : IDisposable
         go.activeInHierarchyCache = now;
         if (go.building)
         {
-            foreach (var child in go.transform.children) RefreshActive(child.gameObject);
+            for (var i = 0; i < go.transform.childCount; i++) RefreshActive(go.transform.GetChild(i).gameObject);
             return;
         }
         var comps = go.components.ToArray();

@@ -106,9 +106,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        // Indexed, not foreach: the children list is seen through an interface, whose enumerator would be boxed.
+        for (var i = 0; i < transform.childCount; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -126,7 +127,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !go.activeInHierarchy && !go.isTemplate) return;
         foreach (var c in go._components)
             if (c is T t && !c.destroyed) list.Add(t);
-        foreach (var child in go.transform.children) Collect(child.gameObject, list, includeInactive);
+        for (var i = 0; i < go.transform.childCount; i++) Collect(go.transform.GetChild(i).gameObject, list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

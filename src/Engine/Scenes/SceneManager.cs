@@ -147,9 +147,9 @@ public sealed class SceneManager
     {
         if (!go.activeInHierarchy) return null;
         if (go.name == name) return go;
-        foreach (var c in go.transform.children)
+        for (var i = 0; i < go.transform.childCount; i++)
         {
-            var f = FindIn(c.gameObject, name);
+            var f = FindIn(go.transform.GetChild(i).gameObject, name);
             if (f != null) return f;
         }
         return null;

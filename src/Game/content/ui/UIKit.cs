@@ -230,23 +230,8 @@ public static class UIKit
     {
         var rt = Rect(parent, name).Place(new Vector2(0.5f, 0.5f), position, size);
         var radius = MathF.Min(size.Y / 2f, 26f);
-        var edge = rt.gameObject.AddComponent<Image>();
-        edge.color = EdgeColor(style);
-        edge.cornerRadius = radius;
-        edge.shadow = true;
-
-        var faceRt = Rect(rt, "Face").Stretch(0, BUTTON_EDGE, 0, 0);
-        var face = faceRt.gameObject.AddComponent<Image>();
-        face.color = FaceColor(style);
-        face.cornerRadius = radius;
-        face.gradient = 0.16f;
-        face.raycastTarget = false;
-
-        var gloss = Rect(faceRt, "Gloss").Place(new Vector2(0.5f, 1f), new Vector2(0, -5), new Vector2(MathF.Max(10, size.X - 2 * radius), MathF.Max(6, size.Y * 0.2f)));
-        var glossImg = gloss.gameObject.AddComponent<Image>();
-        glossImg.color = new Color(1, 1, 1, 0.22f);
-        glossImg.cornerRadius = size.Y * 0.1f;
-        glossImg.raycastTarget = false;
+        var faceRt = ButtonBody(rt, style, radius, 0.16f,
+            new Vector2(MathF.Max(10, size.X - 2 * radius), MathF.Max(6, size.Y * 0.2f)), size.Y * 0.1f).rectTransform;
 
         var textColor = style == UIButtonStyle.Light ? UIPalette.brown : UIPalette.white;
         var hasLabel = !string.IsNullOrEmpty(label);
@@ -269,6 +254,32 @@ public static class UIKit
         var button = rt.gameObject.AddComponent<Button>();
         if (onClick != null) button.onClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>
+    /// The body every button shares: a darker bottom edge with a shadow, the coloured face above it (returned) and a
+    /// soft gloss across the face's top.
+    /// </summary>
+    private static Image ButtonBody(RectTransform rt, UIButtonStyle style, float radius, float gradient, Vector2 glossSize, float glossRadius)
+    {
+        var edge = rt.gameObject.AddComponent<Image>();
+        edge.color = EdgeColor(style);
+        edge.cornerRadius = radius;
+        edge.shadow = true;
+
+        var faceRt = Rect(rt, "Face").Stretch(0, BUTTON_EDGE, 0, 0);
+        var face = faceRt.gameObject.AddComponent<Image>();
+        face.color = FaceColor(style);
+        face.cornerRadius = radius;
+        face.gradient = gradient;
+        face.raycastTarget = false;
+
+        var gloss = Rect(faceRt, "Gloss").Place(new Vector2(0.5f, 1f), new Vector2(0, -5), glossSize);
+        var glossImg = gloss.gameObject.AddComponent<Image>();
+        glossImg.color = new Color(1, 1, 1, 0.22f);
+        glossImg.cornerRadius = glossRadius;
+        glossImg.raycastTarget = false;
+        return face;
     }
 
     /// <summary>The label of a button made by <see cref="Button"/>, if it has one.</summary>
@@ -302,25 +313,10 @@ public static class UIKit
         var rt = Rect(parent, name).Place(anchor, position, new Vector2(size, size));
         rt.pivot = new Vector2(0.5f, 0.5f);
         var radius = size * 0.26f;
-        var edge = rt.gameObject.AddComponent<Image>();
-        edge.color = EdgeColor(style);
-        edge.cornerRadius = radius;
-        edge.shadow = true;
-
-        var faceRt = Rect(rt, "Face").Stretch(0, BUTTON_EDGE, 0, 0);
-        var face = faceRt.gameObject.AddComponent<Image>();
-        face.color = FaceColor(style);
-        face.cornerRadius = radius;
-        face.gradient = 0.18f;
+        var face = ButtonBody(rt, style, radius, 0.18f, new Vector2(size - 2 * radius, size * 0.16f), size * 0.08f);
         face.outlineColor = new Color(1, 1, 1, 0.35f);
         face.outlineWidth = 2;
-        face.raycastTarget = false;
-
-        var gloss = Rect(faceRt, "Gloss").Place(new Vector2(0.5f, 1f), new Vector2(0, -5), new Vector2(size - 2 * radius, size * 0.16f));
-        var glossImg = gloss.gameObject.AddComponent<Image>();
-        glossImg.color = new Color(1, 1, 1, 0.22f);
-        glossImg.cornerRadius = size * 0.08f;
-        glossImg.raycastTarget = false;
+        var faceRt = face.rectTransform;
 
         var light = style == UIButtonStyle.Light;
         var iconSize = size * 0.52f;

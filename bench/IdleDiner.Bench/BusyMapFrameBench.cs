@@ -13,21 +13,14 @@ namespace IdleDiner.Bench;
 [MemoryDiagnoser]
 public class BusyMapFrameBench
 {
-    private GameHost _host = null!;
-    private string _dir = "";
+    private BenchGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "idlediner-bench-busy-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dir);
-        _host = new GameHost(new HostOptions { dataFolder = _dir, log = _ => { } });
-        _host.MakeCurrent();
-        WriteFullyBuiltSave(_host, _dir);
-        GameBoot.Boot(_host, new LaunchOptions { headless = true, autoplay = true });
-        _host.RunUntil(() => _host.Scenes.activeScene.name == "Map01", 10, "Map01");
+        _game = new BenchGame("busy", new LaunchOptions { headless = true, autoplay = true }, WriteFullyBuiltSave);
         // Long enough for every customer to come in and the tables to fill.
-        _host.Step(90f);
+        _game.host.Step(90f);
     }
 
     private static void WriteFullyBuiltSave(GameHost host, string dir)
@@ -42,14 +35,8 @@ public class BusyMapFrameBench
     }
 
     [Benchmark]
-    public void BusyFrame() => _host.Frame(GameHost.DefaultFrame);
+    public void BusyFrame() => _game.host.Frame(GameHost.DefaultFrame);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.MakeCurrent();
-        _host.Quit();
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Cleanup() => _game.Dispose();
 }

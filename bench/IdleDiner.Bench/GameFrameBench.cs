@@ -8,28 +8,18 @@ namespace IdleDiner.Bench;
 [MemoryDiagnoser]
 public class GameFrameBench
 {
-    private GameHost _host = null!;
-    private string _dir = "";
+    private BenchGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "idlediner-bench-" + Guid.NewGuid().ToString("N"));
-        _host = new GameHost(new HostOptions { dataFolder = _dir, log = _ => { } });
-        GameBoot.Boot(_host, new LaunchOptions { headless = true });
-        _host.RunUntil(() => _host.Scenes.activeScene.name == "Map01", 10, "Map01");
-        _host.Step(2f);
+        _game = new BenchGame("map", new LaunchOptions { headless = true });
+        _game.host.Step(2f);
     }
 
     [Benchmark]
-    public void MapFrame() => _host.Frame(GameHost.DefaultFrame);
+    public void MapFrame() => _game.host.Frame(GameHost.DefaultFrame);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.MakeCurrent();
-        _host.Quit();
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Cleanup() => _game.Dispose();
 }

@@ -61,11 +61,25 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         get
         {
-            var v = StickAxes + new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")) + virtualAxes;
+            var keys = ScreenOpenOverPlay() ? Vector2.Zero : new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+            var v = StickAxes + keys + virtualAxes;
             if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) return Vector2.Zero;
             var len = v.Length();
             return len > 1f ? v / len : v;
         }
+    }
+
+    /// <summary>
+    /// A popup or screen over the play area: the keys and the gamepad then belong to it, as the mouse already does
+    /// (a drag cannot start under a screen), so the cook does not walk away behind it.
+    /// </summary>
+    private static bool ScreenOpenOverPlay()
+    {
+        var layers = QXSdk.QXLayerController.Instance;
+        if (layers == null) return false;
+        if (layers.GetCurrentLayer(QXSdk.QXLayer.Position.Middle) != null || layers.GetCurrentLayer(QXSdk.QXLayer.Position.Top) != null) return true;
+        var bottom = layers.GetCurrentLayer(QXSdk.QXLayer.Position.Bootom);
+        return bottom != null && bottom.layerKey != IdleDiner.Screens.LGamePlay.KEY;
     }
 
     public float Horizontal => Direction.X;

@@ -166,7 +166,7 @@ public static class DiningBuilder
     }
 
     /// <summary>The registered model of <paramref name="path"/>, or one built from its look when the resource is missing.</summary>
-    private static GameObject LoadModel(Transform parent, string path, CharacterLook look)
+    internal static GameObject LoadModel(Transform parent, string path, CharacterLook look)
     {
         var res = GameHost.Current.Resources;
         if (res.Has(path) && res.Load<GameObject>(path) is { } template) return EngineObject.Instantiate(template, parent);

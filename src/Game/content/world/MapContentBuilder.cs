@@ -105,6 +105,55 @@ public static class MapContentBuilder
         return p;
     }
 
+    // ---- staff ----
+
+    /// <summary>
+    /// A hired character, inactive until its spot is bought: it appears at the spot in its role's look (the camera
+    /// visits it then) and takes its upgrades. Its rounds — waiting, fetching, cooking, collecting — are the staff's
+    /// own behaviour and build on this body (agent, stack, shadow, booster effect).
+    /// </summary>
+    private static PlayerBaseController BuildStaff(Transform parent, StationDefinition spot, CharacterDefinition def)
+    {
+        var go = new GameObject(string.IsNullOrEmpty(def.name) ? def.humanType.ToString() : def.name);
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(spot.position.X, 0, spot.position.Z);
+        go.transform.localEulerAngles = new Vector3(0, spot.rotationY + 180f, 0);
+
+        var stack = CharacterModels.BuildStack(go.transform, Math.Max(1, def.anchors));
+        var (path, look) = def.humanType switch
+        {
+            HumanType.CHEF => ("Character/chef", CharacterModels.CookLook()),
+            HumanType.WAITER => ("Character/waiter", CharacterModels.WaiterLook()),
+            HumanType.COLLECTOR => ("Colector/colector1", CharacterModels.CollectorLook(1)),
+            _ => ("Character/porter", CharacterModels.PorterLook()),
+        };
+        var model = DiningBuilder.LoadModel(go.transform, path, look);
+        var shadow = ModelKit.BlobShadow(go.transform, 1.0f);
+        var fx = CharacterModels.BuildFxBuff(go.transform);
+        var body = go.AddComponent<BoxCollider>();
+        body.isTrigger = true;
+        body.size = new Vector3(0.6f, 1.8f, 0.6f);
+        body.center = new Vector3(0, 0.9f, 0);
+        var agent = go.AddComponent<NavAgent>();
+        agent.radius = 0.3f;
+        agent.speed = def.speed;
+        if (def.humanType == HumanType.COLLECTOR) go.tag = GameConfig.TAG_COLLECTOR;
+
+        PlayerAIController c = def.humanType == HumanType.COLLECTOR ? go.AddComponent<PlayerAICollector>() : go.AddComponent<PlayerAIController>();
+        c._humanType = def.humanType;
+        c.positions = stack.ToList();
+        c.curentMax = Math.Min(def.curentMax, stack.Length);
+        c.speedBase = def.speedBase;
+        c.speed = Math.Max(def.speedBase, def.speed);
+        c.animator = model.GetComponent<PlayerEquipment>()?.anim ?? model.GetComponent<Animator>();
+        c.goShadow = shadow;
+        c.goFxBuff = fx;
+        // Standing at ease from the first frame it is shown.
+        c.animator?.SetTrigger(PlayerBaseController.animIdle);
+        return c;
+    }
+
     // ---- stations ----
 
     private static LocationBase BuildStation(Transform parent, StationDefinition def, MapLook look, PlayerMineController? mine)
@@ -146,7 +195,7 @@ public static class MapContentBuilder
             case LocationType.PLAYER:
             {
                 var lp = go.AddComponent<LocationPlayer>();
-                lp.playerAI = mine;
+                lp.playerAI = mine ?? (def.player is { } spot ? BuildStaff(parent, def, spot.character) : null);
                 loc = lp;
                 break;
             }

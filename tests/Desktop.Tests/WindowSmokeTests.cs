@@ -11,21 +11,7 @@ public class WindowSmokeTests
     [Fact]
     public void The_game_opens_a_window_draws_180_frames_takes_a_screenshot_and_closes_cleanly()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        List<string>? wrapper = null;
-        if (string.IsNullOrEmpty(display))
-        {
-            var xvfb = ProgramRun.FindOnPath("xvfb-run");
-            if (xvfb == null)
-            {
-                // A CI run must not pass without having looked at a real window.
-                if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-                    Assert.Fail("no display for the real-window test (install xvfb)");
-                _out.WriteLine("skipped: no display");
-                return;
-            }
-            wrapper = new List<string> { xvfb, "-a", "-s", "-screen 0 1280x720x24" };
-        }
+        if (!VirtualScreen.TryGetWrapper(_out, out var wrapper)) return;
 
         using var data = new TempFolder();
         using var work = new TempFolder();

@@ -1,0 +1,27 @@
+using Xunit.Abstractions;
+
+namespace IdleDiner.Desktop.Tests;
+
+/// <summary>How a real-window test gets a screen: the display there is, else a virtual one through xvfb-run.</summary>
+internal static class VirtualScreen
+{
+    /// <summary>
+    /// The command to wrap the program in (none when a display exists). Without either, a CI run fails — it must not
+    /// pass without having looked at a real window — and a local run is skipped (false).
+    /// </summary>
+    public static bool TryGetWrapper(ITestOutputHelper output, out List<string>? wrapper)
+    {
+        wrapper = null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        var xvfb = ProgramRun.FindOnPath("xvfb-run");
+        if (xvfb == null)
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+                Assert.Fail("no display for the real-window test (install xvfb)");
+            output.WriteLine("skipped: no display");
+            return false;
+        }
+        wrapper = new List<string> { xvfb, "-a", "-s", "-screen 0 1280x720x24" };
+        return true;
+    }
+}

@@ -7,6 +7,8 @@ using Xunit.Abstractions;
 namespace IdleDiner.Desktop.Tests;
 
 /// <summary>The first map fully built and full of guests, played by the bot in a real window.</summary>
+// One real window at a time: two "xvfb-run -a" starting together can pick the same display and one fails.
+[Collection(VirtualScreen.Collection)]
 public class BusyWindowTests
 {
     private readonly ITestOutputHelper _out;

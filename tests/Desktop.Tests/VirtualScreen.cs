@@ -5,6 +5,9 @@ namespace IdleDiner.Desktop.Tests;
 /// <summary>How a real-window test gets a screen: the display there is, else a virtual one through xvfb-run.</summary>
 internal static class VirtualScreen
 {
+    /// <summary>The test collection of every real-window test, so they run one after another.</summary>
+    public const string Collection = "real window";
+
     /// <summary>
     /// The command to wrap the program in (none when a display exists). Without either, a CI run fails — it must not
     /// pass without having looked at a real window — and a local run is skipped (false).

@@ -2,6 +2,8 @@ using Xunit.Abstractions;
 
 namespace IdleDiner.Desktop.Tests;
 
+// One real window at a time: two "xvfb-run -a" starting together can pick the same display and one fails.
+[Collection(VirtualScreen.Collection)]
 public class WindowSmokeTests
 {
     private readonly ITestOutputHelper _out;

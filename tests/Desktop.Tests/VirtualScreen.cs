@@ -24,7 +24,11 @@ internal static class VirtualScreen
             output.WriteLine("skipped: no display");
             return false;
         }
-        wrapper = new List<string> { xvfb, "-a", "-s", "-screen 0 1280x720x24" };
+        // Each run starts its search for a free display at a number of its own: right after one virtual screen
+        // closes, the next "xvfb-run -a" would otherwise take the same number while the old server is still going
+        // away, and the window library then fails to open it.
+        var first = 100 + Random.Shared.Next(800);
+        wrapper = new List<string> { xvfb, "-a", "-n", first.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24" };
         return true;
     }
 }

@@ -23,8 +23,8 @@ public class BusyWindowTests
         using var work = new TempFolder();
         WriteFullyBuiltMap(data.path);
 
-        var run = ProgramRun.Start(new[] { "--autoplay", "--seconds", "20", "--screenshot", "busy.png", "--data-dir", data.path, "--seed", "5" },
-            workingDirectory: work.path, wrapper: wrapper, timeoutSeconds: 240);
+        var run = VirtualScreen.RunInWindow(_out, new[] { "--autoplay", "--seconds", "20", "--screenshot", "busy.png", "--data-dir", data.path, "--seed", "5" },
+            work.path, wrapper, 240);
         _out.WriteLine(run.stderr);
         Assert.True(run.exitCode == 0, run.ToString());
 

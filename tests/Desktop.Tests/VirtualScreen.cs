@@ -31,4 +31,23 @@ internal static class VirtualScreen
         wrapper = new List<string> { xvfb, "-a", "-n", first.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24" };
         return true;
     }
+
+    /// <summary>
+    /// Runs the program in the window; when the virtual screen itself did not come up (the window library could not
+    /// open it — a display number taken by a server still going away), tries once more on a fresh one. A failure of
+    /// the game itself is never retried.
+    /// </summary>
+    public static ProgramRun RunInWindow(ITestOutputHelper output, string[] args, string workingDirectory, List<string>? wrapper, int timeoutSeconds)
+    {
+        var run = ProgramRun.Start(args, workingDirectory: workingDirectory, wrapper: wrapper, timeoutSeconds: timeoutSeconds);
+        if (wrapper == null || !ScreenFailed(run)) return run;
+        output.WriteLine("the virtual screen did not come up; once more on another:\n" + run);
+        TryGetWrapper(output, out var again);
+        return ProgramRun.Start(args, workingDirectory: workingDirectory, wrapper: again, timeoutSeconds: timeoutSeconds);
+    }
+
+    private static bool ScreenFailed(ProgramRun run)
+        => run.exitCode != 0 && (run.stdout + run.stderr) is var text
+           && (text.Contains("Failed to open display", StringComparison.Ordinal) || text.Contains("Xvfb failed", StringComparison.Ordinal)
+               || text.Contains("no display", StringComparison.OrdinalIgnoreCase));
 }

@@ -17,8 +17,8 @@ public class WindowSmokeTests
 
         using var data = new TempFolder();
         using var work = new TempFolder();
-        var run = ProgramRun.Start(new[] { "--frames", "180", "--screenshot", "shot.png", "--data-dir", data.path, "--seed", "3" },
-            workingDirectory: work.path, wrapper: wrapper, timeoutSeconds: 240);
+        var run = VirtualScreen.RunInWindow(_out, new[] { "--frames", "180", "--screenshot", "shot.png", "--data-dir", data.path, "--seed", "3" },
+            work.path, wrapper, 240);
         _out.WriteLine(run.stderr);
 
         Assert.True(run.exitCode == 0, run.ToString());

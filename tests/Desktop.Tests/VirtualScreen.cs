@@ -49,5 +49,5 @@ internal static class VirtualScreen
     private static bool ScreenFailed(ProgramRun run)
         => run.exitCode != 0 && (run.stdout + run.stderr) is var text
            && (text.Contains("Failed to open display", StringComparison.Ordinal) || text.Contains("Xvfb failed", StringComparison.Ordinal)
-               || text.Contains("no display", StringComparison.OrdinalIgnoreCase));
+               || text.Contains("cannot open the X display", StringComparison.Ordinal));
 }

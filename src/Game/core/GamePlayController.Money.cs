@@ -20,6 +20,8 @@ public sealed partial class GamePlayController
     /// </summary>
     public bool SpendMoney(int money, bool reduceToZero)
     {
+        // The map's last save is written: a price paid now would not be in it.
+        if (isLeavingMap) return false;
         var db = DatabaseController.Instance;
         if (db == null || DatabaseController._user is not { } user)
         {

@@ -71,6 +71,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     public float progressMartCurrent;
     public float progressMartMax;
     public bool allowSaveGame;
+    /// <summary>Set when the last save before another map opens is written: the map's money stops moving.</summary>
+    public bool isLeavingMap;
     public int moneyRewardAds;
     public int countCustomer;
     public float interTimeShow;
@@ -393,6 +395,9 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         var save = BuildSave();
         var name = SaveStore.MapFile(GameHost.Current.Scenes.activeScene.name);
         if (SaveStore.Write(name, save)) Debug.Log("saved " + name);
+        // The map save records what was collected from its piles and paid into its build spots; the balance that
+        // money went to must be on disk with it, or a crash now would lose it (or pay it twice).
+        DatabaseController.Instance?.SaveUser();
     }
 
     /// <summary>The map's state as its save record.</summary>
@@ -488,10 +493,15 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     {
         yield return WaitForEndOfFrame.Instance;
         canvasWaiting?.FakeWaiting(1f);
-        SaveGame();
         if (canvasWaiting != null) yield return new WaitUntil(() => canvasWaiting.isFull);
+        // Saved at the last moment and the map's money frozen with it: a bill collected after the save would be
+        // paid again on the next visit (the pile comes back with it), a price paid after it would be lost.
+        isLeavingMap = true;
+        SaveGame();
         var op = GameHost.Current.Scenes.LoadSceneAsync(scene);
         while (!op.isDone) yield return null;
+        // Still here: the other map did not open, so this one goes on.
+        isLeavingMap = false;
     }
 
     // ---- pause ----

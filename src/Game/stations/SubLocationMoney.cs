@@ -99,6 +99,9 @@ public class SubLocationMoney : Behaviour
 
     private static Vector3 RandomTurn() => new(0f, Rng.Range(-12f, 12f), 0f);
 
+    /// <summary>The map's last save before another map opens is written: nothing more may leave the pile, or the next visit would pay it again.</summary>
+    private static bool MapLeaving => GamePlayController.HasInstance && GamePlayController.Instance!.isLeavingMap;
+
     // ---------------------------------------------------------------- paying in
 
     /// <summary>Lays <paramref name="money"/> on the pile, the bills flying from just above <paramref name="pos"/> (world).</summary>
@@ -179,7 +182,7 @@ public class SubLocationMoney : Behaviour
             screens.ShowLayer(LSuitcaseKey);
             return;
         }
-        if (curMoney <= 0) return;
+        if (curMoney <= 0 || MapLeaving) return;
         StopCollecting();
         ieWaitTakeMoney = StartRoutine(IEWaitTakeMoney(tran));
     }
@@ -204,7 +207,7 @@ public class SubLocationMoney : Behaviour
 
         // Money beyond the shown bills goes first, as extra bills from the pile's origin. Each batch sends no more than
         // the money not shown, so the pile never pays more than it holds.
-        while (curMoney > itemMoneys.Count && !tran.destroyed)
+        while (curMoney > itemMoneys.Count && !tran.destroyed && !MapLeaving)
         {
             var batch = Math.Min(zMax, curMoney - itemMoneys.Count);
             for (var i = 0; i < batch; i++)
@@ -225,7 +228,7 @@ public class SubLocationMoney : Behaviour
         }
 
         // Then the shown bills, the last laid first.
-        while (itemMoneys.Count > 0 && !tran.destroyed)
+        while (itemMoneys.Count > 0 && !tran.destroyed && !MapLeaving)
         {
             var batch = Math.Min(zMax, itemMoneys.Count);
             for (var i = 0; i < batch; i++)
@@ -242,7 +245,7 @@ public class SubLocationMoney : Behaviour
             for (var f = 0; f < FramesPerBatch; f++) yield return WaitForEndOfFrame.Instance;
         }
 
-        if (tran.destroyed)
+        if (tran.destroyed || MapLeaving)
         {
             ieWaitTakeMoney = null;
             yield break;

@@ -13,6 +13,82 @@ public sealed class MoneyOnMapTests
 {
     private static LocationDecor TipBox(GamePlayController session) => session._locations.OfType<LocationDecor>().Single(d => d.hasMoneyPile);
 
+    /// <summary>Unlocks the tip box by hand, as the restore of a saved map does it, and keeps the start money out of the way.</summary>
+    private static SubLocationMoney OpenTipBox(GameRun run, GamePlayController session)
+    {
+        var box = TipBox(session);
+        var place = session._locations.IndexOf(box);
+        session._builds[place].gameObject.SetActive(false);
+        box.gameObject.SetActive(true);
+        session.locationTipBox = box;
+        session.tipMoney += box.tipMoney;
+        foreach (var spot in EngineObject.FindObjectsOfType<LocationMoney>()) spot.gameObject.SetActive(false);
+        run.host.Step(0.1f);
+        return box.locationMoney!;
+    }
+
+    private static void Walk(GameRun run, Vector3 to)
+    {
+        var player = GamePlayController.Instance!.playerMine!;
+        var walker = new AutoWalker();
+        Assert.True(walker.SetGoal(player, to), "no path");
+        run.host.RunUntil(() => walker.Step(player), 30, "walking");
+    }
+
+    private static int Balance => DatabaseController._user!.money;
+
+    [Fact]
+    public void Money_on_a_pile_and_in_the_balance_is_neither_lost_nor_doubled_by_a_restart_halfway_through_a_collection()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlediner-money-map-" + Guid.NewGuid().ToString("N"));
+        int total, left;
+        using (var run = new GameRun(folder) { keepFolder = true })
+        {
+            var session = run.OpenMap();
+            var pile = OpenTipBox(run, session);
+            var away = session.playerMine!.transform.position;
+            pile.PaymentMoney(300, pile.transform.position + new Vector3(0, 0, -3));
+            total = Balance + 300;
+            Walk(run, pile.transform.position);
+            run.host.RunUntil(() => pile.curMoney < 200, 10, "part of the pile collected");
+            Walk(run, away);
+            Assert.False(pile.isCollecting);
+            left = pile.curMoney;
+            Assert.InRange(left, 1, 199);
+            Assert.Equal(total, Balance + left);
+
+            // A crash right after a map save finds the balance on disk agreeing with the pile in that save.
+            session.SaveGame();
+            Assert.Equal(left, SaveStore.Read<SaveGame>(SaveStore.MapFile("Map01"))!.tipMoney);
+            Assert.Equal(total - left, SaveStore.Read<UserData>(SaveStore.UserFile)!.money);
+        }
+        using (var run = new GameRun(folder))
+        {
+            var session = run.OpenMap();
+            Assert.Equal(left, TipBox(session).locationMoney!.curMoney);
+            Assert.Equal(total - left, Balance);
+        }
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Opening_another_map_while_a_pile_is_being_collected_neither_loses_nor_doubles_its_money()
+    {
+        using var run = new GameRun();
+        var session = run.OpenMap();
+        var pile = OpenTipBox(run, session);
+        pile.PaymentMoney(600, pile.transform.position + new Vector3(0, 0, -3));
+        var total = Balance + 600;
+        Walk(run, pile.transform.position);
+        Assert.True(pile.isCollecting);
+
+        // The same map opens again: its save is what the next visit starts from.
+        session.LoadMap("Map01");
+        run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true } s && s != session, 10, "the map opening again");
+        var again = TipBox(GamePlayController.Instance!).locationMoney!;
+        Assert.Equal(total, Balance + again.curMoney);
+    }
+
     [Fact]
     public void A_pile_of_7_comes_back_after_a_restart_and_pays_7_to_the_player_who_walks_onto_it()
     {

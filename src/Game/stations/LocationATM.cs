@@ -19,6 +19,8 @@ public class LocationATM : LocationBase
     public WorldLabel? txtMoney;
     private Routine? ieWaitTakeMoney;
     private Transform? tranPlayer;
+    /// <summary>This ATM is holding automatic interstitials back while the player stands on it.</summary>
+    private bool holdsInter;
 
     public bool isOffering => goAds != null && goAds.activeSelf;
 
@@ -31,8 +33,22 @@ public class LocationATM : LocationBase
 
     public void HideAds()
     {
-        StopRoutine(ref ieWaitTakeMoney);
+        // An offer that ends under the player's feet must give the interstitials back, or they would stay off.
+        StopStanding();
         goAds?.SetActive(false);
+    }
+
+    private void StopStanding()
+    {
+        StopRoutine(ref ieWaitTakeMoney);
+        HoldInter(false);
+    }
+
+    private void HoldInter(bool hold)
+    {
+        if (holdsInter == hold) return;
+        holdsInter = hold;
+        if (GamePlayController.Instance is { } s) s.allowAutoInter = !hold;
     }
 
     private void SetFill(float v)
@@ -54,17 +70,15 @@ public class LocationATM : LocationBase
         base.OnVolumeExit(other);
         if (!other.CompareTag(GameConfig.TAG_PLAYER)) return;
         tranPlayer = null;
-        StopRoutine(ref ieWaitTakeMoney);
-        if (!isOffering) return;
-        SetFill(0f);
-        AllowAutoInter(true);
+        StopStanding();
+        if (isOffering) SetFill(0f);
     }
 
     private IEnumerator IEWaitTakeMoney()
     {
         if (!isOffering) { ieWaitTakeMoney = null; yield break; }
         // No interstitial may cut in while the player is asking for the reward.
-        AllowAutoInter(false);
+        HoldInter(true);
         var elapsed = 0f;
         var need = GameConfig.TIME_BUILD_DELAY_ADS;
         while (elapsed < need)
@@ -76,12 +90,7 @@ public class LocationATM : LocationBase
         SetFill(1f);
         ieWaitTakeMoney = null;
         GamePlayController.Instance?.GetMoneyRewardAds(false);
-        AllowAutoInter(true);
-    }
-
-    private static void AllowAutoInter(bool allow)
-    {
-        if (GamePlayController.Instance is { } s) s.allowAutoInter = allow;
+        HoldInter(false);
     }
 
     protected override void OnDisable()
@@ -89,6 +98,7 @@ public class LocationATM : LocationBase
         // The routine died with the object; a later visit starts afresh.
         ieWaitTakeMoney = null;
         tranPlayer = null;
+        HoldInter(false);
         if (isOffering) SetFill(0f);
     }
 }

@@ -77,6 +77,35 @@ public sealed class MoneyStationTests : IDisposable
     }
 
     [Fact]
+    public void An_offer_that_ends_or_an_atm_switched_off_under_the_player_gives_the_interstitials_back()
+    {
+        var ads = new GameObject("MediationAds").AddComponent<RecordingAds>();
+        var atm = Atm();
+        var off = new Vector3(20, 0, 0);
+        var player = _w.Body(GameConfig.TAG_PLAYER, off);
+        S.allowAutoInter = true;
+
+        S.ShowATMMoneyAds();
+        player.transform.localPosition = Vector3.Zero;
+        _w.Step(0.5f);
+        Assert.False(S.allowAutoInter);
+        S.HideATMMoneyAds();
+        Assert.True(S.allowAutoInter);
+        _w.Step(2f);
+        Assert.Empty(ads.placements);
+
+        S.ShowATMMoneyAds();
+        player.transform.localPosition = off;
+        _w.Step(0.1f);
+        player.transform.localPosition = Vector3.Zero;
+        _w.Step(0.5f);
+        Assert.False(S.allowAutoInter);
+        atm.gameObject.SetActive(false);
+        Assert.True(S.allowAutoInter);
+        Assert.Empty(ads.placements);
+    }
+
+    [Fact]
     public void The_tip_box_shows_the_added_tip_after_two_seconds_and_the_new_value_a_moment_later()
     {
         var box = Station<LocationDecor>(Vector3.Zero);

@@ -1,5 +1,6 @@
 using IdleDiner.Core;
 using IdleDiner.Engine;
+using IdleDiner.Persistence;
 using QXSdk;
 
 namespace IdleDiner.Stations;
@@ -35,6 +36,8 @@ public class LocationMoney : LocationBase
         PlayerPrefs.Save();
         if (GamePlayController.Instance is { } session) session.CreateMoneyDrop(session._mapConfig.reward, transform);
         else Debug.LogWarning("start money picked up without a map session: nothing paid");
+        // The mark that it was taken is on disk at once; the money must be too, or a crash now would lose it for good.
+        DatabaseController.Instance?.SaveUser();
         gameObject.SetActive(false);
         TutorialPickedUp();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using IdleDiner.Content.Models;
 using IdleDiner.Core;
 using IdleDiner.Engine;
+using IdleDiner.Persistence;
 using IdleDiner.Stations;
 using QXSdk;
 
@@ -139,6 +140,7 @@ public sealed class MoneyStationTests : IDisposable
         _w.Step(0.1f);
         Assert.Equal(40, _w.Balance);
         Assert.Equal(1, PlayerPrefs.GetInt("Map01"));
+        Assert.Equal(40, SaveStore.Read<UserData>(SaveStore.UserFile)!.money);
         Assert.False(spot.gameObject.activeSelf);
 
         // The map rebuilt on a later visit brings the bundle back; it must not pay again.

@@ -155,10 +155,19 @@ public sealed partial class GamePlayController
     /// <summary>Shows the rewarded advertisement of the money offer; <paramref name="isUI"/> when the HUD's button asked, false from an ATM.</summary>
     public void GetMoneyRewardAds(bool isUI)
     {
+        if (moneyRewardAds <= 0)
+        {
+            Debug.LogWarning("the money reward was asked for with no offer standing: no advertisement shown");
+            return;
+        }
         var placement = MoneyRewardPlacement(GameHost.Current.Scenes.activeScene.name, isUI);
         ShowRewarded(placement, () =>
         {
-            CreateMoneyDrop(moneyRewardAds, null);
+            // One offer pays once, even when the HUD and an ATM both asked for it before either advert finished.
+            var amount = moneyRewardAds;
+            moneyRewardAds = 0;
+            if (amount <= 0) return;
+            CreateMoneyDrop(amount, null);
             HudMoneyRewardDone();
             HideATMMoneyAds();
             SaveGame();

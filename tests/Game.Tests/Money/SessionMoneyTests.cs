@@ -137,6 +137,27 @@ public sealed class SessionMoneyTests : IDisposable
     }
 
     [Fact]
+    public void One_offer_pays_once_and_without_an_offer_no_advert_is_asked_for()
+    {
+        var ads = Ads(ShowResultADS.Finished);
+        S.GetMoneyRewardAds(true);
+        Assert.Empty(ads.placements);
+
+        ads.holdBack = true;
+        S.ShowATMMoneyAds();
+        S.GetMoneyRewardAds(true);
+        S.GetMoneyRewardAds(false);
+        ads.Answer();
+        Assert.Equal(2, ads.placements.Count);
+        Assert.Equal(30, _w.Balance);
+
+        S.ShowATMMoneyAds();
+        S.GetMoneyRewardAds(true);
+        ads.Answer();
+        Assert.Equal(60, _w.Balance);
+    }
+
+    [Fact]
     public void The_collector_advert_sets_the_collector_working_for_its_time_and_needs_a_collector()
     {
         var ads = Ads(ShowResultADS.Finished);

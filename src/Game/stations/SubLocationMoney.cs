@@ -172,14 +172,20 @@ public class SubLocationMoney : Behaviour
         if (isSuitcase)
         {
             if (suitcaseMoneys.Count == 0) return;
+            var (index, money) = GetLastSuitcase();
             var screens = QXLayerController.Instance;
-            if (screens == null || screens.IsCurrentLayer(LSuitcaseKey)) return;
-            if (!GameHost.Current.Resources.Has("UI/Layers/" + LSuitcaseKey))
+            if (screens == null)
             {
-                Debug.LogWarning($"money pile {gameObject.name}: there is no suitcase screen to cash {suitcaseMoneys[^1]}");
+                Debug.LogWarning($"money pile {gameObject.name}: no screens to cash a suitcase of {money}");
                 return;
             }
-            screens.ShowLayer(LSuitcaseKey);
+            if (screens.IsCurrentLayer(LSuitcaseKey)) return;
+            switch (screens.ShowLayer(LSuitcaseKey))
+            {
+                case ISuitcaseScreen screen: screen.Init(this, money, index); break;
+                case null: Debug.LogWarning($"money pile {gameObject.name}: there is no suitcase screen to cash {money}"); break;
+                default: Debug.LogWarning($"money pile {gameObject.name}: the {LSuitcaseKey} layer cannot cash a suitcase"); break;
+            }
             return;
         }
         if (curMoney <= 0 || MapLeaving) return;
@@ -272,7 +278,8 @@ public class SubLocationMoney : Behaviour
         else if (other.CompareTag(GameConfig.TAG_COLLECTOR))
         {
             goCollector = other.gameObject;
-            if (goPlayerMine == null) TakeMoney(goCollector.transform);
+            // Suitcases are the player's to open: the collector walking over them must not pop the screen up.
+            if (goPlayerMine == null && !isSuitcase) TakeMoney(goCollector.transform);
         }
     }
 
@@ -282,7 +289,7 @@ public class SubLocationMoney : Behaviour
         {
             goPlayerMine = null;
             StopCollecting();
-            if (goCollector != null) TakeMoney(goCollector.transform);
+            if (goCollector != null && !isSuitcase) TakeMoney(goCollector.transform);
         }
         else if (other.CompareTag(GameConfig.TAG_COLLECTOR))
         {
@@ -368,4 +375,10 @@ public class SubLocationMoney : Behaviour
         t.localEulerAngles = RandomTurn();
         item.gameObject.SetActive(true);
     }
+}
+
+/// <summary>The screen that cashes a suitcase: opened by a suitcase pile with the pile, the suitcase's amount and its index.</summary>
+public interface ISuitcaseScreen
+{
+    void Init(SubLocationMoney location, int moneyAdd, int index);
 }

@@ -209,6 +209,17 @@ public sealed class MoneyPileTests : IDisposable
         Assert.Equal(2, pile.billCount);
         Assert.Equal((1, 450), pile.GetLastSuitcase());
 
+        // Only the player opens the suitcases; the collector walking over them does not.
+        var collector = _w.Body(GameConfig.TAG_COLLECTOR, Vector3.Zero);
+        _w.Step(0.1f);
+        Assert.False(_w.Logged("cash a suitcase"));
+        var player = _w.Body(GameConfig.TAG_PLAYER, Vector3.Zero);
+        _w.Step(0.1f);
+        Assert.True(_w.Logged("cash a suitcase of 450"));
+        player.transform.localPosition = Far;
+        collector.transform.localPosition = Far;
+        _w.Step(0.1f);
+
         pile.SuitcaseMoneyDone(2, 999);
         pile.SuitcaseMoneyDone(-1, 999);
         Assert.Equal(0, _w.Balance);

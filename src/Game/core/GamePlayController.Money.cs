@@ -70,7 +70,8 @@ public sealed partial class GamePlayController
     /// </summary>
     public void CreateMoneyDrop(int money, Transform? trandrop)
     {
-        DatabaseController.Instance?.UpdateMoney(money);
+        if (DatabaseController.Instance is { } db) db.UpdateMoney(money);
+        else Debug.LogError($"money drop of {money} with no profile service: nothing credited");
 
         var centreOf = trandrop != null && !trandrop.destroyed ? trandrop : playerMine != null ? playerMine.transform : null;
         var pools = ItemController.Instance;

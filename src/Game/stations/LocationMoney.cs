@@ -34,10 +34,13 @@ public class LocationMoney : LocationBase
         HapticController.Instance?.VibrateOne();
         PlayerPrefs.SetInt(MapKey, 1);
         PlayerPrefs.Save();
-        if (GamePlayController.Instance is { } session) session.CreateMoneyDrop(session._mapConfig.reward, transform);
+        var session = GamePlayController.Instance;
+        if (session != null) session.CreateMoneyDrop(session._mapConfig.reward, transform);
         else Debug.LogWarning("start money picked up without a map session: nothing paid");
         // The mark that it was taken is on disk at once; the money must be too, or a crash now would lose it for good.
-        DatabaseController.Instance?.SaveUser();
+        // Once the map is playable both files go together, so the balance never runs ahead of the piles' save.
+        if (session is { isMapReady: true }) session.SaveGame();
+        else DatabaseController.Instance?.SaveUser();
         gameObject.SetActive(false);
         TutorialPickedUp();
     }

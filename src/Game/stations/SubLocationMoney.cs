@@ -108,6 +108,12 @@ public class SubLocationMoney : Behaviour
     public void PaymentMoney(int money, Vector3 pos)
     {
         if (money <= 0) return;
+        if (!isSuitcase && MapLeaving)
+        {
+            // The map's last save is already written: money laid now would not be in it, so it goes to the player.
+            DatabaseController.Instance?.UpdateMoney(money);
+            return;
+        }
         EnsureBlock();
         QXAudioController.Instance?.PlaySound(SoundCode.SFX_CASHIN);
         HapticController.Instance?.VibrateOne();

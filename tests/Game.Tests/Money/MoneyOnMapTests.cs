@@ -82,8 +82,12 @@ public sealed class MoneyOnMapTests
         Walk(run, pile.transform.position);
         Assert.True(pile.isCollecting);
 
-        // The same map opens again: its save is what the next visit starts from.
+        // The same map opens again: its save is what the next visit starts from. A customer still paying into the
+        // pile after that save must not lose the money.
         session.LoadMap("Map01");
+        run.host.RunUntil(() => session.isLeavingMap, 5, "the last save");
+        pile.PaymentMoney(9, pile.transform.position);
+        total += 9;
         run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true } s && s != session, 10, "the map opening again");
         var again = TipBox(GamePlayController.Instance!).locationMoney!;
         Assert.Equal(total, Balance + again.curMoney);

@@ -8,7 +8,7 @@ using IdleDiner.Tests.Boot;
 
 namespace IdleDiner.Tests.Money;
 
-/// <summary>The tip box's pile on the real first map: its money survives a restart and is paid out to the player who walks onto it.</summary>
+/// <summary>The tip box's pile on the real first map: its money survives restarts and map changes, neither lost nor paid twice, and is paid out to the player who walks onto it.</summary>
 public sealed class MoneyOnMapTests
 {
     private static LocationDecor TipBox(GamePlayController session) => session._locations.OfType<LocationDecor>().Single(d => d.hasMoneyPile);

@@ -74,6 +74,43 @@ public sealed class SessionStartTests
     }
 
     [Fact]
+    public void Opening_a_map_saves_this_one_behind_the_waiting_screen_first()
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        File.Delete(Path.Combine(run.folder, "Map01.rest"));
+        s.LoadMap("Map01");
+        run.host.Step(GameHost.DefaultFrame * 2);
+        Assert.NotNull(run.ReadFile("Map01.rest"));
+        Assert.True(s.canvasWaiting!.gameObject.activeSelf);
+        Assert.Same(s, GamePlayController.Instance);
+        run.host.RunUntil(() => GamePlayController.Instance != s, 3, "the map opening again");
+        var next = GamePlayController.Instance!;
+        run.host.RunUntil(() => next.isMapReady, 3, "the reopened map being ready");
+    }
+
+    [Fact]
+    public void Play_time_marks_are_logged_once_each_with_the_map_and_its_highest_place()
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        var user = DatabaseController._user!;
+        string[] Marks() => (run.ReadFile("analytics.jsonl") ?? "").Split('\n').Where(l => l.Contains("PLAYTIME_", StringComparison.Ordinal)).ToArray();
+        Assert.Empty(Marks());
+        foreach (var justBefore in new[] { 299.99, 599.99, 1199.99 })
+        {
+            user.playTime = justBefore;
+            run.host.Step(0.5f);
+        }
+        var marks = Marks();
+        Assert.Equal(3, marks.Length);
+        Assert.Contains("PLAYTIME_5_MAP_1_" + s.maxIndexUnlock + "\"", marks[0]);
+        Assert.Contains("PLAYTIME_10_MAP_1_", marks[1]);
+        Assert.Contains("PLAYTIME_20_MAP_1_", marks[2]);
+        Assert.True(user.playTime > 1200);
+    }
+
+    [Fact]
     public void Without_a_next_map_nothing_opens_nothing_is_saved_and_no_waiting_screen_shows()
     {
         using var run = new GameRun();

@@ -53,6 +53,20 @@ public sealed class SessionRestoreTests
     }
 
     [Fact]
+    public void A_save_from_before_the_map_grew_opens_the_way_to_its_new_places()
+    {
+        using var run = new GameRun();
+        // Written when the map had five places: its last one (a table) leads to place 5, which the save never saw.
+        var save = new SaveGame("Map01");
+        for (var i = 0; i < 5; i++) save.locations!.Add(new MapLocationSave { isUnlock = true });
+        Write(run, save);
+        var s = run.OpenMap();
+        Assert.True(s._builds[5].gameObject.activeSelf);
+        Assert.Equal(s._mapConfig.locations[5].priceUnlock, s._builds[5].money);
+        Assert.False(s._builds[6].gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Saved_boosters_and_gift_outlive_a_save_and_the_HUD_is_asked_first()
     {
         using var run = new GameRun();

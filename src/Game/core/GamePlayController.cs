@@ -333,6 +333,14 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         if (save.floorId > 0) floorId = save.floorId;
         if (save.themeId > 0) themeId = save.themeId;
         var saved = save.locations ?? new List<MapLocationSave>();
+        if (saved.Count == 0 && places > 0)
+        {
+            // A record without a single place (hand-edited, or cut short to "{}") says nothing about the map: its
+            // places start as on a first visit, so the menu is not left empty and the progress counts the first place.
+            Debug.LogWarning($"{SaveStore.MapFile(sceneName)} holds no places; the map's places start as new");
+            progressMartCurrent = 1;
+            StartWithSceneStations(places);
+        }
         for (var j = 0; j < saved.Count && j < places; j++)
         {
             var s = saved[j];

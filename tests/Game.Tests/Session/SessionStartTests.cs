@@ -64,6 +64,18 @@ public sealed class SessionStartTests
     }
 
     [Fact]
+    public void A_save_without_places_starts_the_places_as_new_and_keeps_the_rest()
+    {
+        using var run = new GameRun();
+        File.WriteAllText(Path.Combine(run.folder, "Map01.rest"), "{\"tableId\":2}");
+        var s = run.OpenMap();
+        Assert.Contains(ItemType.RAMEN, s.productItems);
+        Assert.True(s._builds[4].gameObject.activeSelf);
+        Assert.True(s.progressMartCurrent >= 1);
+        Assert.Equal(2, s.tableId);
+    }
+
+    [Fact]
     public void A_damaged_save_is_kept_aside_and_the_map_starts_new()
     {
         using var run = new GameRun();

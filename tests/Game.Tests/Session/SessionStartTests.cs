@@ -1,7 +1,9 @@
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
+using IdleDiner.Screens;
 using IdleDiner.Tests.Boot;
+using QXSdk;
 
 namespace IdleDiner.Tests.Session;
 
@@ -73,6 +75,23 @@ public sealed class SessionStartTests
         Assert.True(s._builds[4].gameObject.activeSelf);
         Assert.True(s.progressMartCurrent >= 1);
         Assert.Equal(2, s.tableId);
+    }
+
+    [Theory]
+    [InlineData(false, "LGift")]  // the first-visit gift is still due: it alone opens
+    [InlineData(true, "LMart")]   // gift taken long ago, player away for weeks: the welcome-back map list
+    public void The_welcome_back_list_never_opens_with_the_first_visit_gift(bool giftTaken, string opened)
+    {
+        using var run = new GameRun();
+        foreach (var key in new[] { "LGift", "LMart" }) run.host.Resources.Register("UI/Layers/" + key, LPopup.Build);
+        run.host.RunUntil(() => DatabaseController._user != null, 5, "the profile");
+        DatabaseController._user!.lastSignin = "20261201090000";
+        if (giftTaken) PlayerPrefs.SetInt("Map01", 1);
+        run.OpenMap();
+        run.host.Step(0.5f);
+        var open = QXLayerController.Instance!.layers.Values.SelectMany(l => l).Select(l => l.layerKey).ToList();
+        Assert.Contains(opened, open);
+        Assert.DoesNotContain(giftTaken ? "LGift" : "LMart", open);
     }
 
     [Fact]

@@ -672,6 +672,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         var four = res.Load<GameObject>(prefix + "_4");
         var vip1 = res.Load<GameObject>(prefix + "_vip_1");
         var vip2 = res.Load<GameObject>(prefix + "_vip_2");
+        if (one == null && two == null && four == null && vip1 == null && vip2 == null)
+            Debug.LogWarning($"there is no table set {id}; the tables keep their look");
         foreach (var t in locationTables)
             t.LoadTable(t.tableType switch { TableType.FOUR => four, TableType.TWO => two, TableType.ONE => one, _ => null });
         foreach (var v in locationTableVips)

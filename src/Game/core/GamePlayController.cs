@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using IdleDiner.Cameras;
 using IdleDiner.Characters;
 using IdleDiner.Config;
+using IdleDiner.Content.MapData;
 using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
@@ -582,6 +584,15 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         if (!GameHost.Current.Scenes.Exists(id))
         {
             Debug.LogWarning($"there is no map scene {id}");
+            return;
+        }
+        if (MapIdOf(id) > 0 && MapDataLoader.ReadText(id) == null)
+        {
+            // A restaurant this build does not carry would open as a bare room, and the profile would bring the
+            // player back to that room on every start: the player stays here and is told it is on its way.
+            var name = GameConfig.GetMapName(MapIdOf(id));
+            Debug.LogWarning($"the map {id} has no data in this build; it is not opened");
+            QXNotifyController.AddNotify(string.Format(CultureInfo.InvariantCulture, LGamePlay.COMING_SOON, name), TypeNotify.Normal);
             return;
         }
         _openingMap = true;

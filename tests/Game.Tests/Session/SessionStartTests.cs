@@ -121,6 +121,20 @@ public sealed class SessionStartTests
     }
 
     [Fact]
+    public void A_next_map_this_build_does_not_carry_is_announced_and_not_opened()
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        Assert.Equal("Map02", s._mapConfig.nextMap);
+        s.NextMap();
+        run.host.Step(2f);
+        Assert.Equal("Map01", run.scene);
+        Assert.Equal("Map01", DatabaseController._user!.currentMart);
+        Assert.False(s.canvasWaiting!.gameObject.activeSelf);
+        Assert.Contains(QXNotifyController.Instance!.notifyItems, i => i.curNotify?.content == "Japanese Food 02 is coming soon!");
+    }
+
+    [Fact]
     public void Play_time_marks_are_logged_once_each_with_the_map_and_its_highest_place()
     {
         using var run = new GameRun();

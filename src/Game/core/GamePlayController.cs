@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using IdleDiner.Cameras;
 using IdleDiner.Characters;
 using IdleDiner.Config;
+using IdleDiner.Content.MapData;
 using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
@@ -87,9 +89,14 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     /// <summary>The save read at start-up, kept for the deferred restore step.</summary>
     private SaveGame? _save;
-    /// <summary>Boosters and the random gift as saved, written back unchanged until the HUD runs them.</summary>
-    private List<BoosterSave>? _savedBoosters;
-    private RandomGiftSave? _savedGift;
+    /// <summary>
+    /// Saved boosters and the saved random gift that the HUD did not take up when they were handed to it: they are
+    /// written back unchanged, so a booster or trial the player paid for with an advert is never dropped by a save.
+    /// </summary>
+    private List<BoosterSave> _carriedBoosters = new();
+    private RandomGiftSave? _carriedGift;
+    /// <summary>Another map is opening: a second request (a spot stepped on twice, a double click) is ignored.</summary>
+    private bool _openingMap;
 
     /// <summary>Map id of this map (1..7); the scene name decides when the configuration has none.</summary>
     public int mapId => _mapConfig.mapId > 0 ? _mapConfig.mapId : MapIdOf(sceneName);
@@ -102,7 +109,10 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     protected override void Start()
     {
+        // A second controller destroys itself on waking; it must not rebuild the map or write its save.
+        if (isDuplicate) return;
         interTimeShow = GameConfig.INTER_AUTO_TIME;
+        MediationAds.Instance?.ShowBannerAd();
         GameHost.Current.Events.Listen(this, DispatchCode.SHADOW_SETTING, OnShadowSetting);
         StartRoutine(IEWaitInit());
     }
@@ -133,6 +143,11 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         {
             // The welcome-back map list arrives with the map screens; the layer opens only when it exists.
             if (GameHost.Current.Resources.Has("UI/Layers/LMart")) QXLayerController.Instance?.ShowLayer("LMart");
+        }
+        if (MediationAds.Instance is { } ads)
+        {
+            ads.ShowAOAIfReady();
+            ads.ShowBannerAd();
         }
     }
 
@@ -316,12 +331,20 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     private void RestoreFromSave(SaveGame save, int places)
     {
-        upgradeSaves = save.upgrades;
-        upgradeTableSaves = save.upgradeTables;
+        upgradeSaves = WithoutHoles(save.upgrades, "upgrades");
+        upgradeTableSaves = WithoutHoles(save.upgradeTables, "upgradeTables");
         if (save.tableId > 0) tableId = save.tableId;
         if (save.floorId > 0) floorId = save.floorId;
         if (save.themeId > 0) themeId = save.themeId;
         var saved = save.locations ?? new List<MapLocationSave>();
+        if (saved.Count == 0 && places > 0)
+        {
+            // A record without a single place (hand-edited, or cut short to "{}") says nothing about the map: its
+            // places start as on a first visit, so the menu is not left empty and the progress counts the first place.
+            Debug.LogWarning($"{SaveStore.MapFile(sceneName)} holds no places; the map's places start as new");
+            progressMartCurrent = 1;
+            StartWithSceneStations(places);
+        }
         for (var j = 0; j < saved.Count && j < places; j++)
         {
             var s = saved[j];
@@ -342,12 +365,87 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
                 build.SetMoney(s.currentPrice > 0 ? s.currentPrice : PriceOf(j));
             }
         }
+        if (saved.Count < places) RevealPlacesTheSaveDoesNotKnow(saved);
         if (save.items != null)
             foreach (var it in save.items)
                 if (it != null) dictItemSaled[it.id] = it.number;
-        _savedBoosters = save.booters;
-        _savedGift = save.randomGift;
+        RestartSavedBoosters(save.booters);
         if (save.randomGift == null) RandomGiftNext(GameConfig.RANDOMGIFT_FIRST);
+        else ResumeRandomGift(save.randomGift);
+    }
+
+    /// <summary>
+    /// A save written before the map gained places knows nothing of the new ones: those that a bought place leads to
+    /// get their build spot, as they would have on buying it. Otherwise the way on would stay closed for good.
+    /// </summary>
+    private void RevealPlacesTheSaveDoesNotKnow(List<MapLocationSave> saved)
+    {
+        var places = _builds.Count;
+        for (var j = 0; j < saved.Count && j < _mapConfig.locations.Count; j++)
+        {
+            if (saved[j] is not { isUnlock: true }) continue;
+            foreach (var x in _mapConfig.locations[j].locationUnlocks)
+            {
+                if (x < saved.Count || x >= places || x >= _locations.Count || _locations[x].gameObject.activeSelf) continue;
+                if (!_builds[x].gameObject.activeSelf) Debug.Log($"place {x} is new to this save: its build spot appears");
+                _builds[x].gameObject.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>A hand-edited or damaged list may hold empty entries: each becomes a fresh level 0 entry.</summary>
+    private List<T>? WithoutHoles<T>(List<T>? list, string what) where T : class, new()
+    {
+        if (list == null) return null;
+        var result = new List<T>(list.Count);
+        foreach (var e in list)
+        {
+            if (e == null) Debug.LogWarning($"{SaveStore.MapFile(sceneName)}: an empty entry in {what} starts at level 0");
+            result.Add(e ?? new T());
+        }
+        return result;
+    }
+
+    /// <summary>Every saved booster runs on with its seconds left; one the HUD does not run is kept for the next save.</summary>
+    private void RestartSavedBoosters(List<BoosterSave>? saved)
+    {
+        _carriedBoosters = new List<BoosterSave>();
+        if (saved == null) return;
+        foreach (var b in saved)
+            if (b?.code != null && b.time > 0) uiGamePlay?.UsingBooster(b.code, b.time);
+        var running = uiGamePlay?.GetBoosterSave() ?? new List<BoosterSave>();
+        foreach (var b in saved)
+        {
+            // Only the boosters a save holds at all; another code would otherwise be carried for ever.
+            if (b?.code is not (BoosterCode.BOOSTER_SPEED_STAFF or BoosterCode.BOOSTER_SPEED_MACHINE or BoosterCode.BOOSTER_SPEED_CUSTOMER)) continue;
+            if (b.time <= 0 || running.Exists(r => r.code == b.code) || _carriedBoosters.Exists(c => c.code == b.code)) continue;
+            _carriedBoosters.Add(b);
+        }
+    }
+
+    /// <summary>
+    /// The cosmetic on trial when the map was saved goes on with its seconds left. A gift the catalogue no longer
+    /// has cannot be resumed: the next gift is scheduled instead, so the map does not go without gifts for good.
+    /// Without any catalogue nothing can be judged, and the saved gift is kept as it is.
+    /// </summary>
+    private void ResumeRandomGift(RandomGiftSave saved)
+    {
+        _carriedGift = null;
+        var catalogue = DatabaseController.Instance?._customizeConfig;
+        if (catalogue == null)
+        {
+            _carriedGift = saved;
+            return;
+        }
+        var gift = catalogue.GetCustomizeData(saved.customizeType, saved.id);
+        if (gift == null || saved.time <= 0)
+        {
+            if (gift == null) Debug.LogWarning($"the saved gift {saved.customizeType} {saved.id} is not in the catalogue; the next gift comes instead");
+            RandomGiftNext(GameConfig.RANDOMGIFT_FIRST);
+            return;
+        }
+        uiGamePlay?.RandomGiftActive(gift, saved.time);
+        if (uiGamePlay?.GetRandomGiftSave() == null) _carriedGift = saved;
     }
 
     /// <summary>Half a second after the rebuild: refill what the save holds, let customers in, then allow saves.</summary>
@@ -425,8 +523,10 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         foreach (var kv in dictItemSaled) save.items!.Add(new ItemSaledSave { id = kv.Key, number = kv.Value });
         save.upgrades = upgradeSaves;
         save.upgradeTables = upgradeTableSaves;
-        save.booters = _savedBoosters ?? new List<BoosterSave>();
-        save.randomGift = _savedGift;
+        save.booters = uiGamePlay?.GetBoosterSave() ?? new List<BoosterSave>();
+        foreach (var b in _carriedBoosters)
+            if (!save.booters.Exists(r => r.code == b.code)) save.booters.Add(b);
+        save.randomGift = uiGamePlay?.GetRandomGiftSave() ?? _carriedGift;
         save.tipMoney = locationTipBox?.GetMoneys() is { Count: > 0 } tip ? tip[0] : 0;
         if (playerCollector != null && playerCollector.gameObject.activeInHierarchy)
         {
@@ -474,11 +574,22 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     public void LoadMap(string id)
     {
+        if (_openingMap) return;
         if (!GameHost.Current.Scenes.Exists(id))
         {
             Debug.LogWarning($"there is no map scene {id}");
             return;
         }
+        if (MapIdOf(id) > 0 && MapDataLoader.ReadText(id) == null)
+        {
+            // A restaurant this build does not carry would open as a bare room, and the profile would bring the
+            // player back to that room on every start: the player stays here and is told it is on its way.
+            var name = GameConfig.GetMapName(MapIdOf(id));
+            Debug.LogWarning($"the map {id} has no data in this build; it is not opened");
+            QXNotifyController.AddNotify(string.Format(CultureInfo.InvariantCulture, LGamePlay.COMING_SOON, name), TypeNotify.Normal);
+            return;
+        }
+        _openingMap = true;
         StartRoutine(IEWaitLoadScene(id));
     }
 
@@ -571,6 +682,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         var four = res.Load<GameObject>(prefix + "_4");
         var vip1 = res.Load<GameObject>(prefix + "_vip_1");
         var vip2 = res.Load<GameObject>(prefix + "_vip_2");
+        if (one == null && two == null && four == null && vip1 == null && vip2 == null)
+            Debug.LogWarning($"there is no table set {id}; the tables keep their look");
         foreach (var t in locationTables)
             t.LoadTable(t.tableType switch { TableType.FOUR => four, TableType.TWO => two, TableType.ONE => one, _ => null });
         foreach (var v in locationTableVips)
@@ -657,8 +770,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         return result;
     }
 
-    /// <summary>Whether the customer booster runs; the boosters arrive with the HUD's offers.</summary>
-    public bool IsBoosterCustomer() => false;
+    /// <summary>Whether the HUD's customer booster runs: it doubles every new order.</summary>
+    public bool IsBoosterCustomer() => uiGamePlay != null && uiGamePlay.IsBoosterCustomer();
 
     public float GetPriceItem(ItemType itemType) => _mapConfig.moneyItemRate * _itemConfig.GetItemPrice(itemType);
 

@@ -4,6 +4,7 @@ using IdleDiner.Config;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
+using IdleDiner.Screens;
 using IdleDiner.Stations;
 using QXSdk;
 
@@ -46,6 +47,20 @@ public sealed class SessionQueryTests : IDisposable
             Assert.Equal(kinds, _session.productItems.Count);
         }
         Assert.Equal(quantities.Length, seen.Count);
+    }
+
+    [Fact]
+    public void The_HUDs_customer_booster_doubles_every_new_order()
+    {
+        _session._itemConfig = new ItemConfig { sMin = 1, sMax = 3 };
+        _session.AddProductItemStack(ItemType.RAMEN);
+        var hud = LGamePlay.Build().GetComponent<LGamePlay>()!;
+        _session.uiGamePlay = hud;
+        var plain = Enumerable.Range(0, 30).Select(_ => _session.GetTaskWorks(4, false)[0].quantity).ToHashSet();
+        hud.goBoosterCustomerSpeed[1]!.SetActive(true);
+        var boosted = Enumerable.Range(0, 30).Select(_ => _session.GetTaskWorks(4, false)[0].quantity).ToHashSet();
+        Assert.Equal(new HashSet<int> { 4, 8 }, plain);
+        Assert.Equal(new HashSet<int> { 8, 16 }, boosted);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
+using IdleDiner.Screens;
 using IdleDiner.Tests.Boot;
+using QXSdk;
 
 namespace IdleDiner.Tests.Session;
 
@@ -64,6 +66,35 @@ public sealed class SessionStartTests
     }
 
     [Fact]
+    public void A_save_without_places_starts_the_places_as_new_and_keeps_the_rest()
+    {
+        using var run = new GameRun();
+        File.WriteAllText(Path.Combine(run.folder, "Map01.rest"), "{\"tableId\":2}");
+        var s = run.OpenMap();
+        Assert.Contains(ItemType.RAMEN, s.productItems);
+        Assert.True(s._builds[4].gameObject.activeSelf);
+        Assert.True(s.progressMartCurrent >= 1);
+        Assert.Equal(2, s.tableId);
+    }
+
+    [Theory]
+    [InlineData(false, "LGift")]  // the first-visit gift is still due: it alone opens
+    [InlineData(true, "LMart")]   // gift taken long ago, player away for weeks: the welcome-back map list
+    public void The_welcome_back_list_never_opens_with_the_first_visit_gift(bool giftTaken, string opened)
+    {
+        using var run = new GameRun();
+        foreach (var key in new[] { "LGift", "LMart" }) run.host.Resources.Register("UI/Layers/" + key, LPopup.Build);
+        run.host.RunUntil(() => DatabaseController._user != null, 5, "the profile");
+        DatabaseController._user!.lastSignin = "20261201090000";
+        if (giftTaken) PlayerPrefs.SetInt("Map01", 1);
+        run.OpenMap();
+        run.host.Step(0.5f);
+        var open = QXLayerController.Instance!.layers.Values.SelectMany(l => l).Select(l => l.layerKey).ToList();
+        Assert.Contains(opened, open);
+        Assert.DoesNotContain(giftTaken ? "LGift" : "LMart", open);
+    }
+
+    [Fact]
     public void A_damaged_save_is_kept_aside_and_the_map_starts_new()
     {
         using var run = new GameRun();
@@ -71,6 +102,58 @@ public sealed class SessionStartTests
         var s = run.OpenMap();
         Assert.False(s._builds[5].gameObject.activeSelf);
         Assert.Contains(Directory.GetFiles(run.folder), f => Path.GetFileName(f).StartsWith("Map01.rest.broken-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Opening_a_map_saves_this_one_behind_the_waiting_screen_first()
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        File.Delete(Path.Combine(run.folder, "Map01.rest"));
+        s.LoadMap("Map01");
+        // Saved once the waiting screen has filled (the map's money is frozen from that save on), still behind it.
+        run.host.RunUntil(() => run.ReadFile("Map01.rest") != null, 1.5f, "the map being saved");
+        Assert.True(s.canvasWaiting!.isFull);
+        Assert.True(s.canvasWaiting.gameObject.activeSelf);
+        Assert.Same(s, GamePlayController.Instance);
+        run.host.RunUntil(() => GamePlayController.Instance != s, 3, "the map opening again");
+        var next = GamePlayController.Instance!;
+        run.host.RunUntil(() => next.isMapReady, 3, "the reopened map being ready");
+    }
+
+    [Fact]
+    public void A_next_map_this_build_does_not_carry_is_announced_and_not_opened()
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        Assert.Equal("Map02", s._mapConfig.nextMap);
+        s.NextMap();
+        run.host.Step(2f);
+        Assert.Equal("Map01", run.scene);
+        Assert.Equal("Map01", DatabaseController._user!.currentMart);
+        Assert.False(s.canvasWaiting!.gameObject.activeSelf);
+        Assert.Contains(QXNotifyController.Instance!.notifyItems, i => i.curNotify?.content == "Japanese Food 02 is coming soon!");
+    }
+
+    [Fact]
+    public void Play_time_marks_are_logged_once_each_with_the_map_and_its_highest_place()
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        var user = DatabaseController._user!;
+        string[] Marks() => (run.ReadFile("analytics.jsonl") ?? "").Split('\n').Where(l => l.Contains("PLAYTIME_", StringComparison.Ordinal)).ToArray();
+        Assert.Empty(Marks());
+        foreach (var justBefore in new[] { 299.99, 599.99, 1199.99 })
+        {
+            user.playTime = justBefore;
+            run.host.Step(0.5f);
+        }
+        var marks = Marks();
+        Assert.Equal(3, marks.Length);
+        Assert.Contains("PLAYTIME_5_MAP_1_" + s.maxIndexUnlock + "\"", marks[0]);
+        Assert.Contains("PLAYTIME_10_MAP_1_", marks[1]);
+        Assert.Contains("PLAYTIME_20_MAP_1_", marks[2]);
+        Assert.True(user.playTime > 1200);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using IdleDiner.Core;
 using IdleDiner.Engine;
+using IdleDiner.Stations;
 using IdleDiner.Tests.Boot;
 
 namespace IdleDiner.Tests.Session;
@@ -21,5 +22,25 @@ public sealed class UpgradeEffectTests
         var hud = s.uiGamePlay!;
         Assert.False(hud.goBlack?.activeSelf ?? false);
         Assert.All(hud.canvasGroups, g => Assert.Equal(1f, g.alpha));
+    }
+
+    [Theory]
+    [InlineData(true)]   // a machine: the wide ring at the station
+    [InlineData(false)]  // the player's own spot: the speed ring around the character
+    public void An_upgrade_shows_its_effect_where_it_lands_and_puts_it_away_after(bool machine)
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        var place = machine ? s._locations.First(l => l._locationType == LocationType.MACHINE && l.gameObject.activeSelf) : s._locations[0];
+        var fx = machine ? s.goFxMachineUpgrade! : s.goFxSpeedUpgrade!;
+        Assert.False(fx.activeSelf);
+        var done = false;
+        s.UpgradeLocationFx(place, true, () => done = true, false);
+        run.host.RunUntil(() => fx.activeSelf, 3, "the effect showing");
+        var at = machine ? place.transform.position : s.playerMine!.transform.position;
+        Assert.True(System.Numerics.Vector3.Distance(at, fx.transform.position) < 0.01f, "the effect plays where the upgrade lands");
+        run.host.RunUntil(() => done, 10, "the upgrade effect ending");
+        Assert.False(fx.activeSelf);
+        Assert.Same(s.transform, fx.transform.parent);
     }
 }

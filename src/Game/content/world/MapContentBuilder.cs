@@ -51,6 +51,8 @@ public static class MapContentBuilder
             if (loc is LocationLineUp line) session._lineUp = line;
         }
 
+        if (map.gift != null) session._locationGift = BuildGift(stations, map.gift);
+
         foreach (var p in map.transCustomers) session.transCustomers.Add(Point(world, "CustomerPoint", p));
         DiningBuilder.BuildCustomers(session, map, world);
         foreach (var p in map.transCollectorWayPoints) session.transCollectorWayPoints.Add(Point(world, "CollectorPoint", p));
@@ -288,6 +290,38 @@ public static class MapContentBuilder
             spot.AddComponent<SubLocationMachine>()._machine = m;
         }
         return m;
+    }
+
+    // ---- the random gift box ----
+
+    /// <summary>
+    /// The gift box: hidden until the session offers a gift, then shown near the player (at the nearest of the map's
+    /// gift spots). A red parcel with a gold ribbon, so it reads as a present from across the room.
+    /// </summary>
+    private static LocationGift BuildGift(Transform parent, GiftDefinition def)
+    {
+        var go = new GameObject("LocationGift") { tag = GameConfig.TAG_LOCATION };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = def.position;
+        var model = ModelKit.Node(go.transform, "Model", Vector3.Zero);
+        ModelKit.Part(model.transform, "Parcel", Shape.RoundedBox, new Vector3(0, 0.35f, 0), new Vector3(0.8f, 0.7f, 0.8f), Color.Hex("#D6453D"), outline: true, shadow: true);
+        ModelKit.Part(model.transform, "RibbonX", Shape.Box, new Vector3(0, 0.36f, 0), new Vector3(0.84f, 0.72f, 0.14f), ModelPalette.Gold);
+        ModelKit.Part(model.transform, "RibbonZ", Shape.Box, new Vector3(0, 0.36f, 0), new Vector3(0.14f, 0.72f, 0.84f), ModelPalette.Gold);
+        ModelKit.Part(model.transform, "Bow", Shape.Torus, new Vector3(0, 0.74f, 0), new Vector3(0.4f, 0.12f, 0.4f), ModelPalette.Gold);
+        var bob = model.AddComponent<Bobbing>();
+        bob.amplitude = 0.08f;
+        bob.spin = 40f;
+        var gift = go.AddComponent<LocationGift>();
+        if (def.trigger.X > 0 && def.trigger.Z > 0)
+        {
+            var box = go.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(def.trigger.X, Math.Max(1f, def.trigger.Y), def.trigger.Z);
+            box.center = new Vector3(0, box.size.Y / 2f, 0);
+            gift.box = box;
+        }
+        go.SetActive(false);
+        return gift;
     }
 
     // ---- helpers ----

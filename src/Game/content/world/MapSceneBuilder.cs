@@ -1,6 +1,7 @@
 using System.Numerics;
 using IdleDiner.Cameras;
 using IdleDiner.Content.MapData;
+using IdleDiner.Content.Models;
 using IdleDiner.Controls;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -29,7 +30,37 @@ public static class MapSceneBuilder
         if (player == null) PlaceCameraOverRoom(session.cameraFollow);
         JoystickBuilder.Build();
         session.canvasWaiting = WaitingScreen.Build();
+        BuildUpgradeFx(session);
         if (GameHost.Current.State<LaunchOptions>().autoplay) Autoplay.AutoPlayer.Attach();
+    }
+
+    /// <summary>
+    /// The three effects an upgrade plays where it lands: a ring with rising sparks, gold for more carrying, blue for
+    /// speed, green (and wider) for a machine or a table. They rest hidden under the session between upgrades.
+    /// </summary>
+    private static void BuildUpgradeFx(GamePlayController session)
+    {
+        session.goFxStackUpgrade = UpgradeFx(session.transform, "FxStackUpgrade", ModelPalette.Gold, 1.6f);
+        session.goFxSpeedUpgrade = UpgradeFx(session.transform, "FxSpeedUpgrade", Color.Hex("#6FD3FF"), 1.6f);
+        session.goFxMachineUpgrade = UpgradeFx(session.transform, "FxMachineUpgrade", ModelPalette.Go, 3.2f);
+    }
+
+    private static GameObject UpgradeFx(Transform parent, string name, Color color, float diameter)
+    {
+        var fx = ModelKit.Node(parent, name, Vector3.Zero);
+        ModelKit.Part(fx.transform, "Ring", Shape.Torus, new Vector3(0, 0.05f, 0), new Vector3(diameter, 0.08f, diameter), color).unlit = true;
+        var sparks = ModelKit.Node(fx.transform, "Sparks", Vector3.Zero);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6f;
+            var at = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * (diameter * 0.4f);
+            ModelKit.Part(sparks.transform, "Spark" + i, Shape.Sphere, at, new Vector3(0.18f), color).unlit = true;
+        }
+        var rise = sparks.AddComponent<RisingPuffs>();
+        rise.height = 1.8f;
+        rise.period = 1.0f;
+        fx.SetActive(false);
+        return fx;
     }
 
     /// <summary>A map without a player (no data yet) is shown whole from the street side.</summary>

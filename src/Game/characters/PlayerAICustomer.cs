@@ -201,6 +201,7 @@ public class PlayerAICustomer : PlayerAIController
     /// </summary>
     public void TableInit(LocationBase table, Transform tranChair)
     {
+        Session?._lineUp?.Leave(this);
         state = AICustomerState.MOVETOTABLE;
         locationTable = table;
         tranTarget = tranChair;

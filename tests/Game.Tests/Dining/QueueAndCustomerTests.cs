@@ -152,6 +152,27 @@ public sealed class QueueAndCustomerTests
         Assert.Equal(DiningWorld.Entries.ToHashSet(), seen);
     }
 
+    [Fact]
+    public void A_guest_called_to_a_table_while_in_line_leaves_the_line_and_those_behind_move_up()
+    {
+        using var w = new DiningWorld();
+        var guests = w.Customers(3);
+        foreach (var c in guests)
+        {
+            c.gameObject.SetActive(true);
+            w.line.LineUp(c);
+        }
+        var table = new GameObject("TableVip").AddComponent<SeatCounter>();
+        var chair = new GameObject("Chair").transform;
+        guests[1].TableInit(table, chair);
+
+        Assert.Equal(new[] { guests[0], guests[2] }, w.line.customers);
+        Assert.Same(w.line.listTransQueue[1], guests[2].TargetSpot);
+        // No table can take the called guest a second time.
+        Assert.Equal(new[] { guests[0], guests[2] }, w.line.TakeCustomers(2));
+        Assert.False(w.line.Leave(guests[1]));
+    }
+
     /// <summary>A table that only counts who sat down, as a VIP table would.</summary>
     private sealed class SeatCounter : LocationBase
     {

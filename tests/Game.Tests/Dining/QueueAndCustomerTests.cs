@@ -152,6 +152,25 @@ public sealed class QueueAndCustomerTests
         Assert.Equal(DiningWorld.Entries.ToHashSet(), seen);
     }
 
+    [Theory]
+    [InlineData(3f, false)]   // within 4 and not moving: counts as there
+    [InlineData(5f, true)]    // too far to give up: keeps walking
+    public void A_guest_held_up_short_of_its_spot_counts_as_arrived_only_within_4(float shortBy, bool stillWalking)
+    {
+        using var w = new DiningWorld();
+        var guest = w.Customers(1)[0];
+        guest.gameObject.SetActive(true);
+        w.host.RunUntil(() => guest.state == AICustomerState.LINEUP && !guest.IsWalking, 10, "the guest in line");
+        // Something stands in its way for good: the agent cannot move any more.
+        guest.Agent!.speed = 0f;
+        var spot = new GameObject("Spot").transform;
+        spot.position = guest.transform.position + new Vector3(shortBy, 0, 0);
+        guest.LineUpNext(spot);
+        for (var i = 0; i < 5; i++) w.Frame();
+        Assert.Equal(stillWalking, guest.IsWalking);
+        Assert.Equal(AICustomerState.LINEUP, guest.state);
+    }
+
     [Fact]
     public void A_guest_called_to_a_table_while_in_line_leaves_the_line_and_those_behind_move_up()
     {

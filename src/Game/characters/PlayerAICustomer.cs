@@ -201,6 +201,7 @@ public class PlayerAICustomer : PlayerAIController
     /// </summary>
     public void TableInit(LocationBase table, Transform tranChair)
     {
+        Session?._lineUp?.Leave(this);
         state = AICustomerState.MOVETOTABLE;
         locationTable = table;
         tranTarget = tranChair;
@@ -244,7 +245,11 @@ public class PlayerAICustomer : PlayerAIController
 
     private void ShowMood(bool isHappy)
     {
-        goHappy?.SetActive(true);
+        if (goHappy == null) return;
+        goHappy.SetActive(true);
+        // The bubble pops up rather than blinking on, so the eye catches the party as it gets up.
+        goHappy.transform.localScale = new Vector3(0.4f);
+        GameHost.Current.Tweens.Scale(goHappy.transform, Vector3.One, 0.25f).SetEase(Ease.OutBack);
         if (goHappys.Length > 0) goHappys[0]?.SetActive(isHappy);
         if (goHappys.Length > 1) goHappys[1]?.SetActive(!isHappy);
     }

@@ -50,6 +50,20 @@ public class LocationLineUp : LocationBase
         finally { takeLock = false; }
     }
 
+    /// <summary>
+    /// Takes <paramref name="customer"/> out of the line wherever it stands, and whoever stood behind it moves up.
+    /// A guest called to a table straight from the door (a VIP guest) may already have joined the line on its way in;
+    /// left there, an ordinary table would later take it a second time.
+    /// </summary>
+    public bool Leave(PlayerAICustomer customer)
+    {
+        var at = customers.IndexOf(customer);
+        if (at < 0) return false;
+        customers.RemoveAt(at);
+        for (var i = at; i < customers.Count; i++) customers[i].LineUpNext(Spot(i));
+        return true;
+    }
+
     /// <summary>Queue spot <paramref name="index"/>. A queue longer than its spots piles up on the last one rather than failing.</summary>
     public Transform Spot(int index)
     {

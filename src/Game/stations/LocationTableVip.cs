@@ -21,5 +21,10 @@ public class LocationTableVip : LocationBase
         money = save.money;
     }
 
-    public virtual void LoadTable(GameObject? model) => TableModels.Swap(this, ref transModel, model);
+    /// <summary>Replaces the table set; its armchairs move onto the seats the guests sit on, as on an ordinary table.</summary>
+    public virtual void LoadTable(GameObject? model)
+    {
+        TableModels.Swap(this, ref transModel, model);
+        if (model != null && transModel != null) LocationTable.SeatChairs(transModel, transChairs);
+    }
 }

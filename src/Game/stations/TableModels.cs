@@ -12,6 +12,8 @@ public static class TableModels
         var copy = EngineObject.Instantiate(model, table.transform);
         copy.transform.localPosition = System.Numerics.Vector3.Zero;
         copy.transform.localRotation = System.Numerics.Quaternion.Identity;
+        // A template saved at another size would otherwise stand too big or too small over the seats.
+        copy.transform.localScale = System.Numerics.Vector3.One;
         current = copy.transform;
     }
 }

@@ -54,6 +54,10 @@ public sealed class DiningBuilderTests
         w.Frame();
         Assert.Equal(new[] { new Vector3(-2, 0, 0), new Vector3(2, 0, 0) }, vip.transChairs.Select(c => c.position));
         Assert.All(vip.transChairs, c => Assert.False(c.destroyed));
+        // The new set's armchairs are drawn on those seats, not where the set would put them by itself.
+        var drawn = Enumerable.Range(0, vip.transModel!.childCount).Select(i => vip.transModel.GetChild(i))
+            .Where(c => c.gameObject.name.StartsWith("Chair", StringComparison.Ordinal)).Select(c => c.position).OrderBy(p => p.X);
+        Assert.Equal(vip.transChairs.Select(c => c.position), drawn);
     }
 
     [Fact]
@@ -81,6 +85,8 @@ public sealed class DiningBuilderTests
             Assert.NotNull(c.tranMouth);
             Assert.Single(c.positions);
             Assert.InRange(c.speed, 4.5f * 0.9f, 4.5f * 1.1f);
+            // The window draws a label only when it has some text: an icon-only face would never be seen.
+            Assert.All(c.goHappys, f => Assert.False(string.IsNullOrEmpty(f!.GetComponent<WorldLabel>()!.text)));
         });
         Assert.True(w.session.playerCustomers.Select(c => c.speed).Distinct().Count() >= 3, "speeds should differ");
         Assert.Equal(8, w.session.playerCustomers.Select(c => c.transform.GetChild(1).gameObject.name).Distinct().Count());

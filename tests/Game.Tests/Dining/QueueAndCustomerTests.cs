@@ -152,6 +152,46 @@ public sealed class QueueAndCustomerTests
         Assert.Equal(DiningWorld.Entries.ToHashSet(), seen);
     }
 
+    [Theory]
+    [InlineData(3f, false)]   // within 4 and not moving: counts as there
+    [InlineData(5f, true)]    // too far to give up: keeps walking
+    public void A_guest_held_up_short_of_its_spot_counts_as_arrived_only_within_4(float shortBy, bool stillWalking)
+    {
+        using var w = new DiningWorld();
+        var guest = w.Customers(1)[0];
+        guest.gameObject.SetActive(true);
+        w.host.RunUntil(() => guest.state == AICustomerState.LINEUP && !guest.IsWalking, 10, "the guest in line");
+        // Something stands in its way for good: the agent cannot move any more.
+        guest.Agent!.speed = 0f;
+        var spot = new GameObject("Spot").transform;
+        spot.position = guest.transform.position + new Vector3(shortBy, 0, 0);
+        guest.LineUpNext(spot);
+        for (var i = 0; i < 5; i++) w.Frame();
+        Assert.Equal(stillWalking, guest.IsWalking);
+        Assert.Equal(AICustomerState.LINEUP, guest.state);
+    }
+
+    [Fact]
+    public void A_guest_called_to_a_table_while_in_line_leaves_the_line_and_those_behind_move_up()
+    {
+        using var w = new DiningWorld();
+        var guests = w.Customers(3);
+        foreach (var c in guests)
+        {
+            c.gameObject.SetActive(true);
+            w.line.LineUp(c);
+        }
+        var table = new GameObject("TableVip").AddComponent<SeatCounter>();
+        var chair = new GameObject("Chair").transform;
+        guests[1].TableInit(table, chair);
+
+        Assert.Equal(new[] { guests[0], guests[2] }, w.line.customers);
+        Assert.Same(w.line.listTransQueue[1], guests[2].TargetSpot);
+        // No table can take the called guest a second time.
+        Assert.Equal(new[] { guests[0], guests[2] }, w.line.TakeCustomers(2));
+        Assert.False(w.line.Leave(guests[1]));
+    }
+
     /// <summary>A table that only counts who sat down, as a VIP table would.</summary>
     private sealed class SeatCounter : LocationBase
     {

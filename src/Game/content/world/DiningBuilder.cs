@@ -153,10 +153,11 @@ public static class DiningBuilder
 
         var head = FindDeep(model.transform, "Head") ?? model.transform;
         c.tranMouth = Node(head, "Mouth", new Vector3(0, 0.2f, 0.3f)).transform;
-        var bubble = Node(go.transform, "Happy", new Vector3(0, 2.6f, 0));
-        var happy = Label(bubble.transform, "Happy", Vector3.Zero, "", 22f, "star");
+        var bubble = Node(go.transform, "Happy", new Vector3(0, 2.8f, 0));
+        // A label draws only with some text, so each face carries a blank one beside its icon.
+        var happy = Label(bubble.transform, "Happy", Vector3.Zero, " ", 22f, "star");
         happy.background = new Color(0.18f, 0.62f, 0.3f, 0.85f);
-        var sad = Label(bubble.transform, "Unhappy", Vector3.Zero, "", 22f, "close");
+        var sad = Label(bubble.transform, "Unhappy", Vector3.Zero, " ", 22f, "close");
         sad.background = new Color(0.8f, 0.2f, 0.18f, 0.85f);
         sad.gameObject.SetActive(false);
         bubble.SetActive(false);

@@ -7,12 +7,12 @@ namespace IdleDiner.Tests.Staff;
 
 /// <summary>
 /// The real first map opened in a whole game, with places bought through the session as a paid-off build spot
-/// buys them. Place numbers are the first map's: 2 noodle shelf, 3 ramen pot, 4 and 7 two-seat tables, 9 the
+/// buys them. Place numbers are the first map's: 2 noodle shelf, 3 ramen pot, 4 and 7 two-seat tables, 5 cups, 6 the sake bar, 9 the
 /// first waiter, 14 the porter, 16 rice, 20 eggs, 21 the omurice pan (needs a cook), 22 its cook.
 /// </summary>
 public sealed class StaffMap : IDisposable
 {
-    public const int RamenPot = 3, TableA = 4, TableB = 7, Waiter = 9, Porter = 14, RiceShelf = 16, EggShelf = 20, OmuricePan = 21, Cook = 22;
+    public const int RamenPot = 3, TableA = 4, SakeShelf = 5, SakeBar = 6, TableB = 7, Waiter = 9, Porter = 14, RiceShelf = 16, EggShelf = 20, OmuricePan = 21, Cook = 22;
 
     public readonly GameRun run;
     public readonly GamePlayController session;

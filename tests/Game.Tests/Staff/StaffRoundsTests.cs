@@ -205,6 +205,28 @@ public sealed class StaffRoundsTests
         Assert.True(noodles.CountItem() <= inPot, "nothing more went into the full pot");
     }
 
+    [Theory]
+    [InlineData(2, 0, StaffMap.SakeBar)]
+    [InlineData(0, 2, StaffMap.RamenPot)]
+    [InlineData(2, 2, -1)]
+    public void A_porter_supplies_machines_without_dishes_first_and_the_others_when_all_have_some(int ramen, int sake, int expected)
+    {
+        using var map = new StaffMap();
+        map.Buy(StaffMap.SakeShelf, StaffMap.SakeBar);
+        var pot = map.At<LocationMachine>(StaffMap.RamenPot);
+        var bar = map.At<LocationMachine>(StaffMap.SakeBar);
+        // Dishes without customers stay where they are; the ingredient slots stay empty.
+        pot.LoadFromSave(ramen, null);
+        bar.LoadFromSave(sake, null);
+        map.Buy(StaffMap.Porter);
+        var porter = map.Staff<PlayerAIPorter>(StaffMap.Porter);
+        map.run.host.RunUntil(() => porter.State == AIMachineState.MATERIAL, 40, "the porter choosing a machine");
+        if (expected >= 0) Assert.Same(map.At<LocationMachine>(expected), porter.MachineCurrent);
+        else Assert.True(porter.MachineCurrent == pot || porter.MachineCurrent == bar);
+        var wanted = porter.MachineCurrent!.materials[0].itemType;
+        Assert.Equal(wanted, porter.MaterialCurrent!.GetProductType());
+    }
+
     [Fact]
     public void A_cook_walks_in_to_its_spot_and_its_machine_cooks_while_it_stands_there()
     {

@@ -14,6 +14,13 @@ public class PlayerAIController : PlayerBaseController
     protected Vector3 posTarget;
     protected bool isMoving;
 
+    /// <summary>Within this distance a walker whose agent stopped moving counts as arrived (held up by others or a wall).</summary>
+    private const float StuckReach = 4f;
+    /// <summary>How often idle staff look for work.</summary>
+    public const float TIME_AIDELAY_CHECKTASK = 2f;
+
+    private Tween? _turn;
+
     public bool IsWalking => isMoving;
     public Vector3 PosTarget => posTarget;
     public NavAgent? Agent => pathAgent;
@@ -26,6 +33,44 @@ public class PlayerAIController : PlayerBaseController
         curAnim = "";
         if (pathAgent == null) FindAgent();
     }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        CancelTurn();
+    }
+
+    /// <summary>
+    /// The arrival test of a walk: nearer than <paramref name="minDistance"/>, or within reach and not moved since the
+    /// last frame. A walk whose point lies off the walkable floor ends where the agent's path ends, however far that is,
+    /// rather than waiting there for ever.
+    /// </summary>
+    protected bool HasArrived(float minDistance, ref float lastDistance)
+    {
+        var d = Vector3.Distance(transform.position, posTarget);
+        if (d < minDistance) return true;
+        if (d == lastDistance && (d < StuckReach || pathAgent == null || !pathAgent.hasPath)) return true;
+        lastDistance = d;
+        return false;
+    }
+
+    /// <summary>A short turn to the way <paramref name="to"/> faces; a new turn replaces the one still running.</summary>
+    protected void TurnTo(Transform? to, float duration = 0.3f)
+    {
+        CancelTurn();
+        if (to == null || to.destroyed) return;
+        _turn = GameHost.Current.Tweens.Rotate(transform, to.rotation, duration);
+    }
+
+    private void CancelTurn()
+    {
+        if (_turn == null) return;
+        GameHost.Current.Tweens.Cancel(_turn);
+        _turn = null;
+    }
+
+    /// <summary>A point on the floor under <paramref name="p"/>: stations' anchors may stand at a height, walkers do not.</summary>
+    protected Vector3 OnFloor(Vector3 p) => new(p.X, transform.position.Y, p.Z);
 
     private void FindAgent()
     {

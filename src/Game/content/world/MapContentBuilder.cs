@@ -45,6 +45,7 @@ public static class MapContentBuilder
             loc.gameObject.SetActive(def.startActive);
             spot.gameObject.SetActive(b.startActive && !def.startActive);
         }
+        WireStaff(session, map);
         foreach (var f in map.fixtures)
         {
             var loc = BuildStation(stations, f, look, null);
@@ -142,8 +143,27 @@ public static class MapContentBuilder
         agent.speed = def.speed;
         if (def.humanType == HumanType.COLLECTOR) go.tag = GameConfig.TAG_COLLECTOR;
 
-        PlayerAIController c = def.humanType == HumanType.COLLECTOR ? go.AddComponent<PlayerAICollector>() : go.AddComponent<PlayerAIController>();
+        PlayerAIController c = def.humanType switch
+        {
+            HumanType.COLLECTOR => go.AddComponent<PlayerAICollector>(),
+            HumanType.WAITER => go.AddComponent<PlayerAIWaiter>(),
+            HumanType.PORTER => go.AddComponent<PlayerAIPorter>(),
+            HumanType.CHEF => go.AddComponent<PlayerAIChef>(),
+            _ => go.AddComponent<PlayerAIController>(),
+        };
         c._humanType = def.humanType;
+        switch (c)
+        {
+            case PlayerAIWaiter w:
+                w.timeRequest = def.timeRequest;
+                w.transIdle = RestFacing(parent, spot);
+                break;
+            case PlayerAIPorter p:
+                p.timeRequest = def.timeRequest;
+                p.taskItems = new List<ItemType>(def.taskItems);
+                p.transIdle = RestFacing(parent, spot);
+                break;
+        }
         c.positions = stack.ToList();
         c.curentMax = Math.Min(def.curentMax, stack.Length);
         c.speedBase = def.speedBase;
@@ -154,6 +174,50 @@ public static class MapContentBuilder
         // Standing at ease from the first frame it is shown.
         c.animator?.SetTrigger(PlayerBaseController.animIdle);
         return c;
+    }
+
+    /// <summary>
+    /// Where waiters and porters rest: on their spot, facing the way the idle body is placed (towards the room),
+    /// not the spot's own way.
+    /// </summary>
+    private static Transform RestFacing(Transform parent, StationDefinition spot)
+    {
+        var rest = Point(parent, "StaffRest_" + spot.name, new Vector3(spot.position.X, 0, spot.position.Z));
+        rest.localEulerAngles = new Vector3(0, spot.rotationY + 180f, 0);
+        return rest;
+    }
+
+    /// <summary>
+    /// Points staff at the stations their editor values name by place index (tables served, machines fetched from,
+    /// the machine cooked at), once every station exists. An index that names no station of the right kind is
+    /// logged and left out.
+    /// </summary>
+    private static void WireStaff(GamePlayController session, MapDefinition map)
+    {
+        for (var i = 0; i < map.stations.Count && i < session._locations.Count; i++)
+        {
+            if (session._locations[i] is not LocationPlayer { playerAI: { } ai } || map.stations[i].player is not { } spot) continue;
+            var def = spot.character;
+            switch (ai)
+            {
+                case PlayerAIWaiter w:
+                    foreach (var j in def.tables)
+                        if (StationAt<LocationTable>(session, j, ai) is { } t && !w.locationTables.Contains(t)) w.locationTables.Add(t);
+                    foreach (var j in def.machines)
+                        if (StationAt<LocationMachine>(session, j, ai) is { } m && !w.locationMachines.Contains(m)) w.locationMachines.Add(m);
+                    break;
+                case PlayerAIChef c:
+                    c.locationMachine = StationAt<LocationMachine>(session, def.machine, ai);
+                    break;
+            }
+        }
+    }
+
+    private static T? StationAt<T>(GamePlayController session, int index, PlayerBaseController who) where T : LocationBase
+    {
+        if (index >= 0 && index < session._locations.Count && session._locations[index] is T station) return station;
+        Debug.LogWarning($"{who.gameObject.name}: place {index} is no {typeof(T).Name}; left out");
+        return null;
     }
 
     // ---- stations ----

@@ -1,0 +1,296 @@
+using System.Numerics;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using IdleDiner.Stations;
+
+namespace IdleDiner.Characters;
+
+/// <summary>
+/// A hired waiter. It picks an open order line of its tables, collects that dish for every open table that wants
+/// it from the nearest machine that has (or will have) it, hands the dishes out table by table in its own priority
+/// order and throws away what nobody wants any more. It decides on a timer while standing and walks by the grid
+/// between decisions; it never takes from a machine while the player stands there with room to carry.
+/// </summary>
+public class PlayerAIWaiter : PlayerAIController
+{
+    /// <summary>Arrival distance of the walk back to the resting spot.</summary>
+    private const float IdleDistance = 0.1f;
+
+    public Transform? transIdle;
+    public float timeRequest = 0.3f;
+    public List<LocationTable> locationTables = new();
+    public List<LocationMachine> locationMachines = new();
+    private Transform? transFrom;
+    private LocationTable? tableCurrent;
+    private LocationMachine? machineCurrent;
+    private LocationBase? trashCurrent;
+    private float minDistance;
+    private float lastDistance = 999f;
+    private bool isItemRuning;
+    private AIWaiterState state;
+    public TaskWork? taskCurrent;
+
+    public PlayerAIWaiter() => _humanType = HumanType.WAITER;
+
+    public AIWaiterState State => state;
+    public LocationTable? TableCurrent => tableCurrent;
+    public LocationMachine? MachineCurrent => machineCurrent;
+    public Transform? TransFrom => transFrom;
+
+    private static GamePlayController? Session => GamePlayController.HasInstance ? GamePlayController.Instance : null;
+
+    public override void SetIdleTranform(Transform tran)
+    {
+        if (transIdle == null) transIdle = tran;
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        isItemRuning = false;
+        isMoving = false;
+        state = AIWaiterState.NONE;
+        transFrom = Session?.GetTransformCustomer(-1);
+        if (transFrom != null)
+        {
+            if (pathAgent != null) pathAgent.Warp(transFrom.position);
+            else transform.position = transFrom.position;
+        }
+        SetupStations();
+        MoveToPosIdle();
+    }
+
+    /// <summary>Without machines of its own the waiter may fetch from every machine of the map.</summary>
+    private void SetupStations()
+    {
+        if (locationMachines.Count > 0 || Session == null) return;
+        foreach (var loc in Session._locations)
+            if (loc._locationType == LocationType.MACHINE && loc is LocationMachine m) locationMachines.Add(m);
+    }
+
+    protected override void Update()
+    {
+        if (isMoving)
+        {
+            if (!HasArrived(minDistance, ref lastDistance)) return;
+            StopMove();
+            if (state == AIWaiterState.IDLE) TurnTo(transIdle);
+            return;
+        }
+        timeCount -= Time.deltaTime;
+        if (timeCount > 0f) return;
+        timeCount = timeRequest;
+        switch (state)
+        {
+            case AIWaiterState.IDLE:
+                timeCount = TIME_AIDELAY_CHECKTASK;
+                NextTask();
+                break;
+            case AIWaiterState.MACHINE:
+                AtMachine();
+                break;
+            case AIWaiterState.TABLE:
+                AtTable();
+                break;
+            case AIWaiterState.TRASH:
+                AtTrash();
+                break;
+        }
+    }
+
+    // ---------------------------------------------------------------- choosing work
+
+    /// <summary>
+    /// The first open table (in the waiter's order) with a line some machine can supply sets the dish; every later
+    /// open table that wants the same dish adds what it still lacks, so one trip serves them all.
+    /// </summary>
+    private void NextTask()
+    {
+        tableCurrent = null;
+        machineCurrent = null;
+        taskCurrent = null;
+        foreach (var table in locationTables)
+        {
+            if (!IsAlive(table) || !table.gameObject.activeInHierarchy || table.taskWorks == null) continue;
+            if (taskCurrent == null)
+            {
+                foreach (var line in table.taskWorks)
+                {
+                    if (line == null || line.current >= line.quantity) continue;
+                    var machine = FindMachineNearest(line.idItem);
+                    if (machine == null) continue;
+                    machineCurrent = machine;
+                    tableCurrent = table;
+                    taskCurrent = new TaskWork { idItem = line.idItem, quantity = line.quantity - line.current };
+                    break;
+                }
+            }
+            else
+            {
+                foreach (var line in table.taskWorks)
+                {
+                    if (line == null || line.idItem != taskCurrent.idItem) continue;
+                    taskCurrent.quantity += line.quantity - line.current;
+                    break;
+                }
+            }
+        }
+        if (tableCurrent == null || machineCurrent == null) MoveToPosIdle();
+        else MoveToMachine(machineCurrent);
+    }
+
+    /// <summary>
+    /// The nearest active machine of the dish with a dish ready; only when none has one, the nearest that can still
+    /// make one. The first in list order wins a tie.
+    /// </summary>
+    public LocationMachine? FindMachineNearest(ItemType kind)
+    {
+        var ready = new List<LocationMachine>();
+        var later = new List<LocationMachine>();
+        foreach (var m in locationMachines)
+        {
+            if (!IsAlive(m) || m.product.itemType != kind || !m.gameObject.activeInHierarchy) continue;
+            if (m.product.IsHaveItem()) ready.Add(m);
+            else if (ready.Count == 0 && m.MaxProductCanMake() > 0) later.Add(m);
+        }
+        var candidates = ready.Count > 0 ? ready : later;
+        LocationMachine? best = null;
+        var bestDistance = float.MaxValue;
+        var at = transform.position;
+        foreach (var m in candidates)
+        {
+            var d = Vector3.Distance(at, m.transform.position);
+            if (d < bestDistance) { bestDistance = d; best = m; }
+        }
+        return best;
+    }
+
+    // ---------------------------------------------------------------- each decision
+
+    private void AtMachine()
+    {
+        var machine = machineCurrent;
+        if (machine == null || taskCurrent == null) { NextTask(); return; }
+        if (isItemRuning || PlayerTakesFrom(machine)) return;
+        if (IsFullStack()) { GoToTableOrOn(); return; }
+        var item = machine.PopItem();
+        if (item != null)
+        {
+            isItemRuning = true;
+            taskCurrent.quantity -= 1;
+            PushItem(item, () =>
+            {
+                if (IsFullStack() || taskCurrent == null || taskCurrent.quantity <= 0) GoToTableOrOn();
+                isItemRuning = false;
+            });
+            PlayAnimIdle();
+            return;
+        }
+        var other = FindMachineNearest(taskCurrent.idItem);
+        if (other == null)
+        {
+            if (IsEmpty()) NextTask();
+            else GoToTableOrOn();
+        }
+        else if (other != machine)
+        {
+            machineCurrent = other;
+            MoveToMachine(other);
+        }
+    }
+
+    /// <summary>The player at the station with room on the stack goes first.</summary>
+    private static bool PlayerTakesFrom(LocationBase station)
+    {
+        if (station.goPlayer == null) return false;
+        var player = Session?.playerMine;
+        return player != null && !player.IsFullStack();
+    }
+
+    private void GoToTableOrOn()
+    {
+        if (tableCurrent != null) MoveToTable(tableCurrent);
+        else NextTask();
+    }
+
+    private void AtTable()
+    {
+        if (IsEmpty()) { NextTask(); return; }
+        var table = tableCurrent;
+        var kind = taskCurrent?.idItem ?? ItemType.NONE;
+        if (table != null && table.GetNeedItems() is { } needs && needs.Contains(kind))
+        {
+            var item = PopItem(kind);
+            if (item != null) table.PushItem(item);
+            PlayAnimIdle();
+            return;
+        }
+        // This table has what it wanted: the rest goes to the first of the waiter's tables that still wants it.
+        foreach (var t in locationTables)
+        {
+            if (!IsAlive(t) || !t.IsNeedItem(kind)) continue;
+            tableCurrent = t;
+            MoveToTable(t);
+            return;
+        }
+        MoveToTrash();
+    }
+
+    private void AtTrash()
+    {
+        if (!IsEmpty() && trashCurrent != null && IsAlive(trashCurrent))
+        {
+            var item = PopItem();
+            if (item != null)
+            {
+                trashCurrent.PushItem(item);
+                PlayAnimIdle();
+                return;
+            }
+        }
+        NextTask();
+    }
+
+    // ---------------------------------------------------------------- walks
+
+    private void MoveToMachine(LocationMachine machine) => WalkTo(AIWaiterState.MACHINE, machine, machine.GetPosProduct());
+
+    private void MoveToTable(LocationTable table) => WalkTo(AIWaiterState.TABLE, table, table.GetPosProduct());
+
+    private void MoveToTrash()
+    {
+        trashCurrent = Session?.GetLocationNearestByType(LocationType.TRASH, transform.position);
+        if (trashCurrent == null)
+        {
+            // Nowhere to throw leftovers: keep them and look for work again (the map is expected to have a trash).
+            Debug.LogWarning($"{gameObject.name}: no trash on the map for what nobody wants");
+            tableCurrent = null;
+            MoveToPosIdle();
+            return;
+        }
+        WalkTo(AIWaiterState.TRASH, trashCurrent, trashCurrent.transform.position);
+    }
+
+    private void WalkTo(AIWaiterState next, LocationBase station, Vector3 point)
+    {
+        state = next;
+        timeCount = timeRequest;
+        minDistance = station.GetBoxRange();
+        lastDistance = -99f;
+        MoveToTarget(OnFloor(point));
+    }
+
+    private void MoveToPosIdle()
+    {
+        if (state == AIWaiterState.IDLE) return;
+        timeCount = TIME_AIDELAY_CHECKTASK;
+        state = AIWaiterState.IDLE;
+        tableCurrent = null;
+        machineCurrent = null;
+        trashCurrent = null;
+        minDistance = IdleDistance;
+        lastDistance = -99f;
+        if (transIdle != null) MoveToTarget(OnFloor(transIdle.position));
+    }
+}

@@ -83,6 +83,24 @@ public class HudButtonTests
         Assert.Equal(1f, f.Alpha());
     }
 
+    [Theory]
+    [InlineData(ShowResultADS.Skipped, "Please non skip video!")]
+    [InlineData(ShowResultADS.Failed, "Check INTERNET. Please try again!")]
+    public void MoneyOffer_AsksForTheRewardedAdvertUnderTheHudsPlacement_AndAnUnfinishedOnePaysNothing(ShowResultADS answer, string toast)
+    {
+        using var f = new HudFixture();
+        f.SetMoney(40);
+        f.ads.answer = answer;
+        f.hud.goMoneyAds!.SetActive(true);
+
+        f.Tap(f.hud.goMoneyAds);
+
+        Assert.Equal(new[] { "map01_uiatm_getmoneyads" }, f.ads.rewarded);
+        Assert.Equal(new[] { toast }, HudFixture.Toasts());
+        Assert.Equal(40, IdleDiner.Persistence.DatabaseController._user!.money);
+        Assert.True(f.hud.goMoneyAds.activeSelf);
+    }
+
     [Fact]
     public void UpgradeTutorial_PulsesTheButton_UntilItIsTapped()
     {

@@ -19,6 +19,14 @@ public sealed class RecordingAds : MediationAds
         interstitials.Add(placement);
         callback?.Invoke(answer);
     }
+
+    public readonly List<string> rewarded = new();
+
+    public override void ShowRewardedVideoAd(string placement, Action<ShowResultADS>? callback)
+    {
+        rewarded.Add(placement);
+        callback?.Invoke(answer);
+    }
 }
 
 /// <summary>

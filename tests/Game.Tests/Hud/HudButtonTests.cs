@@ -16,12 +16,12 @@ public class HudButtonTests
     };
 
     [Theory]
-    [InlineData("settings", "Settings is coming soon!")]
-    [InlineData("map list", "The map list is coming soon!")]
-    [InlineData("upgrade", "Upgrades is coming soon!")]
-    [InlineData("shop", "The shop is coming soon!")]
-    [InlineData("decor", "Decor is coming soon!")]
-    public void AButtonWhoseScreenIsNotInTheBuild_ToastsThatItIsComing_AndTheHudStaysAsItWas(string button, string toast)
+    [InlineData("settings", "Settings is coming soon!", "buttonclick_1")]
+    [InlineData("map list", "The map list is coming soon!", "buttonclick_1")]
+    [InlineData("upgrade", "Upgrades is coming soon!", "sfx_btnClick")]
+    [InlineData("shop", "The shop is coming soon!", "sfx_btnClick")]
+    [InlineData("decor", "Decor is coming soon!", "sfx_btnClick")]
+    public void AButtonWhoseScreenIsNotInTheBuild_ClicksAndToastsThatItIsComing_AndTheHudStaysAsItWas(string button, string toast, string sound)
     {
         using var f = new HudFixture();
         var go = Buttons[button](f.hud)!;
@@ -29,6 +29,7 @@ public class HudButtonTests
 
         f.Tap(go);
 
+        Assert.Equal(new[] { sound }, f.Sounds());
         Assert.Equal(new[] { toast }, HudFixture.Toasts());
         Assert.Same(f.hud, Assert.Single(f.layers.Stack(QXLayer.Position.Bootom)));
         Assert.False(f.hud.goBlack!.activeSelf);
@@ -58,6 +59,22 @@ public class HudButtonTests
         f.hud.HideBlack();
         Assert.True(f.hud.goMoney.activeSelf);
         Assert.Equal(1f, f.Alpha());
+    }
+
+    [Fact]
+    public void AScreenThatFailsToBuild_LeavesTheHudLitAndWorking()
+    {
+        using var f = new HudFixture(registerScreens: h =>
+            h.Resources.Register(IdleDiner.Content.LayerResources.Folder + "/LDecor", () => throw new InvalidDataException("broken template")));
+
+        f.Tap(f.hud.goBtDecor!);
+
+        Assert.Same(f.hud, Assert.Single(f.layers.Stack(QXLayer.Position.Bootom)));
+        Assert.True(f.layers.IsCurrentLayer(LGamePlay.KEY));
+        Assert.False(f.hud.goBlack!.activeSelf);
+        Assert.Equal(1f, f.Alpha());
+        Assert.Empty(HudFixture.Toasts());
+        Assert.True(f.Logged("LDecor"));
     }
 
     [Fact]

@@ -54,6 +54,24 @@ public class CustomizeCatalogueTests
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    [Theory]
+    [InlineData(CustomizeType.HAT, 2, 300)]      // the first of two entries with that id
+    [InlineData(CustomizeType.GLASS, 2, 50)]
+    [InlineData(CustomizeType.HAT, 9, null)]
+    [InlineData(CustomizeType.MONEY, 1, null)]   // money and double money are rewards, not looks
+    [InlineData(CustomizeType.X2MONEY, 1, null)]
+    public void A_look_is_found_by_kind_and_id_only_in_its_own_list(CustomizeType kind, int id, int? money)
+    {
+        static CustomizeData C(CustomizeType t, int id, int money) => new() { customizeType = t, id = id, money = money };
+        var catalogue = new CustomizeConfig
+        {
+            players = { C(CustomizeType.PLAYER, 1, 0) },
+            hats = { C(CustomizeType.HAT, 1, 0), C(CustomizeType.HAT, 2, 300), C(CustomizeType.HAT, 2, 1) },
+            glass = { C(CustomizeType.GLASS, 1, 0), C(CustomizeType.GLASS, 2, 50) },
+        };
+        Assert.Equal(money, catalogue.GetCustomizeData(kind, id)?.money);
+    }
+
     [Fact]
     public void The_game_starts_with_the_catalogue_and_a_picture_for_every_look()
     {

@@ -78,16 +78,19 @@ public class HudButtonTests
     }
 
     [Fact]
-    public void DeveloperToggle_OnlyInDeveloperMode_HidesTheButtons_AndACoveringScreenDoesNotBringThemBack()
+    public void DeveloperToggle_OnlyInDeveloperMode_HidesTheButtonsAndJoystick_AndACoveringScreenDoesNotBringThemBack()
     {
         using (var player = new HudFixture())
             Assert.False(player.hud.goBtHideDev!.activeSelf);
 
         using var f = new HudFixture(developer: true, registerScreens: h => HudFixture.Screen(h, "LShop"));
+        var stick = IdleDiner.Controls.JoystickBuilder.Build();
+        Assert.NotEmpty(stick.imgJoysticks!);
         Assert.True(f.hud.goBtHideDev!.activeSelf);
 
         f.Tap(f.hud.goBtHideDev);
         Assert.Equal(0f, f.Alpha());
+        Assert.All(stick.imgJoysticks!, img => Assert.Equal(0f, img!.color.a));
         f.Tap(f.hud.goBtShop!); // hidden buttons do not open anything
         Assert.False(f.layers.IsCurrentLayer("LShop"));
 
@@ -98,6 +101,7 @@ public class HudButtonTests
 
         f.Tap(f.hud.goBtHideDev);
         Assert.Equal(1f, f.Alpha());
+        Assert.All(stick.imgJoysticks!, img => Assert.Equal(1f, img!.color.a));
     }
 
     [Theory]

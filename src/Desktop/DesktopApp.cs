@@ -146,6 +146,7 @@ public static class DesktopApp
             RL.CloseWindow();
             if (!OpenWindow(true, hidden: true, log)) return ExitCodes.NoDisplay;
         }
+        FitWindowToMonitor(log);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
 
         GameHost? host = null;
@@ -188,6 +189,23 @@ public static class DesktopApp
             (audio as IDisposable)?.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// A screen smaller than the default window would cut its right and bottom edge off, and with them the HUD's
+    /// buttons: the window then takes what the screen has (less a margin for panels and the title bar), centred.
+    /// </summary>
+    private static void FitWindowToMonitor(RunLog log)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        var fw = Math.Max(480, Math.Min(w, mw - 40));
+        var fh = Math.Max(270, Math.Min(h, mh - 80));
+        RL.SetWindowSize(fw, fh);
+        RL.SetWindowPosition(Math.Max(0, (mw - fw) / 2), Math.Max(0, (mh - fh) / 2));
+        log.Write($"window {w}x{h} does not fit the {mw}x{mh} screen; opened at {fw}x{fh}");
     }
 
     private static bool OpenWindow(bool msaa, bool hidden, RunLog log)

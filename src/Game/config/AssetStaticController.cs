@@ -1,4 +1,6 @@
 using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
 using QXSdk;
 
 namespace IdleDiner.Config;
@@ -40,6 +42,34 @@ public sealed class AssetStaticController : QXSingleton<AssetStaticController>
         for (var v = 0; v <= last; v++)
             sprItems.Add(Enum.IsDefined(typeof(ItemType), v) ? ItemIcon((ItemType)v) : ItemIcon(ItemType.NONE));
         List<string> Shop(CustomizeType t) => Enumerable.Range(1, cosmeticsPerKind).Select(id => ShopIcon(t, id)).ToList();
+        sprPlayers = Shop(CustomizeType.PLAYER);
+        sprHats = Shop(CustomizeType.HAT);
+        sprGlass = Shop(CustomizeType.GLASS);
+        sprBags = Shop(CustomizeType.BAG);
+        sprCollectors = Shop(CustomizeType.COLECTOR);
+        sprTables = Shop(CustomizeType.TABLE);
+        sprThemes = Shop(CustomizeType.THEME);
+        sprFloors = Shop(CustomizeType.FLOOR);
+    }
+
+    /// <summary>
+    /// The run's catalogue, made once at start with a picture for every item kind and for every look of
+    /// <paramref name="cosmetics"/> (none: the catalogue with no cosmetic pictures).
+    /// </summary>
+    public static AssetStaticController Create(CustomizeConfig? cosmetics)
+    {
+        if (HasInstance) return Instance!;
+        var catalogue = new GameObject("AssetStaticController").AddComponent<AssetStaticController>();
+        catalogue.FillDefaults(0);
+        if (cosmetics != null) catalogue.FillCosmetics(cosmetics);
+        return catalogue;
+    }
+
+    /// <summary>One cosmetic picture per look of each kind's list, so entry k is the picture of id k + 1.</summary>
+    public void FillCosmetics(CustomizeConfig cosmetics)
+    {
+        List<string> Shop(CustomizeType t) => (cosmetics.GetList(t) ?? new List<CustomizeData>())
+            .Select((_, k) => ShopIcon(t, k + 1)).ToList();
         sprPlayers = Shop(CustomizeType.PLAYER);
         sprHats = Shop(CustomizeType.HAT);
         sprGlass = Shop(CustomizeType.GLASS);

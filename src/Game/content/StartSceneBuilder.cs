@@ -22,6 +22,9 @@ public static class StartSceneBuilder
     public static void Build(Scene scene)
     {
         new GameObject("DatabaseController").AddComponent<DatabaseController>();
+        // The cosmetic catalogue and the screens' pictures of it, for the whole run.
+        var cosmetics = DatabaseController.Instance?._customizeConfig ??= IdleDiner.Config.CustomizeCatalogue.Build();
+        IdleDiner.Config.AssetStaticController.Create(cosmetics);
         var launch = GameHost.Current.State<LaunchOptions>();
         QXGameConfig.Create(launch.urlCheck, launch.urlLog);
         RemoteConfigFetcher.Create();

@@ -32,6 +32,21 @@ public sealed class LGamePlay : QXLayer
     public const float BOOSTER_FIRST_DELAY = 10f;
     /// <summary>The softer click of the settings, map list and booster buttons.</summary>
     public const string SOUND_CLICK_SOFT = "buttonclick_1";
+    /// <summary>
+    /// The smallest canvas the HUD is laid out for, in canvas units: a window too narrow or too short for it shrinks
+    /// the HUD instead of stacking buttons over one another.
+    /// </summary>
+    public const float CANVAS_MIN_WIDTH = 960f;
+    public const float CANVAS_MIN_HEIGHT = 720f;
+    /// <summary>Below this scale the button captions get hard to read; a tall window keeps it while the width allows.</summary>
+    public const float SCALE_READABLE = 0.75f;
+    /// <summary>Distance between the centres of two running-booster indicators in their row.</summary>
+    public const float BOOSTER_ROW_STEP = 170f;
+    /// <summary>The row of indicators keeps its left end (badge included) right of the balances, whose pills end before.</summary>
+    public const float BOOSTER_ROW_LEFT = 262f;
+    private const float BOOSTER_PILL_WIDTH = 150f;
+    /// <summary>How far a pill's round badge sticks out left of the pill.</summary>
+    private const float PILL_BADGE_OVERHANG = 43f;
 
     public GameObject? goBlack;
     public GameObject? goMoney;
@@ -74,6 +89,8 @@ public sealed class LGamePlay : QXLayer
     public GameObject? goBtDecor;
     public GameObject? goBtSetting;
     public Image? imgInterAdProgress;
+    /// <summary>The running-booster indicators in row order; the ones on show are centred under the top bar.</summary>
+    public readonly List<RectTransform> boosterRow = new();
 
     private LocationTableVip? curVip;
     private int moneyLast;
@@ -126,6 +143,7 @@ public sealed class LGamePlay : QXLayer
     public override void ShowLayer()
     {
         base.ShowLayer();
+        FitCanvas();
         var user = DatabaseController._user;
         ShowMoney(user?.money ?? 0);
         ShowToken(user?.token ?? 0);
@@ -138,6 +156,45 @@ public sealed class LGamePlay : QXLayer
     }
 
     public override void ReloadLayer() => base.ReloadLayer();
+
+    public override void ReloadCanvasScale(float screenRatio, float screenScale)
+    {
+        base.ReloadCanvasScale(screenRatio, screenScale);
+        FitCanvas();
+    }
+
+    /// <summary>
+    /// The HUD fits the whole 1280×720 layout into the window, as the other screens do; but a tall or small window
+    /// would then shrink the captions to a few pixels, so the HUD keeps <see cref="SCALE_READABLE"/> while its
+    /// canvas stays at least <see cref="CANVAS_MIN_WIDTH"/> × <see cref="CANVAS_MIN_HEIGHT"/>, which the layout
+    /// holds without overlaps.
+    /// </summary>
+    private void FitCanvas()
+    {
+        if (lockCanvasScale || canvasScaler == null) return;
+        var screen = GameHost.Current.Screen;
+        canvasScaler.matchWidthOrHeight = MatchFor(canvasScaler.referenceResolution, screen.width, screen.height);
+    }
+
+    /// <summary>The scale the HUD is drawn at in a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static float HudScale(Vector2 reference, float width, float height)
+    {
+        if (reference.X <= 0 || reference.Y <= 0 || width <= 0 || height <= 0) return 1f;
+        var fit = MathF.Min(width / reference.X, height / reference.Y);
+        var room = MathF.Min(width / CANVAS_MIN_WIDTH, height / CANVAS_MIN_HEIGHT);
+        return MathF.Min(MathF.Max(fit, SCALE_READABLE), room);
+    }
+
+    /// <summary>The canvas scaler's width/height weight that gives <see cref="HudScale"/> (the scaler blends in log space).</summary>
+    public static float MatchFor(Vector2 reference, float width, float height)
+    {
+        if (reference.X <= 0 || reference.Y <= 0 || width <= 0 || height <= 0) return 0f;
+        var lw = MathF.Log2(width / reference.X);
+        var lh = MathF.Log2(height / reference.Y);
+        if (MathF.Abs(lh - lw) < 1e-5f) return 0f;
+        var m = (MathF.Log2(HudScale(reference, width, height)) - lw) / (lh - lw);
+        return Math.Clamp(m, 0f, 1f);
+    }
 
     public override void DisableLayer()
     {
@@ -166,9 +223,33 @@ public sealed class LGamePlay : QXLayer
 
     protected override void Update()
     {
+        LayoutBoosterRow();
         if (timeMartRewardMin <= 0) return;
         timeMartRewardMin -= Time.unscaledDeltaTime;
         if (timeMartRewardMin <= 0) goMartNotify?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Centres the indicators on show in one row under the countdown, so running boosters sit together instead of
+    /// at fixed places with gaps; on a narrow window the row moves right rather than under the balances.
+    /// </summary>
+    private void LayoutBoosterRow()
+    {
+        var shown = 0;
+        foreach (var rt in boosterRow)
+            if (rt.gameObject.activeSelf) shown++;
+        if (shown == 0) return;
+        var first = -(shown - 1) / 2f * BOOSTER_ROW_STEP;
+        var half = ((RectTransform)transform).rectSize.X / 2f;
+        var left = half + first - BOOSTER_PILL_WIDTH / 2f - PILL_BADGE_OVERHANG;
+        if (half > 0 && left < BOOSTER_ROW_LEFT) first += BOOSTER_ROW_LEFT - left;
+        var i = 0;
+        foreach (var rt in boosterRow)
+        {
+            if (!rt.gameObject.activeSelf) continue;
+            var x = first + i++ * BOOSTER_ROW_STEP;
+            if (rt.anchoredPosition.X != x) rt.anchoredPosition = new Vector2(x, rt.anchoredPosition.Y);
+        }
     }
 
     protected override void OnDestroy()
@@ -185,11 +266,22 @@ public sealed class LGamePlay : QXLayer
 
     private void ChangeMoney(DispatchEvent e)
     {
-        ShowMoney(e.IntData);
+        ShowMoney(Balance(e, DatabaseController._user?.money));
         goUpgradeNotify?.SetActive(moneyUpgradeMin < (DatabaseController._user?.money ?? 0));
     }
 
-    private void ChangeToken(DispatchEvent e) => ShowToken(e.IntData);
+    private void ChangeToken(DispatchEvent e) => ShowToken(Balance(e, DatabaseController._user?.token));
+
+    /// <summary>
+    /// The balance a broadcast carries. One without a whole number is a mistake of its sender; showing 0 for it
+    /// would tell the player their money is gone, so the profile's own balance is shown instead.
+    /// </summary>
+    private static int Balance(DispatchEvent e, int? profile)
+    {
+        if (e.data is int value) return value;
+        Debug.LogWarning($"balance broadcast {e.code} without a whole number ({e.data ?? "nothing"}); showing the profile's balance");
+        return profile ?? 0;
+    }
 
     public void ShowMoney(int money) => moneyLast = Show(txtMoney, money, moneyLast);
 
@@ -339,8 +431,12 @@ public sealed class LGamePlay : QXLayer
     /// <summary>Watching an advertisement for the booster on offer; the offers arrive with the boosters.</summary>
     public void BtBoosterClickListener() => Click(SOUND_CLICK_SOFT);
 
-    /// <summary>The money offer; it pays out through the session once the timed rewards arrive.</summary>
-    public void BtMoneyAdsClickListener() => Click(SoundCode.UI_BUTTONCLICK);
+    /// <summary>The money offer: the session shows the rewarded advertisement and pays out on a finished one.</summary>
+    public void BtMoneyAdsClickListener()
+    {
+        Click(SoundCode.UI_BUTTONCLICK);
+        GamePlayController.Instance?.GetMoneyRewardAds(true);
+    }
 
     /// <summary>The random gift; it is claimed through the session once the gifts arrive.</summary>
     public void BtRandomGiftClickListener() => Click(SoundCode.UI_BUTTONCLICK);
@@ -706,18 +802,19 @@ public sealed class LGamePlay : QXLayer
     /// <summary>The running-booster indicators: an icon pill with the time left each, in a row at the top.</summary>
     private static void BuildBoosterIndicators(LGamePlay layer, RectTransform parent)
     {
-        layer.qxBoosterMineSpeedCountdown = Indicator(parent, "MineSpeed", UIIcons.BOOSTER_SPEED, -340, layer.goBoosterMineSpeed);
-        layer.qxBoosterStaffSpeedCountdown = Indicator(parent, "StaffSpeed", UIIcons.BOOSTER_STAFF, -170, layer.goBoosterStaffSpeed);
-        layer.qxBoosterMachineSpeedCountdown = Indicator(parent, "MachineSpeed", UIIcons.BOOSTER_MACHINE, 0, layer.goBoosterMachineSpeed);
-        layer.qxBoosterCustomerSpeedCountdown = Indicator(parent, "CustomerSpeed", UIIcons.BOOSTER_CUSTOMER, 170, layer.goBoosterCustomerSpeed);
-        layer.qxBoosterCashierValueCountdown = Indicator(parent, "CashierValue", UIIcons.BOOSTER_CASHIER, 340, layer.goBoosterCashierValue);
+        layer.qxBoosterMineSpeedCountdown = Indicator(layer, parent, "MineSpeed", UIIcons.BOOSTER_SPEED, -340, layer.goBoosterMineSpeed);
+        layer.qxBoosterStaffSpeedCountdown = Indicator(layer, parent, "StaffSpeed", UIIcons.BOOSTER_STAFF, -170, layer.goBoosterStaffSpeed);
+        layer.qxBoosterMachineSpeedCountdown = Indicator(layer, parent, "MachineSpeed", UIIcons.BOOSTER_MACHINE, 0, layer.goBoosterMachineSpeed);
+        layer.qxBoosterCustomerSpeedCountdown = Indicator(layer, parent, "CustomerSpeed", UIIcons.BOOSTER_CUSTOMER, 170, layer.goBoosterCustomerSpeed);
+        layer.qxBoosterCashierValueCountdown = Indicator(layer, parent, "CashierValue", UIIcons.BOOSTER_CASHIER, 340, layer.goBoosterCashierValue);
     }
 
-    private static QXCountDownLite Indicator(RectTransform parent, string name, string icon, float x, GameObject?[] slot)
+    private static QXCountDownLite Indicator(LGamePlay layer, RectTransform parent, string name, string icon, float x, GameObject?[] slot)
     {
-        var pill = UIKit.Pill(parent, "goBooster" + name + "Active", icon, new Vector2(0.5f, 1), new Vector2(x, -92), out var text, 150f);
+        var pill = UIKit.Pill(parent, "goBooster" + name + "Active", icon, new Vector2(0.5f, 1), new Vector2(x, -100), out var text, BOOSTER_PILL_WIDTH);
         pill.pivot = new Vector2(0.5f, 1);
         var countdown = CountdownOn(text, UIPalette.white, UIPalette.tomato, 10);
+        layer.boosterRow.Add(pill);
         slot[1] = pill.gameObject;
         pill.gameObject.SetActive(false);
         return countdown;

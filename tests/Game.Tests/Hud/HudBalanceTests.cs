@@ -33,6 +33,22 @@ public class HudBalanceTests
         Assert.Equal(token.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), f.hud.txtToken!.txtNumber!.text);
     }
 
+    [Fact]
+    public void ABalanceBroadcastWithoutANumber_ShowsTheProfilesBalance_NotZero()
+    {
+        using var f = new HudFixture();
+        f.SetMoney(750);
+        DatabaseController._user!.token = 12;
+
+        EventBus.Dispatch(DispatchCode.CHANGEMONEY);
+        EventBus.Dispatch(DispatchCode.CHANGETOKEN, true);
+        f.Step(1.2f);
+
+        Assert.Equal("750", f.hud.txtMoney!.txtNumber!.text);
+        Assert.Equal("12", f.hud.txtToken!.txtNumber!.text);
+        Assert.True(f.Logged("without a whole number"));
+    }
+
     [Theory]
     [InlineData(500, true)]
     [InlineData(1000, false)] // exactly the price: no dot (the balance must be above it)

@@ -16,12 +16,12 @@ public class HudButtonTests
     };
 
     [Theory]
-    [InlineData("settings", "Settings is coming soon!")]
-    [InlineData("map list", "The map list is coming soon!")]
-    [InlineData("upgrade", "Upgrades is coming soon!")]
-    [InlineData("shop", "The shop is coming soon!")]
-    [InlineData("decor", "Decor is coming soon!")]
-    public void AButtonWhoseScreenIsNotInTheBuild_ToastsThatItIsComing_AndTheHudStaysAsItWas(string button, string toast)
+    [InlineData("settings", "Settings is coming soon!", "buttonclick_1")]
+    [InlineData("map list", "The map list is coming soon!", "buttonclick_1")]
+    [InlineData("upgrade", "Upgrades is coming soon!", "sfx_btnClick")]
+    [InlineData("shop", "The shop is coming soon!", "sfx_btnClick")]
+    [InlineData("decor", "Decor is coming soon!", "sfx_btnClick")]
+    public void AButtonWhoseScreenIsNotInTheBuild_ClicksAndToastsThatItIsComing_AndTheHudStaysAsItWas(string button, string toast, string sound)
     {
         using var f = new HudFixture();
         var go = Buttons[button](f.hud)!;
@@ -29,6 +29,7 @@ public class HudButtonTests
 
         f.Tap(go);
 
+        Assert.Equal(new[] { sound }, f.Sounds());
         Assert.Equal(new[] { toast }, HudFixture.Toasts());
         Assert.Same(f.hud, Assert.Single(f.layers.Stack(QXLayer.Position.Bootom)));
         Assert.False(f.hud.goBlack!.activeSelf);
@@ -61,16 +62,35 @@ public class HudButtonTests
     }
 
     [Fact]
-    public void DeveloperToggle_OnlyInDeveloperMode_HidesTheButtons_AndACoveringScreenDoesNotBringThemBack()
+    public void AScreenThatFailsToBuild_LeavesTheHudLitAndWorking()
+    {
+        using var f = new HudFixture(registerScreens: h =>
+            h.Resources.Register(IdleDiner.Content.LayerResources.Folder + "/LDecor", () => throw new InvalidDataException("broken template")));
+
+        f.Tap(f.hud.goBtDecor!);
+
+        Assert.Same(f.hud, Assert.Single(f.layers.Stack(QXLayer.Position.Bootom)));
+        Assert.True(f.layers.IsCurrentLayer(LGamePlay.KEY));
+        Assert.False(f.hud.goBlack!.activeSelf);
+        Assert.Equal(1f, f.Alpha());
+        Assert.Empty(HudFixture.Toasts());
+        Assert.True(f.Logged("LDecor"));
+    }
+
+    [Fact]
+    public void DeveloperToggle_OnlyInDeveloperMode_HidesTheButtonsAndJoystick_AndACoveringScreenDoesNotBringThemBack()
     {
         using (var player = new HudFixture())
             Assert.False(player.hud.goBtHideDev!.activeSelf);
 
         using var f = new HudFixture(developer: true, registerScreens: h => HudFixture.Screen(h, "LShop"));
+        var stick = IdleDiner.Controls.JoystickBuilder.Build();
+        Assert.NotEmpty(stick.imgJoysticks!);
         Assert.True(f.hud.goBtHideDev!.activeSelf);
 
         f.Tap(f.hud.goBtHideDev);
         Assert.Equal(0f, f.Alpha());
+        Assert.All(stick.imgJoysticks!, img => Assert.Equal(0f, img!.color.a));
         f.Tap(f.hud.goBtShop!); // hidden buttons do not open anything
         Assert.False(f.layers.IsCurrentLayer("LShop"));
 
@@ -81,6 +101,25 @@ public class HudButtonTests
 
         f.Tap(f.hud.goBtHideDev);
         Assert.Equal(1f, f.Alpha());
+        Assert.All(stick.imgJoysticks!, img => Assert.Equal(1f, img!.color.a));
+    }
+
+    [Theory]
+    [InlineData(ShowResultADS.Skipped, "Please non skip video!")]
+    [InlineData(ShowResultADS.Failed, "Check INTERNET. Please try again!")]
+    public void MoneyOffer_AsksForTheRewardedAdvertUnderTheHudsPlacement_AndAnUnfinishedOnePaysNothing(ShowResultADS answer, string toast)
+    {
+        using var f = new HudFixture();
+        f.SetMoney(40);
+        f.ads.answer = answer;
+        f.hud.goMoneyAds!.SetActive(true);
+
+        f.Tap(f.hud.goMoneyAds);
+
+        Assert.Equal(new[] { "map01_uiatm_getmoneyads" }, f.ads.rewarded);
+        Assert.Equal(new[] { toast }, HudFixture.Toasts());
+        Assert.Equal(40, IdleDiner.Persistence.DatabaseController._user!.money);
+        Assert.True(f.hud.goMoneyAds.activeSelf);
     }
 
     [Fact]

@@ -19,6 +19,14 @@ public sealed class RecordingAds : MediationAds
         interstitials.Add(placement);
         callback?.Invoke(answer);
     }
+
+    public readonly List<string> rewarded = new();
+
+    public override void ShowRewardedVideoAd(string placement, Action<ShowResultADS>? callback)
+    {
+        rewarded.Add(placement);
+        callback?.Invoke(answer);
+    }
 }
 
 /// <summary>
@@ -32,6 +40,7 @@ public sealed class HudFixture : IDisposable
     public readonly List<string> log = new();
     public readonly QXLayerController layers;
     public readonly RecordingAds ads;
+    public readonly RecordingAudioBackend audio = new();
     public readonly GamePlayController? session;
     public readonly LGamePlay hud;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "idlediner-hud-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +49,7 @@ public sealed class HudFixture : IDisposable
     {
         host = new GameHost(new HostOptions
         {
-            dataFolder = _dir, rethrowErrors = true,
+            dataFolder = _dir, rethrowErrors = true, audio = audio,
             clock = new ManualClock(new DateTimeOffset(2026, 5, 2, 10, 0, 0, TimeSpan.Zero)),
             log = s => { lock (log) log.Add(s); },
         });
@@ -48,6 +57,9 @@ public sealed class HudFixture : IDisposable
         host.Scenes.LoadImmediately("Map01");
         LayerResources.Register(host);
         registerScreens?.Invoke(host);
+        foreach (var click in new[] { "buttonclick_1", "sfx_btnClick" })
+            host.Resources.RegisterAsset(QXAudioController.PATH + click, () => new AudioClip(click, new float[441]));
+        new GameObject("QXAudioController").AddComponent<QXAudioController>().isAutoPlayMusic = false;
         ads = new GameObject("MediationAds").AddComponent<RecordingAds>();
         new GameObject("QXGameConfig").AddComponent<QXGameConfig>().isDeveloper = developer;
         new GameObject("DatabaseController").AddComponent<DatabaseController>();
@@ -75,6 +87,9 @@ public sealed class HudFixture : IDisposable
     }
 
     public void Step(float seconds) => host.Step(seconds);
+
+    /// <summary>The names of the sounds played so far.</summary>
+    public List<string> Sounds() => audio.played.Select(v => v.clip.name).ToList();
 
     public void SetMoney(int money) => DatabaseController._user!.money = money;
 

@@ -113,6 +113,7 @@ public class HudButtonTests
         f.SetMoney(40);
         f.ads.answer = answer;
         f.hud.goMoneyAds!.SetActive(true);
+        f.session!.moneyRewardAds = 25; // the offer the button stands for
 
         f.Tap(f.hud.goMoneyAds);
 

@@ -104,6 +104,12 @@ public sealed class SessionRestoreTests
     {
         using var run = new GameRun();
         if (withCatalogue) GiveCatalogue(run);
+        else
+        {
+            // The start scene builds the catalogue; a profile service without one must still keep the gift.
+            run.host.RunUntil(() => DatabaseController.Instance?._customizeConfig != null, 5, "the catalogue");
+            DatabaseController.Instance!._customizeConfig = null;
+        }
         var save = SaveWith(0, 1, 2, 3);
         save.randomGift = new RandomGiftSave { customizeType = CustomizeType.HAT, id = 9999, time = 50 };
         Write(run, save);

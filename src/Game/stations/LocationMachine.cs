@@ -54,7 +54,7 @@ public class LocationMachine : LocationBase
     }
 
     /// <summary>True while the making loop runs (waiting to check, or making).</summary>
-    public bool IsMaking => ieWaitMakeProduct != null;
+    public bool IsMaking => ieWaitMakeProduct is { isDone: false };
     public float TimeMakingCur => timeMakingCur;
     public IReadOnlyList<GameObject> Chefs => chefs;
 
@@ -94,8 +94,9 @@ public class LocationMachine : LocationBase
 
     protected override void OnDisable()
     {
-        // The engine stops the loop with its owner; a later MakeProduct starts a fresh one.
-        ieWaitMakeProduct = null;
+        // Deactivating the object stops the loop with it, but switching the component off alone does not: stop it
+        // here, or the next activation would start a second loop beside the first and make dishes twice as fast.
+        StopRoutine(ref ieWaitMakeProduct);
         // Items under a deactivated holder go back to their pools a frame later, so the slots must let go of them
         // too: otherwise a reactivated machine would count (and hand out) items the pools have lent elsewhere.
         if (materials != null)
@@ -211,6 +212,9 @@ public class LocationMachine : LocationBase
             foreach (var m in materials) m.AddStack(materialStackAdd);
         product.AddStack(productStackAdd);
         uiLocation?.LoadItem(materials);
+        // A machine that stopped with its dish places full makes again at once into the new places, rather than
+        // waiting for someone to take a dish or bring an ingredient.
+        MakeProduct();
     }
 
     /// <summary>The machine booster; a machine without the booster effect ignores it.</summary>
@@ -318,7 +322,8 @@ public class LocationMachine : LocationBase
 
     private void MakeProduct()
     {
-        if (ieWaitMakeProduct != null || !gameObject.activeInHierarchy) return;
+        // A finished routine still in the field (one cut short by an error) must not block the machine for good.
+        if (ieWaitMakeProduct is { isDone: false } || !isActiveAndEnabled || !gameObject.activeInHierarchy) return;
         ieWaitMakeProduct = StartRoutine(IEWaitMakeProduct());
     }
 

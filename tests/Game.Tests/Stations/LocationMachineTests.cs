@@ -249,6 +249,34 @@ public sealed class LocationMachineTests : IDisposable
     }
 
     [Fact]
+    public void Switching_the_machine_off_and_on_keeps_a_single_making_loop()
+    {
+        var m = Machine(new MachineSpec { kinds = Array.Empty<ItemType>(), materialAnchors = Array.Empty<int>(), timeMaking = 1f, dishMax = 4 });
+        _f.Step(0.4f);
+        m.enabled = false;
+        _f.Step(0.2f);
+        m.enabled = true;
+        // Two loops side by side would have made two dishes by now.
+        _f.Step(1.2f);
+        Assert.Equal(1, m.product.CountItem());
+        _f.Step(1f);
+        Assert.Equal(2, m.product.CountItem());
+    }
+
+    [Fact]
+    public void More_dish_places_restart_a_machine_that_stopped_full()
+    {
+        var m = Machine(new MachineSpec { kinds = Array.Empty<ItemType>(), materialAnchors = Array.Empty<int>(), timeMaking = 0.5f, dishAnchors = 6, dishMax = 2 });
+        _f.Step(1.5f);
+        Assert.Equal(2, m.product.CountItem());
+        Assert.False(m.IsMaking);
+
+        m.AddStack(0, 2);
+        _f.Step(1.2f);
+        Assert.Equal(4, m.product.CountItem());
+    }
+
+    [Fact]
     public void Deactivating_mid_cycle_makes_no_dish_and_lets_go_of_the_items_the_pools_take_back()
     {
         var m = Machine(new MachineSpec { keepMaterial = true });

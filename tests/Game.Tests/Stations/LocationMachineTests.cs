@@ -319,4 +319,18 @@ public sealed class LocationMachineTests : IDisposable
         Assert.Equal(Vector3.One, panel.transform.localScale);
         Assert.Equal(Vector3.One, panel.goItemContent.transform.localScale);
     }
+
+    [Fact]
+    public void The_making_bar_of_a_machine_turned_along_the_view_still_faces_the_camera()
+    {
+        var cam = new GameObject("cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.9f, 0f);
+        var model = IdleDiner.Content.Models.StationModels.Machine(ItemType.RAMEN, new[] { ItemType.RICE });
+        model.root.transform.localEulerAngles = new Vector3(0, 90, 0);
+        model.progressBar.gameObject.SetActive(true);
+        _f.Frame();
+        var right = Vector3.Transform(Vector3.UnitX, model.progressBar.transform.rotation);
+        var camRight = Vector3.Transform(Vector3.UnitX, cam.transform.rotation);
+        Assert.True(Vector3.Dot(right, camRight) > 0.999f, $"bar runs along {right}, the screen along {camRight}");
+    }
 }

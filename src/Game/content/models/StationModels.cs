@@ -39,6 +39,7 @@ public static class StationModels
         Part(pivot.transform, "Bar", Shape.RoundedBox, new Vector3(width / 2, 0, -0.01f), new Vector3(width, 0.14f, 0.18f), Go).unlit = true;
         var bar = go.AddComponent<WorldProgressBar>();
         bar.bar = pivot.transform;
+        bar.faceCamera = true;
         bar.fill = 0f;
         return bar;
     }

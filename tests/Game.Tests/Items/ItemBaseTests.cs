@@ -47,6 +47,23 @@ public sealed class ItemBaseTests : IDisposable
     }
 
     [Fact]
+    public void Without_any_item_model_the_pools_still_lend_reusable_items_of_the_right_kind()
+    {
+        using var host = new GameHost(new HostOptions { dataFolder = Path.Combine(Path.GetTempPath(), "idlediner-bare-" + Guid.NewGuid().ToString("N")) });
+        var items = new GameObject("ItemController").AddComponent<ItemController>();
+        // Asked before the map built its pools: a bill all the same.
+        Assert.Equal(ItemType.MONEY, items.BorrowItem(ItemType.SUSHI)._itemType);
+
+        items.InitItemPool(new[] { ItemType.SUSHI });
+        host.Step(GameHost.DefaultFrame);
+        var sushi = items.BorrowItem(ItemType.SUSHI);
+        Assert.Equal(ItemType.SUSHI, sushi._itemType);
+        Assert.Equal(2, items._dictPools[ItemType.SUSHI].pool!.Count);
+        sushi.GiveBack();
+        Assert.Same(sushi, items.BorrowItem(ItemType.SUSHI));
+    }
+
+    [Fact]
     public void Pools_are_filled_in_advance_and_grow_when_every_item_is_out()
     {
         var pool = _f.items._dictPools[ItemType.SUSHI];

@@ -44,6 +44,8 @@ public class LocationMachine : LocationBase
     private bool _startedUp;
     private readonly List<ItemBase> _kept = new();
     private IMachineCook? _operatingCook;
+    /// <summary>The running loop has set the machine working (animation, effect, cook) and owes it the stop.</summary>
+    private bool _animating;
     private readonly Action _makeProduct;
     private bool _warnedNoPools;
 
@@ -97,6 +99,9 @@ public class LocationMachine : LocationBase
         // Deactivating the object stops the loop with it, but switching the component off alone does not: stop it
         // here, or the next activation would start a second loop beside the first and make dishes twice as fast.
         StopRoutine(ref ieWaitMakeProduct);
+        // A cycle cut short leaves no working effect, cook animation or half-filled bar behind for the next activation.
+        StopWorking();
+        goMakingProgress?.SetActive(false);
         // Items under a deactivated holder go back to their pools a frame later, so the slots must let go of them
         // too: otherwise a reactivated machine would count (and hand out) items the pools have lent elsewhere.
         if (materials != null)
@@ -343,14 +348,14 @@ public class LocationMachine : LocationBase
         StartUp();
         _operatingCook = null;
         _kept.Clear();
-        var animating = false;
+        _animating = false;
         while (CanMake())
         {
             yield return WaitForEndOfFrame.Instance;
             TakeIngredients();
-            if (!animating)
+            if (!_animating)
             {
-                animating = true;
+                _animating = true;
                 machineAnim?.SetTrigger("work");
                 goFxWork?.SetActive(true);
                 if (isNeedChef) _operatingCook = FirstAiCook();
@@ -376,14 +381,22 @@ public class LocationMachine : LocationBase
             _kept.Clear();
             if (!MakeProductDone()) break;
         }
-        if (animating)
+        StopWorking();
+        ieWaitMakeProduct = null;
+    }
+
+    /// <summary>The end of a run of cycles: the machine and its cook go back to rest.</summary>
+    private void StopWorking()
+    {
+        if (_animating)
         {
             machineAnim?.SetTrigger("idle");
             goFxWork?.SetActive(false);
-            if (_operatingCook != null && chefs.Count > 0) _operatingCook.StopAnimOperate();
+            // The cook may be gone already when the whole map is being taken down.
+            if (_operatingCook != null && chefs.Count > 0 && (_operatingCook is not EngineObject o || IsAlive(o))) _operatingCook.StopAnimOperate();
         }
+        _animating = false;
         _operatingCook = null;
-        ieWaitMakeProduct = null;
     }
 
     private void TakeIngredients()

@@ -162,6 +162,30 @@ public sealed class LocationMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_cycle_cut_short_by_deactivation_leaves_the_machine_at_rest_when_it_comes_back()
+    {
+        var m = Machine(new MachineSpec { needChef = true, progressBar = true });
+        var fx = ItemFixture.Node("fxWork", Vector3.Zero, m.transform);
+        fx.SetActive(false);
+        m.goFxWork = fx;
+        var cook = new GameObject("Chef").AddComponent<CookProbe>();
+        m.AddChef(cook.gameObject);
+        m.LoadFromSave(0, new List<int> { 1, 1 });
+        _f.Step(0.5f);
+        Assert.True(fx.activeSelf);
+        Assert.True(m.goMakingProgress!.activeSelf);
+
+        m.gameObject.SetActive(false);
+        m.gameObject.SetActive(true);
+        _f.Step(0.1f);
+        Assert.False(fx.activeSelf);
+        Assert.False(m.goMakingProgress.activeSelf);
+        Assert.Equal(new[] { "operate", "stop" }, cook.calls);
+        Assert.False(m.IsMaking);
+        Assert.Equal(0, m.product.CountItem());
+    }
+
+    [Fact]
     public void AddStack_raises_each_group_up_to_its_anchors_and_the_panel_shows_the_new_capacities()
     {
         var m = Machine(new MachineSpec { materialAnchors = new[] { 6, 4 }, materialMax = 2, dishAnchors = 5, dishMax = 4, panel = true });

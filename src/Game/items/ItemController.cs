@@ -34,26 +34,49 @@ public sealed class ItemController : QXSingleton<ItemController>
     public void InitItemPool(ItemType itemType, int max)
     {
         var key = KeyOf(itemType);
-        var res = GameHost.Current.Resources;
-        var template = res.Load<GameObject>("Item/" + key) ?? res.Load<GameObject>("Item/01MONEY");
-        if (template == null) Debug.LogWarning($"no item model at Item/{key} nor Item/01MONEY: the pool stays empty");
         var go = new GameObject(key + "_Pool");
         go.transform.SetParent(transform, false);
         var pool = go.AddComponent<PoolManager>();
-        pool.templateObject = template;
+        pool.templateObject = Template(itemType, key, go.transform);
         pool.amountFirst = max;
         _dictPools[itemType] = pool;
     }
 
-    /// <summary>An item of the kind (a bill when the kind has no pool); still inactive until its first move.</summary>
+    /// <summary>
+    /// The kind's model, else the bill's. A model that is missing altogether (or carries no item component) would
+    /// leave a pool that lends nothing, and every shelf, machine and money pile built on it would fail; an invisible
+    /// stand-in of the right kind keeps the game playable and the log says what is missing.
+    /// </summary>
+    private static GameObject Template(ItemType itemType, string key, Transform pool)
+    {
+        var res = GameHost.Current.Resources;
+        var own = res.Load<GameObject>("Item/" + key);
+        if (own != null && own.GetComponent<ItemBase>() != null) return own;
+        var bill = res.Load<GameObject>("Item/01MONEY");
+        if (bill != null && bill.GetComponent<ItemBase>() != null)
+        {
+            if (own != null) Debug.LogWarning($"item model Item/{key} has no ItemBase; its pool lends bills");
+            return bill;
+        }
+        Debug.LogError($"no usable item model at Item/{key} nor Item/01MONEY: the pool lends invisible stand-ins");
+        var stand = new GameObject(key);
+        stand.SetActive(false);
+        stand.transform.SetParent(pool, false);
+        var item = stand.AddComponent<ItemBase>();
+        item._itemType = itemType;
+        return stand;
+    }
+
+    /// <summary>An item of the kind (a bill when the kind has no pool); still inactive until its first move. Never none.</summary>
     public ItemBase BorrowItem(ItemType itemType)
     {
         if (!_dictPools.TryGetValue(itemType, out var pool) && !_dictPools.TryGetValue(ItemType.MONEY, out pool))
-            throw new InvalidOperationException("item pools are not built yet");
-        var item = pool.BorrowObject<ItemBase>();
-        if (item != null) return item;
-        // A template without an item component: borrow a bill rather than hand out nothing.
-        if (itemType != ItemType.MONEY && _dictPools.TryGetValue(ItemType.MONEY, out var money) && money.BorrowObject<ItemBase>() is { } bill) return bill;
-        throw new InvalidOperationException($"the pool of {KeyOf(itemType)} has no item template");
+        {
+            // Asked before the map set-up built the pools: the bill pool every map has is made now.
+            Debug.LogWarning($"item {KeyOf(itemType)} asked for before the item pools were built");
+            InitItemPool(ItemType.MONEY, 30);
+            pool = _dictPools[ItemType.MONEY];
+        }
+        return pool.BorrowObject<ItemBase>()!;
     }
 }

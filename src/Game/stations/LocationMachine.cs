@@ -44,6 +44,8 @@ public class LocationMachine : LocationBase
     private bool _startedUp;
     private readonly List<ItemBase> _kept = new();
     private IMachineCook? _operatingCook;
+    /// <summary>The running loop has set the machine working (animation, effect, cook) and owes it the stop.</summary>
+    private bool _animating;
     private readonly Action _makeProduct;
     private bool _warnedNoPools;
 
@@ -54,7 +56,7 @@ public class LocationMachine : LocationBase
     }
 
     /// <summary>True while the making loop runs (waiting to check, or making).</summary>
-    public bool IsMaking => ieWaitMakeProduct != null;
+    public bool IsMaking => ieWaitMakeProduct is { isDone: false };
     public float TimeMakingCur => timeMakingCur;
     public IReadOnlyList<GameObject> Chefs => chefs;
 
@@ -94,8 +96,12 @@ public class LocationMachine : LocationBase
 
     protected override void OnDisable()
     {
-        // The engine stops the loop with its owner; a later MakeProduct starts a fresh one.
-        ieWaitMakeProduct = null;
+        // Deactivating the object stops the loop with it, but switching the component off alone does not: stop it
+        // here, or the next activation would start a second loop beside the first and make dishes twice as fast.
+        StopRoutine(ref ieWaitMakeProduct);
+        // A cycle cut short leaves no working effect, cook animation or half-filled bar behind for the next activation.
+        StopWorking();
+        goMakingProgress?.SetActive(false);
         // Items under a deactivated holder go back to their pools a frame later, so the slots must let go of them
         // too: otherwise a reactivated machine would count (and hand out) items the pools have lent elsewhere.
         if (materials != null)
@@ -211,6 +217,9 @@ public class LocationMachine : LocationBase
             foreach (var m in materials) m.AddStack(materialStackAdd);
         product.AddStack(productStackAdd);
         uiLocation?.LoadItem(materials);
+        // A machine that stopped with its dish places full makes again at once into the new places, rather than
+        // waiting for someone to take a dish or bring an ingredient.
+        MakeProduct();
     }
 
     /// <summary>The machine booster; a machine without the booster effect ignores it.</summary>
@@ -318,7 +327,8 @@ public class LocationMachine : LocationBase
 
     private void MakeProduct()
     {
-        if (ieWaitMakeProduct != null || !gameObject.activeInHierarchy) return;
+        // A finished routine still in the field (one cut short by an error) must not block the machine for good.
+        if (ieWaitMakeProduct is { isDone: false } || !isActiveAndEnabled || !gameObject.activeInHierarchy) return;
         ieWaitMakeProduct = StartRoutine(IEWaitMakeProduct());
     }
 
@@ -338,14 +348,14 @@ public class LocationMachine : LocationBase
         StartUp();
         _operatingCook = null;
         _kept.Clear();
-        var animating = false;
+        _animating = false;
         while (CanMake())
         {
             yield return WaitForEndOfFrame.Instance;
             TakeIngredients();
-            if (!animating)
+            if (!_animating)
             {
-                animating = true;
+                _animating = true;
                 machineAnim?.SetTrigger("work");
                 goFxWork?.SetActive(true);
                 if (isNeedChef) _operatingCook = FirstAiCook();
@@ -371,14 +381,22 @@ public class LocationMachine : LocationBase
             _kept.Clear();
             if (!MakeProductDone()) break;
         }
-        if (animating)
+        StopWorking();
+        ieWaitMakeProduct = null;
+    }
+
+    /// <summary>The end of a run of cycles: the machine and its cook go back to rest.</summary>
+    private void StopWorking()
+    {
+        if (_animating)
         {
             machineAnim?.SetTrigger("idle");
             goFxWork?.SetActive(false);
-            if (_operatingCook != null && chefs.Count > 0) _operatingCook.StopAnimOperate();
+            // The cook may be gone already when the whole map is being taken down.
+            if (_operatingCook != null && chefs.Count > 0 && (_operatingCook is not EngineObject o || IsAlive(o))) _operatingCook.StopAnimOperate();
         }
+        _animating = false;
         _operatingCook = null;
-        ieWaitMakeProduct = null;
     }
 
     private void TakeIngredients()

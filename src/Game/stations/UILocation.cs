@@ -11,8 +11,11 @@ namespace IdleDiner.Stations;
 /// </summary>
 public sealed class UILocation : Behaviour
 {
-    /// <summary>Distance between two lines, in world units at scale 1.</summary>
-    public const float LINE_SPACING = 0.9f;
+    /// <summary>
+    /// Distance between two lines, in world units at scale 1 and the normal camera zoom: enough for the pills of two
+    /// lines not to touch when seen from the game's camera angle.
+    /// </summary>
+    public const float LINE_SPACING = 1.4f;
     public const float LABEL_SIZE = 20f;
 
     /// <summary>Template of one line (kept inactive); lines are built in code when it is absent.</summary>
@@ -20,6 +23,8 @@ public sealed class UILocation : Behaviour
     /// <summary>The container of the lines; it is what grows while the player stands at the station.</summary>
     public GameObject? goItemContent;
     private readonly List<UILocationItem> uiItems = new();
+    private float _spacing = LINE_SPACING;
+    private int _shownCount;
 
     /// <summary>The lines made so far, shown or hidden, in panel order.</summary>
     public IReadOnlyList<UILocationItem> Items => uiItems;
@@ -94,17 +99,35 @@ public sealed class UILocation : Behaviour
 
     private Transform ContentTransform => goItemContent != null ? goItemContent.transform : transform;
 
+    /// <summary>The distance between lines in use, in world units at scale 1.</summary>
+    public float LineSpacing => _spacing;
+
+    // Labels keep their size on screen while the world shrinks as the camera zooms out, so the lines move apart in
+    // step with the zoom; closer in they keep the normal spacing.
+    protected override void LateUpdate()
+    {
+        var cam = Camera.main;
+        if (cam == null || !cam.orthographic) return;
+        var spacing = LINE_SPACING * MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);
+        if (MathF.Abs(spacing - _spacing) < 0.01f) return;
+        _spacing = spacing;
+        Place(_shownCount);
+    }
+
     private void ShowFirst(int n)
     {
         for (var i = n; i < uiItems.Count; i++) uiItems[i].gameObject.SetActive(false);
-        for (var i = 0; i < n; i++)
-        {
-            var t = uiItems[i].transform;
-            // The first line on top, the last one at the panel's origin.
-            t.localPosition = new Vector3(0, (n - 1 - i) * LINE_SPACING, 0);
-            uiItems[i].gameObject.SetActive(true);
-        }
+        Place(n);
+        for (var i = 0; i < n; i++) uiItems[i].gameObject.SetActive(true);
         goItemContent?.SetActive(n > 0);
+    }
+
+    /// <summary>The first line on top, the last one at the panel's origin.</summary>
+    private void Place(int n)
+    {
+        _shownCount = n;
+        for (var i = 0; i < n && i < uiItems.Count; i++)
+            uiItems[i].transform.localPosition = new Vector3(0, (n - 1 - i) * _spacing, 0);
     }
 
     private UILocationItem Line(int i)

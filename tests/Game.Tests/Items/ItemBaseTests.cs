@@ -38,12 +38,81 @@ public sealed class ItemBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_global_arc_follows_a_moving_target_and_lands_as_its_child_at_its_origin()
+    {
+        var target = ItemFixture.Node("hand", new Vector3(2, 1, 0));
+        target.transform.localEulerAngles = new Vector3(0, 90, 0);
+        var item = _f.items.BorrowItem(ItemType.SUSHI);
+        var landed = 0;
+        item.MoveParabolGlobal(target.transform, Vector3.Zero, 0.2f, () => landed++, Ease.InSine, 0f);
+        Assert.True(item.gameObject.activeSelf);
+        _f.Step(0.1f);
+        // Above the straight line while under way.
+        Assert.True(item.transform.position.Y > 0.5f, $"at {item.transform.position}");
+        target.transform.position = new Vector3(5, 1, 3);
+        _f.Step(0.2f);
+
+        Assert.Equal(1, landed);
+        Assert.False(item.isMoving);
+        Assert.Same(target.transform, item.transform.parent);
+        Assert.Equal(Vector3.Zero, item.transform.localPosition);
+        Assert.Equal(Vector3.One, item.transform.localScale);
+        Assert.Equal(new Vector3(5, 1, 3), item.transform.position);
+    }
+
+    [Fact]
+    public void A_global_arc_whose_target_goes_away_mid_flight_still_lands_where_it_last_was()
+    {
+        var target = ItemFixture.Node("pile", new Vector3(3, 0, 0));
+        var item = _f.items.BorrowItem(ItemType.MONEY);
+        var landed = false;
+        item.MoveParabolGlobal(target.transform, Vector3.Zero, 0.2f, () => landed = true, Ease.InSine, 4f);
+        _f.Step(0.1f);
+        EngineObject.Destroy(target);
+        _f.Step(0.2f);
+        Assert.True(landed);
+        Assert.False(item.isMoving);
+        Assert.True(EngineObject.IsAlive(item));
+        Assert.Equal(3f, item.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void A_global_arc_to_a_point_stays_in_the_flight_container_turned_as_asked()
+    {
+        var item = _f.items.BorrowItem(ItemType.MONEY);
+        var parent = item.transform.parent;
+        item.MoveParabolGlobal(Vector3.Zero, new Vector3(1, 0, 4), new Vector3(0, 45, 0), 0.15f, null, Ease.InSine, 2f);
+        _f.Step(0.3f);
+        Assert.False(item.isMoving);
+        Assert.NotSame(parent, item.transform.parent);
+        Assert.Equal(new Vector3(1, 0, 4), item.transform.position);
+        Assert.Equal(45f, item.transform.localEulerAngles.Y, 3);
+    }
+
+    [Fact]
     public void A_kind_without_a_pool_lends_a_bill()
     {
         var item = _f.items.BorrowItem(ItemType.PIZZA);
         Assert.Equal(ItemType.MONEY, item._itemType);
         Assert.True(item.isUsing);
         Assert.False(item.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Without_any_item_model_the_pools_still_lend_reusable_items_of_the_right_kind()
+    {
+        using var host = new GameHost(new HostOptions { dataFolder = Path.Combine(Path.GetTempPath(), "idlediner-bare-" + Guid.NewGuid().ToString("N")) });
+        var items = new GameObject("ItemController").AddComponent<ItemController>();
+        // Asked before the map built its pools: a bill all the same.
+        Assert.Equal(ItemType.MONEY, items.BorrowItem(ItemType.SUSHI)._itemType);
+
+        items.InitItemPool(new[] { ItemType.SUSHI });
+        host.Step(GameHost.DefaultFrame);
+        var sushi = items.BorrowItem(ItemType.SUSHI);
+        Assert.Equal(ItemType.SUSHI, sushi._itemType);
+        Assert.Equal(2, items._dictPools[ItemType.SUSHI].pool!.Count);
+        sushi.GiveBack();
+        Assert.Same(sushi, items.BorrowItem(ItemType.SUSHI));
     }
 
     [Fact]

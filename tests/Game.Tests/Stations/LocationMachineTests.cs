@@ -162,6 +162,30 @@ public sealed class LocationMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_cycle_cut_short_by_deactivation_leaves_the_machine_at_rest_when_it_comes_back()
+    {
+        var m = Machine(new MachineSpec { needChef = true, progressBar = true });
+        var fx = ItemFixture.Node("fxWork", Vector3.Zero, m.transform);
+        fx.SetActive(false);
+        m.goFxWork = fx;
+        var cook = new GameObject("Chef").AddComponent<CookProbe>();
+        m.AddChef(cook.gameObject);
+        m.LoadFromSave(0, new List<int> { 1, 1 });
+        _f.Step(0.5f);
+        Assert.True(fx.activeSelf);
+        Assert.True(m.goMakingProgress!.activeSelf);
+
+        m.gameObject.SetActive(false);
+        m.gameObject.SetActive(true);
+        _f.Step(0.1f);
+        Assert.False(fx.activeSelf);
+        Assert.False(m.goMakingProgress.activeSelf);
+        Assert.Equal(new[] { "operate", "stop" }, cook.calls);
+        Assert.False(m.IsMaking);
+        Assert.Equal(0, m.product.CountItem());
+    }
+
+    [Fact]
     public void AddStack_raises_each_group_up_to_its_anchors_and_the_panel_shows_the_new_capacities()
     {
         var m = Machine(new MachineSpec { materialAnchors = new[] { 6, 4 }, materialMax = 2, dishAnchors = 5, dishMax = 4, panel = true });
@@ -249,6 +273,34 @@ public sealed class LocationMachineTests : IDisposable
     }
 
     [Fact]
+    public void Switching_the_machine_off_and_on_keeps_a_single_making_loop()
+    {
+        var m = Machine(new MachineSpec { kinds = Array.Empty<ItemType>(), materialAnchors = Array.Empty<int>(), timeMaking = 1f, dishMax = 4 });
+        _f.Step(0.4f);
+        m.enabled = false;
+        _f.Step(0.2f);
+        m.enabled = true;
+        // Two loops side by side would have made two dishes by now.
+        _f.Step(1.2f);
+        Assert.Equal(1, m.product.CountItem());
+        _f.Step(1f);
+        Assert.Equal(2, m.product.CountItem());
+    }
+
+    [Fact]
+    public void More_dish_places_restart_a_machine_that_stopped_full()
+    {
+        var m = Machine(new MachineSpec { kinds = Array.Empty<ItemType>(), materialAnchors = Array.Empty<int>(), timeMaking = 0.5f, dishAnchors = 6, dishMax = 2 });
+        _f.Step(1.5f);
+        Assert.Equal(2, m.product.CountItem());
+        Assert.False(m.IsMaking);
+
+        m.AddStack(0, 2);
+        _f.Step(1.2f);
+        Assert.Equal(4, m.product.CountItem());
+    }
+
+    [Fact]
     public void Deactivating_mid_cycle_makes_no_dish_and_lets_go_of_the_items_the_pools_take_back()
     {
         var m = Machine(new MachineSpec { keepMaterial = true });
@@ -290,5 +342,19 @@ public sealed class LocationMachineTests : IDisposable
         _f.Step(0.3f);
         Assert.Equal(Vector3.One, panel.transform.localScale);
         Assert.Equal(Vector3.One, panel.goItemContent.transform.localScale);
+    }
+
+    [Fact]
+    public void The_making_bar_of_a_machine_turned_along_the_view_still_faces_the_camera()
+    {
+        var cam = new GameObject("cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.9f, 0f);
+        var model = IdleDiner.Content.Models.StationModels.Machine(ItemType.RAMEN, new[] { ItemType.RICE });
+        model.root.transform.localEulerAngles = new Vector3(0, 90, 0);
+        model.progressBar.gameObject.SetActive(true);
+        _f.Frame();
+        var right = Vector3.Transform(Vector3.UnitX, model.progressBar.transform.rotation);
+        var camRight = Vector3.Transform(Vector3.UnitX, cam.transform.rotation);
+        Assert.True(Vector3.Dot(right, camRight) > 0.999f, $"bar runs along {right}, the screen along {camRight}");
     }
 }

@@ -39,6 +39,7 @@ public static class StationModels
         Part(pivot.transform, "Bar", Shape.RoundedBox, new Vector3(width / 2, 0, -0.01f), new Vector3(width, 0.14f, 0.18f), Go).unlit = true;
         var bar = go.AddComponent<WorldProgressBar>();
         bar.bar = pivot.transform;
+        bar.faceCamera = true;
         bar.fill = 0f;
         return bar;
     }
@@ -128,11 +129,11 @@ public static class StationModels
             for (var k = 0; k < materials.Count; k++)
             {
                 var z = -Depth / 2f + (k + 0.5f) * Depth / materials.Count;
-                materialAnchors[k] = Slots(t, "Material" + k + "_", new Vector3(-BodyHalfWidth - LedgeWidth / 2f, LedgeTop, z), materialSlots, ItemModels.Height(materials[k]));
+                materialAnchors[k] = Slots(t, "Material" + k + "_", new Vector3(-BodyHalfWidth - LedgeWidth / 2f, LedgeTop, z), materialSlots, ItemModels.Height(materials[k]), Depth / materials.Count);
             }
         }
         Ledge(t, "LedgeOut", BodyHalfWidth + LedgeWidth / 2f, acc);
-        var productAnchors = Slots(t, "Product_", new Vector3(BodyHalfWidth + LedgeWidth / 2f, LedgeTop, 0), productSlots, ItemModels.Height(dish));
+        var productAnchors = Slots(t, "Product_", new Vector3(BodyHalfWidth + LedgeWidth / 2f, LedgeTop, 0), productSlots, ItemModels.Height(dish), Depth);
 
         var works = Node(t, "Works", Vector3.Zero);
         var fxWork = Node(t, "FxWork", Vector3.Zero);
@@ -192,20 +193,27 @@ public static class StationModels
 
     /// <summary>
     /// <paramref name="count"/> anchors on a ledge top, as piles: the first pile fills upward before the next begins,
-    /// two piles side by side along x, each level one item height above the last.
+    /// each level one item height above the last. Piles stand two side by side along x; a ledge with room in depth
+    /// (<paramref name="depth"/>, the lane the piles may use along z) and more than four anchors gets a second row,
+    /// so a long supply lies as four low piles rather than two towers that hide one another from the camera.
     /// </summary>
-    public static Transform[] Slots(Transform parent, string prefix, Vector3 centre, int count, float itemHeight)
+    public static Transform[] Slots(Transform parent, string prefix, Vector3 centre, int count, float itemHeight, float depth = 0f)
     {
         var anchors = new Transform[Math.Max(0, count)];
         if (count <= 0) return anchors;
-        var piles = count == 1 ? 1 : 2;
+        var cols = count == 1 ? 1 : 2;
+        var rows = depth >= 1f && count > 4 ? 2 : 1;
+        var piles = cols * rows;
         var levels = (count + piles - 1) / piles;
         for (var i = 0; i < count; i++)
         {
             var pile = i / levels;
             var level = i % levels;
-            var x = piles == 1 ? 0f : (pile == 0 ? -0.33f : 0.33f);
-            anchors[i] = Node(parent, prefix + i, centre + new Vector3(x, level * itemHeight, 0)).transform;
+            var col = pile % cols;
+            var row = pile / cols;
+            var x = cols == 1 ? 0f : (col == 0 ? -0.33f : 0.33f);
+            var z = rows == 1 ? 0f : (row == 0 ? -0.3f : 0.3f);
+            anchors[i] = Node(parent, prefix + i, centre + new Vector3(x, level * itemHeight, z)).transform;
         }
         return anchors;
     }

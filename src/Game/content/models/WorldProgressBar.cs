@@ -12,6 +12,11 @@ public sealed class WorldProgressBar : Behaviour
     /// <summary>The node that is scaled; its child part spans it from 0 to 1 along x (or is centred when radial).</summary>
     public Transform? bar;
     public bool radial;
+    /// <summary>
+    /// Turns the bar square to the main camera every frame, so a bar over a station reads as a bar whichever way the
+    /// station is turned (a machine set along the view would otherwise show it end-on, as a stick).
+    /// </summary>
+    public bool faceCamera;
     private float _fill;
     private ShapeRenderer[]? _parts;
     private Transform? _partsOf;
@@ -25,6 +30,16 @@ public sealed class WorldProgressBar : Behaviour
             _fill = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
             Apply();
         }
+    }
+
+    // After the camera rig has moved this frame.
+    protected override void LateUpdate()
+    {
+        if (!faceCamera) return;
+        var cam = Camera.main;
+        // Same turn as the camera: the bar's front (its -z face, where the fill sits) looks at the viewer, its +x
+        // runs to the right of the screen.
+        if (cam != null) transform.rotation = cam.transform.rotation;
     }
 
     private void Apply()

@@ -230,6 +230,25 @@ public sealed class PlayerRulesTests : IDisposable
         Assert.False(p.goMax.activeSelf);
     }
 
+    [Fact]
+    public void The_max_sign_floats_over_the_pile_when_the_pile_stands_on_a_raised_holder()
+    {
+        // As on the map: the anchors sit on a holder in front of the chest, the sign hangs on the character itself.
+        var p = f.Player(4, 2, edit: c =>
+        {
+            c.indexTopMax = 3;
+            c.positions[0].parent!.localPosition = new Vector3(0f, 0.95f, 0.55f);
+        });
+        p.transform.rotation = MathUtil.FromEuler(0f, 90f, 0f);
+        f.Step(GameHost.DefaultFrame);
+
+        Carry(p, ItemType.SUSHI, ItemType.SUSHI);
+
+        Assert.True(p.goMax!.activeSelf);
+        var expected = p.positions[2].position + new Vector3(0f, 0.5f, 0f);
+        Assert.True(Vector3.Distance(expected, p.goMax.transform.position) < 1e-4f, $"sign at {p.goMax.transform.position}, pile top at {p.positions[2].position}");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(90f)]

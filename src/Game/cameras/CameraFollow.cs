@@ -9,7 +9,7 @@ namespace IdleDiner.Cameras;
 /// <summary>
 /// The map's camera rig. It hangs at <see cref="distance"/> from its target and follows it rigidly; queued visits
 /// glide it to other spots (zooming on the way), hold there and glide back to the player.
-/// The rig moves in LateUpdate: the player walks in the fixed steps and tweens run after Update, so by LateUpdate
+/// The rig moves in LateUpdate: the player walks in Update and tweens run after it, so by LateUpdate
 /// every mover of the frame has run and the rig is drawn where the player is this frame, not where it was.
 /// </summary>
 public sealed class CameraFollow : Behaviour

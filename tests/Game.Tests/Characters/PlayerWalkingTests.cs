@@ -30,7 +30,7 @@ public sealed class PlayerWalkingTests : IDisposable
 
         var moved = p.transform.position - start;
         var expected = new Vector3(dx, dy, dz) * 5f;
-        // Within one physics step of walking.
+        // Within one frame of walking.
         Assert.True(Vector3.Distance(expected, moved) <= 0.11f, $"moved {moved}, expected {expected}");
         Assert.Equal(0f, p.transform.position.Y);
         Assert.True(Vector3.Dot(p.transform.forward, Vector3.Normalize(expected)) > 0.999f, $"faces {p.transform.forward}");

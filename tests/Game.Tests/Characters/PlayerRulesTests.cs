@@ -268,6 +268,29 @@ public sealed class PlayerRulesTests : IDisposable
     }
 
     [Fact]
+    public void The_max_sign_keeps_its_tilt_in_the_very_frame_the_player_turns()
+    {
+        f.MainCamera(0f);
+        // Made before the player, as on the map, so it is updated before the player walks.
+        var sign = new GameObject("Max");
+        var ui = sign.AddComponent<UIMaxPlayer>();
+        var p = f.Player(2, 2, edit: c =>
+        {
+            sign.transform.SetParent(c.transform, false);
+            c.goMax = sign;
+            ui.transPlayer = c.transform;
+        });
+        f.Step(GameHost.DefaultFrame);
+
+        f.host.Input.move = new Vector2(1f, 0f);
+        f.Step(GameHost.DefaultFrame);
+
+        Assert.True(Vector3.Dot(p.transform.forward, Vector3.UnitX) > 0.999f);
+        var expected = MathUtil.FromEuler(48f, 0f, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, sign.transform.rotation)) > 0.9999f, $"sign at {sign.transform.eulerAngles}");
+    }
+
+    [Fact]
     public void A_capacity_upgrade_on_a_full_stack_hides_the_sign_unless_there_is_no_anchor_to_gain()
     {
         var p = f.Player(4, 2);

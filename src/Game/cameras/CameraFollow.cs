@@ -9,7 +9,7 @@ namespace IdleDiner.Cameras;
 /// <summary>
 /// The map's camera rig. It hangs at <see cref="distance"/> from its target and follows it rigidly; queued visits
 /// glide it to other spots (zooming on the way), hold there and glide back to the player.
-/// The rig moves in LateUpdate: the player walks in the fixed steps and tweens run after Update, so by LateUpdate
+/// The rig moves in LateUpdate: the player walks in Update and tweens run after it, so by LateUpdate
 /// every mover of the frame has run and the rig is drawn where the player is this frame, not where it was.
 /// </summary>
 public sealed class CameraFollow : Behaviour
@@ -32,6 +32,10 @@ public sealed class CameraFollow : Behaviour
     private readonly List<CamZoomConfig> zoomConfigs = new();
     public bool allowZoom = true;
     private Routine? ieWaitZoomLocation;
+
+    // Where the followed node stood last frame, to know how fast it walks (see MoveCamera).
+    private Transform? _lastTarget;
+    private Vector3 _lastTargetPos;
 
     /// <summary>The player's character, remembered when the rig started.</summary>
     public Transform? MainTarget => mainTarget;
@@ -67,9 +71,18 @@ public sealed class CameraFollow : Behaviour
     private void MoveCamera(bool rigid)
     {
         if (!IsUsable(transTarget)) return;
-        var goal = transTarget!.position + distance;
+        var target = transTarget!;
+        var goal = target.position + distance;
+        var dt = Time.deltaTime;
+        // A leg's speed is worked out once, from where the node stood; a node that walks away (the player on the
+        // way back, above all with a speed booster or upgrades) at that speed or faster would never be caught
+        // and the rig would trail behind, or lose the player off the screen. The node's own pace is added on top.
+        var targetSpeed = 0f;
+        if (target == _lastTarget && dt > 0f) targetSpeed = Vector3.Distance(target.position, _lastTargetPos) / dt;
+        _lastTarget = target;
+        _lastTargetPos = target.position;
         if (!rigid && speedFollowCamera > 0f)
-            transform.position = MathUtil.MoveTowards(transform.position, goal, speedFollowCamera * Time.deltaTime);
+            transform.position = MathUtil.MoveTowards(transform.position, goal, (speedFollowCamera + targetSpeed) * dt);
         else
             transform.position = goal;
     }

@@ -66,7 +66,30 @@ public class PlayerBaseController : Behaviour
 
     // A hidden character hears no exits, and the volumes it stands in greet it again when it is shown: start afresh,
     // or it would work the same station twice per tick.
-    protected override void OnDisable() => locations.Clear();
+    // The carried items are hidden with the character and go back to their pools a frame later: forget them too,
+    // or the character would come back "carrying" items that are lent out elsewhere by then.
+    protected override void OnDisable()
+    {
+        locations.Clear();
+        if (items == null) return;
+        var dropped = false;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it == null || (IsAlive(it) && !IsCarriedHere(it))) continue;
+            items[i] = null;
+            dropped = true;
+        }
+        if (dropped) ReloadItemPos();
+    }
+
+    // Resting on (or flying to) one of this character's anchors, so hidden along with it.
+    private bool IsCarriedHere(ItemBase item)
+    {
+        for (var t = item.transform.parent; t != null; t = t.parent)
+            if (t == transform) return true;
+        return false;
+    }
 
     protected override void OnTriggerEnter(Collider other) => OnVolumeEnter(other);
     protected override void OnTriggerExit(Collider other) => OnVolumeExit(other);

@@ -61,8 +61,16 @@ public class PlayerMineController : PlayerBaseController
 
     // ------------------------------------------------------------------ walking
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// One walking step by the stick. It runs every frame with the frame's time rather than in the physics steps:
+    /// the physics steps (50 a second) fall unevenly on a 60 Hz screen, and since the camera follows the player
+    /// rigidly, a step-bound walk would make the whole restaurant judder every sixth frame. Speed, sliding along
+    /// walls and the station volumes (still found in the physics steps) are the same either way.
+    /// </summary>
+    private void Walk(float dt)
     {
+        // A paused game stands still, as the physics steps would.
+        if (!(dt > 0f)) return;
         var (h, v) = ReadAxes();
         if (h == 0f && v == 0f)
         {
@@ -83,7 +91,7 @@ public class PlayerMineController : PlayerBaseController
 
         // Not normalised: a half-pushed stick walks at half speed.
         var dir = Vector3.Transform(new Vector3(h, 0f, v), MathUtil.FromEuler(0f, CameraHeading(), 0f));
-        if (charactor != null) charactor.Move(dir * Time.deltaTime * speed);
+        if (charactor != null) charactor.Move(dir * dt * speed);
         if (dir.LengthSquared() > 1e-12f) transform.rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
         var p = transform.position;
         transform.position = new Vector3(p.X, 0f, p.Z);
@@ -95,7 +103,7 @@ public class PlayerMineController : PlayerBaseController
         var stick = _joystick;
         if (stick == null || !IsAlive(stick))
         {
-            // Registered controllers only: searching the scene every physics step costs too much on a busy map.
+            // Registered controllers only: searching the scene every frame costs too much on a busy map.
             stick = JoystickController.HasInstance ? JoystickController.Instance!._joystick : null;
             if (stick != null && IsAlive(stick)) _joystick = stick;
         }
@@ -121,6 +129,8 @@ public class PlayerMineController : PlayerBaseController
 
     protected override void Update()
     {
+        // Walk first, so the tick below acts where the player stands now; the two never overlap.
+        Walk(Time.deltaTime);
         if (locations.Count == 0) return;
         timeCount -= Time.deltaTime;
         if (timeCount > 0f) return;
@@ -281,8 +291,13 @@ public class PlayerMineController : PlayerBaseController
         {
             var top = Math.Clamp(indexTopMax, 0, positions.Count - 1);
             var i = GetIndexEmpty();
-            var anchor = i == -1 || i > top ? top : i;
-            goMax.transform.localPosition = positions[anchor].localPosition + new Vector3(0f, MaxSignLift, 0f);
+            var anchor = positions[i == -1 || i > top ? top : i];
+            var spot = anchor.localPosition + new Vector3(0f, MaxSignLift, 0f);
+            var sign = goMax.transform;
+            // The anchors stand on a holder in front of the chest while the sign hangs on the character itself:
+            // measured in the anchors' own space the sign floats over the pile, not sunk into the head behind it.
+            if (sign.parent == anchor.parent || anchor.parent == null) sign.localPosition = spot;
+            else sign.position = anchor.parent.TransformPoint(spot);
         }
         goMax.SetActive(true);
     }

@@ -14,7 +14,8 @@ public sealed class UIMaxPlayer : Behaviour
     private float _angleY;
     private float _angleY2;
 
-    protected override void Update()
+    // Late, after the player has turned this frame, or an instant turn would swing the sign round for a frame.
+    protected override void LateUpdate()
     {
         if (transPlayer == null) return;
         var angles = transPlayer.eulerAngles;

@@ -122,7 +122,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     /// <summary>
     /// Brings the drag up to the pointer as it is now. It only depends on the current pointer, so the walking can
-    /// read it in every fixed step and the drawing once a frame and both see the same stick.
+    /// read it and the drawing show it in the same frame and both see the same stick.
     /// </summary>
     private void Sample()
     {

@@ -75,6 +75,24 @@ public class CameraFollowTests
         Assert.Equal(w.Goal(w.player), w.rig.transform.position);
     }
 
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(15f)] // a boosted player outruns a leg's 10 units a second
+    public void The_way_back_catches_a_player_who_keeps_walking_away(float walkSpeed)
+    {
+        using var w = new CameraWorld();
+        var spot = w.Spot("Spot", new Vector3(-3f, 0f, 0f));
+        w.rig.ZoomInToTarget(spot, 0.2f);
+        w.host.RunUntil(() => w.rig.transTarget == spot, 5f, "the visit");
+        w.host.RunUntil(() => w.rig.transTarget == w.player, 5f, "the return leg");
+        Assert.Equal(10f, w.rig.speedFollowCamera, 3);
+        w.player.gameObject.AddComponent<Walker>().velocity = new Vector3(walkSpeed, 0f, 0f);
+
+        w.host.RunUntil(() => !w.rig.IsVisiting, 3f, "the rig to catch up with the walking player");
+        w.host.Step(CameraWorld.Frame);
+        Assert.Equal(w.Goal(w.player), w.rig.transform.position);
+    }
+
     [Fact]
     public void Visits_queued_during_the_return_leg_start_again_once_back()
     {

@@ -44,7 +44,7 @@ internal sealed class CameraWorld : IDisposable
     }
 }
 
-/// <summary>Walks its object at a constant velocity in the fixed steps, the way the player's mover does.</summary>
+/// <summary>Walks its object at a constant velocity in the fixed steps, the way an unevenly stepped mover would.</summary>
 internal sealed class Walker : Behaviour
 {
     public Vector3 velocity;

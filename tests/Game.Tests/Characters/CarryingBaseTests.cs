@@ -249,6 +249,31 @@ public sealed class CarryingBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_character_hidden_while_carrying_comes_back_empty_handed_and_its_items_return_to_their_pool()
+    {
+        var c = f.Character<Probe>(3, 3);
+        f.Step(GameHost.DefaultFrame);
+        var pool = new GameObject("Pool").AddComponent<PoolManager>();
+        var carried = new[] { f.Item(ItemType.SUSHI), f.Item(ItemType.RICE) };
+        foreach (var it in carried)
+        {
+            it._manager = pool;
+            it.isUsing = true;
+            c.PushItem(it, null);
+        }
+        f.Land();
+
+        c.gameObject.SetActive(false);
+        f.Step(0.05f);
+        c.gameObject.SetActive(true);
+        f.Step(0.05f);
+
+        Assert.True(c.IsEmpty());
+        Assert.Null(c.PopItem());
+        Assert.All(carried, it => Assert.False(it.isUsing));
+    }
+
+    [Fact]
     public void Pushing_nothing_or_onto_a_full_set_of_anchors_still_runs_the_callback()
     {
         var c = f.Character<Probe>(1, 1);

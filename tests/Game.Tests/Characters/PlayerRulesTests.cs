@@ -230,6 +230,25 @@ public sealed class PlayerRulesTests : IDisposable
         Assert.False(p.goMax.activeSelf);
     }
 
+    [Fact]
+    public void The_max_sign_floats_over_the_pile_when_the_pile_stands_on_a_raised_holder()
+    {
+        // As on the map: the anchors sit on a holder in front of the chest, the sign hangs on the character itself.
+        var p = f.Player(4, 2, edit: c =>
+        {
+            c.indexTopMax = 3;
+            c.positions[0].parent!.localPosition = new Vector3(0f, 0.95f, 0.55f);
+        });
+        p.transform.rotation = MathUtil.FromEuler(0f, 90f, 0f);
+        f.Step(GameHost.DefaultFrame);
+
+        Carry(p, ItemType.SUSHI, ItemType.SUSHI);
+
+        Assert.True(p.goMax!.activeSelf);
+        var expected = p.positions[2].position + new Vector3(0f, 0.5f, 0f);
+        Assert.True(Vector3.Distance(expected, p.goMax.transform.position) < 1e-4f, $"sign at {p.goMax.transform.position}, pile top at {p.positions[2].position}");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(90f)]
@@ -246,6 +265,29 @@ public sealed class PlayerRulesTests : IDisposable
 
         var expected = MathUtil.FromEuler(48f, 0f, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, p.goMax.transform.rotation)) > 0.9999f, $"sign at {p.goMax.transform.eulerAngles}");
+    }
+
+    [Fact]
+    public void The_max_sign_keeps_its_tilt_in_the_very_frame_the_player_turns()
+    {
+        f.MainCamera(0f);
+        // Made before the player, as on the map, so it is updated before the player walks.
+        var sign = new GameObject("Max");
+        var ui = sign.AddComponent<UIMaxPlayer>();
+        var p = f.Player(2, 2, edit: c =>
+        {
+            sign.transform.SetParent(c.transform, false);
+            c.goMax = sign;
+            ui.transPlayer = c.transform;
+        });
+        f.Step(GameHost.DefaultFrame);
+
+        f.host.Input.move = new Vector2(1f, 0f);
+        f.Step(GameHost.DefaultFrame);
+
+        Assert.True(Vector3.Dot(p.transform.forward, Vector3.UnitX) > 0.999f);
+        var expected = MathUtil.FromEuler(48f, 0f, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, sign.transform.rotation)) > 0.9999f, $"sign at {sign.transform.eulerAngles}");
     }
 
     [Fact]

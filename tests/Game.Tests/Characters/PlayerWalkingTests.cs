@@ -30,7 +30,7 @@ public sealed class PlayerWalkingTests : IDisposable
 
         var moved = p.transform.position - start;
         var expected = new Vector3(dx, dy, dz) * 5f;
-        // Within one physics step of walking.
+        // Within one frame of walking.
         Assert.True(Vector3.Distance(expected, moved) <= 0.11f, $"moved {moved}, expected {expected}");
         Assert.Equal(0f, p.transform.position.Y);
         Assert.True(Vector3.Dot(p.transform.forward, Vector3.Normalize(expected)) > 0.999f, $"faces {p.transform.forward}");
@@ -39,6 +39,40 @@ public sealed class PlayerWalkingTests : IDisposable
         var at = p.transform.position;
         f.Step(0.5f);
         Assert.Equal(at, p.transform.position);
+    }
+
+    [Fact]
+    public void Every_frame_walks_its_share_so_the_rigidly_following_view_does_not_judder()
+    {
+        f.MainCamera(0f);
+        var p = f.Player(1, 1, edit: c => c.speedBase = c.speed = 10f);
+        f.Step(GameHost.DefaultFrame);
+        f.host.Input.move = new Vector2(0f, 1f);
+        f.Step(GameHost.DefaultFrame);
+
+        // Physics steps come 50 times a second: a walk bound to them would stand still on every sixth frame.
+        for (var frame = 0; frame < 12; frame++)
+        {
+            var z = p.transform.position.Z;
+            f.Step(GameHost.DefaultFrame);
+            Assert.Equal(10f * GameHost.DefaultFrame, p.transform.position.Z - z, 4);
+        }
+    }
+
+    [Fact]
+    public void A_paused_game_neither_walks_nor_switches_the_walk_on()
+    {
+        f.MainCamera(0f);
+        var p = f.Player(1, 1);
+        f.Step(GameHost.DefaultFrame);
+        var at = p.transform.position;
+
+        Time.timeScale = 0f;
+        f.host.Input.move = new Vector2(1f, 0f);
+        f.Step(0.5f);
+
+        Assert.Equal(at, p.transform.position);
+        Assert.Equal("idle", p.CurrentAnim);
     }
 
     [Fact]

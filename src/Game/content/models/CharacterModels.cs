@@ -83,7 +83,8 @@ public static class CharacterModels
         4 => new("customer5", SkinA, HairRed, HairStyle.Ponytail, Color.Hex("#BA68C8"), Color.Hex("#455A64"), Sneaker),
         5 => new("customer6", SkinB, HairGrey, HairStyle.Buzz, Color.Hex("#8D6E63"), Color.Hex("#263238"), Boot, headwear: Headwear.Beret, headwearColor: Color.Hex("#B8322A")),
         6 => new("customer7", SkinC, HairBrown, HairStyle.Long, Color.Hex("#FFF176"), Color.Hex("#1E88E5"), Sneaker),
-        _ => new("customer8", SkinD, HairBlack, HairStyle.Buzz, Color.Hex("#EF5350"), Color.Hex("#546E7A"), Sneaker, headwear: Headwear.Cap, headwearColor: Color.Hex("#26A69A")),
+        // Teal, not red: a red shirt in the crowd would pass for the player's at a glance.
+        _ => new("customer8", SkinD, HairBlack, HairStyle.Buzz, Color.Hex("#4DB6AC"), Color.Hex("#546E7A"), Sneaker, headwear: Headwear.Cap, headwearColor: Color.Hex("#FFCA28")),
     };
 
     /// <summary>VIP guests, variants 1..<see cref="VipLooks"/>: dark suits with gold, shades, a hat; a crown for the grandest.</summary>

@@ -103,8 +103,9 @@ public static class MapContentBuilder
         p.charactor = mover;
         p.goMax = max;
         p.goShadow = shadow;
-        // The sign never climbs higher than above the eighth item: beyond that it would leave the screen's top.
-        p.indexTopMax = Math.Min(anchors.Count - 1, 7);
+        // Even a full pile of the tallest items (12 × 0.42) stays well inside the view, so the sign may ride the
+        // whole pile; a lower cap would sink it into a pile grown by capacity upgrades.
+        p.indexTopMax = anchors.Count - 1;
         return p;
     }
 

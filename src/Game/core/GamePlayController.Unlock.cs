@@ -70,7 +70,7 @@ public sealed partial class GamePlayController
                 interShown = true;
                 ads.ShowInterstitialAd(sceneName.ToLowerInvariant() + "_inter_unlocklocation", r =>
                 {
-                    if (r == ShowResultADS.Finished) RestartInterCountdown(GameConfig.INTER_RESET_TIME);
+                    if (r == ShowResultADS.Finished) ResetTimeInter(-1);
                 });
             }
 
@@ -116,15 +116,21 @@ public sealed partial class GamePlayController
         if (!interShown) AskRating(i);
     }
 
-    /// <summary>Restarts the HUD's break countdown (which does nothing while its widget is hidden).</summary>
-    private void RestartInterCountdown(float time) => uiGamePlay?.StartInterAdsProgress(time);
+    /// <summary>
+    /// Restarts the HUD's break countdown at <paramref name="time"/> seconds, the reset time when it is 0 or less
+    /// (the countdown does nothing while its widget is hidden).
+    /// </summary>
+    public void ResetTimeInter(float time)
+        => uiGamePlay?.StartInterAdsProgress(time > 0 ? time : GameConfig.INTER_RESET_TIME);
 
     /// <summary>A watched rewarded advert pushes the next automatic break back to the reset time, never forward.</summary>
-    private void PushInterBackAfterReward()
+    public void ResetTimeInterReward()
     {
         if (uiGamePlay != null && uiGamePlay.InterAdTime() < GameConfig.INTER_RESET_TIME)
-            RestartInterCountdown(GameConfig.INTER_RESET_TIME);
+            ResetTimeInter(GameConfig.INTER_RESET_TIME);
     }
+
+    private void PushInterBackAfterReward() => ResetTimeInterReward();
 
     /// <summary>
     /// The rating prompt follows some unlocks (place 9 of the first map; places 1, 15 and 30 of the others), never
@@ -166,7 +172,7 @@ public sealed partial class GamePlayController
             {
                 case ShowResultADS.Finished:
                     if (IsAlive(build)) build.BuildNewPosition();
-                    PushInterBackAfterReward();
+                    ResetTimeInterReward();
                     break;
                 case ShowResultADS.Failed:
                     QXNotifyController.AddNotify("Check INTERNET. Please try again!", TypeNotify.Error);

@@ -143,6 +143,26 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>
+    /// After a save is read: every locked place that a bought place reveals has its build spot on view. A save
+    /// written by an older version of the map (places added since) or edited by hand may have it hidden, and then
+    /// nothing could ever show it again and the map would stop growing.
+    /// </summary>
+    private void ShowSpotsOfUnlockedPlaces()
+    {
+        for (var i = 0; i < _locations.Count && i < _mapConfig.locations.Count; i++)
+        {
+            if (_locations[i] == null || !_locations[i].gameObject.activeSelf) continue;
+            foreach (var x in _mapConfig.locations[i].locationUnlocks)
+            {
+                if (x < 0 || x >= _builds.Count || x >= _locations.Count) continue;
+                if (_locations[x].gameObject.activeSelf || _builds[x].gameObject.activeSelf) continue;
+                Debug.LogWarning($"the save hides the build spot of place {x}, which bought place {i} reveals: it is shown");
+                _builds[x].gameObject.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>
     /// The solid parts of a station that appears where the player (or anyone) stands stay passable until they have
     /// walked out; otherwise the mover would shove them out of the counter in one frame.
     /// </summary>

@@ -346,6 +346,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         _savedBoosters = save.booters;
         _savedGift = save.randomGift;
         if (save.randomGift == null) RandomGiftNext(GameConfig.RANDOMGIFT_FIRST);
+        ShowSpotsOfUnlockedPlaces();
     }
 
     /// <summary>Half a second after the rebuild: refill what the save holds, let customers in, then allow saves.</summary>

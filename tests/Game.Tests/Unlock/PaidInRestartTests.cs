@@ -9,7 +9,7 @@ namespace IdleDiner.Tests.Unlock;
 /// <summary>
 /// Money that went into a build spot, and a place it bought, are still there after the game is started again:
 /// after a crash (the data folder as it stood at that moment), after closing with the last bill in the air, and
-/// after leaving the map while paying.
+/// after leaving the map while paying; and a save of fewer places than the map still lets the map grow.
 /// </summary>
 public sealed class PaidInRestartTests
 {
@@ -129,5 +129,30 @@ public sealed class PaidInRestartTests
         var again = GamePlayController.Instance!;
         Assert.InRange(again._builds[Table].money, 1, price - 10);
         Assert.Equal(balance, Balance + (price - again._builds[Table].money));
+    }
+
+    [Fact]
+    public void A_save_written_before_places_were_added_still_shows_the_spots_that_bought_places_reveal()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlediner-short-" + Guid.NewGuid().ToString("N"));
+        using (var run = new GameRun(folder) { keepFolder = true })
+        {
+            var s = run.OpenMap();
+            s.UnlockLocation(s._builds[Table]);
+        }
+        // The map as an older version knew it: the places up to the table and nothing after.
+        var file = Path.Combine(folder, "Map01.rest");
+        var save = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        var places = save["locations"]!.AsArray();
+        while (places.Count > Table + 1) places.RemoveAt(places.Count - 1);
+        File.WriteAllText(file, save.ToJsonString());
+
+        using (var run = new GameRun(folder))
+        {
+            var s = run.OpenMap();
+            Assert.True(s._locations[Table].gameObject.activeSelf);
+            Assert.True(s._builds[TrayShelf].gameObject.activeSelf);
+            Assert.Equal(s._mapConfig.locations[TrayShelf].priceUnlock, s._builds[TrayShelf].money);
+        }
     }
 }

@@ -134,6 +134,31 @@ public sealed class BuildSpotTests
     }
 
     [Fact]
+    public void An_empty_purse_on_a_spot_shakes_the_balance_and_the_price_once_per_stay()
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        var spot = s._builds[Table];
+        var price = spot.money;
+        var hudShake = s.uiGamePlay!.qxMoneyShake!;
+        var priceShake = spot.qxUIShake!;
+        SetBalance(0);
+
+        for (var stay = 0; stay < 2; stay++)
+        {
+            PutPlayer(run, s, spot.transform.position);
+            run.host.Step(LocationBuild.TIME_WAIT_MONEY + 0.05f);
+            Assert.True(hudShake.isRunning && priceShake.isRunning, $"warned in stay {stay}");
+            run.host.Step(0.3f);
+            Assert.False(hudShake.isRunning || priceShake.isRunning);
+            run.host.Step(1f);
+            Assert.False(hudShake.isRunning || priceShake.isRunning, "only once while standing on");
+            PutPlayer(run, s, Away);
+        }
+        Assert.Equal(price, spot.money);
+    }
+
+    [Fact]
     public void A_table_shown_under_the_player_stays_passable_until_the_player_walks_out()
     {
         using var run = new GameRun();

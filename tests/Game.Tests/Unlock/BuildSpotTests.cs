@@ -311,6 +311,7 @@ public sealed class BuildSpotTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlediner-unlock-" + Guid.NewGuid().ToString("N"));
         int price;
+        float progress;
         using (var run = new GameRun(folder) { keepFolder = true })
         {
             var s = run.OpenMap();
@@ -322,6 +323,7 @@ public sealed class BuildSpotTests
             run.host.RunUntil(() => walker.Step(s.playerMine!), 20, "walking onto the table's spot");
             run.host.RunUntil(() => s._locations[Table].gameObject.activeSelf, 5, "the table unlocked");
             Assert.Equal(7, Balance);
+            progress = s.progressMartCurrent;
             PutPlayer(run, s, Away);
         }
         using (var run = new GameRun(folder))
@@ -332,6 +334,7 @@ public sealed class BuildSpotTests
             Assert.True(s._builds[TrayShelf].gameObject.activeSelf);
             Assert.Equal(s._mapConfig.locations[TrayShelf].priceUnlock, s._builds[TrayShelf].money);
             Assert.Equal(7, Balance);
+            Assert.Equal(progress, s.progressMartCurrent);
         }
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }

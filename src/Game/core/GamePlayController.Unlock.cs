@@ -70,7 +70,7 @@ public sealed partial class GamePlayController
                 interShown = true;
                 ads.ShowInterstitialAd(sceneName.ToLowerInvariant() + "_inter_unlocklocation", r =>
                 {
-                    if (r == ShowResultADS.Finished) RestartInterCountdown(GameConfig.INTER_RESET_TIME);
+                    if (r == ShowResultADS.Finished) ResetTimeInter(-1);
                 });
             }
 
@@ -116,15 +116,21 @@ public sealed partial class GamePlayController
         if (!interShown) AskRating(i);
     }
 
-    /// <summary>Restarts the HUD's break countdown (which does nothing while its widget is hidden).</summary>
-    private void RestartInterCountdown(float time) => uiGamePlay?.StartInterAdsProgress(time);
+    /// <summary>
+    /// Restarts the HUD's break countdown at <paramref name="time"/> seconds, the reset time when it is 0 or less
+    /// (the countdown does nothing while its widget is hidden).
+    /// </summary>
+    public void ResetTimeInter(float time)
+        => uiGamePlay?.StartInterAdsProgress(time > 0 ? time : GameConfig.INTER_RESET_TIME);
 
     /// <summary>A watched rewarded advert pushes the next automatic break back to the reset time, never forward.</summary>
-    private void PushInterBackAfterReward()
+    public void ResetTimeInterReward()
     {
         if (uiGamePlay != null && uiGamePlay.InterAdTime() < GameConfig.INTER_RESET_TIME)
-            RestartInterCountdown(GameConfig.INTER_RESET_TIME);
+            ResetTimeInter(GameConfig.INTER_RESET_TIME);
     }
+
+    private void PushInterBackAfterReward() => ResetTimeInterReward();
 
     /// <summary>
     /// The rating prompt follows some unlocks (place 9 of the first map; places 1, 15 and 30 of the others), never
@@ -134,6 +140,26 @@ public sealed partial class GamePlayController
     {
         var due = mapId > 1 ? place is 1 or 15 or 30 : mapId == 1 && place == 9;
         if (due) Debug.Log($"rating prompt due after place {place}");
+    }
+
+    /// <summary>
+    /// After a save is read: every locked place that a bought place reveals has its build spot on view. A save
+    /// written by an older version of the map (places added since) or edited by hand may have it hidden, and then
+    /// nothing could ever show it again and the map would stop growing.
+    /// </summary>
+    private void ShowSpotsOfUnlockedPlaces()
+    {
+        for (var i = 0; i < _locations.Count && i < _mapConfig.locations.Count; i++)
+        {
+            if (_locations[i] == null || !_locations[i].gameObject.activeSelf) continue;
+            foreach (var x in _mapConfig.locations[i].locationUnlocks)
+            {
+                if (x < 0 || x >= _builds.Count || x >= _locations.Count) continue;
+                if (_locations[x].gameObject.activeSelf || _builds[x].gameObject.activeSelf) continue;
+                Debug.LogWarning($"the save hides the build spot of place {x}, which bought place {i} reveals: it is shown");
+                _builds[x].gameObject.SetActive(true);
+            }
+        }
     }
 
     /// <summary>
@@ -166,7 +192,7 @@ public sealed partial class GamePlayController
             {
                 case ShowResultADS.Finished:
                     if (IsAlive(build)) build.BuildNewPosition();
-                    PushInterBackAfterReward();
+                    ResetTimeInterReward();
                     break;
                 case ShowResultADS.Failed:
                     QXNotifyController.AddNotify("Check INTERNET. Please try again!", TypeNotify.Error);

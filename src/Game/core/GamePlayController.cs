@@ -365,32 +365,13 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
                 build.SetMoney(s.currentPrice > 0 ? s.currentPrice : PriceOf(j));
             }
         }
-        if (saved.Count < places) RevealPlacesTheSaveDoesNotKnow(saved);
         if (save.items != null)
             foreach (var it in save.items)
                 if (it != null) dictItemSaled[it.id] = it.number;
         RestartSavedBoosters(save.booters);
         if (save.randomGift == null) RandomGiftNext(GameConfig.RANDOMGIFT_FIRST);
         else ResumeRandomGift(save.randomGift);
-    }
-
-    /// <summary>
-    /// A save written before the map gained places knows nothing of the new ones: those that a bought place leads to
-    /// get their build spot, as they would have on buying it. Otherwise the way on would stay closed for good.
-    /// </summary>
-    private void RevealPlacesTheSaveDoesNotKnow(List<MapLocationSave> saved)
-    {
-        var places = _builds.Count;
-        for (var j = 0; j < saved.Count && j < _mapConfig.locations.Count; j++)
-        {
-            if (saved[j] is not { isUnlock: true }) continue;
-            foreach (var x in _mapConfig.locations[j].locationUnlocks)
-            {
-                if (x < saved.Count || x >= places || x >= _locations.Count || _locations[x].gameObject.activeSelf) continue;
-                if (!_builds[x].gameObject.activeSelf) Debug.Log($"place {x} is new to this save: its build spot appears");
-                _builds[x].gameObject.SetActive(true);
-            }
-        }
+        ShowSpotsOfUnlockedPlaces();
     }
 
     /// <summary>A hand-edited or damaged list may hold empty entries: each becomes a fresh level 0 entry.</summary>

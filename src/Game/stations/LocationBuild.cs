@@ -45,6 +45,10 @@ public class LocationBuild : LocationBase
     /// <summary>The largest price this spot was given (its configured price), against which the paid part is shown.</summary>
     private int moneyFull;
     private float _arc = 360f;
+    /// <summary>Money paid in since the map was last written; kept on disk when the stay ends or the player runs dry.</summary>
+    private int paidUnsaved;
+    /// <summary>The price is paid off and the last bill is still in the air.</summary>
+    private bool isCompleting;
 
     public bool isAdsSpot => money < 0;
 
@@ -105,6 +109,8 @@ public class LocationBuild : LocationBase
     /// <summary>The spot is paid off (or its advert watched): the session unlocks the station.</summary>
     public virtual void BuildNewPosition()
     {
+        isCompleting = false;
+        paidUnsaved = 0;
         var session = GamePlayController.Instance;
         if (session == null)
         {
@@ -135,6 +141,36 @@ public class LocationBuild : LocationBase
         SetArc(360f);
         StopRoutine(ref ieWaitTakeMoney);
         if (ForbidsAutoInter()) SetAllowAutoInter(true);
+        KeepPaidIn();
+    }
+
+    /// <summary>
+    /// Writes both saves once money has gone in, so the balance and the rest of the price reach the disk together:
+    /// otherwise a later write of the profile alone (a cosmetic, a map's income) followed by a crash would keep the
+    /// smaller balance and forget what went into the spot.
+    /// </summary>
+    private void KeepPaidIn()
+    {
+        if (paidUnsaved <= 0 || isCompleting) return;
+        var session = GamePlayController.Instance;
+        if (session == null || !session.allowSaveGame) return;
+        paidUnsaved = 0;
+        session.SaveGame();
+        DatabaseController.Instance?.SaveUser();
+    }
+
+    // The last bill may still be flying when the game goes to the background or closes; the save written then
+    // would show a locked place with nothing left to pay, which a restart charges in full again. It lands now.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) FinishPaidOff();
+    }
+
+    protected override void OnApplicationQuit() => FinishPaidOff();
+
+    private void FinishPaidOff()
+    {
+        if (isCompleting && money <= 0) BuildNewPosition();
     }
 
     protected override void OnDisable()
@@ -200,6 +236,10 @@ public class LocationBuild : LocationBase
     protected void TakeMoney()
     {
         if (money <= 0) { StopRoutine(ref ieWaitTakeMoney); return; }
+        var session = GamePlayController.Instance;
+        // Nothing goes in while the map is not in play (still rebuilding, or covered while the next map loads):
+        // the map was written before leaving, and money paid after that would be gone with the scene.
+        if (session == null || !session.allowSaveGame || session.canvasWaiting is { gameObject.activeInHierarchy: true }) return;
         var balance = DatabaseController._user?.money ?? 0;
         if (balance <= 0)
         {
@@ -207,21 +247,24 @@ public class LocationBuild : LocationBase
             return;
         }
         var amount = Math.Min(moneyPer, Math.Min(balance, money));
-        var session = GamePlayController.Instance;
-        if (session == null || !session.SpendMoney(-amount, true)) return;
+        if (!session.SpendMoney(-amount, true)) return;
 
         isWarning = false;
         PaySound();
         money -= amount;
+        paidUnsaved += amount;
         ShowMoney();
         ShowPaid();
-        FlyBill(money <= 0);
+        var completes = money <= 0;
+        if (completes) isCompleting = true;
+        FlyBill(completes);
     }
 
     protected virtual void NoMoney()
     {
         if (isWarning) return;
         isWarning = true;
+        KeepPaidIn();
         GamePlayController.Instance?.uiGamePlay?.qxMoneyShake?.ShakeCamera(0.025f, 0.2f);
         qxUIShake?.ShakeCamera(0.15f, 0.2f);
         animUIText?.SetTrigger("light");
@@ -248,7 +291,8 @@ public class LocationBuild : LocationBase
         bill.MoveParabolGlobal(transform, from, 0.2f, () =>
         {
             bill.GiveBack();
-            if (completes) BuildNewPosition();
+            // Not again if the game closing already finished the spot.
+            if (completes && isCompleting) BuildNewPosition();
         }, Ease.InSine, 3.5f);
     }
 

@@ -134,6 +134,31 @@ public sealed class BuildSpotTests
     }
 
     [Fact]
+    public void An_empty_purse_on_a_spot_shakes_the_balance_and_the_price_once_per_stay()
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        var spot = s._builds[Table];
+        var price = spot.money;
+        var hudShake = s.uiGamePlay!.qxMoneyShake!;
+        var priceShake = spot.qxUIShake!;
+        SetBalance(0);
+
+        for (var stay = 0; stay < 2; stay++)
+        {
+            PutPlayer(run, s, spot.transform.position);
+            run.host.Step(LocationBuild.TIME_WAIT_MONEY + 0.05f);
+            Assert.True(hudShake.isRunning && priceShake.isRunning, $"warned in stay {stay}");
+            run.host.Step(0.3f);
+            Assert.False(hudShake.isRunning || priceShake.isRunning);
+            run.host.Step(1f);
+            Assert.False(hudShake.isRunning || priceShake.isRunning, "only once while standing on");
+            PutPlayer(run, s, Away);
+        }
+        Assert.Equal(price, spot.money);
+    }
+
+    [Fact]
     public void A_table_shown_under_the_player_stays_passable_until_the_player_walks_out()
     {
         using var run = new GameRun();
@@ -286,6 +311,7 @@ public sealed class BuildSpotTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlediner-unlock-" + Guid.NewGuid().ToString("N"));
         int price;
+        float progress;
         using (var run = new GameRun(folder) { keepFolder = true })
         {
             var s = run.OpenMap();
@@ -297,6 +323,7 @@ public sealed class BuildSpotTests
             run.host.RunUntil(() => walker.Step(s.playerMine!), 20, "walking onto the table's spot");
             run.host.RunUntil(() => s._locations[Table].gameObject.activeSelf, 5, "the table unlocked");
             Assert.Equal(7, Balance);
+            progress = s.progressMartCurrent;
             PutPlayer(run, s, Away);
         }
         using (var run = new GameRun(folder))
@@ -307,6 +334,7 @@ public sealed class BuildSpotTests
             Assert.True(s._builds[TrayShelf].gameObject.activeSelf);
             Assert.Equal(s._mapConfig.locations[TrayShelf].priceUnlock, s._builds[TrayShelf].money);
             Assert.Equal(7, Balance);
+            Assert.Equal(progress, s.progressMartCurrent);
         }
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }

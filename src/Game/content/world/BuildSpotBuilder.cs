@@ -4,6 +4,7 @@ using IdleDiner.Content.Models;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Stations;
+using QXSdk;
 
 namespace IdleDiner.Content;
 
@@ -39,6 +40,8 @@ public static class BuildSpotBuilder
         spot.imgPaid = model.fill;
         spot.txtMoney = model.priceLabel;
         spot.goMoney = model.priceLabel.gameObject;
+        // The price jolts when the player steps on with an empty purse, beside the shake of the HUD's balance.
+        spot.qxUIShake = model.priceLabel.gameObject.AddComponent<QXCameraShake>();
 
         var ads = ModelKit.Label(model.root.transform, "Ads", model.priceLabel.transform.localPosition, "FREE", 24f, "ad");
         ads.background = new Color(0.1f, 0.45f, 0.85f, 0.8f);

@@ -7,7 +7,7 @@ namespace QXSdk;
 /// answers <see cref="ShowResultADS.Finished"/> at once, so rewards are granted and the game plays on. The desktop's
 /// own sponsored-break network derives from it. Lives for the whole run.
 /// </summary>
-public class MediationAds : QXSingleton<MediationAds>
+public partial class MediationAds : QXSingleton<MediationAds>
 {
     protected override bool persistent => true;
 

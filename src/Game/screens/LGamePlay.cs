@@ -17,7 +17,7 @@ namespace IdleDiner.Screens;
 /// timed offers. It listens to the balance and VIP broadcasts from the moment it starts until it is hidden. A button
 /// whose screen is not part of this build says so in a toast instead of doing nothing.
 /// </summary>
-public sealed class LGamePlay : QXLayer
+public sealed partial class LGamePlay : QXLayer
 {
     public const string KEY = "LGamePlay";
     public const string PREF_FIRST_GET_REWARDADS = "FIRST_GET_REWARDADS";

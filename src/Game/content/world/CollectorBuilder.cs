@@ -32,7 +32,7 @@ public static class CollectorBuilder
         c.txtTime = time;
         c.goTime = time.gameObject;
 
-        var charging = Label(panel, "Charging", new Vector3(0, 0.5f, 0), "Charging", 15f, UIIcons.BOOSTER_SPEED);
+        var charging = Label(panel, "Charging", new Vector3(0, 0.75f, 0), "Charging", 15f, UIIcons.BOOSTER_SPEED);
         charging.color = ChargeYellow;
         c.goCharging = charging.gameObject;
 

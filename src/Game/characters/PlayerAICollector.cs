@@ -26,6 +26,8 @@ public class PlayerAICollector : PlayerAIController
     /// recharge of its own (the session does so half a second after the hire or the map's rebuild).
     /// </summary>
     private const float WaitOrdersTime = 1f;
+    /// <summary>How long it stands beside a pile it is not on before it walks onto it again.</summary>
+    private const float RetryPileTime = 1f;
 
     public WorldLabel? txtTime;
     public GameObject? goTime;
@@ -294,6 +296,7 @@ public class PlayerAICollector : PlayerAIController
     private void WalkTo(Vector3 point)
     {
         lastDistance = -99f;
+        timeCount = RetryPileTime;
         MoveToTarget(point);
     }
 
@@ -316,6 +319,7 @@ public class PlayerAICollector : PlayerAIController
         {
             // Standing on a pile that still holds money, it waits while the pile pays out.
             if (locationCurrent == null || !HasMoney(locationCurrent)) NextTask();
+            else if (locationCurrent.collectorOnPile != gameObject) StepBackOnto(locationCurrent);
         }
         else if (timeCurrent <= 0f && waitOrders <= 0f)
         {
@@ -323,6 +327,18 @@ public class PlayerAICollector : PlayerAIController
             SetWorking(false, GameConfig.TIME_COLLECTOR_CHARGING);
         }
         Clock();
+    }
+
+    /// <summary>
+    /// Held up short of its pile (guests in the way) or pushed off it, the collector would wait beside money it never
+    /// gets: after a moment it walks onto the pile again.
+    /// </summary>
+    private void StepBackOnto(SubLocationMoney pile)
+    {
+        timeCount -= Time.deltaTime;
+        if (timeCount > 0f) return;
+        timeCount = RetryPileTime;
+        WalkTo(OnFloor(PilePoint(pile)));
     }
 
     /// <summary>Counts whole seconds off the clock; at 0 a shift ends in a walk back to rest and a recharge in a new shift.</summary>

@@ -71,6 +71,25 @@ public sealed class CollectorShiftTests
     }
 
     [Fact]
+    public void A_collector_pushed_off_a_pile_that_still_holds_money_steps_back_onto_it()
+    {
+        using var map = new StaffMap();
+        Show(map, TableA);
+        var collector = Hire(map);
+        var pile = PileOf(map, TableA);
+        var before = Balance;
+        pile.PaymentMoney(400, pile.transform.position);
+        map.run.host.RunUntil(() => pile.collectorOnPile == collector.gameObject && !collector.IsWalking, 15, "the collector on the pile");
+
+        collector.transform.position += new Vector3(2.5f, 0, 0);
+        map.run.host.Step(0.1f);
+        Assert.False(pile.isCollecting);
+        Assert.True(pile.curMoney > 0);
+        map.run.host.RunUntil(() => pile.curMoney == 0, 15, "the collector back on the pile emptying it");
+        Assert.Equal(before + 400, Balance);
+    }
+
+    [Fact]
     public void A_shift_ending_on_a_pile_leaves_the_rest_of_it_and_the_collector_recharges_at_its_spot_with_the_advert_shown()
     {
         using var map = new StaffMap();

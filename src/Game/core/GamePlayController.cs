@@ -511,7 +511,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         save.tipMoney = locationTipBox?.GetMoneys() is { Count: > 0 } tip ? tip[0] : 0;
         if (playerCollector != null && playerCollector.gameObject.activeInHierarchy)
         {
-            save.timeCollector = (int)playerCollector.timeRemain;
+            save.timeCollector = (int)playerCollector.timeCurrent;
             save.isWorkingCollector = playerCollector.isWorking;
         }
         for (var i = 0; i < locationTableVips.Count; i++)

@@ -171,6 +171,6 @@ public sealed class SessionMoneyTests : IDisposable
         Assert.Single(ads.placements);
         Assert.EndsWith("_collector_start", ads.placements[0]);
         Assert.True(collector.isWorking);
-        Assert.Equal(GameConfig.TIME_COLLECTOR_WORK_ADS, collector.timeRemain);
+        Assert.Equal(GameConfig.TIME_COLLECTOR_WORK_ADS, collector.timeCurrent);
     }
 }

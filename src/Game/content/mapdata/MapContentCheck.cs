@@ -319,6 +319,7 @@ public static class MapContentCheck
             }
             if (s.decor?.money != null) Spot(MapGeometry.ToWorld(s, s.decor.money.offset), $"{label} tip box pile");
             if (s.material?.posStart is { } ps) Spot(MapGeometry.ToWorld(s, ps), $"{label} pick-up point");
+            if (s.player?.subCollector is { } ads) Spot(MapGeometry.ToWorld(s, ads), $"{label} advert spot");
             if (s.machine != null)
             {
                 if (s.machine.posMaterialCenter is { } a) Spot(MapGeometry.ToWorld(s, a), $"{label} ingredient side");

@@ -164,6 +164,9 @@ public static class MapContentBuilder
                 p.taskItems = new List<ItemType>(def.taskItems);
                 p.transIdle = RestFacing(parent, spot);
                 break;
+            case PlayerAICollector collector:
+                CollectorBuilder.Dress(collector, RestFacing(parent, spot), model);
+                break;
         }
         c.positions = stack.ToList();
         c.curentMax = Math.Min(def.curentMax, stack.Length);
@@ -263,6 +266,9 @@ public static class MapContentBuilder
             {
                 var lp = go.AddComponent<LocationPlayer>();
                 lp.playerAI = mine ?? (def.player is { } spot ? BuildStaff(parent, def, spot.character) : null);
+                // The collector's advertisement spot stands beside its rest place and is hidden with the hire spot.
+                if (lp.playerAI is PlayerAICollector collector && def.player?.subCollector is { } adsAt)
+                    collector.subCollector = CollectorBuilder.AdsSpot(go.transform, adsAt);
                 loc = lp;
                 break;
             }

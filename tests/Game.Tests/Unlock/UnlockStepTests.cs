@@ -97,7 +97,7 @@ public sealed class UnlockStepTests
         Assert.False(collector.isWorking);
         run.host.Step(0.3f);
         Assert.True(collector.isWorking);
-        Assert.InRange(collector.timeRemain, GameConfig.TIME_COLLECTOR_WORK - 0.5f, GameConfig.TIME_COLLECTOR_WORK);
+        Assert.InRange(collector.timeCurrent, GameConfig.TIME_COLLECTOR_WORK - 0.5f, GameConfig.TIME_COLLECTOR_WORK);
     }
 
     /// <summary>

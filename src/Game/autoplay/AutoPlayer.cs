@@ -53,7 +53,8 @@ public sealed class AutoPlayer : Behaviour
         {
             _sinceReport = 0f;
             var built = session._locations.Take(session._builds.Count).Count(l => l.gameObject.activeSelf);
-            Debug.Log($"autoplay: {built}/{session._builds.Count} places, money {DatabaseController._user?.money ?? 0}, jobs {jobsDone} done / {jobsAbandoned} given up, now {currentJob}");
+            var open = string.Join(", ", session._builds.Where(b => b.gameObject.activeInHierarchy).Select(b => $"{b.gameObject.name} {b.money}"));
+            Debug.Log($"autoplay: {built}/{session._builds.Count} places, money {DatabaseController._user?.money ?? 0}, jobs {jobsDone} done / {jobsAbandoned} given up, now {currentJob}; open: {open}");
         }
 
         if (_job == null)
@@ -124,6 +125,12 @@ public sealed class AutoPlayer : Behaviour
             var spot = best;
             return new Job { name = "build " + spot.name, goal = spot.transform.position, tolerance = 0.4f, done = () => !spot.gameObject.activeInHierarchy, patience = 6f };
         }
+
+        // A build waits on empty hands; what is carried and nobody takes now goes in the trash, or the build would
+        // wait for ever on a dish no table orders any more.
+        if (best != null && carried.Count > 0 && !ActiveTables(s).Any(t => Wants(t, carried)) && !ActiveMachines(s).Any(m => Wants(m, carried))
+            && s.GetLocationNearestByType(LocationType.TRASH, p.transform.position) is { } bin)
+            return new Job { name = "trash before building", goal = ApproachOf(bin, p), tolerance = 0.5f, done = () => p.IsEmpty(), patience = 4f };
 
         if (best == null && TryBuyUpgrade(s, money, NextBuildPrice(s))) return null;
 

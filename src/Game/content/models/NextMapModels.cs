@@ -12,7 +12,7 @@ public static class NextMapModels
 {
     /// <summary>How far the van drives off along x when it leaves, and how long that takes.</summary>
     public const float DriveDistance = 30f;
-    public const float DriveTime = 2.5f;
+    public const float DriveTime = 2.0f;
 
     /// <summary>
     /// The pick-up: a dashed square in the cuisine's colour on the pavement, a panel over it ("Next restaurant" and
@@ -53,11 +53,13 @@ public static class NextMapModels
         // The panel floats above head height so the bar is seen over the player.
         var ui = Node(t, "UI", new Vector3(0, 2.9f, 0));
         Part(ui.transform, "Plate", Shape.RoundedBox, Vector3.Zero, new Vector3(2.3f, 0.9f, 0.12f), Paper, outline: true);
-        Part(ui.transform, "Band", Shape.RoundedBox, new Vector3(0, 0.3f, -0.02f), new Vector3(2.3f, 0.3f, 0.12f), accent);
-        var title = Label(ui.transform, "Title", new Vector3(0, 0.3f, -0.1f), "NEXT RESTAURANT", 16f);
+        Part(ui.transform, "Band", Shape.RoundedBox, new Vector3(0, 0.3f, -0.07f), new Vector3(2.3f, 0.3f, 0.04f), accent);
+        var title = Label(ui.transform, "Title", new Vector3(0, 0.3f, -0.12f), "NEXT RESTAURANT", 16f);
         title.color = Color.white;
         title.background = new Color(0, 0, 0, 0);
-        var progress = StationModels.ProgressBar(ui.transform, new Vector3(0, -0.15f, -0.08f), 1.8f);
+        var progress = StationModels.ProgressBar(ui.transform, new Vector3(0, -0.15f, -0.1f), 1.8f);
+        // Turned to the camera like a sign held up, so the bar reads from the steep view over the street.
+        ui.AddComponent<Cameras.UIFxFollowCam>();
 
         var van = Van(t, vanOffset, accent);
         var smoke = Node(van.transform, "FxSmoke", new Vector3(-1.75f, 0.3f, 0.35f));

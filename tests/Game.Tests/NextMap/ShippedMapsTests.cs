@@ -33,4 +33,14 @@ public class ShippedMapsTests
         Assert.Contains("Map02", maps);
         Assert.Equal("Map02", MapDataLoader.Load("Map01").config.nextMap);
     }
+
+    [Fact]
+    public void A_van_bay_on_a_map_that_names_no_next_map_is_reported()
+    {
+        using var h = new ConfigHost();
+        var map = MapDataLoader.Load("Map01");
+        map.config.nextMap = "";
+        var problems = MapContentCheck.Run(map);
+        Assert.Contains(problems, x => x.Contains("NextMap_27", StringComparison.Ordinal) && x.Contains("nextMap", StringComparison.Ordinal));
+    }
 }

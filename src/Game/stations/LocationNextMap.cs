@@ -76,7 +76,7 @@ public class LocationNextMap : LocationBase
         SetFill(0f);
     }
 
-    /// <summary>The panel grows by the ratio the bay's design gives (0.017 against 0.015) while the player waits in it.</summary>
+    /// <summary>The panel swells by about an eighth (0.017 against 0.015) while the player waits in the bay.</summary>
     private void ScaleUI(bool grow)
     {
         if (goUI == null) return;

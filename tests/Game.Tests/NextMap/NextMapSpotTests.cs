@@ -44,6 +44,7 @@ public sealed class NextMapSpotTests
 
         run.host.RunUntil(() => !player.gameObject.activeSelf, spot.timeProgress + 1f, "the player getting into the van");
         var leftAt = Time.time;
+        var parked = spot.animCar!.transform.position;
         Assert.Equal(1f, spot.progress);
         Assert.Equal(LocationNextMap.ANIM_MOVE, spot.animCar!.currentState);
         Assert.False(spot.goUI!.activeSelf);
@@ -54,6 +55,7 @@ public sealed class NextMapSpotTests
         // waiting screen filling on the way.
         run.host.RunUntil(() => Time.time >= leftAt + LocationNextMap.TIME_LEAVE - 0.1f, 3, "almost two seconds");
         Assert.Equal("Map01", run.scene);
+        Assert.True(spot.animCar.transform.position.X - parked.X > 5f, "the van is driving off down the road");
         run.RunUntilMap("Map02", 5);
         run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true }, 5, "the second map being ready");
         Assert.Equal("Map02", GamePlayController.sceneName);

@@ -53,7 +53,8 @@ public sealed class AutoPlayer : Behaviour
         {
             _sinceReport = 0f;
             var built = session._locations.Take(session._builds.Count).Count(l => l.gameObject.activeSelf);
-            Debug.Log($"autoplay: {built}/{session._builds.Count} places, money {DatabaseController._user?.money ?? 0}, jobs {jobsDone} done / {jobsAbandoned} given up, now {currentJob}");
+            var open = string.Join(", ", session._builds.Where(b => b.gameObject.activeInHierarchy).Select(b => $"{b.gameObject.name} {b.money}"));
+            Debug.Log($"autoplay: {built}/{session._builds.Count} places, money {DatabaseController._user?.money ?? 0}, jobs {jobsDone} done / {jobsAbandoned} given up, now {currentJob}; open: {open}");
         }
 
         if (_job == null)
@@ -107,6 +108,10 @@ public sealed class AutoPlayer : Behaviour
         if (EngineObject.FindObjectOfType<LocationMoney>() is { } pickup && pickup.gameObject.activeInHierarchy)
             return new Job { name = "start money", goal = Flat(pickup.transform.position), tolerance = 0.4f, done = () => !pickup.gameObject.activeInHierarchy, patience = 2f };
 
+        // Every other place built: on to the next restaurant, standing in the van's bay until it leaves.
+        if (NextMapReady(s) is { } way)
+            return new Job { name = "next map", goal = Flat(way.transform.position), tolerance = 0.4f, done = () => way.leaving, patience = way.timeProgress + 3f };
+
         // Build the cheapest place the balance pays off whole; an advert spot needs only standing.
         LocationBuild? best = null;
         foreach (var b in s._builds)
@@ -120,6 +125,12 @@ public sealed class AutoPlayer : Behaviour
             var spot = best;
             return new Job { name = "build " + spot.name, goal = spot.transform.position, tolerance = 0.4f, done = () => !spot.gameObject.activeInHierarchy, patience = 6f };
         }
+
+        // A build waits on empty hands; what is carried and nobody takes now goes in the trash, or the build would
+        // wait for ever on a dish no table orders any more.
+        if (best != null && carried.Count > 0 && !ActiveTables(s).Any(t => Wants(t, carried)) && !ActiveMachines(s).Any(m => Wants(m, carried))
+            && s.GetLocationNearestByType(LocationType.TRASH, p.transform.position) is { } bin)
+            return new Job { name = "trash before building", goal = ApproachOf(bin, p), tolerance = 0.5f, done = () => p.IsEmpty(), patience = 4f };
 
         if (best == null && TryBuyUpgrade(s, money, NextBuildPrice(s))) return null;
 
@@ -211,6 +222,19 @@ public sealed class AutoPlayer : Behaviour
         if (Vector3.Distance(Flat(p.transform.position), rest) > 1f)
             return new Job { name = "wait", goal = rest, tolerance = 0.6f, done = () => false, patience = 0.5f };
         return null;
+    }
+
+    /// <summary>The bought next-map spot once every other place of the map is built and the next map can open; else none.</summary>
+    private static LocationNextMap? NextMapReady(GamePlayController s)
+    {
+        LocationNextMap? way = null;
+        for (var i = 0; i < s._builds.Count && i < s._locations.Count; i++)
+        {
+            var l = s._locations[i];
+            if (l is LocationNextMap n && n.gameObject.activeInHierarchy) { way ??= n; continue; }
+            if (!l.gameObject.activeSelf) return null;
+        }
+        return way != null && LocationNextMap.CanOpen(s._mapConfig.nextMap) ? way : null;
     }
 
     private static int Cost(LocationBuild b) => b.money < 0 ? 0 : b.money;

@@ -8,16 +8,16 @@ using IdleDiner.Tests.Boot;
 namespace IdleDiner.Tests.Autoplay;
 
 /// <summary>
-/// The bot plays the first map from a fresh profile to its last place. The map saves written on the way are kept,
-/// and each one, opened again, rebuilds the map it was taken from: places, tables' and the tip box's money, build
-/// spots' remaining prices, upgrades.
+/// The bot plays the first map from a fresh profile to its last place and moves on to the second. The map saves
+/// written on the way are kept, and each one, opened again, rebuilds the map it was taken from: places, tables' and
+/// the tip box's money, build spots' remaining prices, upgrades.
 /// </summary>
 public sealed class AutoplayMapTests
 {
     private static int Built(GamePlayController s) => s._locations.Take(s._builds.Count).Count(l => l.gameObject.activeSelf);
 
     [Fact]
-    public void The_bot_builds_every_place_of_the_first_map_and_every_save_on_the_way_opens_as_it_was_saved()
+    public void The_bot_builds_every_place_of_the_first_map_moves_on_to_the_second_and_every_save_on_the_way_opens_as_it_was_saved()
     {
         var root = Path.Combine(Path.GetTempPath(), "idlediner-autoplay-" + Guid.NewGuid().ToString("N"));
         var snapshots = new List<string>();
@@ -45,6 +45,9 @@ public sealed class AutoplayMapTests
                     return built == s._builds.Count;
                 }, 6000, "every place of the first map built by the bot");
                 Assert.Equal("Map01", run.scene);
+                // With the first map finished the bot gets into the van and plays on in the second restaurant.
+                run.RunUntilMap("Map02", 60);
+                run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true } s && Built(s) > 4, 120, "the bot building in the second map");
             }
             Assert.True(snapshots.Count >= 3, "saves should have been kept along the way");
 

@@ -126,13 +126,14 @@ public sealed class SessionStartTests
     {
         using var run = new GameRun();
         var s = run.OpenMap();
-        Assert.Equal("Map02", s._mapConfig.nextMap);
+        // The third restaurant is the first one this build has no data for.
+        s._mapConfig.nextMap = "Map03";
         s.NextMap();
         run.host.Step(2f);
         Assert.Equal("Map01", run.scene);
         Assert.Equal("Map01", DatabaseController._user!.currentMart);
         Assert.False(s.canvasWaiting!.gameObject.activeSelf);
-        Assert.Contains(QXNotifyController.Instance!.notifyItems, i => i.curNotify?.content == "Japanese Food 02 is coming soon!");
+        Assert.Contains(QXNotifyController.Instance!.notifyItems, i => i.curNotify?.content == "Japanese Food 03 is coming soon!");
     }
 
     [Fact]

@@ -79,6 +79,9 @@ public static class MapContentCheck
             if (m.stations[i].player?.character.humanType == HumanType.PLAYER)
                 p.Add($"{Name(m, i)} holds a second PLAYER character");
         if (m.LineUp == null) p.Add("the map has no customer queue (a LINEUP fixture)");
+        if (string.IsNullOrEmpty(m.config.nextMap))
+            for (var i = 0; i < m.stations.Count; i++)
+                if (m.stations[i].kind == LocationType.NEXTMAP) p.Add($"{Name(m, i)} leads on, but the map names no nextMap");
         if (m.stations.Count(s => s.decor?.money != null) > 1) p.Add("more than one tip box (decor with a money pile)");
     }
 

@@ -281,6 +281,12 @@ public static class MapContentBuilder
             case LocationType.MAP when def.moneySpot:
                 loc = MoneyBuilder.BuildStation(go, def, look);
                 break;
+            case LocationType.MAP:
+                loc = go.AddComponent<LocationMap>();
+                break;
+            case LocationType.NEXTMAP:
+                loc = NextMapBuilder.Build(go, def, look);
+                break;
             case LocationType.LINEUP:
             {
                 var l = go.AddComponent<LocationLineUp>();
@@ -383,6 +389,16 @@ public static class MapContentBuilder
         bob.amplitude = 0.08f;
         bob.spin = 40f;
         var gift = go.AddComponent<LocationGift>();
+        gift.imgProgress = StationModels.ProgressBar(go.transform, new Vector3(0, 1.5f, 0), 1.2f);
+        gift.imgProgress.fill = 0f;
+        var smoke = ModelKit.Node(go.transform, "Smoke", new Vector3(0, 0.3f, 0));
+        for (var i = 0; i < 4; i++)
+            ModelKit.Part(smoke.transform, "Puff" + i, Shape.Sphere, new Vector3((i % 2 - 0.5f) * 0.5f, 0, (i / 2 - 0.5f) * 0.5f), new Vector3(0.5f), new Color(1f, 1f, 1f, 0.7f)).unlit = true;
+        smoke.AddComponent<RisingPuffs>().height = 1.2f;
+        smoke.SetActive(false);
+        gift.goSmoke = smoke;
+        // The places it may appear stay put while the box moves between them.
+        foreach (var p in def.spots) gift.listTransQueue.Add(Point(parent, "GiftSpot", p));
         if (def.trigger.X > 0 && def.trigger.Z > 0)
         {
             var box = go.AddComponent<BoxCollider>();

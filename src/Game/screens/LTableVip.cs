@@ -20,7 +20,7 @@ public sealed class LTableVip : QXLayer
     private const float DIM_ALPHA = 0.55f;
     private const float ROW_WIDTH = 560f;
     /// <summary>Rows the panel shows at its smallest; a longer order makes it grow.</summary>
-    private const int ROWS_MIN = 2;
+    private const int ROWS_MIN = 1;
 
     public QXCountDownLite? qxCarOrderCountdown;
     public Text? txtMoney;
@@ -70,7 +70,7 @@ public sealed class LTableVip : QXLayer
     {
         var shown = Math.Max(ROWS_MIN, n);
         if (panel != null) panel.sizeDelta = new Vector2(panel.sizeDelta.X, PanelHeight(shown));
-        var top = (shown - 1) * UILTableVipItem.HEIGHT / 2f;
+        var top = (n - 1) * UILTableVipItem.HEIGHT / 2f;
         for (var i = 0; i < n; i++)
             ((RectTransform)uiItems[i].transform).anchoredPosition = new Vector2(0, top - i * UILTableVipItem.HEIGHT);
     }
@@ -159,10 +159,10 @@ public sealed class LTableVip : QXLayer
         reward.outlineColor = UIPalette.gold;
         var caption = UIKit.Label(reward.transform, "Reward", 24, UIPalette.cream, TextAnchor.MiddleLeft);
         ((RectTransform)caption.transform).Stretch(24, 2, 200, 2);
-        UIKit.Icon(reward.transform, UIIcons.MONEY, 46, null, new Vector2(-170, 0), new Vector2(1f, 0.5f));
+        UIKit.Icon(reward.transform, UIIcons.MONEY, 46, null, new Vector2(200, 0), new Vector2(0f, 0.5f));
         var money = UIKit.Label(reward.transform, "0", 34, UIPalette.gold, TextAnchor.MiddleLeft, outline: true);
         money.bold = true;
-        ((RectTransform)money.transform).Stretch(260, 2, 16, 2);
+        ((RectTransform)money.transform).Stretch(236, 2, 16, 2);
         layer.txtMoney = money;
 
         UIKit.CloseButton(panel, layer.BtCloseClickListener);

@@ -39,6 +39,9 @@ public class LocationTableVip : LocationBase
     public GameObject? goStatusContain;
     public GameObject?[] goStatus = new GameObject?[2];
     public WorldLabel? txtTime;
+    /// <summary>The badge's icon and colour for each face of <see cref="goStatus"/>; none keeps the label as it is.</summary>
+    public string[]? statusIcons;
+    public Color[]? statusBackgrounds;
     public List<TaskWork>? taskWorks;
     public List<PlayerAICustomer> customers = new();
     private int nextCustomerEat;
@@ -186,6 +189,9 @@ public class LocationTableVip : LocationBase
     {
         goStatusContain?.SetActive(face >= 0);
         for (var i = 0; i < goStatus.Length; i++) goStatus[i]?.SetActive(i == face);
+        if (txtTime == null || face < 0) return;
+        if (statusIcons != null && face < statusIcons.Length) txtTime.icon = statusIcons[face];
+        if (statusBackgrounds != null && face < statusBackgrounds.Length) txtTime.background = statusBackgrounds[face];
     }
 
     // ---------------------------------------------------------------- the waiting countdown and the party

@@ -10,8 +10,8 @@ namespace IdleDiner.Content;
 
 /// <summary>
 /// Builds a VIP table from the map data: the gold and velvet table set with its armchairs, the seats, the dish
-/// places, the order panel, the suitcase pile, the happy sign and the status badge (a clock while the table waits
-/// for its next party, a crown while an order runs, with the time left beside it). Like an ordinary table, its
+/// places, the order panel, the suitcase pile, the happy sign and the status badge (the time left with a clock while
+/// the table waits for its next party, with a crown and a glowing ring round the table while an order runs). Like an ordinary table, its
 /// anchors hang from the station, never from the model, because the decor swaps the model.
 /// </summary>
 public static class VipTableBuilder
@@ -19,7 +19,7 @@ public static class VipTableBuilder
     /// <summary>How high dish places pile up once every place on the top holds one.</summary>
     private const float DishLayer = 0.25f;
     /// <summary>The badge floats under the order panel, so both read at once while an order runs.</summary>
-    private static readonly Vector3 BadgeDrop = new(0, -0.9f, 0);
+    private static readonly Vector3 BadgeDrop = new(0, -1.3f, 0);
 
     public static readonly Color BadgeWaiting = new(0.24f, 0.16f, 0.12f, 0.85f);
     public static readonly Color BadgeOrder = new(0.62f, 0.1f, 0.18f, 0.92f);
@@ -68,18 +68,19 @@ public static class VipTableBuilder
         v.goHappy.SetActive(false);
 
         var badge = Node(go.transform, "Status", ui + BadgeDrop);
-        // A label draws only with some text, so each face carries a blank one beside its icon.
-        var waiting = Label(badge.transform, "Waiting", new Vector3(-1.45f, 0, 0), " ", 24f, "clock");
-        waiting.background = BadgeWaiting;
-        var order = Label(badge.transform, "Order", new Vector3(-1.45f, 0, 0), " ", 24f, "vip");
-        order.color = ModelPalette.Gold;
-        order.background = BadgeOrder;
-        order.gameObject.SetActive(false);
+        // Both faces are rings on the rug: a pale one while the table waits, a glowing gold one while an order runs.
+        var waiting = Node(badge.transform, "Waiting", -(ui + BadgeDrop));
+        Part(waiting.transform, "Ring", Shape.Torus, new Vector3(0, 0.03f, 0), new Vector3(4.3f, 0.03f, 3.7f), new Color(1f, 1f, 1f, 0.35f)).unlit = true;
+        var order = Node(badge.transform, "Order", -(ui + BadgeDrop));
+        Part(order.transform, "Ring", Shape.Torus, new Vector3(0, 0.04f, 0), new Vector3(4.4f, 0.05f, 3.8f), ModelPalette.Glow).unlit = true;
+        order.SetActive(false);
         v.goStatusContain = badge;
-        v.goStatus = new[] { waiting.gameObject, order.gameObject };
-        var time = Label(badge.transform, "Time", Vector3.Zero, LocationTableVip.FormatTime(GameConfig.TIME_TABLEVIP_WAIT), 22f);
+        v.goStatus = new[] { waiting, order };
+        var time = Label(badge.transform, "Time", Vector3.Zero, LocationTableVip.FormatTime(GameConfig.TIME_TABLEVIP_WAIT), 22f, "clock");
         time.background = BadgeWaiting;
         v.txtTime = time;
+        v.statusIcons = new[] { "clock", "vip" };
+        v.statusBackgrounds = new[] { BadgeWaiting, BadgeOrder };
         badge.SetActive(false);
         return v;
     }

@@ -68,9 +68,8 @@ public static class VipTableBuilder
         v.goHappy.SetActive(false);
 
         var badge = Node(go.transform, "Status", ui + BadgeDrop);
-        // Both faces are rings on the rug: a pale one while the table waits, a glowing gold one while an order runs.
+        // The waiting face is the badge alone; while an order runs the rug glows gold as well.
         var waiting = Node(badge.transform, "Waiting", -(ui + BadgeDrop));
-        Part(waiting.transform, "Ring", Shape.Torus, new Vector3(0, 0.03f, 0), new Vector3(4.3f, 0.03f, 3.7f), new Color(1f, 1f, 1f, 0.35f)).unlit = true;
         var order = Node(badge.transform, "Order", -(ui + BadgeDrop));
         Part(order.transform, "Ring", Shape.Torus, new Vector3(0, 0.04f, 0), new Vector3(4.4f, 0.05f, 3.8f), ModelPalette.Glow).unlit = true;
         order.SetActive(false);

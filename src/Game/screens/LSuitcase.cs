@@ -49,7 +49,7 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
         QXAudioController.Instance?.PlaySound(SoundCode.UI_BUTTONCLICK);
         if (_busy) return;
         _busy = true;
-        Cash(money);
+        Cash(locationMoney, index, money);
         Close();
     }
 
@@ -64,14 +64,18 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
             return;
         }
         _busy = true;
+        // The suitcase is fixed now: the popup may be closed while the advert plays, the reward still belongs to it.
+        var pile = locationMoney;
+        var at = index;
+        var amount = moneyBonus;
         ads.ShowRewardedVideoAd(PLACEMENT_BONUS, result =>
         {
             switch (result)
             {
                 case ShowResultADS.Finished:
-                    Cash(moneyBonus);
+                    Cash(pile, at, amount);
                     GamePlayController.Instance?.ResetTimeInterReward();
-                    Close();
+                    if (gameObject.activeInHierarchy) Close();
                     break;
                 case ShowResultADS.Skipped:
                     _busy = false;
@@ -85,14 +89,14 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
         });
     }
 
-    private void Cash(int amount)
+    private static void Cash(SubLocationMoney? pile, int at, int amount)
     {
-        if (locationMoney == null || !IsAlive(locationMoney))
+        if (pile == null || !IsAlive(pile))
         {
             Debug.LogWarning("the suitcase screen has no pile to cash from");
             return;
         }
-        locationMoney.SuitcaseMoneyDone(index, amount);
+        pile.SuitcaseMoneyDone(at, amount);
         GamePlayController.Instance?.SaveGame();
     }
 

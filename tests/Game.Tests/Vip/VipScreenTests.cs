@@ -74,6 +74,25 @@ public class VipScreenTests
     }
 
     [Fact]
+    public void AnAdvertFinishingAfterThePopupWasClosed_StillPaysTheSuitcaseItWasFor()
+    {
+        using var w = new VipWorld(justUnlocked: false);
+        w.ads.hold = true;
+        var popup = StepOntoSuitcase(w, 150);
+        w.Tap(VipWorld.Find(popup, "BtCollectBonus"));
+        // Pressed again while the advert plays: still one advert.
+        w.Tap(VipWorld.Find(popup, "BtCollectBonus"));
+        w.Tap(VipWorld.Find(popup, "BtClose"));
+        w.Step(0.5f);
+        Assert.Null(w.layers.GetLayer(LSuitcase.KEY));
+
+        w.ads.Release();
+        Assert.Single(w.ads.rewarded);
+        Assert.Equal(4500, w.Balance);
+        Assert.Empty(w.table.locationMoney!.GetMoney());
+    }
+
+    [Fact]
     public void ClosingTheSuitcase_KeepsItOnThePile_AndSteppingOnAgainOffersTheLastOne()
     {
         using var w = new VipWorld(justUnlocked: false);

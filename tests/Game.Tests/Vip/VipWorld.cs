@@ -9,10 +9,32 @@ using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
-using IdleDiner.Tests.Hud;
 using QXSdk;
 
 namespace IdleDiner.Tests.Vip;
+
+/// <summary>Records the rewarded adverts asked for and answers as told, at once or when <see cref="Release"/> is called.</summary>
+internal sealed class VipAds : MediationAds
+{
+    public readonly List<string> rewarded = new();
+    public ShowResultADS answer = ShowResultADS.Finished;
+    public bool hold;
+    private Action<ShowResultADS>? _pending;
+
+    public override void ShowRewardedVideoAd(string placement, Action<ShowResultADS>? callback)
+    {
+        rewarded.Add(placement);
+        if (hold) _pending = callback;
+        else callback?.Invoke(answer);
+    }
+
+    public void Release()
+    {
+        var c = _pending;
+        _pending = null;
+        c?.Invoke(answer);
+    }
+}
 
 /// <summary>
 /// One VIP table without a map: a session that never runs its map start-up (only its queries), the real models,
@@ -29,7 +51,7 @@ internal sealed class VipWorld : IDisposable
     public readonly GameHost host;
     public readonly GamePlayController session;
     public readonly QXLayerController layers;
-    public readonly RecordingAds ads;
+    public readonly VipAds ads;
     public readonly List<PlayerAICustomer> vips;
     public readonly List<string> log = new();
     /// <summary>Every VIP broadcast in order: "start" and "end".</summary>
@@ -60,7 +82,7 @@ internal sealed class VipWorld : IDisposable
         new GameObject("ItemController").AddComponent<ItemController>().InitItemPool(new[] { ItemType.RAMEN, ItemType.SUSHI });
         new GameObject("QXGameConfig").AddComponent<QXGameConfig>();
         new GameObject("DatabaseController").AddComponent<DatabaseController>();
-        ads = new GameObject("MediationAds").AddComponent<RecordingAds>();
+        ads = new GameObject("MediationAds").AddComponent<VipAds>();
         QXNotifyController.Create();
         layers = QXLayerController.Create();
         session = new GameObject("GamePlayController").AddComponent<GamePlayController>();

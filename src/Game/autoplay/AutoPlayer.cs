@@ -40,6 +40,13 @@ public sealed class AutoPlayer : Behaviour
     public int jobsAbandoned { get; private set; }
     public int upgradesBought { get; private set; }
 
+    /// <summary>A suitcase popup the bot's walk opened is cashed, as a person would, rather than left over the game.</summary>
+    private static void CashSuitcase()
+    {
+        if (QXSdk.QXLayerController.Instance?.GetLayer(Screens.LSuitcase.KEY) is Screens.LSuitcase { isLayerAnimOpenDone: true } popup)
+            popup.BtCollectClickListener();
+    }
+
     /// <summary>Adds the bot to the open map.</summary>
     public static AutoPlayer Attach() => new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
 
@@ -48,6 +55,7 @@ public sealed class AutoPlayer : Behaviour
         var session = GamePlayController.HasInstance ? GamePlayController.Instance : null;
         var player = session?.playerMine;
         if (session == null || player == null || !session.isMapReady || !player.gameObject.activeInHierarchy) return;
+        CashSuitcase();
         _sinceReport += Time.deltaTime;
         if (_sinceReport >= 60f)
         {

@@ -24,6 +24,7 @@ public sealed partial class GamePlayController
         if (station != null)
         {
             KeepPassableWhenShown(station);
+            MarkJustUnlocked(station);
             station.SetActive(true);
         }
         build.gameObject.SetActive(false);

@@ -425,8 +425,12 @@ public sealed partial class LGamePlay : QXLayer
 
     public void BtDecorClickListener() { Click(SoundCode.UI_BUTTONCLICK); Open("LDecor", "Decor"); }
 
-    /// <summary>The running VIP order; once the screen exists it is set up with <see cref="currentVip"/>.</summary>
-    public void BtTableVipClickListener() { Click(SoundCode.UI_BUTTONCLICK); Open("LTableVip", "The VIP order"); }
+    /// <summary>The running VIP order, shown for <see cref="currentVip"/>.</summary>
+    public void BtTableVipClickListener()
+    {
+        Click(SoundCode.UI_BUTTONCLICK);
+        if (Open("LTableVip", "The VIP order") is LTableVip view) view.Init(curVip);
+    }
 
     /// <summary>Watching an advertisement for the booster on offer; the offers arrive with the boosters.</summary>
     public void BtBoosterClickListener() => Click(SOUND_CLICK_SOFT);

@@ -35,7 +35,10 @@ public class HudVipTimerTests
         Assert.Equal("02:02", text.text);
 
         f.Tap(f.hud.goBtTableVip);
-        Assert.Equal(new[] { "The VIP order is coming soon!" }, HudFixture.Toasts());
+        var view = Assert.IsType<LTableVip>(f.layers.GetLayer(LTableVip.KEY));
+        Assert.Same(running, view.curTable);
+        view.Close();
+        f.Step(1f);
 
         EventBus.Dispatch(DispatchCode.TABLEVIP_COMPLETE);
 

@@ -21,19 +21,7 @@ public static class DiningBuilder
 
     public static LocationBase BuildTable(GameObject go, StationDefinition def, MapLook look)
     {
-        if (def.kind == LocationType.TABLEVIP)
-        {
-            var model = DiningModels.VipTable(1, def.table?.chairs.Count ?? 2);
-            MapContentBuilder.Attach(go, model.root);
-            var v = go.AddComponent<LocationTableVip>();
-            // Seats hang from the station: the decor's swap of the table set destroys everything under the model.
-            var vipSeats = def.table is { chairs.Count: > 0 } vt ? vt.chairs : model.chairs.Select(c => c.localPosition).ToList();
-            for (var i = 0; i < vipSeats.Count; i++)
-                v.transChairs.Add(Node(go.transform, "Seat" + i, vipSeats[i], new Vector3(0, FacingYaw(vipSeats[i]), 0)).transform);
-            LocationTable.SeatChairs(model.root.transform, v.transChairs);
-            v.transModel = model.root.transform;
-            return v;
-        }
+        if (def.kind == LocationType.TABLEVIP) return VipTableBuilder.Build(go, def);
 
         var data = def.table ?? new TableDefinition { tableType = TableType.FOUR };
         var seats = SeatPoints(data);

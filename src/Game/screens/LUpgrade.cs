@@ -20,6 +20,8 @@ public sealed class LUpgrade : QXLayer
     private const float DIM_ALPHA = 0.55f;
     private const float ROW_GAP = 12f;
     private static readonly Vector2 PanelSize = new(1120, 630);
+    /// <summary>However tall the window, the panel stops growing here (about five rows).</summary>
+    private const float PANEL_MAX_HEIGHT = 860f;
 
     public GameObject? goWorkerContent;
     public GameObject? goMachineContent;
@@ -48,9 +50,13 @@ public sealed class LUpgrade : QXLayer
     public QXTextValueChange? txtMoney;
     public QXCameraShake? qxMoneyShake;
 
+    public RectTransform? rectPanel;
+
     /// <summary>Every row of the screen, in list order: workers, machines, tables.</summary>
     public readonly List<UILUpgradeItem> rows = new();
     private bool _inited;
+    private int _screenWidth;
+    private int _screenHeight;
 
     public bool isContentShown => gContentAll != null && gContentAll.activeSelf;
 
@@ -65,6 +71,7 @@ public sealed class LUpgrade : QXLayer
     public override void ShowLayer()
     {
         base.ShowLayer();
+        FitCanvas();
         GameHost.Current.Events.Listen(this, DispatchCode.CHANGEMONEY, ChangeMoney);
         txtMoney?.SetNumber(DatabaseController._user?.money ?? 0);
         ShowUI();
@@ -72,6 +79,49 @@ public sealed class LUpgrade : QXLayer
     }
 
     public override void EnableLayer() => base.EnableLayer();
+
+    public override void ReloadCanvasScale(float screenRatio, float screenScale)
+    {
+        base.ReloadCanvasScale(screenRatio, screenScale);
+        FitCanvas();
+    }
+
+    protected override void Update()
+    {
+        var screen = GameHost.Current.Screen;
+        if (screen.width != _screenWidth || screen.height != _screenHeight) FitCanvas();
+    }
+
+    /// <summary>
+    /// The whole panel always fits the window (a narrow or portrait window shrinks it rather than cutting it
+    /// off), and a window taller than the layout gives the lists the extra room: more rows in view.
+    /// </summary>
+    private void FitCanvas()
+    {
+        var screen = GameHost.Current.Screen;
+        _screenWidth = screen.width;
+        _screenHeight = screen.height;
+        if (!lockCanvasScale && canvasScaler != null)
+            canvasScaler.matchWidthOrHeight = MatchToFit(canvasScaler.referenceResolution, screen.width, screen.height);
+        if (rectPanel == null) return;
+        var scale = FitScale(canvasScaler?.referenceResolution ?? UIKit.ReferenceResolution, screen.width, screen.height);
+        var canvasHeight = scale > 0 ? screen.height / scale : PanelSize.Y;
+        rectPanel.sizeDelta = new Vector2(PanelSize.X, Math.Clamp(canvasHeight - 110f, PanelSize.Y, PANEL_MAX_HEIGHT));
+    }
+
+    /// <summary>The scale at which the reference layout just fits a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static float FitScale(Vector2 reference, float width, float height)
+        => reference.X <= 0 || reference.Y <= 0 || width <= 0 || height <= 0 ? 1f : MathF.Min(width / reference.X, height / reference.Y);
+
+    /// <summary>The canvas scaler's width/height weight that gives <see cref="FitScale"/> (the scaler blends in log space).</summary>
+    public static float MatchToFit(Vector2 reference, float width, float height)
+    {
+        if (reference.X <= 0 || reference.Y <= 0 || width <= 0 || height <= 0) return 0f;
+        var lw = MathF.Log2(width / reference.X);
+        var lh = MathF.Log2(height / reference.Y);
+        if (MathF.Abs(lh - lw) < 1e-5f) return 0f;
+        return Math.Clamp((MathF.Log2(FitScale(reference, width, height)) - lw) / (lh - lw), 0f, 1f);
+    }
 
     public override void ReloadLayer() => base.ReloadLayer();
 
@@ -320,7 +370,9 @@ public sealed class LUpgrade : QXLayer
         layer.imgDim.transform.SetAsFirstSibling();
 
         var content = UIKit.Content(layer);
-        var panel = UIKit.Panel(content, "Panel", PanelSize, new Vector2(0, -30)).transform;
+        var panelImg = UIKit.Panel(content, "Panel", PanelSize, new Vector2(0, -30));
+        layer.rectPanel = panelImg.rectTransform;
+        var panel = panelImg.transform;
         UIKit.TitleRibbon(panel, TITLE, 440);
         UIKit.CloseButton(panel, layer.BtCloseClickListener);
 

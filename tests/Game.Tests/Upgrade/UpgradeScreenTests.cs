@@ -55,6 +55,18 @@ public sealed class UpgradeScreenTests
         Assert.Same(s.goWorkerContent, s.shownPanel);
         Assert.False(s.goMachineContent!.activeSelf);
 
+        // The staff list is longer than its view: the wheel brings the last row fully into view, and no further.
+        var list = s.scrollWorker!;
+        var last = (RectTransform)workers[^1].transform;
+        // Canvas units run upwards: out of view here means below the view's bottom edge.
+        Assert.True(last.canvasRect.y < list.viewport!.canvasRect.y, "the last row starts out of view");
+        var wheel = new PointerEventData();
+        for (var i = 0; i < 30; i++) list.OnScroll(wheel, -1f);
+        Assert.InRange(last.canvasRect.y, list.viewport.canvasRect.y, list.viewport.canvasRect.y + 0.01f + UILUpgradeItem.ROW_HEIGHT);
+        Assert.InRange(last.canvasRect.yMax, list.viewport.canvasRect.y, list.viewport.canvasRect.yMax);
+        s.OpenMenuPlayer();
+        Assert.Equal(0f, list.content!.anchoredPosition.Y);
+
         u.Tap(s.transform.Find("gContentAll")!.Find("Panel")!.Find("BtClose")!.gameObject);
         u.host.Step(1f);
         Assert.True(QXLayerController.Instance.IsCurrentLayer(LGamePlay.KEY));

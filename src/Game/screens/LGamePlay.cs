@@ -717,6 +717,7 @@ public sealed partial class LGamePlay : QXLayer
         layer.goBtUpgrade = upgrade.gameObject;
         layer.animBtUpgrade = upgrade.gameObject.AddComponent<UIAttention>();
         layer.goUpgradeNotify = UIKit.NoticeDot(upgrade.transform);
+        layer.goUpgradeNotify.AddComponent<UINoticePulse>();
         layer.goBtShop = UIKit.TileButton(right, "BtShop", UIIcons.SHOP, "Shop", UIButtonStyle.Warning, 98,
             new Vector2(1, 0.5f), new Vector2(-80, 4), layer.BtShopClickListener).gameObject;
         layer.goBtDecor = UIKit.TileButton(right, "BtDecor", UIIcons.DECOR, "Decor", UIButtonStyle.Secondary, 98,

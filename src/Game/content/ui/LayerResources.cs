@@ -14,5 +14,6 @@ public static class LayerResources
         host.Resources.Register(Folder + "/" + LGamePlay.KEY, LGamePlay.Build);
         host.Resources.Register(Folder + "/" + LTableVip.KEY, LTableVip.Build);
         host.Resources.Register(Folder + "/" + LSuitcase.KEY, LSuitcase.Build);
+        host.Resources.Register(Folder + "/" + LUpgrade.KEY, LUpgrade.Build);
     }
 }

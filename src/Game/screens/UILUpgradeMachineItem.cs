@@ -1,0 +1,20 @@
+using IdleDiner.Content;
+using IdleDiner.Engine;
+
+namespace IdleDiner.Screens;
+
+/// <summary>The row of a machine: how many ingredients and dishes it holds, and how fast it cooks.</summary>
+public sealed class UILUpgradeMachineItem : UILUpgradeStationItem
+{
+    public const string INFO = "Hold more, cook faster";
+
+    protected override string Info() => INFO;
+
+    public static UILUpgradeMachineItem Build(Transform parent)
+    {
+        var row = UIKit.Rect(parent, "UILUpgradeMachineItem");
+        var item = row.gameObject.AddComponent<UILUpgradeMachineItem>();
+        BuildStation(item, row);
+        return item;
+    }
+}

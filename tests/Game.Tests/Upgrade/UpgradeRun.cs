@@ -1,0 +1,76 @@
+using System.Text.Json;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using IdleDiner.Screens;
+using IdleDiner.Tests.Boot;
+using IdleDiner.Tests.Hud;
+using QXSdk;
+
+namespace IdleDiner.Tests.Upgrade;
+
+/// <summary>
+/// The real first map with the upgrade screen one tap away: a recording advertisement service stands in for the
+/// one the game boots with, and the player is handed a balance.
+/// </summary>
+public sealed class UpgradeRun : IDisposable
+{
+    public readonly GameRun run = new();
+    public readonly GamePlayController session;
+    public readonly RecordingAds ads;
+
+    public UpgradeRun(int money = 100_000)
+    {
+        session = run.OpenMap();
+        if (MediationAds.Instance is { } booted) EngineObject.DestroyImmediate(booted.gameObject);
+        ads = new GameObject("MediationAds").AddComponent<RecordingAds>();
+        Money = money;
+        run.host.Step(0.1f);
+    }
+
+    public GameHost host => run.host;
+
+    public LGamePlay hud => session.uiGamePlay!;
+
+    public static int Money
+    {
+        get => DatabaseController._user!.money;
+        set => DatabaseController._user!.money = value;
+    }
+
+    public LUpgrade? screen => QXLayerController.Instance!.GetLayer(LUpgrade.KEY) as LUpgrade;
+
+    /// <summary>Taps the HUD's upgrade button and waits for the screen's opening to finish.</summary>
+    public LUpgrade Open()
+    {
+        Tap(hud.goBtUpgrade!);
+        var s = screen ?? throw new InvalidOperationException("the upgrade screen did not open");
+        host.RunUntil(() => s.isLayerAnimOpenDone, 3, "the upgrade screen opening");
+        return s;
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>, as a finger would.</summary>
+    public void Tap(GameObject target)
+    {
+        var rt = (RectTransform)target.transform;
+        var at = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
+        host.Input.Pointer(at, true);
+        host.Frame(GameHost.DefaultFrame);
+        host.Input.Pointer(at, false);
+        host.Frame(GameHost.DefaultFrame);
+    }
+
+    /// <summary>Waits for the camera to finish showing an upgrade and the screen to come back.</summary>
+    public void WaitBack(LUpgrade s) => host.RunUntil(() => s.isContentShown, 10, "the upgrade screen coming back");
+
+    public UILUpgradeStationItem Row(LUpgrade s, int place)
+        => s.rows.OfType<UILUpgradeStationItem>().Single(r => r.upgrade!.config.index == place);
+
+    public UILUpgradeTableItem TableRow(LUpgrade s, TableType type)
+        => s.rows.OfType<UILUpgradeTableItem>().Single(r => r.upgrade!.config.tableType == type);
+
+    /// <summary>The map save on disk.</summary>
+    public JsonElement MapSave() => JsonDocument.Parse(run.ReadFile("Map01.rest") ?? throw new InvalidOperationException("no map save")).RootElement;
+
+    public void Dispose() => run.Dispose();
+}

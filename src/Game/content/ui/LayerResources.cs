@@ -12,5 +12,7 @@ public static class LayerResources
     {
         host.Resources.Register(Folder + "/" + LPopup.KEY, LPopup.Build);
         host.Resources.Register(Folder + "/" + LGamePlay.KEY, LGamePlay.Build);
+        host.Resources.Register(Folder + "/" + LShop.KEY, LShop.Build);
+        host.Resources.Register(Folder + "/" + LDecor.KEY, LDecor.Build);
     }
 }

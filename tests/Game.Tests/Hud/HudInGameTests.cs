@@ -28,6 +28,8 @@ public class HudInGameTests
             run.host.Frame(GameHost.DefaultFrame);
             // Either its screen opened or a toast says it is coming; then back to the map.
             if (HudFixture.Toasts().Count + OpenScreens() > before) answered++;
+            // Back closes a screen once it has popped open.
+            run.host.Step(0.5f);
             QXLayerController.Instance!.BackPressed();
             run.host.Step(1f);
         }

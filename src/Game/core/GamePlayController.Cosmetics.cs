@@ -185,6 +185,14 @@ public sealed partial class GamePlayController
         cosmeticTrial = null;
     }
 
+    /// <summary>The collector takes the look in use when it joins the map (bought earlier, or before a restart).</summary>
+    private static void WearCollectorLook(PlayerAICollector collector)
+    {
+        var worn = WornCosmetic(CustomizeType.COLECTOR);
+        // Look 1 is the suit the collector is built in.
+        if (worn != null && worn.id > 1 && worn != collector.customizeColector) DressCollector(collector, worn);
+    }
+
     /// <summary>
     /// Swaps the collector's model for "Colector/colector" + id, keeping what it was playing. Id 1 is the collector's
     /// own default suit.

@@ -59,11 +59,6 @@ public sealed class LDecor : LCosmeticLayer
     {
         var layer = UIKit.LayerRoot<LDecor>(KEY, Position.Bootom, AnimType.Popup);
         var content = UIKit.Content(layer);
-        // A dark band behind the panel keeps it readable over a busy restaurant; the rest of the map stays clear.
-        var shade = UIKit.Rect(content, "Shade").Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(860, 2000));
-        var shadeImg = shade.gameObject.AddComponent<Image>();
-        shadeImg.color = UIPalette.dim.WithAlpha(0.35f);
-
         const float width = 780f;
         var panelSize = new Vector2(width, 590);
         var panel = UIKit.Panel(content, "Panel", panelSize).rectTransform;

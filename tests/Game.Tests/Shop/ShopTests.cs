@@ -1,3 +1,4 @@
+using IdleDiner.Characters;
 using IdleDiner.Config;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -209,6 +210,44 @@ public sealed class ShopTests
             Assert.Equal(2, Worn(CustomizeType.FLOOR));
             var floor = run.host.Resources.Load<FloorConfig>(FloorResources.PathPrefix + 2)!;
             Assert.All(session._decor!.floorRestaurants, s => Assert.Equal(floor.floorRestaurants[0], s.color));
+        }
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    /// <summary>The names of the collector's models (a swapped-out one is gone by the next frame).</summary>
+    private static string CollectorModel(PlayerAICollector c) => string.Join(",", c.transform.children
+        .Select(t => t.gameObject).Where(g => g.GetComponent<PlayerEquipment>() != null).Select(g => g.name.Replace("(Clone)", "")));
+
+    [Fact]
+    public void A_collector_look_dresses_the_collector_at_once_and_again_when_it_is_rebuilt_after_a_restart()
+    {
+        const int collectorPlace = 24;
+        var folder = Path.Combine(Path.GetTempPath(), "idlediner-shop-" + Guid.NewGuid().ToString("N"));
+        using (var run = new GameRun(folder) { keepFolder = true })
+        {
+            var session = run.OpenMap();
+            User.token = 25;
+            var shop = OpenShop(run, session);
+            // Bought before there is a collector: the look waits for it.
+            Tap(shop, CustomizeType.COLECTOR, 3);
+            Assert.Equal(3, Worn(CustomizeType.COLECTOR));
+            var spot = session._builds[collectorPlace];
+            spot.gameObject.SetActive(true);
+            session.UnlockLocation(spot);
+            run.host.Step(0.02f);
+            var collector = session.playerCollector!;
+            Assert.Equal("Model_colector3", CollectorModel(collector));
+
+            SwapAds(run, ShowResultADS.Finished);
+            for (var i = 0; i < 3; i++) Tap(shop, CustomizeType.COLECTOR, 2);
+            run.host.Step(0.02f);
+            Assert.Equal("Model_colector2", CollectorModel(collector));
+            Assert.Same(collector.animator, collector.transform.children.Single(t => t.gameObject.name.StartsWith("Model_")).gameObject.GetComponent<PlayerEquipment>()!.anim);
+        }
+        using (var run = new GameRun(folder))
+        {
+            var session = run.OpenMap();
+            Assert.Equal("Model_colector2", CollectorModel(session.playerCollector!));
         }
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }

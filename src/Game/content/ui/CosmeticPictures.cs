@@ -108,18 +108,18 @@ public static class CosmeticPictures
         var floor = GameHost.Current.Resources.Load<FloorConfig>(FloorResources.PathPrefix + id);
         var restaurant = floor?.floorRestaurants is { Count: > 0 } list ? list[Math.Clamp(mapId - 1, 0, list.Count - 1)] : UIPalette.gray;
         var kitchen = floor?.textureKitchen ?? UIPalette.cream;
-        var patch = UIKit.Rect(rt, "Patch").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132, 104));
+        var patch = UIKit.Rect(rt, "Patch").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116, 92));
         var bg = patch.gameObject.AddComponent<Image>();
         bg.color = restaurant.Scaled(0.8f);
         bg.cornerRadius = 14;
         bg.shadow = true;
         bg.raycastTarget = false;
         const int cols = 4, rows = 3;
-        const float tile = 30f, gap = 2f;
+        const float tile = 26f, gap = 2f;
         for (var r = 0; r < rows; r++)
         for (var c = 0; c < cols; c++)
         {
-            var t = UIKit.Rect(patch, "Tile").Place(new Vector2(0, 0), new Vector2(4 + c * (tile + gap), 4 + r * (tile + gap)), new Vector2(tile, tile));
+            var t = UIKit.Rect(patch, "Tile").Place(new Vector2(0, 0), new Vector2(3 + c * (tile + gap), 4 + r * (tile + gap)), new Vector2(tile, tile));
             var img = t.gameObject.AddComponent<Image>();
             img.color = r == rows - 1 ? kitchen : (r + c) % 2 == 0 ? restaurant : restaurant.Scaled(0.9f);
             img.cornerRadius = r == rows - 1 && c == 0 ? 10 : 4;

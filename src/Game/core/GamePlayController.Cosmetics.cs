@@ -31,6 +31,12 @@ public sealed partial class GamePlayController
 
     private Tween? ltCosmeticTrial;
 
+    /// <summary>
+    /// Told when a trial ends, with the look and whether the look in use came back (false when the player bought or
+    /// picked a look of that kind meanwhile, or a new trial of another kind took over). The gift's HUD hooks in here.
+    /// </summary>
+    public Action<CustomizeData, bool>? onCosmeticTrialEnd;
+
     /// <summary>Seconds the running trial has left; 0 without one.</summary>
     public float cosmeticTrialLeft => cosmeticTrial == null || ltCosmeticTrial == null ? 0f : MathF.Max(0f, _trialEnds - Time.unscaledTime);
 
@@ -120,7 +126,11 @@ public sealed partial class GamePlayController
     {
         var record = DatabaseController.Instance?.CustomizeUsing(data);
         if (record == null || !record.isUsing) return record;
-        if (cosmeticTrial != null && cosmeticTrial.customizeType == data.customizeType) StopTrial();
+        if (cosmeticTrial is { } trial && trial.customizeType == data.customizeType)
+        {
+            StopTrial();
+            onCosmeticTrialEnd?.Invoke(trial, false);
+        }
         ApplyCosmetic(data);
         if (data.customizeType is CustomizeType.TABLE or CustomizeType.FLOOR or CustomizeType.THEME) SaveGame();
         return record;
@@ -172,10 +182,14 @@ public sealed partial class GamePlayController
     {
         var trial = cosmeticTrial;
         StopTrial();
-        if (trial == null || !restore) return;
-        var worn = WornCosmetic(trial.customizeType);
-        if (worn != null) ApplyCosmetic(worn);
-        else if (trial.customizeType is CustomizeType.HAT) playerMine?.LoadHat(null);
+        if (trial == null) return;
+        if (restore)
+        {
+            var worn = WornCosmetic(trial.customizeType);
+            if (worn != null) ApplyCosmetic(worn);
+            else if (trial.customizeType is CustomizeType.HAT) playerMine?.LoadHat(null);
+        }
+        onCosmeticTrialEnd?.Invoke(trial, restore);
     }
 
     private void StopTrial()

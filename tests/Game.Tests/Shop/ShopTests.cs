@@ -261,6 +261,8 @@ public sealed class ShopTests
         var p = session.playerMine!;
         string Model() => p.curPlayer!.name.Replace("(Clone)", "");
 
+        var ended = new List<(int id, bool restored)>();
+        session.onCosmeticTrialEnd = (look, restored) => ended.Add((look.id, restored));
         session.CosmeticTryOn(Look(CustomizeType.PLAYER, 4), 5f);
         Assert.Equal("Model_player4", Model());
         RunFor(run, 5.2f);
@@ -274,6 +276,7 @@ public sealed class ShopTests
         Assert.Null(session.cosmeticTrial);
         RunFor(run, 6f);
         Assert.Equal("Model_player2", Model());
+        Assert.Equal(new[] { (4, true), (4, false) }, ended);
         // The trial never owned the look.
         Assert.False(GamePlayController.IsCosmeticOwned(Look(CustomizeType.PLAYER, 4), Db.GetUserCustomize(CustomizeType.PLAYER, 4)));
     }

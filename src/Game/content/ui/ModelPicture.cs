@@ -104,15 +104,19 @@ public sealed class ModelPicture : Behaviour
         var m = p.model * view;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        var near = float.MinValue;
         foreach (var c in Corners)
         {
             var v = Vector3.Transform(c, m);
+            near = MathF.Max(near, v.Z);
             // Seen from the model's front (+z towards the viewer), the model's +x is on the viewer's left.
             var s = new Vector2(-v.X, v.Y);
             min = Vector2.Min(min, s);
             max = Vector2.Max(max, s);
         }
-        return (min, max, m.Translation.Z);
+        // Sorted by the centre pulled a little towards the nearest corner: details that stand out of a larger part (eyes on a
+        // face, a crown round the hair) come out in front of it, while a part behind the body stays behind.
+        return (min, max, m.Translation.Z + (near - m.Translation.Z) * 0.3f);
     }
 
     /// <summary>Lays the parts out again for the current angle and rectangle.</summary>

@@ -56,6 +56,11 @@ public class PlayerMineController : PlayerBaseController
         LoadPlayer(worn == null ? null : config?.GetCustomizeData(CustomizeType.PLAYER, worn.id));
         var glass = db?.GetUserCustomizeUsing(CustomizeType.GLASS);
         if (glass != null && glass.id > 1) LoadGlass(config?.GetCustomizeData(CustomizeType.GLASS, glass.id));
+        // The hat and bag in use are worn from the start too: a look bought in the shop must still be on after a restart.
+        var hat = db?.GetUserCustomizeUsing(CustomizeType.HAT);
+        if (hat != null) LoadHat(config?.GetCustomizeData(CustomizeType.HAT, hat.id));
+        var bag = db?.GetUserCustomizeUsing(CustomizeType.BAG);
+        if (bag != null && bag.id > 1) LoadBag(config?.GetCustomizeData(CustomizeType.BAG, bag.id));
         PlayAnimIdle();
     }
 

@@ -30,6 +30,22 @@ public static class CustomizeCatalogue
         floors = List(CustomizeType.FLOOR, FloorResources.Count, new(money: 500), new(ads: 3), new(money: 1200), new(token: 35), new(money: 2500)),
     };
 
+    private static readonly Dictionary<CustomizeType, string[]> Names = new()
+    {
+        [CustomizeType.PLAYER] = new[] { "Classic Cook", "Teal Runner", "Violet Chef", "Sunny Star" },
+        [CustomizeType.HAT] = new[] { "Red Cap", "Straw Hat", "Beanie", "Crown", "Party Hat" },
+        [CustomizeType.GLASS] = new[] { "No Glasses", "Reading Glasses", "Sunglasses", "Heart Glasses" },
+        [CustomizeType.BAG] = new[] { "No Bag", "Backpack", "Teddy Bear", "Delivery Box" },
+        [CustomizeType.COLECTOR] = new[] { "Money Suit", "Night Banker", "Golden Banker" },
+        [CustomizeType.TABLE] = new[] { "Oak Diner", "Walnut & Gold", "Modern Steel" },
+        [CustomizeType.THEME] = new[] { "Classic" },
+        [CustomizeType.FLOOR] = new[] { "House Floor", "Walnut Planks", "Stone Tiles", "Sage", "Lacquer Red", "Slate" },
+    };
+
+    /// <summary>The name a card shows for a look; a look without one is called by its number.</summary>
+    public static string Name(CustomizeType type, int id)
+        => Names.TryGetValue(type, out var list) && id >= 1 && id <= list.Length ? list[id - 1] : "Look " + id;
+
     /// <summary>
     /// <paramref name="count"/> looks of a kind, ids 1 to count: the free default, then the given prices in order.
     /// A look without a price of its own would be free, so a missing price is a mistake caught here.

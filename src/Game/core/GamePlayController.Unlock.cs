@@ -89,6 +89,7 @@ public sealed partial class GamePlayController
             if (loc is LocationPlayer lp && lp.playerAI is PlayerAICollector collector && collector._humanType == HumanType.COLLECTOR)
             {
                 playerCollector = collector;
+                WearCollectorLook(collector);
                 GameHost.Current.Tweens.DelayedCall(this, 0.5f, () =>
                 {
                     if (IsAlive(collector)) collector.SetWorking(true, GameConfig.TIME_COLLECTOR_WORK);

@@ -310,7 +310,10 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
             if (decor.hasMoneyPile) locationTipBox = decor;
         }
         if (loc is LocationPlayer lp && lp.playerAI is PlayerAICollector collector && collector._humanType == HumanType.COLLECTOR)
+        {
             playerCollector = collector;
+            WearCollectorLook(collector);
+        }
         maxIndexUnlock = Math.Max(maxIndexUnlock, j);
     }
 

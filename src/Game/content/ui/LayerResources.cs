@@ -15,5 +15,7 @@ public static class LayerResources
         host.Resources.Register(Folder + "/" + LTableVip.KEY, LTableVip.Build);
         host.Resources.Register(Folder + "/" + LSuitcase.KEY, LSuitcase.Build);
         host.Resources.Register(Folder + "/" + LUpgrade.KEY, LUpgrade.Build);
+        host.Resources.Register(Folder + "/" + LShop.KEY, LShop.Build);
+        host.Resources.Register(Folder + "/" + LDecor.KEY, LDecor.Build);
     }
 }

@@ -1,0 +1,236 @@
+using IdleDiner.Characters;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using QXSdk;
+
+namespace IdleDiner.Core;
+
+/// <summary>What choosing a cosmetic did at once (an advert's outcome comes later, through its callback).</summary>
+public enum CosmeticBuy
+{
+    NOTHING,
+    USED,
+    ADVERT,
+    SHORT_OF_MONEY,
+    SHORT_OF_TOKENS,
+}
+
+/// <summary>
+/// Cosmetics in the session: paying for a look (cash, tokens or rewarded adverts), putting an owned one in use, and
+/// dressing the world in it at once — the player's model and accessories, the collector, the tables and the floor.
+/// A look can also be worn on trial for a while without being owned (the random gift), and a trial of a kind ends
+/// as soon as the player buys or picks a look of that kind.
+/// </summary>
+public sealed partial class GamePlayController
+{
+    public const string PLACEMENT_SHOP_UNLOCK = "GamePlay_LShop_Unlock";
+    public const string PLACEMENT_DECOR_UNLOCK = "GamePlay_LDecor_Unlock";
+
+    /// <summary>The look worn on trial; none while no trial runs.</summary>
+    public CustomizeData? cosmeticTrial { get; private set; }
+
+    private Tween? ltCosmeticTrial;
+
+    /// <summary>
+    /// Told when a trial ends, with the look and whether the look in use came back (false when the player bought or
+    /// picked a look of that kind meanwhile, or a new trial of another kind took over). The gift's HUD hooks in here.
+    /// </summary>
+    public Action<CustomizeData, bool>? onCosmeticTrialEnd;
+
+    /// <summary>Seconds the running trial has left; 0 without one.</summary>
+    public float cosmeticTrialLeft => cosmeticTrial == null || ltCosmeticTrial == null ? 0f : MathF.Max(0f, _trialEnds - Time.unscaledTime);
+
+    private float _trialEnds;
+
+    /// <summary>
+    /// True when the profile owns <paramref name="data"/>: its record is in use or has watched all the adverts it
+    /// asks, or the look costs nothing at all (the free default stays free even if its record went missing).
+    /// </summary>
+    public static bool IsCosmeticOwned(CustomizeData data, UserCustomize? record)
+    {
+        if (data.money <= 0 && data.token <= 0 && data.ads <= 0) return true;
+        return record != null && (record.isUsing || record.ads >= data.ads);
+    }
+
+    /// <summary>
+    /// The row of a shop or decor screen was chosen: an owned look goes in use for free; otherwise the look is paid
+    /// for by its price (cash, else tokens, else one rewarded advert per call). <paramref name="changed"/> runs with
+    /// the profile record once something changed (worn, or one more advert counted); a failed payment only shakes
+    /// the balance, a failed or skipped advert only toasts.
+    /// </summary>
+    public CosmeticBuy BuyCosmetic(CustomizeData data, bool decor, Action<UserCustomize>? changed)
+    {
+        var db = DatabaseController.Instance;
+        if (db == null || DatabaseController._user == null)
+        {
+            Debug.LogWarning($"{data.customizeType} {data.id} chosen before the profile was loaded: nothing bought");
+            return CosmeticBuy.NOTHING;
+        }
+        var record = db.GetUserCustomize(data.customizeType, data.id);
+        if (record is { isUsing: true }) return CosmeticBuy.NOTHING;
+        if (IsCosmeticOwned(data, record)) { Use(); return CosmeticBuy.USED; }
+        if (data.money > 0)
+        {
+            if (!SpendMoney(-data.money, false)) return CosmeticBuy.SHORT_OF_MONEY;
+            Use();
+            return CosmeticBuy.USED;
+        }
+        if (data.token > 0)
+        {
+            if (!SpendToken(-data.token, false)) return CosmeticBuy.SHORT_OF_TOKENS;
+            Use();
+            return CosmeticBuy.USED;
+        }
+        ShowCosmeticAd(CosmeticPlacement(data, decor), Use);
+        return CosmeticBuy.ADVERT;
+
+        void Use()
+        {
+            var r = UseCosmetic(data);
+            if (r != null) changed?.Invoke(r);
+        }
+    }
+
+    /// <summary>"map01GamePlay_LShop_UnlockHAT_3": the scene, the screen, the kind and the id.</summary>
+    public static string CosmeticPlacement(CustomizeData data, bool decor)
+        => GameHost.Current.Scenes.activeScene.name.ToLowerInvariant() + (decor ? PLACEMENT_DECOR_UNLOCK : PLACEMENT_SHOP_UNLOCK)
+           + data.customizeType + "_" + data.id;
+
+    // These two screens leave the next break where it was after their adverts, unlike the timed offers.
+    private static void ShowCosmeticAd(string placement, Action grant)
+    {
+        var ads = MediationAds.Instance;
+        if (ads == null)
+        {
+            Debug.LogWarning($"no advertisement service for {placement}");
+            QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error);
+            return;
+        }
+        ads.ShowRewardedVideoAd(placement, result =>
+        {
+            switch (result)
+            {
+                case ShowResultADS.Finished: grant(); break;
+                case ShowResultADS.Skipped: QXNotifyController.AddNotify(NOTICE_AD_SKIPPED, TypeNotify.Error); break;
+                default: QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error); break;
+            }
+        });
+    }
+
+    /// <summary>
+    /// One step towards wearing <paramref name="data"/> (see <see cref="DatabaseController.CustomizeUsing"/>); once it
+    /// is worn the world shows it at once, a trial of that kind ends for good, and a table or floor is written into
+    /// the map's save straight away (the map rebuilds its decor from that save).
+    /// </summary>
+    public UserCustomize? UseCosmetic(CustomizeData data)
+    {
+        var record = DatabaseController.Instance?.CustomizeUsing(data);
+        if (record == null || !record.isUsing) return record;
+        if (cosmeticTrial is { } trial && trial.customizeType == data.customizeType)
+        {
+            StopTrial();
+            onCosmeticTrialEnd?.Invoke(trial, false);
+        }
+        ApplyCosmetic(data);
+        if (data.customizeType is CustomizeType.TABLE or CustomizeType.FLOOR or CustomizeType.THEME) SaveGame();
+        return record;
+    }
+
+    /// <summary>Dresses the world in <paramref name="data"/> without touching the profile.</summary>
+    public void ApplyCosmetic(CustomizeData data)
+    {
+        switch (data.customizeType)
+        {
+            case CustomizeType.PLAYER: playerMine?.LoadPlayer(data); break;
+            case CustomizeType.HAT: playerMine?.LoadHat(data); break;
+            case CustomizeType.GLASS: playerMine?.LoadGlass(data); break;
+            case CustomizeType.BAG: playerMine?.LoadBag(data); break;
+            case CustomizeType.COLECTOR: if (playerCollector != null) DressCollector(playerCollector, data); break;
+            case CustomizeType.TABLE: DecorLoadTable(data.id); break;
+            case CustomizeType.FLOOR: floorId = data.id; DecorLoadFloor(data.id); break;
+            // A theme is recorded and shown as chosen; nothing in the map changes with it.
+            case CustomizeType.THEME: themeId = data.id; break;
+        }
+    }
+
+    /// <summary>The catalogue entry of the look in use of a kind; the kind's free default when none is recorded.</summary>
+    public static CustomizeData? WornCosmetic(CustomizeType type)
+    {
+        var db = DatabaseController.Instance;
+        var catalogue = db?._customizeConfig;
+        if (catalogue == null) return null;
+        var worn = db!.GetUserCustomizeUsing(type);
+        return (worn == null ? null : catalogue.GetCustomizeData(type, worn.id)) ?? catalogue.GetList(type)?.FirstOrDefault();
+    }
+
+    /// <summary>
+    /// Wears <paramref name="data"/> for <paramref name="seconds"/> without owning it (the random gift); then the
+    /// look in use comes back. A new trial replaces the running one. Real seconds: a booster's time scale does not
+    /// stretch it.
+    /// </summary>
+    public void CosmeticTryOn(CustomizeData data, float seconds)
+    {
+        if (cosmeticTrial != null) CosmeticTryOnEnd(restore: cosmeticTrial.customizeType != data.customizeType);
+        cosmeticTrial = data;
+        ApplyCosmetic(data);
+        _trialEnds = Time.unscaledTime + MathF.Max(0f, seconds);
+        ltCosmeticTrial = GameHost.Current.Tweens.DelayedCall(this, MathF.Max(0f, seconds), () => CosmeticTryOnEnd(true)).SetIgnoreTimeScale();
+    }
+
+    /// <summary>Ends the trial; with <paramref name="restore"/> the look in use of that kind is worn again.</summary>
+    public void CosmeticTryOnEnd(bool restore)
+    {
+        var trial = cosmeticTrial;
+        StopTrial();
+        if (trial == null) return;
+        if (restore)
+        {
+            var worn = WornCosmetic(trial.customizeType);
+            if (worn != null) ApplyCosmetic(worn);
+            else if (trial.customizeType is CustomizeType.HAT) playerMine?.LoadHat(null);
+        }
+        onCosmeticTrialEnd?.Invoke(trial, restore);
+    }
+
+    private void StopTrial()
+    {
+        if (ltCosmeticTrial != null) GameHost.Current.Tweens.Cancel(ltCosmeticTrial);
+        ltCosmeticTrial = null;
+        cosmeticTrial = null;
+    }
+
+    /// <summary>The collector takes the look in use when it joins the map (bought earlier, or before a restart).</summary>
+    private static void WearCollectorLook(PlayerAICollector collector)
+    {
+        var worn = WornCosmetic(CustomizeType.COLECTOR);
+        // Look 1 is the suit the collector is built in.
+        if (worn != null && worn.id > 1 && worn != collector.customizeColector) DressCollector(collector, worn);
+    }
+
+    /// <summary>
+    /// Swaps the collector's model for "Colector/colector" + id, keeping what it was playing. Id 1 is the collector's
+    /// own default suit.
+    /// </summary>
+    private static void DressCollector(PlayerAICollector collector, CustomizeData data)
+    {
+        var template = GameHost.Current.Resources.Load<GameObject>("Colector/colector" + Math.Max(1, data.id));
+        if (template == null)
+        {
+            Debug.LogWarning($"no collector model {data.id}: the collector keeps its look");
+            return;
+        }
+        collector.customizeColector = data;
+        foreach (var child in collector.transform.children.ToList())
+        {
+            if (child.gameObject.GetComponent<PlayerEquipment>() == null) continue;
+            child.gameObject.SetActive(false);
+            Destroy(child.gameObject);
+        }
+        var copy = Instantiate(template, collector.transform);
+        copy.transform.localPosition = System.Numerics.Vector3.Zero;
+        copy.transform.localRotation = System.Numerics.Quaternion.Identity;
+        copy.transform.localScale = System.Numerics.Vector3.One;
+        collector.animator = copy.GetComponent<PlayerEquipment>()?.anim ?? copy.GetComponent<Animator>();
+        if (!string.IsNullOrEmpty(collector.CurrentAnim)) collector.animator?.SetTrigger(collector.CurrentAnim);
+    }
+}

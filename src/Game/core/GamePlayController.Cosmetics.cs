@@ -207,30 +207,6 @@ public sealed partial class GamePlayController
         if (worn != null && worn.id > 1 && worn != collector.customizeColector) DressCollector(collector, worn);
     }
 
-    /// <summary>
-    /// Swaps the collector's model for "Colector/colector" + id, keeping what it was playing. Id 1 is the collector's
-    /// own default suit.
-    /// </summary>
-    private static void DressCollector(PlayerAICollector collector, CustomizeData data)
-    {
-        var template = GameHost.Current.Resources.Load<GameObject>("Colector/colector" + Math.Max(1, data.id));
-        if (template == null)
-        {
-            Debug.LogWarning($"no collector model {data.id}: the collector keeps its look");
-            return;
-        }
-        collector.customizeColector = data;
-        foreach (var child in collector.transform.children.ToList())
-        {
-            if (child.gameObject.GetComponent<PlayerEquipment>() == null) continue;
-            child.gameObject.SetActive(false);
-            Destroy(child.gameObject);
-        }
-        var copy = Instantiate(template, collector.transform);
-        copy.transform.localPosition = System.Numerics.Vector3.Zero;
-        copy.transform.localRotation = System.Numerics.Quaternion.Identity;
-        copy.transform.localScale = System.Numerics.Vector3.One;
-        collector.animator = copy.GetComponent<PlayerEquipment>()?.anim ?? copy.GetComponent<Animator>();
-        if (!string.IsNullOrEmpty(collector.CurrentAnim)) collector.animator?.SetTrigger(collector.CurrentAnim);
-    }
+    /// <summary>The collector swaps its model for the look, keeping what it was playing.</summary>
+    private static void DressCollector(PlayerAICollector collector, CustomizeData data) => collector.LoadPlayer(data);
 }

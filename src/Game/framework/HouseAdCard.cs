@@ -154,10 +154,10 @@ public sealed class HouseAdCard : Behaviour
         var p = panel.rectTransform;
         card.txtTitle = UIKit.TitleRibbon(p, "", 520f, UIPalette.orange);
 
-        var kind = UIKit.Rect(p, "Kind").Place(new Vector2(0f, 1f), new Vector2(26, -26), new Vector2(170, 40));
+        var kind = UIKit.Rect(p, "Kind").Place(new Vector2(0f, 0f), new Vector2(30, 24), new Vector2(150, 36));
         var kindBg = kind.gameObject.AddComponent<Image>();
         kindBg.color = UIPalette.brown.WithAlpha(0.85f);
-        kindBg.cornerRadius = 20;
+        kindBg.cornerRadius = 18;
         kindBg.raycastTarget = false;
         card.txtKind = UIKit.Label(kind, "Ad", UIKit.SMALL_SIZE, UIPalette.cream);
         card.txtKind.bold = true;

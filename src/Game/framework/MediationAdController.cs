@@ -38,6 +38,8 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
     /// <summary>Returns to the foreground seen so far.</summary>
     public int count;
     public bool isInitialized;
+    /// <summary>This run is the player's first: no app-open advertisement at all.</summary>
+    public bool isFirstLaunch;
 
     /// <summary>The placement of the full-screen advertisement on show, for its impression and its log line.</summary>
     private string _placementShowing = "";
@@ -178,13 +180,14 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
 
     public override void ShowAOAIfReady()
     {
-        // Never on the very first launch.
+        // Never on the very first launch: the flag is the profile's, the rest of this run remembers it.
         if (DatabaseController._user is { } user && !user.isFisrt)
         {
             user.isFisrt = true;
+            isFirstLaunch = true;
             return;
         }
-        if (!isAbleToShowAOA || removeAds || network == null || !isInitialized || isShowingFullScreen) return;
+        if (isFirstLaunch || !isAbleToShowAOA || removeAds || network == null || !isInitialized || isShowingFullScreen) return;
         if (network.IsReady(AdFormat.APP_OPEN))
         {
             _appOpenShowing = true;

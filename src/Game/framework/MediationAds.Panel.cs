@@ -86,8 +86,8 @@ public partial class MediationAds
         DontDestroyOnLoad(root);
         _panelRoot = root;
 
-        var panel = UIKit.Panel(root.transform, "objLoadAds", new Vector2(560, 150));
-        var rt = panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(560, 150));
+        var panel = UIKit.Panel(root.transform, "objLoadAds", new Vector2(620, 150));
+        var rt = panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(620, 150));
         rt.pivot = new Vector2(0.5f, 1f);
 
         var badge = UIKit.Rect(rt, "Badge").Place(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(96, 96));
@@ -103,13 +103,13 @@ public partial class MediationAds
         title.alignment = TextAnchor.MiddleLeft;
         ((RectTransform)title.transform).Place(new Vector2(0f, 1f), new Vector2(140, -18), new Vector2(220, 48));
         var say = UIKit.Small(rt, PANEL_TEXT, alignment: TextAnchor.MiddleLeft);
-        ((RectTransform)say.transform).Place(new Vector2(0f, 1f), new Vector2(140, -66), new Vector2(240, 32));
+        ((RectTransform)say.transform).Place(new Vector2(0f, 1f), new Vector2(140, -66), new Vector2(260, 32));
         var bar = UIKit.ProgressBar(rt, "Progress", new Vector2(240, 22), default, UIPalette.orange);
         ((RectTransform)bar.transform.parent!).Place(new Vector2(0f, 0f), new Vector2(140, 22), new Vector2(240, 22));
         imgProcess = bar;
 
-        btWatchAds = UIKit.Button(rt, "btWatchAds", UIButtonStyle.Warning, "Watch now", UIIcons.PLAY, new Vector2(150, 70), default, BtWatchAdsClickListener);
-        ((RectTransform)btWatchAds.transform).Place(new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(150, 70));
+        btWatchAds = UIKit.Button(rt, "btWatchAds", UIButtonStyle.Warning, "Watch now", null, new Vector2(190, 72), default, BtWatchAdsClickListener);
+        ((RectTransform)btWatchAds.transform).Place(new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(190, 72));
         objLoadAds = panel.gameObject;
         objLoadAds.SetActive(false);
     }

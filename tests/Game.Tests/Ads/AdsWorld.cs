@@ -61,7 +61,12 @@ public sealed class AdsWorld : IDisposable
         }
     }
 
-    private static void LayerFixtureScreens(GameHost h) => IdleDiner.Tests.Framework.LayerFixture.Register(h, "LCover", QXLayer.Position.Bootom, QXLayer.AnimType.None);
+    /// <summary>A plain screen that covers the HUD, and the online-reward screen the idle count gives way to.</summary>
+    private static void LayerFixtureScreens(GameHost h)
+    {
+        IdleDiner.Tests.Framework.LayerFixture.Register(h, "LCover", QXLayer.Position.Bootom, QXLayer.AnimType.None);
+        IdleDiner.Tests.Framework.LayerFixture.Register(h, GamePlayController.LAYER_ONLINE_REWARD, QXLayer.Position.Bootom, QXLayer.AnimType.None);
+    }
 
     public void Step(float seconds) => host.Step(seconds);
 

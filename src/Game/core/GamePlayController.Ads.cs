@@ -19,6 +19,8 @@ public sealed partial class GamePlayController
 
     /// <summary>The running idle count, at most one.</summary>
     private Routine? ieWaitIdleInterAd;
+    /// <summary>What the player's character last said: walking or standing (it starts standing).</summary>
+    private bool _playerWalking;
 
     public bool isIdleAdCounting => ieWaitIdleInterAd != null;
 
@@ -48,13 +50,28 @@ public sealed partial class GamePlayController
     /// <summary>The player stopped walking: on a map with automatic breaks the idle count starts (again).</summary>
     public void PlayerIdleAdStart()
     {
+        _playerWalking = false;
         if (uiGamePlay?.goInterAdProgress is not { activeSelf: true }) return;
         StopIdleInterAd();
         ieWaitIdleInterAd = StartRoutine(IEWaitIdleInterAd());
     }
 
     /// <summary>The player walks again: the idle count is called off.</summary>
-    public void PlayerIdleAdStop() => StopIdleInterAd();
+    public void PlayerIdleAdStop()
+    {
+        _playerWalking = true;
+        StopIdleInterAd();
+    }
+
+    /// <summary>
+    /// After an automatic break the idle count starts again, but only for a player who is standing: one who walks
+    /// on through the break never stops walking in the player's eyes, and would otherwise get the next break after
+    /// the idle time instead of the full interval.
+    /// </summary>
+    public void PlayerIdleAdAfterBreak()
+    {
+        if (!_playerWalking) PlayerIdleAdStart();
+    }
 
     private void StopIdleInterAd()
     {

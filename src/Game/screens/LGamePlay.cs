@@ -552,12 +552,12 @@ public sealed partial class LGamePlay : QXLayer
         if (result == ShowResultADS.Failed)
         {
             RestartBreakCountdown(10f);
-            session?.PlayerIdleAdStart();
+            session?.PlayerIdleAdAfterBreak();
             if (GameConfig.INTER_INTERNET_CHECK) session?.CheckNetwork();
             return;
         }
         RestartBreakCountdown(GameConfig.INTER_AUTO_TIME);
-        session?.PlayerIdleAdStart();
+        session?.PlayerIdleAdAfterBreak();
     }
 
     public void HideInterAdsProgress()

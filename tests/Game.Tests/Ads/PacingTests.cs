@@ -40,6 +40,20 @@ public class PacingTests
         Assert.True(w.session!.isIdleAdCounting);
     }
 
+    [Fact]
+    public void A_player_who_walks_on_through_a_break_gets_the_next_one_after_the_full_interval()
+    {
+        using var w = Counting(1f);
+        w.session!.PlayerIdleAdStop();
+        w.Step(1.2f + w.ads.timeShowPanelAds);
+        w.scripted.Close(AdFormat.INTERSTITIAL);
+        Assert.False(w.session.isIdleAdCounting);
+
+        w.Step(GameConfig.INTER_PLAYER_IDLE_TIME + GamePlayController.INTER_IDLE_LEAD + 5f);
+        Assert.Equal(1, Breaks(w));
+        Assert.InRange(w.hud!.InterAdTime(), GameConfig.INTER_AUTO_TIME - GameConfig.INTER_PLAYER_IDLE_TIME - 11f, GameConfig.INTER_AUTO_TIME);
+    }
+
     [Theory]
     [InlineData(30f, true)]
     [InlineData(100f, false)]

@@ -78,6 +78,12 @@ public sealed class HouseAdCard : Behaviour
     protected override void Update()
     {
         if (!isOpen) return;
+        // Something set the game's speed while the card is up: that speed is the one to give back, not now.
+        if (Time.timeScale != 0f)
+        {
+            _timeScaleBefore = Time.timeScale;
+            Time.timeScale = 0f;
+        }
         elapsed += Time.unscaledDeltaTime;
         if (elapsed >= duration && format == AdFormat.REWARDED && !isRewardEarned)
         {

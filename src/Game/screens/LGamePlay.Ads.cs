@@ -23,7 +23,11 @@ public sealed partial class LGamePlay
             OnInterAdAutoShowResult(ShowResultADS.Finished);
             return;
         }
-        ads.ShowInterstitialAdWithPanel(placement, OnInterAdAutoShowResult);
+        // The answer can come after this HUD has gone with its map (another map opened behind the notice).
+        ads.ShowInterstitialAdWithPanel(placement, r =>
+        {
+            if (IsAlive(this)) OnInterAdAutoShowResult(r);
+        });
     }
 
     /// <summary>Through the session when there is one, so a running idle count stops with the restart.</summary>

@@ -55,6 +55,21 @@ public class HouseAdTests
         Assert.Contains("ad_impression", w.Events());
     }
 
+    [Fact]
+    public void The_game_stays_paused_under_a_card_whatever_sets_its_speed_meanwhile()
+    {
+        var network = new HouseAdNetwork();
+        using var w = Loaded(network);
+        w.ads.ShowInterstitialAd("map01_inter_unlocklocation", null);
+
+        Time.timeScale = 1f;
+        w.Step(GameHost.DefaultFrame);
+        Assert.Equal(0f, Time.timeScale);
+        w.Step(HouseAdCard.INTERSTITIAL_SECONDS);
+        network.card!.BtCloseClickListener();
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // the bot plays: the card goes as soon as it may

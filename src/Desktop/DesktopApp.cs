@@ -69,6 +69,9 @@ public static class DesktopApp
             DemoScenes.Open(host, cl.demoScene);
             return;
         }
+        // The desktop's own house advertisements: cards in a window (closed by the bot when it plays), and
+        // without a window every advertisement counts as watched at once.
+        host.State<QXSdk.MediationAdsSetup>().network = new QXSdk.HouseAdNetwork(showCards: !headless, closeWhenDone: cl.autoplay);
         GameBoot.Boot(host, new LaunchOptions { developer = cl.developer, noAds = cl.noAds, map = cl.map, headless = headless, autoplay = cl.autoplay });
     }
 

@@ -33,7 +33,8 @@ public static class StartSceneBuilder
         QXNotifyController.Create();
         QXNetworkManager.Create();
         var ads = MediationAds.Create();
-        ads.SetRemoveAds(launch.noAds);
+        // Developer mode plays without advertisements too: rewarded ones succeed at once, nothing else shows.
+        ads.SetRemoveAds(launch.noAds || launch.developer);
         ads.SetDeveloper(launch.developer);
 
         var tip = Tips[GameHost.Current.Random.Range(0, Tips.Length)];

@@ -119,22 +119,6 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>
-    /// Restarts the HUD's break countdown at <paramref name="time"/> seconds, the reset time when it is 0 or less
-    /// (the countdown does nothing while its widget is hidden).
-    /// </summary>
-    public void ResetTimeInter(float time)
-        => uiGamePlay?.StartInterAdsProgress(time > 0 ? time : GameConfig.INTER_RESET_TIME);
-
-    /// <summary>A watched rewarded advert pushes the next automatic break back to the reset time, never forward.</summary>
-    public void ResetTimeInterReward()
-    {
-        if (uiGamePlay != null && uiGamePlay.InterAdTime() < GameConfig.INTER_RESET_TIME)
-            ResetTimeInter(GameConfig.INTER_RESET_TIME);
-    }
-
-    private void PushInterBackAfterReward() => ResetTimeInterReward();
-
-    /// <summary>
     /// The rating prompt follows some unlocks (place 9 of the first map; places 1, 15 and 30 of the others), never
     /// one that just showed an interstitial. The prompt itself arrives with the map screens.
     /// </summary>

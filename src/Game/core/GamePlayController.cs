@@ -144,6 +144,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
             // The welcome-back map list arrives with the map screens; the layer opens only when it exists.
             if (GameHost.Current.Resources.Has("UI/Layers/LMart")) QXLayerController.Instance?.ShowLayer("LMart");
         }
+        // From the first started map on, a return to the game may bring an app-open advertisement.
+        MediationAdController.isAbleToShowAOA = true;
         if (MediationAds.Instance is { } ads)
         {
             ads.ShowAOAIfReady();
@@ -810,12 +812,6 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     /// <summary>Schedules the next random gift on the HUD.</summary>
     private void RandomGiftNext(float time) => uiGamePlay?.RandomGiftNext(time);
-
-    /// <summary>The player stopped walking: the idle advertisement timer may start.</summary>
-    public void PlayerIdleAdStart() { }
-
-    /// <summary>The player walks again.</summary>
-    public void PlayerIdleAdStop() { }
 
     protected override void OnDestroy()
     {

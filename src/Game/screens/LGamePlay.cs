@@ -482,7 +482,7 @@ public sealed partial class LGamePlay : QXLayer
     /// <summary>Shows the countdown widget, which means automatic breaks run on this map; never in developer mode.</summary>
     public void ShowInterAdsProgress()
     {
-        if (IsDeveloper()) return;
+        if (IsDeveloper() || AdBreaksOff()) return;
         goInterAdProgress?.SetActive(true);
         goInterAds?.SetActive(false);
     }
@@ -543,15 +543,7 @@ public sealed partial class LGamePlay : QXLayer
         // Forgotten before the request: an answer that comes at once restarts the countdown from inside it.
         ieWaitInterAdShow = null;
         interAdDue = false;
-        var placement = GamePlayController.sceneName + "_Inter_AutoShow";
-        var ads = MediationAds.Instance;
-        if (ads == null)
-        {
-            Debug.LogWarning("no advertisement service: the automatic break is skipped");
-            OnInterAdAutoShowResult(ShowResultADS.Finished);
-            yield break;
-        }
-        ads.ShowInterstitialAd(placement, OnInterAdAutoShowResult);
+        RequestAutoBreak();
     }
 
     /// <summary>
@@ -563,13 +555,13 @@ public sealed partial class LGamePlay : QXLayer
         var session = GamePlayController.Instance;
         if (result == ShowResultADS.Failed)
         {
-            StartInterAdsProgress(10f);
-            session?.PlayerIdleAdStart();
+            RestartBreakCountdown(10f);
+            session?.PlayerIdleAdAfterBreak();
             if (GameConfig.INTER_INTERNET_CHECK) session?.CheckNetwork();
             return;
         }
-        StartInterAdsProgress(GameConfig.INTER_AUTO_TIME);
-        session?.PlayerIdleAdStart();
+        RestartBreakCountdown(GameConfig.INTER_AUTO_TIME);
+        session?.PlayerIdleAdAfterBreak();
     }
 
     public void HideInterAdsProgress()

@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Numerics;
+using IdleDiner.Content;
+using IdleDiner.Engine;
+
+namespace QXSdk;
+
+/// <summary>
+/// The desktop's full-screen advertisement: a card about the restaurant itself over a dimmed, paused game. A rewarded
+/// card earns its reward after <see cref="REWARDED_SECONDS"/>; its Skip button closes it earlier without the reward.
+/// An interstitial or app-open card can be closed after <see cref="INTERSTITIAL_SECONDS"/>. A finished card that
+/// nobody closes goes away by itself after <see cref="LINGER_SECONDS"/>, so an unattended restaurant keeps working;
+/// under the bot it goes at once. It counts in unscaled time because it pauses the game.
+/// </summary>
+public sealed class HouseAdCard : Behaviour
+{
+    public const int SORTING_ORDER = 900;
+    public const float REWARDED_SECONDS = 5f;
+    public const float INTERSTITIAL_SECONDS = 3f;
+    public const float LINGER_SECONDS = 6f;
+
+    /// <summary>What the card says: the game talking about itself.</summary>
+    public static readonly (string icon, string title, string body)[] Stories =
+    {
+        (UIIcons.RESTAURANT, "Grow your diner!", "Seven restaurants, from Japanese to Italian food, are waiting for you to open them."),
+        (UIIcons.BOOSTER_STAFF, "Boost your staff", "Tap a booster on the left of the screen and your whole team works faster for a while."),
+        (UIIcons.SHOP, "New looks in the shop", "Hats, glasses and bags for your cook, and new floors and tables in Decor."),
+        (UIIcons.VIP, "VIP guests pay big", "Serve a VIP table in time and collect a suitcase full of money."),
+    };
+
+    public GameObject? goCard;
+    public Text? txtTitle;
+    public Text? txtBody;
+    public Image? imgIcon;
+    public Text? txtKind;
+    public Text? txtTimer;
+    public GameObject? goTimerDone;
+    public Text? txtStatus;
+    public Image? imgProgress;
+    public Button? btClose;
+
+    public AdFormat format;
+    public bool isOpen;
+    public bool isRewardEarned;
+    public float elapsed;
+    public float duration;
+    /// <summary>The bot plays: a finished card closes itself at once.</summary>
+    public bool closeWhenDone;
+
+    private float _timeScaleBefore = 1f;
+    private int _story;
+    private Action? _onReward;
+    private Action? _onClosed;
+
+    /// <summary>The close or skip button can be pressed now.</summary>
+    public bool canClose => isOpen && (format == AdFormat.REWARDED || elapsed >= duration);
+
+    public void Open(AdFormat kind, Action? onReward, Action? onClosed)
+    {
+        format = kind;
+        duration = kind == AdFormat.REWARDED ? REWARDED_SECONDS : INTERSTITIAL_SECONDS;
+        elapsed = 0f;
+        isRewardEarned = false;
+        _onReward = onReward;
+        _onClosed = onClosed;
+        var story = Stories[_story++ % Stories.Length];
+        if (txtTitle != null) txtTitle.text = story.title;
+        if (txtBody != null) txtBody.text = story.body;
+        if (imgIcon != null) imgIcon.sprite = story.icon;
+        if (txtKind != null) txtKind.text = kind == AdFormat.REWARDED ? "Rewarded ad" : "Ad";
+        _timeScaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
+        isOpen = true;
+        goCard?.SetActive(true);
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (!isOpen) return;
+        // Something set the game's speed while the card is up: that speed is the one to give back, not now.
+        if (Time.timeScale != 0f)
+        {
+            _timeScaleBefore = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+        elapsed += Time.unscaledDeltaTime;
+        if (elapsed >= duration && format == AdFormat.REWARDED && !isRewardEarned)
+        {
+            isRewardEarned = true;
+            _onReward?.Invoke();
+        }
+        Refresh();
+        if (elapsed >= duration && (closeWhenDone || elapsed >= duration + LINGER_SECONDS)) Close();
+    }
+
+    private void Refresh()
+    {
+        var left = Math.Max(0f, duration - elapsed);
+        var done = left <= 0f;
+        if (imgProgress != null) imgProgress.fillAmount = duration > 0 ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
+        if (txtTimer != null) txtTimer.text = done ? "" : MathF.Ceiling(left).ToString("0", CultureInfo.InvariantCulture);
+        goTimerDone?.SetActive(done);
+        if (txtStatus != null)
+            txtStatus.text = format == AdFormat.REWARDED
+                ? done ? "Reward earned!" : $"Reward in {MathF.Ceiling(left).ToString("0", CultureInfo.InvariantCulture)} s"
+                : done ? "Thanks for watching" : "The game is paused";
+        if (btClose == null) return;
+        btClose.gameObject.SetActive(canClose);
+        var label = UIKit.ButtonLabel(btClose);
+        var text = format == AdFormat.REWARDED && !done ? "Skip" : format == AdFormat.REWARDED ? "Claim" : "Close";
+        if (label != null && label.text != text)
+        {
+            label.text = text;
+            UIKit.SetStyle(btClose, text == "Skip" ? UIButtonStyle.Light : UIButtonStyle.Primary);
+            label.color = text == "Skip" ? UIPalette.brown : UIPalette.white;
+        }
+    }
+
+    public void BtCloseClickListener()
+    {
+        if (canClose) Close();
+    }
+
+    /// <summary>Puts the card away and gives the game its time back; the network hears of it once.</summary>
+    public void Close()
+    {
+        if (!isOpen) return;
+        isOpen = false;
+        goCard?.SetActive(false);
+        Time.timeScale = _timeScaleBefore;
+        var closed = _onClosed;
+        _onClosed = null;
+        _onReward = null;
+        closed?.Invoke();
+    }
+
+    /// <summary>Gone without a close (the service shut down): the game gets its time back, nobody is called.</summary>
+    public void Abandon()
+    {
+        if (!isOpen) return;
+        isOpen = false;
+        Time.timeScale = _timeScaleBefore;
+        _onClosed = null;
+        _onReward = null;
+    }
+
+    protected override void OnDestroy() => Abandon();
+
+    /// <summary>Builds the card's canvas, hidden until an advertisement opens it.</summary>
+    public static HouseAdCard Build()
+    {
+        var root = UIKit.OverlayCanvas("HouseAdCard", SORTING_ORDER, takesPointer: true);
+        var card = root.AddComponent<HouseAdCard>();
+        var all = UIKit.Rect(root.transform, "goCard").Stretch();
+        card.goCard = all.gameObject;
+        UIKit.Dim(all, 0.82f);
+
+        var panel = UIKit.Panel(all, "Panel", new Vector2(780, 470), new Vector2(0, -10));
+        var p = panel.rectTransform;
+        card.txtTitle = UIKit.TitleRibbon(p, "", 520f, UIPalette.orange);
+
+        var kind = UIKit.Rect(p, "Kind").Place(new Vector2(0f, 0f), new Vector2(30, 24), new Vector2(150, 36));
+        var kindBg = kind.gameObject.AddComponent<Image>();
+        kindBg.color = UIPalette.brown.WithAlpha(0.85f);
+        kindBg.cornerRadius = 18;
+        kindBg.raycastTarget = false;
+        card.txtKind = UIKit.Label(kind, "Ad", UIKit.SMALL_SIZE, UIPalette.cream);
+        card.txtKind.bold = true;
+
+        var timer = UIKit.Rect(p, "Timer").Place(new Vector2(1f, 1f), new Vector2(-26, -22), new Vector2(60, 60));
+        var timerBg = timer.gameObject.AddComponent<Image>();
+        timerBg.color = UIPalette.orange;
+        timerBg.cornerRadius = 30;
+        timerBg.outlineColor = UIPalette.cream;
+        timerBg.outlineWidth = 3;
+        timerBg.shadow = true;
+        timerBg.raycastTarget = false;
+        card.txtTimer = UIKit.Label(timer, "5", 32, UIPalette.white, outline: true);
+        card.txtTimer.bold = true;
+        card.goTimerDone = UIKit.Icon(timer, UIIcons.CHECK, 36, UIPalette.white).gameObject;
+
+        var art = UIKit.Rect(p, "Art").Place(new Vector2(0f, 0.5f), new Vector2(50, 30), new Vector2(220, 220));
+        var artBg = art.gameObject.AddComponent<Image>();
+        artBg.color = UIPalette.creamDark;
+        artBg.cornerRadius = 110;
+        artBg.outlineColor = UIPalette.panelOutline;
+        artBg.outlineWidth = 4;
+        artBg.raycastTarget = false;
+        card.imgIcon = UIKit.Icon(art, UIIcons.RESTAURANT, 150, UIPalette.tomato);
+
+        card.txtBody = UIKit.Body(p, "");
+        card.txtBody.alignment = TextAnchor.MiddleLeft;
+        ((RectTransform)card.txtBody.transform).Place(new Vector2(0f, 0.5f), new Vector2(300, 40), new Vector2(440, 200));
+
+        card.txtStatus = UIKit.Small(p, "");
+        ((RectTransform)card.txtStatus.transform).Place(new Vector2(0.5f, 0f), new Vector2(-110, 118), new Vector2(460, 30));
+        var bar = UIKit.ProgressBar(p, "Progress", new Vector2(460, 26), default, UIPalette.mint);
+        ((RectTransform)bar.transform.parent!).Place(new Vector2(0.5f, 0f), new Vector2(-110, 78), new Vector2(460, 26));
+        card.imgProgress = bar;
+
+        card.btClose = UIKit.Button(p, "BtClose", UIButtonStyle.Light, "Skip", null, new Vector2(180, 76), default, card.BtCloseClickListener);
+        ((RectTransform)card.btClose.transform).Place(new Vector2(1f, 0f), new Vector2(-34, 50), new Vector2(180, 76));
+        all.gameObject.SetActive(false);
+        return card;
+    }
+}

@@ -1,0 +1,155 @@
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using QXSdk;
+
+namespace IdleDiner.Tests.Ads;
+
+/// <summary>The desktop's house advertisements: the card over the paused game, the banner strip, no network.</summary>
+public class HouseAdTests
+{
+    private static AdsWorld Loaded(HouseAdNetwork network, bool hud = false)
+    {
+        var w = new AdsWorld(hud: hud, network: network);
+        w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
+        return w;
+    }
+
+    public enum Player { SkipsAfter2s, ClaimsAfter5s, WalksAway }
+
+    [Theory]
+    [InlineData(Player.SkipsAfter2s, ShowResultADS.Skipped)]
+    [InlineData(Player.ClaimsAfter5s, ShowResultADS.Finished)]
+    [InlineData(Player.WalksAway, ShowResultADS.Finished)]
+    public void A_rewarded_card_pauses_the_game_and_answers_by_when_it_was_closed(Player player, ShowResultADS expected)
+    {
+        var network = new HouseAdNetwork();
+        using var w = Loaded(network);
+        var (answers, callback) = AdsWorld.Answers();
+        var gameTimer = false;
+        GameHost.Current.Tweens.DelayedCall(this, 0.5f, () => gameTimer = true);
+
+        w.ads.ShowRewardedVideoAd("map01_uiatm_getmoneyads", callback);
+        var card = network.card!;
+        Assert.True(card.goCard!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(card.btClose!.gameObject.activeSelf);
+
+        switch (player)
+        {
+            case Player.SkipsAfter2s: w.Step(2f); break;
+            case Player.ClaimsAfter5s: w.Step(HouseAdCard.REWARDED_SECONDS + 0.2f); break;
+            case Player.WalksAway: w.Step(HouseAdCard.REWARDED_SECONDS + HouseAdCard.LINGER_SECONDS + 0.2f); break;
+        }
+        Assert.False(gameTimer);
+        if (player != Player.WalksAway)
+        {
+            Assert.Empty(answers);
+            w.Tap(card.btClose.gameObject);
+        }
+
+        Assert.Equal(new[] { expected }, answers);
+        Assert.False(card.goCard.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        w.Step(0.6f);
+        Assert.True(gameTimer);
+        Assert.Contains("ad_impression", w.Events());
+    }
+
+    [Fact]
+    public void The_game_stays_paused_under_a_card_whatever_sets_its_speed_meanwhile()
+    {
+        var network = new HouseAdNetwork();
+        using var w = Loaded(network);
+        w.ads.ShowInterstitialAd("map01_inter_unlocklocation", null);
+
+        Time.timeScale = 1f;
+        w.Step(GameHost.DefaultFrame);
+        Assert.Equal(0f, Time.timeScale);
+        w.Step(HouseAdCard.INTERSTITIAL_SECONDS);
+        network.card!.BtCloseClickListener();
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the bot plays: the card goes as soon as it may
+    public void An_interstitial_card_can_be_closed_only_after_its_three_seconds(bool bot)
+    {
+        var network = new HouseAdNetwork(closeWhenDone: bot);
+        using var w = Loaded(network);
+        var (answers, callback) = AdsWorld.Answers();
+
+        w.ads.ShowInterstitialAd("map01_inter_unlocklocation", callback);
+        var card = network.card!;
+        w.Step(1f);
+        Assert.False(card.btClose!.gameObject.activeSelf);
+        card.BtCloseClickListener();
+        Assert.True(card.isOpen);
+
+        w.Step(HouseAdCard.INTERSTITIAL_SECONDS - 1f + 0.1f);
+        Assert.Equal(!bot, card.isOpen);
+        if (!bot) w.Tap(card.btClose.gameObject);
+
+        Assert.Equal(new[] { ShowResultADS.Finished }, answers);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Without_internet_a_rewarded_offer_fails_with_its_notice_and_works_again_once_the_network_is_back()
+    {
+        var network = new HouseAdNetwork();
+        using var w = new AdsWorld(hud: true, network: network);
+        var device = w.host.Platform.device;
+        device.internetReachable = false;
+        w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
+        w.session!.moneyRewardAds = 40;
+
+        w.session.GetMoneyRewardAds(true);
+
+        Assert.Null(network.card);
+        Assert.Contains(GamePlayController.NOTICE_AD_FAILED, AdsWorld.Toasts());
+        Assert.Equal(40, w.session.moneyRewardAds);
+
+        device.internetReachable = true;
+        w.Step(70f);
+        var (answers, callback) = AdsWorld.Answers();
+        w.ads.ShowRewardedVideoAd("map01_uiatm_getmoneyads", callback);
+        Assert.True(network.card!.isOpen);
+        network.card.Close();
+        Assert.Equal(new[] { ShowResultADS.Skipped }, answers);
+    }
+
+    [Fact]
+    public void Without_cards_every_advert_counts_as_watched_at_once()
+    {
+        var network = new HouseAdNetwork(showCards: false);
+        using var w = new AdsWorld(network: network);
+        var (reward, rewardCb) = AdsWorld.Answers();
+        var (inter, interCb) = AdsWorld.Answers();
+
+        w.ads.ShowRewardedVideoAd("map01_collector_start", rewardCb);
+        w.ads.ShowInterstitialAd("map01_inter_unlocklocation", interCb);
+        w.ads.ShowBannerAd();
+
+        Assert.Equal(new[] { ShowResultADS.Finished }, reward);
+        Assert.Equal(new[] { ShowResultADS.Finished }, inter);
+        Assert.Null(network.card);
+        Assert.Null(network.banner);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_banner_strip_shows_once_loaded_while_wanted()
+    {
+        var network = new HouseAdNetwork();
+        using var w = new AdsWorld(network: network);
+        w.ads.ShowBannerAd();
+        Assert.Null(network.banner);
+
+        w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
+        Assert.True(network.banner!.activeInHierarchy);
+        w.ads.HideBannerAd();
+        Assert.False(network.banner.activeInHierarchy);
+        Assert.Contains("ad_show_banner", w.Events());
+    }
+}

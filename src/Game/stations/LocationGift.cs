@@ -1,4 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using IdleDiner.Content.Models;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+
 namespace IdleDiner.Stations;
 
-/// <summary>The random gift box. It appears near the player when the session offers a gift.</summary>
-public class LocationGift : LocationBase { }
+/// <summary>
+/// The random gift box. It appears near the player when the session offers a gift; standing on it for
+/// <see cref="GameConfig.TIME_BUILD_DELAY_ADS"/> seconds takes the offer. Stepping off early resets the bar. No
+/// automatic interstitial may cut in while the player waits on it.
+/// </summary>
+public class LocationGift : LocationBase
+{
+    public WorldProgressBar? imgProgress;
+    public GameObject? goSmoke;
+    private Routine? ieWaitTakeGift;
+    private Transform? tranPlayer;
+    /// <summary>This box is holding automatic interstitials back while the player stands on it.</summary>
+    private bool holdsInter;
+
+    /// <summary>What taking the gift does; the session's gift offer sets it.</summary>
+    public Action? onTakeGift;
+
+    public float progress => imgProgress?.fill ?? 0f;
+
+    /// <summary>Shows the box beside the gift spot nearest to <paramref name="tranMine"/> (the first on ties), within a unit of it.</summary>
+    public void ShowRandomeGift(Transform tranMine)
+    {
+        goSmoke?.SetActive(false);
+        if (listTransQueue.Count > 0)
+        {
+            var from = tranMine.position;
+            var best = listTransQueue[0];
+            var bestD = float.MaxValue;
+            foreach (var t in listTransQueue)
+            {
+                if (t == null) continue;
+                var d = Vector3.DistanceSquared(new Vector3(t.position.X, 0, t.position.Z), new Vector3(from.X, 0, from.Z));
+                if (d < bestD) { bestD = d; best = t; }
+            }
+            var rng = GameHost.Current.Random;
+            var x = best.position.X + rng.Range(-1f, 1f);
+            var z = best.position.Z + rng.Range(-1f, 1f);
+            transform.position = new Vector3(x, 0, z);
+        }
+        gameObject.SetActive(true);
+    }
+
+    public void HideRandomeGift()
+    {
+        goSmoke?.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
+    public override void OnVolumeEnter(Collider other)
+    {
+        base.OnVolumeEnter(other);
+        if (!other.CompareTag(GameConfig.TAG_PLAYER)) return;
+        tranPlayer = other.transform;
+        StartRoutine(ref ieWaitTakeGift, IEWaitTakeGift());
+    }
+
+    public override void OnVolumeExit(Collider other)
+    {
+        base.OnVolumeExit(other);
+        if (!other.CompareTag(GameConfig.TAG_PLAYER)) return;
+        tranPlayer = null;
+        StopRoutine(ref ieWaitTakeGift);
+        HoldInter(false);
+        SetFill(0f);
+    }
+
+    protected override void OnEnable() => SetFill(0f);
+
+    protected override void OnDisable()
+    {
+        // The routine died with the object; the next offer starts from an empty bar.
+        ieWaitTakeGift = null;
+        tranPlayer = null;
+        HoldInter(false);
+        SetFill(0f);
+    }
+
+    private IEnumerator IEWaitTakeGift()
+    {
+        HoldInter(true);
+        var elapsed = 0f;
+        var need = GameConfig.TIME_BUILD_DELAY_ADS;
+        SetFill(0f);
+        while (elapsed < need)
+        {
+            yield return null;
+            elapsed += Time.deltaTime;
+            SetFill(need > 0 ? elapsed / need : 1f);
+        }
+        SetFill(1f);
+        ieWaitTakeGift = null;
+        HoldInter(false);
+        if (onTakeGift != null) onTakeGift();
+        else Debug.Log("gift box: taken, but no gift is on offer");
+    }
+
+    private void HoldInter(bool hold)
+    {
+        if (holdsInter == hold) return;
+        holdsInter = hold;
+        if (GamePlayController.Instance is { } s) s.allowAutoInter = !hold;
+    }
+
+    private void SetFill(float v)
+    {
+        if (imgProgress != null) imgProgress.fill = v;
+    }
+}

@@ -12,5 +12,6 @@ public static class LayerResources
     {
         host.Resources.Register(Folder + "/" + LPopup.KEY, LPopup.Build);
         host.Resources.Register(Folder + "/" + LGamePlay.KEY, LGamePlay.Build);
+        host.Resources.Register(Folder + "/" + LRandomGift.KEY, LRandomGift.Build);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using IdleDiner.Config;
 using IdleDiner.Content;
@@ -107,6 +108,8 @@ public sealed partial class LGamePlay
             return;
         }
         var offer = candidates[Rng.Range(0, candidates.Count)];
+        // The offers share one spot: one still on show (the cycle was restarted early) makes way.
+        if (goCurBooster != null && goCurBooster != offer) goCurBooster.SetActive(false);
         goCurBooster = offer;
         offer.SetActive(true);
         ltBoosterNext = tweens.DelayedCall(this, GameConfig.BOOSTER_NEXT, () =>
@@ -166,7 +169,7 @@ public sealed partial class LGamePlay
         if (slot == null || clock == null || slot[1] == null) return;
         if (!(time > 0f) || float.IsInfinity(time)) return;
         float total;
-        if (Shown(slot[1])) total = clock.GetSeconds() + time;
+        if (Shown(slot[1])) total = SecondsLeft(clock) + time;
         else
         {
             slot[1]!.SetActive(true);
@@ -240,7 +243,7 @@ public sealed partial class LGamePlay
         foreach (var code in new[] { BoosterCode.BOOSTER_SPEED_STAFF, BoosterCode.BOOSTER_SPEED_MACHINE, BoosterCode.BOOSTER_SPEED_CUSTOMER })
         {
             if (!Shown(SlotOf(code)![1])) continue;
-            list.Add(new BoosterSave { code = code, time = (int)(ClockOf(code)?.GetSeconds() ?? 0f) });
+            list.Add(new BoosterSave { code = code, time = (int)SecondsLeft(ClockOf(code)) });
         }
         return list;
     }
@@ -368,7 +371,7 @@ public sealed partial class LGamePlay
         {
             customizeType = randomGift.customizeType,
             id = randomGift.id,
-            time = (int)(qxRandomGiftActiveCountdown?.GetSeconds() ?? 0f),
+            time = (int)SecondsLeft(qxRandomGiftActiveCountdown),
         };
     }
 
@@ -406,6 +409,15 @@ public sealed partial class LGamePlay
         else clocksStartedAway.Remove(clock);
     }
 
+    /// <summary>What a clock has left, counting the time it missed while the HUD was away.</summary>
+    private float SecondsLeft(QXCountDownLite? clock)
+    {
+        if (clock == null) return 0f;
+        if (clocksAwayAt < 0f) return clock.GetSeconds();
+        var from = clocksStartedAway.TryGetValue(clock, out var started) ? started : clocksAwayAt;
+        return MathF.Max(0f, clock.GetSeconds() - MathF.Max(0f, Time.time - from));
+    }
+
     private void NoteOfferClocksAway()
     {
         if (clocksAwayAt < 0f) clocksAwayAt = Time.time;
@@ -417,7 +429,14 @@ public sealed partial class LGamePlay
     /// </summary>
     private void ResumeOfferClocks()
     {
-        if (clocksAwayAt < 0f) return;
+        // The labels wake after the HUD itself: they are restarted on the next frame, once they can tick.
+        if (clocksAwayAt >= 0f) StartRoutine(IEResumeOfferClocks());
+    }
+
+    private IEnumerator IEResumeOfferClocks()
+    {
+        yield return null;
+        if (clocksAwayAt < 0f) yield break;
         var now = Time.time;
         var away = clocksAwayAt;
         clocksAwayAt = -1f;
@@ -432,7 +451,7 @@ public sealed partial class LGamePlay
         {
             if (clock == null || !Shown(shows)) return;
             var from = clocksStartedAway.TryGetValue(clock, out var started) ? started : away;
-            var left = clock.GetSeconds() - Math.Max(0f, now - from);
+            var left = clock.GetSeconds() - MathF.Max(0f, now - from);
             if (left > 0f)
             {
                 clock.SetSeconds(left);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using IdleDiner.Config;
 using IdleDiner.Content;
 using IdleDiner.Core;
@@ -112,6 +113,7 @@ public sealed partial class LGamePlay
         if (goCurBooster != null && goCurBooster != offer) goCurBooster.SetActive(false);
         goCurBooster = offer;
         offer.SetActive(true);
+        DrainOfferBar(offer, GameConfig.BOOSTER_NEXT);
         ltBoosterNext = tweens.DelayedCall(this, GameConfig.BOOSTER_NEXT, () =>
         {
             offer.SetActive(false);
@@ -373,6 +375,66 @@ public sealed partial class LGamePlay
             id = randomGift.id,
             time = (int)SecondsLeft(qxRandomGiftActiveCountdown),
         };
+    }
+
+    // ---------------------------------------------------------------- looks
+
+    /// <summary>What each booster offer says under its icon, so the three read apart at a glance.</summary>
+    private static readonly (string name, string label)[] OfferLabels =
+    {
+        ("BtBoosterStaffSpeed", "Staff"), ("BtBoosterMachineSpeed", "Kitchen"), ("BtBoosterCustomerSpeed", "Guests"),
+        ("BtBoosterMineSpeed", "Speed"), ("BtBoosterCashierValue", "x2 Cash"),
+    };
+
+    /// <summary>
+    /// Finishes the offers of the template: each booster offer names what it speeds up and drains a bar while it
+    /// stays; the money offer and the gift on trial carry a tag that says what they are.
+    /// </summary>
+    private static void DressOffers(LGamePlay layer)
+    {
+        foreach (var slot in new[] { layer.goBoosterStaffSpeed, layer.goBoosterMachineSpeed, layer.goBoosterCustomerSpeed, layer.goBoosterMineSpeed, layer.goBoosterCashierValue })
+        {
+            var offer = slot[0];
+            if (offer == null) continue;
+            var label = offer.GetComponent<Button>() is { } b ? UIKit.ButtonLabel(b) : null;
+            foreach (var (name, text) in OfferLabels)
+                if (label != null && offer.name == name) label.text = text;
+            var bar = UIKit.ProgressBar(offer.transform, "OfferTime", new Vector2(84, 14), default, UIPalette.gold);
+            ((RectTransform)bar.transform.parent!).Place(new Vector2(0.5f, 0f), new Vector2(0, -12), new Vector2(84, 14));
+            bar.fillAmount = 1f;
+        }
+        if (layer.goMoneyAds != null) Tag(layer.goMoneyAds.transform, "FREE CASH", UIIcons.MONEY, UIPalette.mintDark, 170f, 16f);
+        // Straddling the pill's top edge, clear of the booster offer's bar above it.
+        if (layer.goRandomGiftActive != null) Tag(layer.goRandomGiftActive.transform, "TRYING ON", UIIcons.GIFT, UIPalette.tomato, 150f, 4f);
+    }
+
+    /// <summary>A small rounded tag across the top edge of a button or pill.</summary>
+    private static void Tag(Transform parent, string text, string icon, Color color, float width, float rise)
+    {
+        var rt = UIKit.Rect(parent, "Tag").Place(new Vector2(0.5f, 1f), new Vector2(0, rise), new Vector2(width, 32));
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        var bg = rt.gameObject.AddComponent<Image>();
+        bg.color = color;
+        bg.cornerRadius = 16;
+        bg.outlineColor = UIPalette.cream;
+        bg.outlineWidth = 2;
+        bg.shadow = true;
+        bg.raycastTarget = false;
+        UIKit.Icon(rt, icon, 24, UIPalette.white, new Vector2(20, 0), new Vector2(0f, 0.5f));
+        var label = UIKit.Label(rt, text, 17, UIPalette.white, outline: false);
+        label.bold = true;
+        ((RectTransform)label.transform).Stretch(30, 0, 8, 0);
+    }
+
+    /// <summary>The offer's bar empties over the time the offer stays.</summary>
+    private static void DrainOfferBar(GameObject offer, float seconds)
+    {
+        var bar = offer.transform.Find("OfferTime")?.Find("Fill")?.gameObject.GetComponent<Image>();
+        if (bar == null) return;
+        var tweens = GameHost.Current.Tweens;
+        tweens.CancelAll(bar);
+        bar.fillAmount = 1f;
+        if (seconds > 0f) tweens.Value(bar, 1f, 0f, seconds, v => bar.fillAmount = v).SetEase(Ease.Linear);
     }
 
     // ---------------------------------------------------------------- shared

@@ -639,6 +639,7 @@ public sealed partial class LGamePlay : QXLayer
 
         var offers = Group(content, layer, "Offers");
         BuildOffers(layer, offers);
+        DressOffers(layer);
 
         // Developer builds only: hides the HUD for clean screenshots. It sits outside the faded groups so it stays reachable.
         var devButton = UIKit.Button(content, "BtHideDev", UIButtonStyle.Light, "HUD", null, new Vector2(96, 52), default, layer.BtHideDevClickListener);

@@ -107,21 +107,21 @@ public sealed class LRandomGift : QXLayer
         UIKit.TitleRibbon(panel, "Lucky gift!", 400);
 
         var caption = UIKit.Body(panel, "");
-        ((RectTransform)caption.transform).Place(new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(480, 44));
+        ((RectTransform)caption.transform).Place(new Vector2(0.5f, 1f), new Vector2(0, -88), new Vector2(480, 44));
         layer.txtCaption = caption;
 
-        var card = UIKit.Card(panel, "Card", new Vector2(200, 170), new Vector2(0, 28), UIPalette.gold.WithAlpha(0.35f));
+        var card = UIKit.Card(panel, "Card", new Vector2(190, 150), new Vector2(0, 20), UIPalette.gold.WithAlpha(0.35f));
         card.cornerRadius = 30;
         var cardRt = card.rectTransform;
 
-        var money = UIKit.Icon(cardRt, UIIcons.MONEY, 120);
+        var money = UIKit.Icon(cardRt, UIIcons.MONEY, 110);
         money.gameObject.name = "imgMoney";
         layer.imgMoney = money.gameObject;
-        var bonus = UIKit.Icon(cardRt, UIIcons.GIFT, 130);
+        var bonus = UIKit.Icon(cardRt, UIIcons.GIFT, 120);
         bonus.gameObject.name = "imgBonus";
         bonus.color = UIPalette.white;
         layer.imgBonus = bonus;
-        var booster = UIKit.Icon(cardRt, UIIcons.BOOSTER_CASHIER, 120);
+        var booster = UIKit.Icon(cardRt, UIIcons.BOOSTER_CASHIER, 110);
         booster.gameObject.name = "imgBooster";
         layer.imgBooster = booster.gameObject;
 
@@ -141,7 +141,7 @@ public sealed class LRandomGift : QXLayer
         var t = UIKit.Label(panel, "", 44, UIPalette.tomato, outline: false);
         t.bold = true;
         t.gameObject.name = name;
-        ((RectTransform)t.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -84), new Vector2(420, 56));
+        ((RectTransform)t.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(420, 56));
         return t;
     }
 }

@@ -27,7 +27,15 @@ public sealed partial class GamePlayController
 
     // ---------------------------------------------------------------- booster effects
 
-    private static void PlayBoosterSound() => QXAudioController.Instance?.PlaySound(SoundCode.SFX_BOOSTER);
+    /// <summary>The frame the booster sound last played in: the staff booster switches two groups at once but sounds once.</summary>
+    private int _boosterSoundFrame = -1;
+
+    private void PlayBoosterSound()
+    {
+        if (_boosterSoundFrame == Time.frameCount) return;
+        _boosterSoundFrame = Time.frameCount;
+        QXAudioController.Instance?.PlaySound(SoundCode.SFX_BOOSTER);
+    }
 
     /// <summary>Every hired worker (not the cooks) walks faster, or back to normal.</summary>
     public void BoosterStaffSpeed(bool active)

@@ -160,6 +160,26 @@ public sealed class RandomGiftTests
     }
 
     [Fact]
+    public void Standing_on_the_box_takes_the_gift_with_the_box_advert()
+    {
+        using var run = new GameRun();
+        var s = run.OpenMap();
+        EngineObject.Destroy(MediationAds.Instance!.gameObject);
+        run.host.Step(GameHost.DefaultFrame);
+        var ads = new GameObject("RecordingAds").AddComponent<RecordingAds>();
+        var hud = s.uiGamePlay!;
+        run.host.RunUntil(() => hud.goRandomGift!.activeSelf, GameConfig.RANDOMGIFT_FIRST + 2, "the gift offer");
+        var box = s._locationGift!;
+        run.WalkTo(s.playerMine!, box.transform.position, "the gift box");
+        run.host.RunUntil(() => ads.rewarded.Count > 0, GameConfig.TIME_BUILD_DELAY_ADS + 2, "the gift taken on the box");
+
+        Assert.Equal(new[] { "map01_RandomGift_AdsView" }, ads.rewarded);
+        Assert.False(box.gameObject.activeSelf);
+        Assert.NotNull(hud.giftOnTrial);
+        Assert.Equal(1, DatabaseController._user!.token);
+    }
+
+    [Fact]
     public void A_gift_not_taken_in_time_goes_and_the_next_one_comes_later()
     {
         using var run = new GameRun();

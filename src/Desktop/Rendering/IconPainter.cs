@@ -79,6 +79,7 @@ public sealed class IconPainter
             case "restaurant": Cutlery(); break;
             default:
                 if (name.StartsWith("item:", StringComparison.Ordinal) && ItemIcon(name)) break;
+                if (name.StartsWith("shop:", StringComparison.Ordinal) && ShopIcon(name)) break;
                 if (_unknown.Add(name)) _log($"render: no icon named '{name}'; it is left out");
                 break;
         }
@@ -430,6 +431,53 @@ public sealed class IconPainter
     private void Bowl(float u, float v, float r, RColor c) => Ring(u, v, 0f, r, 180f, 360f, c);
 
     private void Plate(float v) => Ellipse(0, v, 0.95f, 0.3f, K(0xF7F4EC));
+
+    private static readonly uint[] ShopTones = { 0xE5533D, 0x4FB3EA, 0x5CCB7E, 0xF2B632, 0xA66BE8, 0xF58A2C, 0x3C8D93, 0xD96BA0 };
+
+    /// <summary>
+    /// The shop picture of a cosmetic, "shop:" + kind + ":" + id: the kind's shape (a figure, glasses, a hat, a bag)
+    /// in a colour of its own per look. False for a name that is not one.
+    /// </summary>
+    private bool ShopIcon(string name)
+    {
+        var parts = name.Split(':');
+        if (parts.Length != 3 || !int.TryParse(parts[2], out var id)) return false;
+        var c = K(ShopTones[(Math.Max(id, 1) - 1) % ShopTones.Length]);
+        var dark = ColorUtil.Shade(c, 0.68f);
+        switch (parts[1])
+        {
+            case "PLAYER":
+            case "COLECTOR":
+                RRect(-0.66f, -0.95f, 0.66f, 0.1f, 0.42f, c);
+                Circle(0f, 0.48f, 0.34f, K(0xF5C9A0));
+                Ring(0f, 0.52f, 0f, 0.36f, 10f, 170f, dark);
+                if (parts[1] == "COLECTOR") Circle(0.5f, -0.5f, 0.26f, K(0xFFC93C));
+                break;
+            case "GLASS":
+                Circle(-0.42f, 0f, 0.26f, Lighter(c, 0.55f));
+                Circle(0.42f, 0f, 0.26f, Lighter(c, 0.55f));
+                Ring(-0.42f, 0f, 0.24f, 0.36f, 0f, 360f, dark);
+                Ring(0.42f, 0f, 0.24f, 0.36f, 0f, 360f, dark);
+                Line(-0.1f, 0.08f, 0.1f, 0.08f, 0.1f, dark);
+                Line(-0.78f, 0.08f, -0.95f, 0.22f, 0.09f, dark);
+                Line(0.78f, 0.08f, 0.95f, 0.22f, 0.09f, dark);
+                break;
+            case "HAT":
+                RRect(-0.46f, -0.25f, 0.46f, 0.62f, 0.22f, c);
+                Rect(-0.46f, -0.12f, 0.46f, 0.06f, dark);
+                RRect(-0.88f, -0.42f, 0.88f, -0.2f, 0.1f, dark);
+                break;
+            case "BAG":
+                Ring(0f, 0.3f, 0.26f, 0.4f, 0f, 180f, dark);
+                RRect(-0.72f, -0.85f, 0.72f, 0.34f, 0.22f, c);
+                Rect(-0.72f, -0.1f, 0.72f, 0.02f, dark);
+                break;
+            default:
+                RRect(-0.8f, -0.8f, 0.8f, 0.8f, 0.26f, c);
+                break;
+        }
+        return true;
+    }
 
     /// <summary>Draws the pictogram of an "item:" name; false for a kind it does not know.</summary>
     private bool ItemIcon(string name)

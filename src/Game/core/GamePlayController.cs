@@ -89,12 +89,6 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     /// <summary>The save read at start-up, kept for the deferred restore step.</summary>
     private SaveGame? _save;
-    /// <summary>
-    /// Saved boosters and the saved random gift that the HUD did not take up when they were handed to it: they are
-    /// written back unchanged, so a booster or trial the player paid for with an advert is never dropped by a save.
-    /// </summary>
-    private List<BoosterSave> _carriedBoosters = new();
-    private RandomGiftSave? _carriedGift;
     /// <summary>Another map is opening: a second request (a spot stepped on twice, a double click) is ignored.</summary>
     private bool _openingMap;
 
@@ -390,48 +384,6 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
             result.Add(e ?? new T());
         }
         return result;
-    }
-
-    /// <summary>Every saved booster runs on with its seconds left; one the HUD does not run is kept for the next save.</summary>
-    private void RestartSavedBoosters(List<BoosterSave>? saved)
-    {
-        _carriedBoosters = new List<BoosterSave>();
-        if (saved == null) return;
-        foreach (var b in saved)
-            if (b?.code != null && b.time > 0) uiGamePlay?.UsingBooster(b.code, b.time);
-        var running = uiGamePlay?.GetBoosterSave() ?? new List<BoosterSave>();
-        foreach (var b in saved)
-        {
-            // Only the boosters a save holds at all; another code would otherwise be carried for ever.
-            if (b?.code is not (BoosterCode.BOOSTER_SPEED_STAFF or BoosterCode.BOOSTER_SPEED_MACHINE or BoosterCode.BOOSTER_SPEED_CUSTOMER)) continue;
-            if (b.time <= 0 || running.Exists(r => r.code == b.code) || _carriedBoosters.Exists(c => c.code == b.code)) continue;
-            _carriedBoosters.Add(b);
-        }
-    }
-
-    /// <summary>
-    /// The cosmetic on trial when the map was saved goes on with its seconds left. A gift the catalogue no longer
-    /// has cannot be resumed: the next gift is scheduled instead, so the map does not go without gifts for good.
-    /// Without any catalogue nothing can be judged, and the saved gift is kept as it is.
-    /// </summary>
-    private void ResumeRandomGift(RandomGiftSave saved)
-    {
-        _carriedGift = null;
-        var catalogue = DatabaseController.Instance?._customizeConfig;
-        if (catalogue == null)
-        {
-            _carriedGift = saved;
-            return;
-        }
-        var gift = catalogue.GetCustomizeData(saved.customizeType, saved.id);
-        if (gift == null || saved.time <= 0)
-        {
-            if (gift == null) Debug.LogWarning($"the saved gift {saved.customizeType} {saved.id} is not in the catalogue; the next gift comes instead");
-            RandomGiftNext(GameConfig.RANDOMGIFT_FIRST);
-            return;
-        }
-        uiGamePlay?.RandomGiftActive(gift, saved.time);
-        if (uiGamePlay?.GetRandomGiftSave() == null) _carriedGift = saved;
     }
 
     /// <summary>Half a second after the rebuild: refill what the save holds, let customers in, then allow saves.</summary>
@@ -808,10 +760,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         return false;
     }
 
-    // ---- hooks of the HUD's timed offers and advertisement pacing ----
-
-    /// <summary>Schedules the next random gift on the HUD.</summary>
-    private void RandomGiftNext(float time) => uiGamePlay?.RandomGiftNext(time);
+    // ---- hooks of the advertisement pacing ----
 
     protected override void OnDestroy()
     {

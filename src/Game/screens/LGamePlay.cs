@@ -217,9 +217,14 @@ public sealed partial class LGamePlay : QXLayer
         // A screen that slides over the HUD puts it away, and its routines with it: a break that was due is
         // asked for again once the HUD is back, or automatic breaks would stop for the rest of the visit.
         if (interAdDue && ieWaitInterAdShow == null) ieWaitInterAdShow = StartRoutine(IEWaitInterAdShow());
+        ResumeOfferClocks();
     }
 
-    protected override void OnDisable() => ieWaitInterAdShow = null;
+    protected override void OnDisable()
+    {
+        ieWaitInterAdShow = null;
+        NoteOfferClocksAway();
+    }
 
     protected override void Update()
     {
@@ -432,19 +437,6 @@ public sealed partial class LGamePlay : QXLayer
         if (Open("LTableVip", "The VIP order") is LTableVip view) view.Init(curVip);
     }
 
-    /// <summary>Watching an advertisement for the booster on offer; the offers arrive with the boosters.</summary>
-    public void BtBoosterClickListener() => Click(SOUND_CLICK_SOFT);
-
-    /// <summary>The money offer: the session shows the rewarded advertisement and pays out on a finished one.</summary>
-    public void BtMoneyAdsClickListener()
-    {
-        Click(SoundCode.UI_BUTTONCLICK);
-        GamePlayController.Instance?.GetMoneyRewardAds(true);
-    }
-
-    /// <summary>The random gift; it is claimed through the session once the gifts arrive.</summary>
-    public void BtRandomGiftClickListener() => Click(SoundCode.UI_BUTTONCLICK);
-
     /// <summary>Developer builds: hides every button (and the joystick) for clean screenshots, or shows them again.</summary>
     public void BtHideDevClickListener()
     {
@@ -592,86 +584,6 @@ public sealed partial class LGamePlay : QXLayer
         ieWaitInterAdShow = null;
     }
 
-    // ---------------------------------------------------------------- timed offers (their work arrives later)
-
-    /// <summary>The next step of the booster offers; nothing is offered yet.</summary>
-    public void BoosterNext()
-    {
-        if (ltBoosterNext != null) GameHost.Current.Tweens.Cancel(ltBoosterNext);
-        ltBoosterNext = null;
-    }
-
-    /// <summary>Starts or extends a booster; no booster runs yet.</summary>
-    public void UsingBooster(string code, float time) { }
-
-    public void HideBoosterTutorial(string code) { }
-
-    public void OnBoosterMineSpeedDone() { }
-
-    public void OnBoosterStaffSpeedDone() { }
-
-    public void OnBoosterMachineSpeedDone() { }
-
-    public void OnBoosterCustomerSpeedDone() { }
-
-    public void OnBoosterCashierValueDone() { }
-
-    /// <summary>A booster runs exactly while its indicator shows; its save keeps the whole seconds left.</summary>
-    public List<BoosterSave> GetBoosterSave()
-    {
-        var list = new List<BoosterSave>();
-        AddRunning(list, BoosterCode.BOOSTER_SPEED_STAFF, goBoosterStaffSpeed, qxBoosterStaffSpeedCountdown);
-        AddRunning(list, BoosterCode.BOOSTER_SPEED_MACHINE, goBoosterMachineSpeed, qxBoosterMachineSpeedCountdown);
-        AddRunning(list, BoosterCode.BOOSTER_SPEED_CUSTOMER, goBoosterCustomerSpeed, qxBoosterCustomerSpeedCountdown);
-        return list;
-    }
-
-    private static void AddRunning(List<BoosterSave> list, string code, GameObject?[] slot, QXCountDownLite? countdown)
-    {
-        if (!IsRunning(slot)) return;
-        list.Add(new BoosterSave { code = code, time = (int)(countdown?.GetSeconds() ?? 0f) });
-    }
-
-    private static bool IsRunning(GameObject?[] slot) => slot.Length > 1 && slot[1] is { } indicator && indicator.activeSelf;
-
-    public bool IsBoosterCustomer() => IsRunning(goBoosterCustomerSpeed);
-
-    /// <summary>The money offer's cycle; the offer stays hidden until the timed rewards arrive.</summary>
-    public void MoneyRewardNext()
-    {
-        if (ltMoneyAdNext != null) GameHost.Current.Tweens.Cancel(ltMoneyAdNext);
-        ltMoneyAdNext = null;
-        goMoneyAds?.SetActive(false);
-    }
-
-    public void MoneyRewardDone() => goMoneyAds?.SetActive(false);
-
-    /// <summary>Schedules the next gift; the gift button stays hidden until the gifts arrive.</summary>
-    public void RandomGiftNext(float time)
-    {
-        goRandomGift?.SetActive(false);
-        goRandomGiftActive?.SetActive(false);
-    }
-
-    public void RandomGiftActive(CustomizeData gift, float time) { }
-
-    public void OnRandomGiftDone() { }
-
-    /// <summary>A trial ends: nothing is worn on trial yet, so only the record is cleared.</summary>
-    public void OnRandomGiftActiveDone() => randomGift = null;
-
-    /// <summary>The gift on trial with its whole seconds left; none while no trial shows.</summary>
-    public RandomGiftSave? GetRandomGiftSave()
-    {
-        if (goRandomGiftActive == null || !goRandomGiftActive.activeSelf || randomGift == null) return null;
-        return new RandomGiftSave
-        {
-            customizeType = randomGift.customizeType,
-            id = randomGift.id,
-            time = (int)(qxRandomGiftActiveCountdown?.GetSeconds() ?? 0f),
-        };
-    }
-
     // ---------------------------------------------------------------- template
 
     /// <summary>
@@ -724,6 +636,7 @@ public sealed partial class LGamePlay : QXLayer
 
         var offers = Group(content, layer, "Offers");
         BuildOffers(layer, offers);
+        DressOffers(layer);
 
         // Developer builds only: hides the HUD for clean screenshots. It sits outside the faded groups so it stays reachable.
         var devButton = UIKit.Button(content, "BtHideDev", UIButtonStyle.Light, "HUD", null, new Vector2(96, 52), default, layer.BtHideDevClickListener);

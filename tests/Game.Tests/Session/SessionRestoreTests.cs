@@ -83,18 +83,19 @@ public sealed class SessionRestoreTests
         Write(run, save);
         var s = run.OpenMap();
 
+        // The HUD runs them on from their saved seconds (the half second of the rebuild already ticked off).
         var again = s.BuildSave();
-        Assert.Equal(new[] { (BoosterCode.BOOSTER_SPEED_STAFF, 40), (BoosterCode.BOOSTER_SPEED_CUSTOMER, 12) },
-            again.booters!.Select(b => (b.code!, b.time)));
-        Assert.Equal((gift.customizeType, gift.id, 50), (again.randomGift!.customizeType, again.randomGift.id, again.randomGift.time));
+        Assert.Equal(new[] { BoosterCode.BOOSTER_SPEED_STAFF, BoosterCode.BOOSTER_SPEED_CUSTOMER }, again.booters!.Select(b => b.code!));
+        Assert.InRange(again.booters![0].time, 39, 40);
+        Assert.InRange(again.booters[1].time, 11, 12);
+        Assert.Equal((gift.customizeType, gift.id), (again.randomGift!.customizeType, again.randomGift.id));
+        Assert.InRange(again.randomGift.time, 49, 50);
 
-        // What the HUD itself reports as running wins over what was carried.
+        // What the HUD itself reports as running is what is saved.
         var hud = s.uiGamePlay!;
-        hud.goBoosterCustomerSpeed[1]!.SetActive(true);
         hud.qxBoosterCustomerSpeedCountdown!.SetSeconds(7);
         var third = s.BuildSave();
-        Assert.Equal(new[] { (BoosterCode.BOOSTER_SPEED_CUSTOMER, 7), (BoosterCode.BOOSTER_SPEED_STAFF, 40) },
-            third.booters!.Select(b => (b.code!, b.time)));
+        Assert.Equal(7, third.booters!.Single(b => b.code == BoosterCode.BOOSTER_SPEED_CUSTOMER).time);
     }
 
     [Theory]

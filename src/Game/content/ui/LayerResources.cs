@@ -17,5 +17,6 @@ public static class LayerResources
         host.Resources.Register(Folder + "/" + LUpgrade.KEY, LUpgrade.Build);
         host.Resources.Register(Folder + "/" + LShop.KEY, LShop.Build);
         host.Resources.Register(Folder + "/" + LDecor.KEY, LDecor.Build);
+        host.Resources.Register(Folder + "/" + LRandomGift.KEY, LRandomGift.Build);
     }
 }

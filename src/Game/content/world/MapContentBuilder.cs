@@ -90,6 +90,8 @@ public static class MapContentBuilder
         mover.radius = 0.4f;
 
         var shadow = ModelKit.BlobShadow(go.transform, 1.1f);
+        // The player's own glow while the staff booster also speeds up the player.
+        var fx = CharacterModels.BuildFxBuff(go.transform);
         var max = StationModels.MaxSign(go.transform);
         max.AddComponent<UIMaxPlayer>().transPlayer = go.transform;
         max.SetActive(false);
@@ -103,6 +105,7 @@ public static class MapContentBuilder
         p.charactor = mover;
         p.goMax = max;
         p.goShadow = shadow;
+        p.goFxBuff = fx;
         // Even a full pile of the tallest items (12 × 0.42) stays well inside the view, so the sign may ride the
         // whole pile; a lower cap would sink it into a pile grown by capacity upgrades.
         p.indexTopMax = anchors.Count - 1;

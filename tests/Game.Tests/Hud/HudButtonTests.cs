@@ -16,8 +16,6 @@ public class HudButtonTests
     };
 
     [Theory]
-    [InlineData("settings", "Settings is coming soon!", "buttonclick_1")]
-    [InlineData("map list", "The map list is coming soon!", "buttonclick_1")]
     [InlineData("upgrade", "Upgrades is coming soon!", "sfx_btnClick")]
     [InlineData("shop", "The shop is coming soon!", "sfx_btnClick")]
     [InlineData("decor", "Decor is coming soon!", "sfx_btnClick")]

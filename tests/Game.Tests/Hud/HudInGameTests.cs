@@ -28,6 +28,8 @@ public class HudInGameTests
             run.host.Frame(GameHost.DefaultFrame);
             // Either its screen opened or a toast says it is coming; then back to the map.
             if (HudFixture.Toasts().Count + OpenScreens() > before) answered++;
+            // Esc waits for a popup's opening animation.
+            run.host.Step(0.5f);
             QXLayerController.Instance!.BackPressed();
             run.host.Step(1f);
         }

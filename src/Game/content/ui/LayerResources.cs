@@ -12,5 +12,12 @@ public static class LayerResources
     {
         host.Resources.Register(Folder + "/" + LPopup.KEY, LPopup.Build);
         host.Resources.Register(Folder + "/" + LGamePlay.KEY, LGamePlay.Build);
+        host.Resources.Register(Folder + "/" + LSetting.KEY, LSetting.Build);
+        host.Resources.Register(Folder + "/" + LMart.KEY, LMart.Build);
+        host.Resources.Register(Folder + "/" + LMoney.KEY, LMoney.Build);
+        host.Resources.Register(Folder + "/" + LGift.KEY, LGift.Build);
+        host.Resources.Register(Folder + "/" + LRateApp.KEY, LRateApp.Build);
+        host.Resources.Register(Folder + "/" + LPause.KEY, LPause.Build);
+        host.Resources.Register(Folder + "/" + LConnectionError.KEY, LConnectionError.Build);
     }
 }

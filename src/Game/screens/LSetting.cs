@@ -207,7 +207,7 @@ public sealed class LSetting : QXLayer
     private static UIToggleLook SwitchTile(Transform panel, string name, string icon, Color iconColor, Vector2 position, Action onClick, out Text? text)
     {
         var tile = UIKit.Card(panel, name + "Tile", new Vector2(220, 176), position).transform;
-        var badge = UIKit.Rect(tile, "Badge").Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(62, 62));
+        var badge = UIKit.Rect(tile, "Badge").Place(new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(62, 62));
         var badgeImg = badge.gameObject.AddComponent<Image>();
         badgeImg.color = UIPalette.cream;
         badgeImg.cornerRadius = 31;

@@ -60,32 +60,32 @@ public sealed class LGift : QXLayer
         var layer = UIKit.LayerRoot<LGift>(KEY, Position.Bootom, AnimType.Popup);
         layer.imgDim = PopupLook.Dim(layer);
         var content = UIKit.Content(layer);
-        var panel = UIKit.Panel(content, "Panel", new Vector2(600, 470), new Vector2(0, -10)).transform;
+        var panel = UIKit.Panel(content, "Panel", new Vector2(600, 500), new Vector2(0, -16)).transform;
         UIKit.TitleRibbon(panel, TITLE, 440);
 
         // Gift box on a soft golden glow.
-        var glow = UIKit.Rect(panel, "Glow").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 85), new Vector2(190, 190));
+        var glow = UIKit.Rect(panel, "Glow").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(170, 170));
         var glowImg = glow.gameObject.AddComponent<Image>();
         glowImg.color = UIPalette.gold.WithAlpha(0.35f);
         glowImg.cornerRadius = 95;
         glowImg.raycastTarget = false;
         var ring = UIKit.Rect(glow, "Ring").Stretch(22, 22, 22, 22).gameObject.AddComponent<Image>();
         ring.color = UIPalette.gold.WithAlpha(0.45f);
-        ring.cornerRadius = 73;
+        ring.cornerRadius = 63;
         ring.raycastTarget = false;
-        UIKit.Icon(glow, UIIcons.GIFT, 120);
+        UIKit.Icon(glow, UIIcons.GIFT, 106);
 
         var msg = UIKit.Body(panel, MESSAGE, UIPalette.brownSoft);
-        ((RectTransform)msg.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -32), new Vector2(500, 60));
+        ((RectTransform)msg.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(500, 56));
 
-        var card = UIKit.Card(panel, "Amount", new Vector2(300, 74), new Vector2(0, -92));
+        var card = UIKit.Card(panel, "Amount", new Vector2(300, 74), new Vector2(0, -85));
         UIKit.Icon(card.transform, UIIcons.MONEY, 54, null, new Vector2(44, 0), new Vector2(0, 0.5f));
         var amount = UIKit.Label(card.transform, "0", 44, UIPalette.brown);
         amount.bold = true;
         ((RectTransform)amount.transform).Stretch(80, 4, 20, 4);
         layer.txtMoney = amount;
 
-        UIKit.Button(panel, "BtCollect", UIButtonStyle.Primary, "Collect", UIIcons.CHECK, UIKit.BigButton, new Vector2(0, -178),
+        UIKit.Button(panel, "BtCollect", UIButtonStyle.Primary, "Collect", UIIcons.CHECK, UIKit.BigButton, new Vector2(0, -185),
             layer.BtCollectClickListener);
         return layer.gameObject;
     }

@@ -65,6 +65,7 @@ public sealed class LMart : QXLayer
             go.name = "UILMartItem" + id;
             go.SetActive(true);
             var row = go.GetComponent<UILMartItem>()!;
+            row.BindButtons();
             ((RectTransform)go.transform).anchoredPosition = new Vector2(0, -8 - (id - 1) * ROW_STEP);
             row.LoadData(db?.GetUserMartData(id), id);
             uiItems.Add(row);

@@ -153,6 +153,25 @@ public sealed class UILMartItem : Behaviour
         else session.LoadMap(mapId);
     }
 
+    /// <summary>
+    /// Points the row's buttons at this row. A row copied from the template would otherwise keep the template's
+    /// listeners, and a tap on any row would act for the template.
+    /// </summary>
+    public void BindButtons()
+    {
+        Bind(goBtCollect, BtCollectClickListener);
+        Bind(goBtBonus, BtBonusClickListener);
+        Bind(goGoTo, BtGoToClickListener);
+    }
+
+    private static void Bind(GameObject? go, Action action)
+    {
+        var button = go?.GetComponent<Button>();
+        if (button == null) return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(action);
+    }
+
     // ---------------------------------------------------------------- template
 
     public const float HEIGHT = 128f;
@@ -263,6 +282,7 @@ public sealed class UILMartItem : Behaviour
         item.txtUnlock = unlockText;
         item.goUnlock = unlock.gameObject;
         unlock.gameObject.SetActive(false);
+        item.BindButtons();
         return item;
     }
 }

@@ -55,8 +55,10 @@ public class MartPopupTests
         var mart = f.Open<LMart>(LMart.KEY);
         var row = Row(mart, 1);
 
-        f.Tap(row.goBtCollect!.GetComponent<IdleDiner.Engine.Button>()!);
-        row.BtCollectClickListener(); // a second tap on the way out pays nothing
+        var collect = row.goBtCollect!.GetComponent<IdleDiner.Engine.Button>()!;
+        f.Tap(collect);
+        Assert.Equal(73, f.user.money);
+        row.BtCollectClickListener(); // a second tap before the row has caught up pays nothing
 
         Assert.Equal(73, f.user.money);
         var burst = f.layers.GetLayer<LMoney>();

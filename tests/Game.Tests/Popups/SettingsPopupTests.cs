@@ -110,4 +110,16 @@ public class SettingsPopupTests
         f.Step(0.5f);
         Assert.False(f.IsOpen(LSetting.KEY));
     }
+
+    [Theory]
+    [InlineData("settings", LSetting.KEY)]
+    [InlineData("maps", LMart.KEY)]
+    public void The_HUD_buttons_open_the_real_screens(string button, string key)
+    {
+        using var f = new PopupFixture();
+        var hud = f.layers.GetLayer<LGamePlay>()!;
+        f.Tap((button == "settings" ? hud.goBtSetting! : hud.goBtMart!).GetComponent<Button>()!);
+        Assert.True(f.layers.IsCurrentLayer(key));
+        Assert.Empty(IdleDiner.Tests.Hud.HudFixture.Toasts());
+    }
 }

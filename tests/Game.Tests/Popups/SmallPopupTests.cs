@@ -46,6 +46,27 @@ public class GiftPopupTests
     }
 
     [Fact]
+    public void A_map_without_a_bundle_on_the_floor_offers_its_gift_at_start_and_pays_it()
+    {
+        using var run = new GameRun();
+        run.RunUntilMap();
+        EngineObject.FindObjectOfType<IdleDiner.Stations.LocationMoney>()!.gameObject.SetActive(false);
+        var session = run.OpenMap();
+        run.host.Step(0.5f);
+        var gift = QXLayerController.Instance!.GetLayer<LGift>();
+        Assert.NotNull(gift);
+        Assert.Equal(session._mapConfig.reward.ToString(System.Globalization.CultureInfo.InvariantCulture), gift.txtMoney!.text);
+        var money = IdleDiner.Persistence.DatabaseController._user!.money;
+
+        QXLayerController.Instance.BackPressed(); // Esc takes the gift, its only answer
+        run.host.Step(0.5f);
+
+        Assert.Equal(money + session._mapConfig.reward, IdleDiner.Persistence.DatabaseController._user!.money);
+        Assert.False(session.FirstVisitGiftDue());
+        Assert.True(QXLayerController.Instance.IsCurrentLayer(LGamePlay.KEY));
+    }
+
+    [Fact]
     public void On_the_first_map_the_bundle_on_the_floor_hands_the_gift_out_and_no_popup_covers_it()
     {
         using var run = new GameRun();

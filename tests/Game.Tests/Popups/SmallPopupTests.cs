@@ -206,4 +206,18 @@ public class RatePromptTests
         Assert.Equal(comesBack, rate.ShowRate() != null);
         Assert.Equal(comesBack ? 0 : 1, f.host.Prefs.GetInt(QXRateAppController.PREF_IGNORE, 0));
     }
+
+    [Theory]
+    [InlineData(9, true)]   // the first map asks after its tenth place
+    [InlineData(8, false)]
+    public void Unlocking_the_chosen_place_of_the_first_map_asks_for_a_rating(int place, bool asked)
+    {
+        using var run = new GameRun();
+        var session = run.OpenMap();
+        QXRateAppController.Create().lastTimeShow = Time.Now.AddDays(-1);
+
+        session.UnlockLocation(session._builds[place]);
+
+        Assert.Equal(asked, QXLayerController.Instance!.IsLayerExisted(LRateApp.KEY));
+    }
 }

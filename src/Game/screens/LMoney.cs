@@ -41,17 +41,20 @@ public sealed class LMoney : QXLayer
             txtMoney.text = "+" + QXCommon.ConvertStringMoney(money, ",");
             var t = txtMoney.transform;
             t.localScale = new Vector3(0, 0, 1);
-            tweens.Scale(t, Vector3.One, 0.3f).SetDelay(0.5f).SetEase(Ease.OutBack).SetIgnoreTimeScale();
-            tweens.Scale(t, new Vector3(0, 0, 1), 0.25f).SetDelay(1.6f).SetEase(Ease.InQuad).SetIgnoreTimeScale();
+            // The shrink is made when the grow ends: a tween starts from the scale it finds when it is made.
+            tweens.Scale(t, Vector3.One, 0.3f).SetDelay(0.5f).SetEase(Ease.OutBack).SetIgnoreTimeScale().SetOnComplete(() =>
+                tweens.Scale(t, new Vector3(0, 0, 1), 0.25f).SetDelay(0.8f).SetEase(Ease.InQuad).SetIgnoreTimeScale());
         }
 
         var n = Rng.Range(COINS_MIN, COINS_MAX);
         count = 0;
-        _total = n;
+        // Only the coins actually thrown are waited for, so a burst without its coin picture still closes.
+        _total = 0;
         for (var i = 0; i < n; i++)
         {
             var coin = CoinAt(i);
             if (coin == null) break;
+            _total++;
             var t = coin.transform;
             t.localPosition = new Vector3(Rng.Range(-SPREAD_X, SPREAD_X), Rng.Range(-SPREAD_Y, SPREAD_Y), 0);
             t.localScale = new Vector3(0, 0, 1);
@@ -60,7 +63,7 @@ public sealed class LMoney : QXLayer
             tweens.Scale(t, new Vector3(s, s, 1), Rng.Range(0.3f, 0.5f)).SetDelay(Rng.Range(0f, 0.3f)).SetEase(Ease.OutBack)
                 .SetIgnoreTimeScale().SetOnComplete(() => FlyHome(coin));
         }
-        if (n == 0 || goMoneys.Count == 0) Close();
+        if (_total == 0) GameHost.Current.Tweens.DelayedCall(this, 2f, Close).SetIgnoreTimeScale();
     }
 
     private GameObject? CoinAt(int i)
@@ -113,6 +116,7 @@ public sealed class LMoney : QXLayer
     private void StopAll()
     {
         var tweens = GameHost.Current.Tweens;
+        tweens.CancelAll(this);
         foreach (var c in goMoneys)
         {
             tweens.CancelAll(c.transform);

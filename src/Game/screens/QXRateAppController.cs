@@ -58,6 +58,8 @@ public sealed class QXRateAppController : QXSingleton<QXRateAppController>
     public LRateApp? ShowRate()
     {
         if (!allowShowRate || (Time.Now - lastTimeShow).TotalSeconds <= minTimeShow) return null;
+        // The bot that plays a map by itself cannot answer a prompt, and a prompt would stop its stick.
+        if (GameHost.Current.State<IdleDiner.Content.LaunchOptions>().autoplay) return null;
         if (QXLayerController.Instance?.IsLayerExisted(LRateApp.KEY) == true) return null;
         return QXLayerController.Instance?.ShowLayer(LRateApp.KEY) as LRateApp;
     }

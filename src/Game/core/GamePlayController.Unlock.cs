@@ -125,7 +125,7 @@ public sealed partial class GamePlayController
     private void AskRating(int place)
     {
         var due = mapId > 1 ? place is 1 or 15 or 30 : mapId == 1 && place == 9;
-        if (due) Debug.Log($"rating prompt due after place {place}");
+        if (due) QXRateAppController.Create().ShowRate();
     }
 
     /// <summary>

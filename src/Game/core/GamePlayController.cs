@@ -135,8 +135,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         yield return WaitForEndOfFrame.Instance;
         if (!keepWelcomeAway && DatabaseController.Instance?.AllowShowWelcomeBack() == 1)
         {
-            // The welcome-back map list arrives with the map screens; the layer opens only when it exists.
-            if (GameHost.Current.Resources.Has("UI/Layers/LMart")) QXLayerController.Instance?.ShowLayer("LMart");
+            if (GameHost.Current.Resources.Has("UI/Layers/LMart")) ShowWelcomeBack();
         }
         // From the first started map on, a return to the game may bring an app-open advertisement.
         MediationAdController.isAbleToShowAOA = true;
@@ -414,8 +413,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
                         locationTableVips[v.index].TaskStartFromSave(v);
         }
 
-        if (_mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0 && GameHost.Current.Resources.Has("UI/Layers/LGift"))
-            QXLayerController.Instance?.ShowLayer("LGift");
+        if (FirstVisitGiftDue() && GameHost.Current.Resources.Has("UI/Layers/LGift")) ShowFirstVisitGift();
 
         if (cameraFollow != null) cameraFollow.allowZoom = true;
         allowSaveGame = true;

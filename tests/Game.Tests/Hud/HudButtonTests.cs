@@ -18,9 +18,12 @@ public class HudButtonTests
     [Theory]
     [InlineData("settings", "Settings is coming soon!", "buttonclick_1")]
     [InlineData("map list", "The map list is coming soon!", "buttonclick_1")]
+    [InlineData("upgrade", "Upgrades is coming soon!", "sfx_btnClick")]
+    [InlineData("shop", "The shop is coming soon!", "sfx_btnClick")]
+    [InlineData("decor", "Decor is coming soon!", "sfx_btnClick")]
     public void AButtonWhoseScreenIsNotInTheBuild_ClicksAndToastsThatItIsComing_AndTheHudStaysAsItWas(string button, string toast, string sound)
     {
-        using var f = new HudFixture();
+        using var f = new HudFixture(allScreens: false);
         var go = Buttons[button](f.hud)!;
         Assert.True(go.activeInHierarchy);
 

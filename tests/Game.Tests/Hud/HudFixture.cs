@@ -45,7 +45,7 @@ public sealed class HudFixture : IDisposable
     public readonly LGamePlay hud;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "idlediner-hud-" + Guid.NewGuid().ToString("N"));
 
-    public HudFixture(bool developer = false, bool withSession = true, Action<GameHost>? registerScreens = null)
+    public HudFixture(bool developer = false, bool withSession = true, Action<GameHost>? registerScreens = null, bool allScreens = true)
     {
         host = new GameHost(new HostOptions
         {
@@ -55,7 +55,13 @@ public sealed class HudFixture : IDisposable
         });
         host.Scenes.Register("Map01", _ => { });
         host.Scenes.LoadImmediately("Map01");
-        LayerResources.Register(host);
+        if (allScreens) LayerResources.Register(host);
+        else
+        {
+            // A build that carries only the HUD and the popup base: every other screen is missing.
+            host.Resources.Register(LayerResources.Folder + "/" + LPopup.KEY, LPopup.Build);
+            host.Resources.Register(LayerResources.Folder + "/" + LGamePlay.KEY, LGamePlay.Build);
+        }
         registerScreens?.Invoke(host);
         foreach (var click in new[] { "buttonclick_1", "sfx_btnClick" })
             host.Resources.RegisterAsset(QXAudioController.PATH + click, () => new AudioClip(click, new float[441]));

@@ -87,6 +87,9 @@ public sealed class SessionStartTests
         run.host.RunUntil(() => DatabaseController._user != null, 5, "the profile");
         DatabaseController._user!.lastSignin = "20261201090000";
         if (giftTaken) PlayerPrefs.SetInt("Map01", 1);
+        run.RunUntilMap();
+        // The first map hands its gift out as a bundle on the floor; without it the popup offers the gift.
+        EngineObject.FindObjectOfType<IdleDiner.Stations.LocationMoney>()!.gameObject.SetActive(false);
         run.OpenMap();
         run.host.Step(0.5f);
         var open = QXLayerController.Instance!.layers.Values.SelectMany(l => l).Select(l => l.layerKey).ToList();

@@ -18,5 +18,12 @@ public static class LayerResources
         host.Resources.Register(Folder + "/" + LShop.KEY, LShop.Build);
         host.Resources.Register(Folder + "/" + LDecor.KEY, LDecor.Build);
         host.Resources.Register(Folder + "/" + LRandomGift.KEY, LRandomGift.Build);
+        host.Resources.Register(Folder + "/" + LSetting.KEY, LSetting.Build);
+        host.Resources.Register(Folder + "/" + LMart.KEY, LMart.Build);
+        host.Resources.Register(Folder + "/" + LMoney.KEY, LMoney.Build);
+        host.Resources.Register(Folder + "/" + LGift.KEY, LGift.Build);
+        host.Resources.Register(Folder + "/" + LRateApp.KEY, LRateApp.Build);
+        host.Resources.Register(Folder + "/" + LPause.KEY, LPause.Build);
+        host.Resources.Register(Folder + "/" + LConnectionError.KEY, LConnectionError.Build);
     }
 }

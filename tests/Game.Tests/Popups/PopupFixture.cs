@@ -1,0 +1,84 @@
+using IdleDiner.Content;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using IdleDiner.Tests.Framework;
+using IdleDiner.Tests.Hud;
+using QXSdk;
+
+namespace IdleDiner.Tests.Popups;
+
+/// <summary>
+/// The HUD on the scene "Map01" with every game screen registered, the profile, the sound, haptics and settings
+/// services, the toast overlay, a recording advertisement service, an idle session and a clock the test moves.
+/// </summary>
+internal sealed class PopupFixture : IDisposable
+{
+    public readonly GameHost host;
+    public readonly ManualClock clock = new(new DateTimeOffset(2026, 5, 2, 10, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+    public readonly RecordingAudioBackend audio = new();
+    public readonly FakeWeb web = new();
+    public readonly QXLayerController layers;
+    public readonly RecordingAds ads;
+    public readonly GamePlayController session;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "idlediner-popups-" + Guid.NewGuid().ToString("N"));
+
+    public PopupFixture()
+    {
+        host = new GameHost(new HostOptions
+        {
+            dataFolder = _dir, rethrowErrors = true, audio = audio, clock = clock,
+            platform = new PlatformServices { web = web },
+        });
+        // Map05 is a scene of the build whose restaurant this build does not carry.
+        foreach (var scene in new[] { "Map01", "Map05" }) host.Scenes.Register(scene, _ => { });
+        host.Scenes.LoadImmediately("Map01");
+        LayerResources.Register(host);
+        foreach (var click in new[] { "buttonclick_1", "sfx_btnClick" })
+            host.Resources.RegisterAsset(QXAudioController.PATH + click, () => new AudioClip(click, new float[441]));
+        new GameObject("QXAudioController").AddComponent<QXAudioController>().isAutoPlayMusic = false;
+        HapticController.Create();
+        ads = new GameObject("MediationAds").AddComponent<RecordingAds>();
+        new GameObject("QXGameConfig").AddComponent<QXGameConfig>();
+        new GameObject("DatabaseController").AddComponent<DatabaseController>();
+        QXNotifyController.Create();
+        layers = QXLayerController.Create();
+        session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
+        host.Step(GameHost.DefaultFrame);
+        layers.ShowLayer(IdleDiner.Screens.LGamePlay.KEY);
+        host.Step(GameHost.DefaultFrame);
+    }
+
+    public UserData user => DatabaseController._user!;
+
+    /// <summary>Opens a screen and lets its opening animation finish.</summary>
+    public T Open<T>(string key) where T : QXLayer
+    {
+        var layer = Assert.IsType<T>(layers.ShowLayer(key));
+        host.Step(0.5f);
+        return layer;
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>, as a finger would.</summary>
+    public void Tap(Component target)
+    {
+        var rt = (RectTransform)target.transform;
+        var at = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
+        host.Input.Pointer(at, true);
+        host.Frame(GameHost.DefaultFrame);
+        host.Input.Pointer(at, false);
+        host.Frame(GameHost.DefaultFrame);
+    }
+
+    public void Step(float seconds) => host.Step(seconds);
+
+    public bool IsOpen(string key) => layers.IsLayerExisted(key);
+
+    public List<string> Sounds() => audio.played.Select(v => v.clip.name).ToList();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -10,6 +10,7 @@ using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Screens;
 using IdleDiner.Stations;
+using IdleDiner.Tutorials;
 using IdleDiner.Upgrades;
 using QXSdk;
 
@@ -128,7 +129,18 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         Init();
         yield return WaitForEndOfFrame.Instance;
         InitMap();
-        var keepWelcomeAway = _mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0;
+        var keepWelcomeAway = _mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0 && TutorialController.instance == null;
+        if (TutorialController.instance is { } tutorial)
+        {
+            tutorial.CheckTutUpgrade();
+            tutorial.ShowTutorial(tutorial.currentTutorial);
+            if (tutorial.isCanvasShown) keepWelcomeAway = true;
+        }
+        if (TutorialMap2Controller.instance is { } backToFirst)
+        {
+            backToFirst.CheckTutBackMart(false);
+            if (backToFirst.isCanvasShown) keepWelcomeAway = true;
+        }
         yield return WaitForEndOfFrame.Instance;
         UpgradeCheckNotify();
         MartCheckNotify();
@@ -138,6 +150,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
             uiGamePlay?.ShowInterAdsProgress();
             uiGamePlay?.StartInterAdsProgress(GameConfig.INTER_AUTO_TIME);
         }
+        TutorialController.instance?.ShowTutDrag();
         yield return WaitForEndOfFrame.Instance;
         if (!keepWelcomeAway && DatabaseController.Instance?.AllowShowWelcomeBack() == 1)
         {
@@ -457,7 +470,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
                         locationTableVips[v.index].TaskStartFromSave(v);
         }
 
-        if (_mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0 && GameHost.Current.Resources.Has("UI/Layers/LGift"))
+        // The first map's tutorial hands the start money out at its pickup instead.
+        if (_mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0 && TutorialController.instance == null && GameHost.Current.Resources.Has("UI/Layers/LGift"))
             QXLayerController.Instance?.ShowLayer("LGift");
 
         if (cameraFollow != null) cameraFollow.allowZoom = true;
@@ -725,6 +739,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         var s = isVip ? Rng.Range(_itemConfig.sVipMin, _itemConfig.sVipMax) : Rng.Range(_itemConfig.sMin, _itemConfig.sMax);
         var n = tableCount * s;
         if (IsBoosterCustomer()) n *= 2;
+        // The tutorial's first orders stay small, whatever the table and the boosters.
+        if (TutorialController.instance is { currentTutorial: <= 9 }) n = 4;
         productItems = Shuffle(productItems);
         var tasks = new List<TaskWork>();
         if (productItems.Count == 0)

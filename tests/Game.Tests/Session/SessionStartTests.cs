@@ -87,6 +87,8 @@ public sealed class SessionStartTests
         run.host.RunUntil(() => DatabaseController._user != null, 5, "the profile");
         DatabaseController._user!.lastSignin = "20261201090000";
         if (giftTaken) PlayerPrefs.SetInt("Map01", 1);
+        // A player past the first map's tutorial: while it runs, its own pickup hands out the start money instead.
+        Tutorial.TutorialRun.MarkTutorialDone();
         run.OpenMap();
         run.host.Step(0.5f);
         var open = QXLayerController.Instance!.layers.Values.SelectMany(l => l).Select(l => l.layerKey).ToList();

@@ -172,15 +172,16 @@ public static class TutorialBuilder
         var root = new GameObject("Arrow");
         root.transform.SetParent(parent, false);
         root.transform.position = new Vector3(at.X, 0f, at.Z);
-        var ring = ModelKit.Part(root.transform, "Ring", Shape.Torus, new Vector3(0, 0.05f, 0), new Vector3(2.0f, 0.06f, 2.0f), ArrowColor);
+        var ring = ModelKit.Part(root.transform, "Ring", Shape.Torus, new Vector3(0, 0.05f, 0), new Vector3(2.4f, 0.08f, 2.4f), ArrowColor);
         ring.unlit = true;
-        var bob = ModelKit.Node(root.transform, "Bob", new Vector3(0, 3.0f, 0));
+        // High enough to stand clear of the price and count panels over stations and build spots.
+        var bob = ModelKit.Node(root.transform, "Bob", new Vector3(0, 3.9f, 0));
         var b = bob.AddComponent<Bobbing>();
-        b.amplitude = 0.35f;
+        b.amplitude = 0.4f;
         b.period = 0.9f;
         b.spin = 90f;
-        ModelKit.Part(bob.transform, "Head", Shape.Cone, new Vector3(0, -0.45f, 0), new Vector3(1.1f, 0.9f, 1.1f), ArrowColor, new Vector3(180, 0, 0), outline: true);
-        ModelKit.Part(bob.transform, "Shaft", Shape.Cylinder, new Vector3(0, 0.35f, 0), new Vector3(0.45f, 0.8f, 0.45f), ArrowColor, outline: true);
+        ModelKit.Part(bob.transform, "Head", Shape.Cone, new Vector3(0, -0.7f, 0), new Vector3(1.7f, 1.4f, 1.7f), ArrowColor, new Vector3(180, 0, 0), outline: true);
+        ModelKit.Part(bob.transform, "Shaft", Shape.Cylinder, new Vector3(0, 0.55f, 0), new Vector3(0.7f, 1.2f, 0.7f), ArrowColor, outline: true);
         return root;
     }
 
@@ -189,9 +190,9 @@ public static class TutorialBuilder
     {
         var root = new GameObject("GuideChevron");
         root.transform.SetParent(parent, false);
-        var head = ModelKit.Part(root.transform, "Head", Shape.Cone, new Vector3(0, 0.02f, 0.35f), new Vector3(0.9f, 0.7f, 0.12f), ArrowColor, new Vector3(90, 0, 0));
+        var head = ModelKit.Part(root.transform, "Head", Shape.Cone, new Vector3(0, 0.02f, 0.45f), new Vector3(1.2f, 0.9f, 0.14f), ArrowColor, new Vector3(90, 0, 0));
         head.unlit = true;
-        var tail = ModelKit.Part(root.transform, "Tail", Shape.Box, new Vector3(0, 0.02f, -0.25f), new Vector3(0.32f, 0.04f, 0.6f), ArrowColor);
+        var tail = ModelKit.Part(root.transform, "Tail", Shape.Box, new Vector3(0, 0.02f, -0.3f), new Vector3(0.42f, 0.05f, 0.7f), ArrowColor);
         tail.unlit = true;
         root.SetActive(false);
         return root;

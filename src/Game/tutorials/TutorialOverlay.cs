@@ -68,23 +68,36 @@ public sealed class TutorialOverlay : Behaviour
             ringImg.cornerRadius = 40;
             ringImg.raycastTarget = false;
             ring.gameObject.AddComponent<UIAttention>().Play();
-            var hand = UIKit.Icon(spot, UIIcons.HAND, 84, UIPalette.white, new Vector2(-30, -40), new Vector2(0f, 0f));
+            var pivot = UIKit.Rect(spot, "HandPivot").Place(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            var hand = UIKit.Icon(pivot, UIIcons.HAND, 84, UIPalette.white, new Vector2(-30, -40), new Vector2(0f, 0f));
             hand.outlineColor = UIPalette.textOutline;
             hand.outlineWidth = 3;
             hand.gameObject.AddComponent<TutorialTapHand>();
             spot.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-            spot.gameObject.AddComponent<TutorialSpot>().target = target;
+            var follow = spot.gameObject.AddComponent<TutorialSpot>();
+            follow.target = target;
+            follow.handPivot = pivot;
         }
 
-        var bubble = UIKit.Panel(panel, "Bubble", BubbleSize, bubblePosition);
-        UIKit.Icon(bubble.rectTransform, icon, 72, null, new Vector2(58, 0), new Vector2(0f, 0.5f));
+        var size = buttonLabel != null ? BubbleSize : new Vector2(BubbleSize.X, 140);
+        var bubble = UIKit.Panel(panel, "Bubble", size, bubblePosition);
+        // The same round red badge as the step banner, so both read as the tutorial talking.
+        var badge = UIKit.Rect(bubble.rectTransform, "Badge").Place(new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(84, 84));
+        var badgeImg = badge.gameObject.AddComponent<Image>();
+        badgeImg.color = UIPalette.tomato;
+        badgeImg.cornerRadius = 42;
+        badgeImg.outlineColor = UIPalette.cream;
+        badgeImg.outlineWidth = 4;
+        badgeImg.shadow = true;
+        badgeImg.raycastTarget = false;
+        UIKit.Icon(badge, icon, 54, icon == UIIcons.BOOSTER_MACHINE ? UIPalette.white : null);
         var body = UIKit.Body(bubble.rectTransform, text, UIPalette.brown, TextAnchor.MiddleLeft);
         body.fontSize = 28;
-        ((RectTransform)body.transform).Stretch(112, buttonLabel != null ? 84 : 18, 26, 18);
+        ((RectTransform)body.transform).Stretch(120, buttonLabel != null ? 96 : 16, 26, 16);
         if (buttonLabel != null)
         {
             var b = UIKit.Button(bubble.rectTransform, "BtNext", UIButtonStyle.Primary, buttonLabel, null, new Vector2(250, 70), default, onClick);
-            ((RectTransform)b.transform).Place(new Vector2(0.5f, 0f), new Vector2(40, 48), new Vector2(250, 70));
+            ((RectTransform)b.transform).Place(new Vector2(0.5f, 0f), new Vector2(50, 20), new Vector2(250, 70));
         }
         panel.gameObject.SetActive(false);
         return panel.gameObject;

@@ -7,6 +7,8 @@ namespace IdleDiner.Tutorials;
 public sealed class TutorialSpot : Behaviour
 {
     public Func<RectTransform?>? target;
+    /// <summary>The hand hangs off the ring's lower corner nearer the middle of the screen, never off its edge.</summary>
+    public RectTransform? handPivot;
 
     protected override void LateUpdate() => Follow();
 
@@ -28,5 +30,11 @@ public sealed class TutorialSpot : Behaviour
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.anchoredPosition = new Vector2(r.x + r.width / 2f, r.y + r.height / 2f) * f;
         rt.sizeDelta = new Vector2(r.width, r.height) * f;
+        if (handPivot != null)
+        {
+            var onLeft = rt.anchoredPosition.X < (rt.parent as RectTransform)?.rectSize.X / 2f;
+            handPivot.anchorMin = handPivot.anchorMax = onLeft ? new Vector2(1f, 0f) : Vector2.Zero;
+            handPivot.localScale = new Vector3(onLeft ? -1f : 1f, 1f, 1f);
+        }
     }
 }

@@ -94,6 +94,15 @@ public sealed class TutorialOverlay : Behaviour
         var body = UIKit.Body(bubble.rectTransform, text, UIPalette.brown, TextAnchor.MiddleLeft);
         body.fontSize = 28;
         ((RectTransform)body.transform).Stretch(120, buttonLabel != null ? 96 : 16, 26, 16);
+        if (target != null)
+        {
+            // Should the button it points at be missing (a HUD without it), the bubble itself goes on: the overlay
+            // must never leave the player behind a dimmed screen with nothing to tap.
+            var fallback = bubble.gameObject.AddComponent<Button>();
+            fallback.onClick.AddListener(onClick);
+            fallback.interactable = false;
+            panel.Find("Spot")!.gameObject.GetComponent<TutorialSpot>()!.fallback = fallback;
+        }
         if (buttonLabel != null)
         {
             var b = UIKit.Button(bubble.rectTransform, "BtNext", UIButtonStyle.Primary, buttonLabel, null, new Vector2(250, 70), default, onClick);

@@ -9,6 +9,8 @@ public sealed class TutorialSpot : Behaviour
     public Func<RectTransform?>? target;
     /// <summary>The hand hangs off the ring's lower corner nearer the middle of the screen, never off its edge.</summary>
     public RectTransform? handPivot;
+    /// <summary>Takes the tap while the target is away.</summary>
+    public Button? fallback;
 
     protected override void LateUpdate() => Follow();
 
@@ -21,6 +23,7 @@ public sealed class TutorialSpot : Behaviour
         if (rt == null) return;
         var visible = t != null && IsAlive(t) && t.gameObject.activeInHierarchy;
         foreach (var child in rt.children) child.gameObject.SetActive(visible);
+        if (fallback != null) fallback.interactable = !visible;
         if (!visible) { rt.sizeDelta = Vector2.Zero; return; }
         var theirs = t!.rootCanvas?.scaleFactor ?? 1f;
         var ours = rt.rootCanvas?.scaleFactor ?? 1f;

@@ -104,6 +104,25 @@ public sealed class GuidanceTests
         Assert.Null(QXLayerController.Instance!.GetLayer("LMart"));
     }
 
+    [Fact]
+    public void A_panel_whose_button_has_gone_from_the_HUD_can_still_be_tapped_through()
+    {
+        using var run = new GameRun();
+        run.host.Resources.Register("UI/Layers/" + TutorialController.KEY_UPGRADE, FakeUpgradeScreen.Build);
+        SetProgress(13, 0, 0);
+        var s = run.OpenMap();
+        s._builds[TutorialBuilder.MAP1_UPGRADE_GATE].BuildNewPosition();
+        var bubble = Tut.goTutUIs[0].transform.Find("Bubble")!.gameObject.GetComponent<Button>()!;
+        run.host.Step(0.1f);
+        Assert.False(bubble.interactable, "with the button on show only the button opens the screen");
+        s.uiGamePlay!.goBtUpgrade!.SetActive(false);
+        run.host.Step(0.1f);
+        Assert.True(bubble.interactable);
+        bubble.onClick.Invoke();
+        Assert.NotNull(QXLayerController.Instance!.GetLayer(TutorialController.KEY_UPGRADE));
+        Assert.True(Tut.goTutUIs[1].activeSelf);
+    }
+
     /// <summary>The ring sits where the button is on screen, whatever either canvas's scale.</summary>
     private static void AssertOver(Transform spot, RectTransform button)
     {

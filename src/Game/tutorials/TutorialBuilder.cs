@@ -88,7 +88,7 @@ public static class TutorialBuilder
             ("Wait for the guests to sit down", UIIcons.CLOCK, At(table.transform.position)),
             ("Serve the ramen to the guests", UIIcons.ARROW_UP, At(table.transform.position)),
             ("Collect the money they paid", UIIcons.MONEY, At(pile)),
-            (string.Format(CultureInfo.InvariantCulture, "Serve more guests to earn {0} for the sake machine", BuildSpotModelMoney(lastPrice)), UIIcons.MONEY, At(buildLast.transform.position)),
+            (string.Format(CultureInfo.InvariantCulture, "Serve more guests to earn {0} for the sake machine", LocationBuild.MoneyText(lastPrice)), UIIcons.MONEY, At(buildLast.transform.position)),
             ("Build the sake machine", UIIcons.RESTAURANT, At(buildLast.transform.position)),
         };
         for (var i = 0; i < steps.Length; i++)
@@ -125,8 +125,6 @@ public static class TutorialBuilder
         go.SetActive(true);
         return tut;
     }
-
-    private static string BuildSpotModelMoney(int price) => LocationBuild.MoneyText(price);
 
     // ---------------------------------------------------------------- the second restaurant
 

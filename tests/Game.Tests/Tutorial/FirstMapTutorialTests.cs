@@ -187,9 +187,11 @@ public sealed class FirstMapTutorialTests
         var tut = Tut;
         Assert.Empty(tut.goTurns);
         Assert.Empty(EngineObject.FindObjectsOfType<TutorialHint>(includeInactive: true));
-        // Picking the start money up again (a new map file) does not move anything.
+        // A late report (the start money of a map file made anew) finds no hint to show and changes nothing on screen.
         tut.NextTutorial();
         Assert.Equal(14, tut.currentTutorial);
+        Assert.False(tut.isCanvasShown);
+        Assert.Equal("", EngineObject.FindObjectOfType<TutorialBanner>()!.text);
     }
 
     [Theory]

@@ -26,6 +26,14 @@ public sealed class ResourceRegistry
 
     public bool Has(string path) => _prefabs.ContainsKey(path) || _assets.ContainsKey(path);
 
+    /// <summary>Forgets what is registered under <paramref name="path"/> (a build without it); true when something was.</summary>
+    public bool Remove(string path)
+    {
+        _templates.Remove(path);
+        _assetCache.Remove(path);
+        return _prefabs.Remove(path) | _assets.Remove(path);
+    }
+
     public IEnumerable<string> Paths => _prefabs.Keys.Concat(_assets.Keys);
 
     /// <summary>The template object or asset at <paramref name="path"/>, or null (logged) when there is none or its builder fails.</summary>

@@ -5,6 +5,7 @@ using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
+using IdleDiner.Tutorials;
 using QXSdk;
 
 namespace IdleDiner.Characters;
@@ -391,9 +392,10 @@ public class PlayerMineController : PlayerBaseController
     private static void IdleAdStart() => GamePlayController.Instance?.PlayerIdleAdStart();
     private static void IdleAdStop() => GamePlayController.Instance?.PlayerIdleAdStop();
 
-    // Tutorial guidance: filled in with the first map's tutorial.
-    private void TutorialAfterTake(LocationBase station) { }
-    private void TutorialAfterDeliver() { }
-    private void TutorialAfterServe() { }
-    private bool TutorialBlocksTrash() => false;
+    // The first map's tutorial moves on as the player takes, fills and serves; while the first ingredient is on its
+    // way into the machine nothing may be thrown away.
+    private static void TutorialAfterTake(LocationBase station) => TutorialController.instance?.OnPlayerTook(station);
+    private static void TutorialAfterDeliver() => TutorialController.instance?.AdvanceFrom(4);
+    private static void TutorialAfterServe() => TutorialController.instance?.AdvanceFrom(9);
+    private static bool TutorialBlocksTrash() => TutorialController.instance is { isIngredientStep: true };
 }

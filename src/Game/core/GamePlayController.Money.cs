@@ -3,6 +3,7 @@ using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
+using IdleDiner.Tutorials;
 using QXSdk;
 
 namespace IdleDiner.Core;
@@ -115,7 +116,10 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>The first map's tutorial advances when it waits for a money drop; it hooks in here.</summary>
-    private void TutorialMoneyDropped() { }
+    private static void TutorialMoneyDropped()
+    {
+        if (TutorialController.instance is { } tut && tut.IsTutNext12()) tut.NextTutorial();
+    }
 
     /// <summary>A customer's tip: the tip box's pile receives <see cref="tipMoney"/> from <paramref name="posFrom"/>. No tip box, no tip.</summary>
     public void TipDone(Vector3 posFrom)

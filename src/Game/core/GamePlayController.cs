@@ -10,6 +10,7 @@ using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Screens;
 using IdleDiner.Stations;
+using IdleDiner.Tutorials;
 using IdleDiner.Upgrades;
 using QXSdk;
 
@@ -122,7 +123,18 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         Init();
         yield return WaitForEndOfFrame.Instance;
         InitMap();
-        var keepWelcomeAway = _mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0;
+        var keepWelcomeAway = _mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0 && TutorialController.instance == null;
+        if (TutorialController.instance is { } tutorial)
+        {
+            tutorial.CheckTutUpgrade();
+            tutorial.ShowTutorial(tutorial.currentTutorial);
+            if (tutorial.isCanvasShown) keepWelcomeAway = true;
+        }
+        if (TutorialMap2Controller.instance is { } backToFirst)
+        {
+            backToFirst.CheckTutBackMart(false);
+            if (backToFirst.isCanvasShown) keepWelcomeAway = true;
+        }
         yield return WaitForEndOfFrame.Instance;
         UpgradeCheckNotify();
         MartCheckNotify();
@@ -132,6 +144,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
             uiGamePlay?.ShowInterAdsProgress();
             uiGamePlay?.StartInterAdsProgress(GameConfig.INTER_AUTO_TIME);
         }
+        TutorialController.instance?.ShowTutDrag();
         yield return WaitForEndOfFrame.Instance;
         if (!keepWelcomeAway && DatabaseController.Instance?.AllowShowWelcomeBack() == 1)
         {
@@ -413,7 +426,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
                         locationTableVips[v.index].TaskStartFromSave(v);
         }
 
-        if (FirstVisitGiftDue() && GameHost.Current.Resources.Has("UI/Layers/LGift")) ShowFirstVisitGift();
+        // The first map's tutorial hands the start money out at its pickup instead.
+        if (FirstVisitGiftDue() && TutorialController.instance == null && GameHost.Current.Resources.Has("UI/Layers/LGift")) ShowFirstVisitGift();
 
         if (cameraFollow != null) cameraFollow.allowZoom = true;
         allowSaveGame = true;
@@ -680,6 +694,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         var s = isVip ? Rng.Range(_itemConfig.sVipMin, _itemConfig.sVipMax) : Rng.Range(_itemConfig.sMin, _itemConfig.sMax);
         var n = tableCount * s;
         if (IsBoosterCustomer()) n *= 2;
+        // The tutorial's first orders stay small, whatever the table and the boosters.
+        if (TutorialController.instance is { currentTutorial: <= 9 }) n = 4;
         productItems = Shuffle(productItems);
         var tasks = new List<TaskWork>();
         if (productItems.Count == 0)

@@ -11,7 +11,7 @@ namespace IdleDiner.Screens;
 /// The list of every restaurant with its progress and idle income. Opened from the HUD it is titled as the list;
 /// when the player comes back after a long absence the session opens it with the welcome-back title.
 /// </summary>
-public sealed class LMart : QXLayer
+public sealed class LMart : QXLayer, IdleDiner.Tutorials.ITutorialMapScreen
 {
     public const string KEY = "LMart";
     public const string TITLE = "Restaurants";
@@ -72,6 +72,16 @@ public sealed class LMart : QXLayer
         }
         itemContainer.sizeDelta = new Vector2(itemContainer.sizeDelta.X, 16 + count * ROW_STEP);
         OpenTutorial();
+    }
+
+    /// <summary>The scene of the first row (the first restaurant); none while the list is empty.</summary>
+    public string? firstMapScene
+    {
+        get
+        {
+            if (uiItems.Count == 0 || uiItems[0] is not { } row || !IsAlive(row)) return null;
+            return row.data?.mapName is { Length: > 0 } name ? name : GameHost.Current.Scenes.NameAt(row.mapId);
+        }
     }
 
     /// <summary>Scrolls the list back to its top.</summary>

@@ -13,7 +13,7 @@ namespace IdleDiner.Screens;
 /// sizes), each a scrolling list of rows built once from the session's upgrade models. Buying a level closes
 /// nothing: the screen steps aside while the camera shows the upgraded station, then comes back.
 /// </summary>
-public sealed class LUpgrade : QXLayer
+public sealed class LUpgrade : QXLayer, IdleDiner.Tutorials.ITutorialUpgradeScreen
 {
     public const string KEY = "LUpgrade";
     public const string TITLE = "Upgrades";
@@ -258,6 +258,11 @@ public sealed class LUpgrade : QXLayer
     public void OpenMenuPlayer() => OpenMenu(goWorkerContent, scrollWorker);
 
     public void OpenMenuMachine() => OpenMenu(goMachineContent, scrollMachine);
+
+    public bool hasMachineTut => uiMachineTut != null;
+
+    /// <summary>The tutorial's free capacity level on its machine row.</summary>
+    public void FreeUpgradeMachineTut(Action onUpgradeDone) => uiMachineTut?.FreeUpgradeStack(onUpgradeDone);
 
     public void OpenMenuTable() => OpenMenu(goTableContent, scrollTable);
 

@@ -444,5 +444,5 @@ public class LocationMachine : LocationBase
     }
 
     /// <summary>The tutorial step that waits for the first dish moves on here.</summary>
-    private void TutorialDishMade() { }
+    private static void TutorialDishMade() => Tutorials.TutorialController.instance?.AdvanceFrom(5);
 }

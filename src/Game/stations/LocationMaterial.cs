@@ -2,6 +2,7 @@ using System.Numerics;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Items;
+using IdleDiner.Tutorials;
 
 namespace IdleDiner.Stations;
 
@@ -37,7 +38,7 @@ public class LocationMaterial : LocationBase
     }
 
     /// <summary>While the tutorial teaches fetching and filling, each shelf gives a single ingredient in all.</summary>
-    private bool TutorialAllowsOneIngredientOnly() => false;
+    private static bool TutorialAllowsOneIngredientOnly() => TutorialController.instance is { isIngredientStep: true };
 
     private Vector3 StartPoint => posStart != null ? posStart.position : transform.position;
 

@@ -1,6 +1,7 @@
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
+using IdleDiner.Tutorials;
 using QXSdk;
 
 namespace IdleDiner.Stations;
@@ -48,5 +49,5 @@ public class LocationMoney : LocationBase
     public override void OnVolumeExit(Collider other) { }
 
     /// <summary>The first map's tutorial moves on from its first step here.</summary>
-    private static void TutorialPickedUp() { }
+    private static void TutorialPickedUp() => TutorialController.instance?.NextTutorial();
 }

@@ -298,5 +298,5 @@ public class LocationTable : LocationBase
     }
 
     /// <summary>The first map's tutorial moves on when the first order is placed; it hooks in here.</summary>
-    private void TutorialOrderPlaced() { }
+    private static void TutorialOrderPlaced() => Tutorials.TutorialController.instance?.AdvanceFrom(8);
 }

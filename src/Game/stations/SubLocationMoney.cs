@@ -266,6 +266,7 @@ public class SubLocationMoney : Behaviour
         QXAudioController.Instance?.PlaySound(SoundCode.SFX_DOLARFLY);
         HapticController.Instance?.VibrateOne();
         ieWaitTakeMoney = null;
+        Tutorials.TutorialController.instance?.OnPileCollected();
         Collected?.Invoke(this);
     }
 

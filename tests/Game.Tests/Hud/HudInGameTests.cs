@@ -11,6 +11,8 @@ public class HudInGameTests
     public void OnTheFirstMap_EveryScreenButtonAnswers_AndNoneBreaksThePlay()
     {
         using var run = new GameRun();
+        // Past the first map's tutorial, which keeps the upgrade button back for its lesson.
+        IdleDiner.Tests.Tutorial.TutorialRun.MarkTutorialDone();
         run.RunUntilMap();
         run.host.RunUntil(() => GamePlayController.Instance?.isMapReady == true, 5f, "the map being ready");
         var hud = GamePlayController.Instance!.uiGamePlay!;

@@ -49,6 +49,8 @@ public class GiftPopupTests
     public void A_map_without_a_bundle_on_the_floor_offers_its_gift_at_start_and_pays_it()
     {
         using var run = new GameRun();
+        // Past the first map's tutorial, which hands the start money out at its own pickup.
+        IdleDiner.Tests.Tutorial.TutorialRun.MarkTutorialDone();
         run.RunUntilMap();
         EngineObject.FindObjectOfType<IdleDiner.Stations.LocationMoney>()!.gameObject.SetActive(false);
         var session = run.OpenMap();

@@ -87,6 +87,8 @@ public sealed class SessionStartTests
         run.host.RunUntil(() => DatabaseController._user != null, 5, "the profile");
         DatabaseController._user!.lastSignin = "20261201090000";
         if (giftTaken) PlayerPrefs.SetInt("Map01", 1);
+        // A player past the first map's tutorial: while it runs, its own pickup hands out the start money instead.
+        Tutorial.TutorialRun.MarkTutorialDone();
         run.RunUntilMap();
         // The first map hands its gift out as a bundle on the floor; without it the popup offers the gift.
         EngineObject.FindObjectOfType<IdleDiner.Stations.LocationMoney>()!.gameObject.SetActive(false);

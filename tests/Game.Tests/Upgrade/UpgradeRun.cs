@@ -21,6 +21,8 @@ public sealed class UpgradeRun : IDisposable
 
     public UpgradeRun(int money = 100_000)
     {
+        // A player past the first map's tutorial: while it runs, the HUD keeps the upgrade button for its lesson.
+        IdleDiner.Tests.Tutorial.TutorialRun.MarkTutorialDone();
         session = run.OpenMap();
         if (MediationAds.Instance is { } booted) EngineObject.DestroyImmediate(booted.gameObject);
         ads = new GameObject("MediationAds").AddComponent<RecordingAds>();

@@ -31,6 +31,7 @@ public static class MapSceneBuilder
         JoystickBuilder.Build();
         session.canvasWaiting = WaitingScreen.Build();
         BuildUpgradeFx(session);
+        Tutorials.TutorialBuilder.Build(session, look.sceneName);
         if (GameHost.Current.State<LaunchOptions>().autoplay) Autoplay.AutoPlayer.Attach();
     }
 

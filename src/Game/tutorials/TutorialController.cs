@@ -1,0 +1,335 @@
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using IdleDiner.Screens;
+using IdleDiner.Stations;
+using QXSdk;
+
+namespace IdleDiner.Tutorials;
+
+/// <summary>
+/// Walks a new player through one full loop of the first restaurant: the start money, the first builds, fetching an
+/// ingredient, filling the machine, taking the dish, serving a table, collecting the payment and building the next
+/// station; then the first upgrade (free) and the first booster (free). It holds almost no logic of its own: the
+/// stations and the player's character report what happened and ask for the current step. Progress lives in the
+/// preferences, so a restart resumes; once everything is done the controller removes itself on the next start.
+/// </summary>
+public sealed class TutorialController : Behaviour
+{
+    public const string PREF_INDEX = "TUT_INDEX";
+    public const string PREF_UPGRADE = "TUT_UPGRADE";
+    public const string PREF_BOOSTER = "TUT_BOOSTER";
+    public const string KEY_UPGRADE = "LUpgrade";
+    public const string BOOSTER_MACHINE = "speed_machine";
+    public const string BOOSTER_HIDDEN_OFFER = "speed_me";
+    public const float BOOSTER_TIME = 60f;
+    /// <summary>The camera shows the tutorial's table this long once the first dish is in hand.</summary>
+    public const float TABLE_VISIT_HOLD = 2f;
+
+    private sealed class Slot { public TutorialController? instance; }
+
+    /// <summary>The first map's tutorial; none on other maps, and none once it is over.</summary>
+    public static TutorialController? instance
+    {
+        get
+        {
+            var slot = GameHost.Current.State<Slot>();
+            return slot.instance != null && IsAlive(slot.instance) ? slot.instance : null;
+        }
+        private set => GameHost.Current.State<Slot>().instance = value;
+    }
+
+    public List<GameObject> goChecks = new();
+    public List<GameObject> goTurns = new();
+    public List<GameObject> goCheckTut3 = new();
+    public List<GameObject> goTurnTut3 = new();
+    public LocationTable? tableTut7;
+    public LocationBuild? locationBuild12;
+    public GameObject? goTutCanvas;
+    public List<GameObject> goTutUIs = new();
+    public GameObject? goTutUpgrade;
+    public GameObject? goTutBooster;
+    public GameObject? goTutDrag;
+    public int maxTutorial = 5;
+    public int currentTutorial;
+    public int currentTutorialUpgrade;
+    public int currentTutorialBooster;
+
+    private int tutUpgradeMax = 2;
+    private QXLayer? lUpgrade;
+    private bool warnedNoUpgradeScreen;
+
+    /// <summary>Whether the full-screen overlay (upgrade or booster guidance) is on screen.</summary>
+    public bool isCanvasShown => goTutCanvas != null && goTutCanvas.activeSelf;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        currentTutorial = PlayerPrefs.GetInt(PREF_INDEX, 0);
+        currentTutorialUpgrade = PlayerPrefs.GetInt(PREF_UPGRADE, 0);
+        currentTutorialBooster = PlayerPrefs.GetInt(PREF_BOOSTER, 0);
+        if (currentTutorial > maxTutorial)
+        {
+            foreach (var go in goTurns) if (go != null) Destroy(go);
+            goTurns.Clear();
+            if (currentTutorialUpgrade > tutUpgradeMax && currentTutorialBooster >= 1)
+            {
+                // Cleared at once: the hooks must find no tutorial from now on, not at the end of the frame.
+                instance = null;
+                if (goTutCanvas != null) Destroy(goTutCanvas);
+                Destroy(gameObject);
+                return;
+            }
+        }
+        // An interrupted loop starts again at the shelves: what was carried or put into machines before is not counted.
+        if (currentTutorial is >= 4 and <= 10) currentTutorial = 3;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameHost.Current.State<Slot>().instance == this) instance = null;
+        if (goTutCanvas != null && IsAlive(goTutCanvas)) Destroy(goTutCanvas);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveTutorial();
+    }
+
+    protected override void OnApplicationQuit() => SaveTutorial();
+
+    public void SaveTutorial()
+    {
+        PlayerPrefs.SetInt(PREF_INDEX, currentTutorial);
+        PlayerPrefs.SetInt(PREF_UPGRADE, currentTutorialUpgrade);
+        PlayerPrefs.SetInt(PREF_BOOSTER, currentTutorialBooster);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Writes 0 to all three progress keys (a control for testers).</summary>
+    public static void ResetTutorial()
+    {
+        PlayerPrefs.SetInt(PREF_INDEX, 0);
+        PlayerPrefs.SetInt(PREF_UPGRADE, 0);
+        PlayerPrefs.SetInt(PREF_BOOSTER, 0);
+        PlayerPrefs.Save();
+    }
+
+    // ---------------------------------------------------------------- the main steps
+
+    public void ShowTutorial(int index)
+    {
+        if (index >= 0 && index < goTurns.Count && goTurns[index] != null) goTurns[index].SetActive(true);
+    }
+
+    public void ShowTutDrag()
+    {
+        if (currentTutorial <= 0 && goTutDrag != null) goTutDrag.SetActive(true);
+    }
+
+    private void HideTutorial(int index)
+    {
+        if (index >= 0 && index < goTurns.Count && goTurns[index] != null) goTurns[index].SetActive(false);
+    }
+
+    public void NextTutorial()
+    {
+        HideTutorial(currentTutorial);
+        var finished = currentTutorial;
+        currentTutorial += 1;
+        // The walking hint belongs to the first step only.
+        if (goTutDrag != null && currentTutorial > 0) goTutDrag.SetActive(false);
+        if (finished == 6)
+        {
+            currentTutorial = CheckTut7();
+            if (tableTut7 != null) GamePlayController.Instance?.cameraFollow?.ZoomInToTarget(tableTut7.transform, TABLE_VISIT_HOLD);
+        }
+        if (currentTutorial == 11) CheckTut12();
+        if (maxTutorial >= currentTutorial) ShowTutorial(currentTutorial);
+        SaveTutorial();
+    }
+
+    /// <summary>Passes two steps (a control for a skip button).</summary>
+    public void SkipTutorial()
+    {
+        HideTutorial(currentTutorial);
+        currentTutorial += 1;
+        NextTutorial();
+    }
+
+    public bool IsContainCheck(GameObject? go) => go != null && goChecks.Contains(go);
+
+    /// <summary>Hides the arrow of shelf <paramref name="go"/>; true once every shelf arrow of the step is hidden.</summary>
+    public bool CheckTut3(GameObject? go)
+    {
+        var i = go == null ? -1 : goCheckTut3.IndexOf(go);
+        if (i >= 0 && i < goTurnTut3.Count && goTurnTut3[i] != null) goTurnTut3[i].SetActive(false);
+        foreach (var arrow in goTurnTut3)
+            if (arrow != null && arrow.activeSelf) return false;
+        return true;
+    }
+
+    /// <summary>After the dish is taken: build the table (7), wait for guests (8) or serve straight away (9).</summary>
+    public int CheckTut7()
+    {
+        if (tableTut7 == null || !tableTut7.gameObject.activeSelf) return 7;
+        return tableTut7.taskWorks is { Count: > 0 } ? 9 : 8;
+    }
+
+    public void CheckTut12()
+    {
+        if (currentTutorial != 11 || locationBuild12 == null) return;
+        if (locationBuild12.gameObject.activeSelf && Money() >= locationBuild12.money) currentTutorial = 12;
+        else if (!locationBuild12.gameObject.activeSelf && locationBuild12.goResult is { activeSelf: true }) currentTutorial = 13;
+    }
+
+    public bool IsTutNext12()
+        => currentTutorial == 11 && locationBuild12 != null && locationBuild12.gameObject.activeSelf && Money() >= locationBuild12.money;
+
+    private static int Money() => DatabaseController._user?.money ?? 0;
+
+    // ---------------------------------------------------------------- what the game reports
+
+    /// <summary>A build spot was paid off: the build steps move on, and the upgrade and booster guidance may be due.</summary>
+    public void OnBuildCompleted(LocationBuild build)
+    {
+        if (currentTutorial is 1 or 2 or 7 or 12 && IsContainCheck(build.goResult)) NextTutorial();
+        else if (currentTutorial == 11 && build == locationBuild12)
+        {
+            // Built with money that came some other way than a whole pile (a pile left half collected): waiting
+            // for a pile to make it affordable would wait for ever, so the loop ends here as it would have.
+            NextTutorial();
+            if (currentTutorial == 12) NextTutorial();
+        }
+        CheckTutUpgrade();
+    }
+
+    /// <summary>The player took an item from a shelf or a machine.</summary>
+    public void OnPlayerTook(LocationBase station)
+    {
+        if (currentTutorial == 3 && CheckTut3(station.gameObject)) NextTutorial();
+        else if (currentTutorial == 6) NextTutorial();
+    }
+
+    /// <summary>Ingredients may not pile up or vanish while the first dish is being made.</summary>
+    public bool isIngredientStep => currentTutorial is 3 or 4;
+
+    /// <summary>A money pile paid out its last bill.</summary>
+    public void OnPileCollected()
+    {
+        if (currentTutorial == 10 || IsTutNext12()) NextTutorial();
+    }
+
+    /// <summary>Advances the step with the given number, if it is the current one.</summary>
+    public void AdvanceFrom(int step)
+    {
+        if (currentTutorial == step) NextTutorial();
+    }
+
+    // ---------------------------------------------------------------- upgrade and booster guidance
+
+    public void CheckTutUpgrade()
+    {
+        var hud = GamePlayController.Instance?.uiGamePlay;
+        if (currentTutorialUpgrade < tutUpgradeMax)
+        {
+            if (!ScreenExists(KEY_UPGRADE))
+            {
+                // Without the upgrade screen there is nothing to lead to; the HUD button is left as it is.
+                if (!warnedNoUpgradeScreen) Debug.Log("tutorial: the upgrade screen is not in this build; its guidance is skipped");
+                warnedNoUpgradeScreen = true;
+            }
+            else if (goTutUpgrade != null && goTutUpgrade.activeSelf)
+            {
+                hud?.ShowUpgradeTutorial();
+                ShowTutCanVas(0);
+                return;
+            }
+            else hud?.SetupUpgradeTutorial();
+        }
+        if (currentTutorialBooster == 0 && goTutBooster != null && goTutBooster.activeSelf) ShowTutCanVas(3);
+    }
+
+    public void ShowTutCanVas(int index)
+    {
+        foreach (var ui in goTutUIs) ui?.SetActive(false);
+        if (index >= 0 && index < goTutUIs.Count) goTutUIs[index]?.SetActive(true);
+        if (goTutCanvas == null) return;
+        goTutCanvas.GetComponent<TutorialOverlay>()?.RaiseAboveScreens(index is 1 or 2 ? TutorialOverlay.ORDER_OVER_SCREEN : TutorialOverlay.ORDER_OVER_HUD);
+        goTutCanvas.SetActive(true);
+    }
+
+    private void HideTutCanvas() => goTutCanvas?.SetActive(false);
+
+    public void BtTutUpgrade_0Click()
+    {
+        Click();
+        var layers = QXLayerController.Instance;
+        lUpgrade = ScreenExists(KEY_UPGRADE) ? layers?.ShowLayer(KEY_UPGRADE) : null;
+        if (lUpgrade == null) Debug.LogWarning("tutorial: the upgrade screen could not be opened; its guidance goes on without it");
+        if (lUpgrade is ITutorialUpgradeScreen screen) screen.OpenMenuMachine();
+        else if (lUpgrade != null) Debug.Log("tutorial: the upgrade screen has no tutorial tabs; it opens as it is");
+        GamePlayController.Instance?.uiGamePlay?.FinishUpgradeTutorial();
+        if (currentTutorialUpgrade == 0) currentTutorialUpgrade = 1;
+        ShowTutCanVas(currentTutorialUpgrade);
+    }
+
+    public void BtTutUpgrade_1Click()
+    {
+        Click();
+        if (lUpgrade != null && IsAlive(lUpgrade) && lUpgrade.gameObject.activeInHierarchy
+            && lUpgrade is ITutorialUpgradeScreen { hasMachineTut: true } screen)
+        {
+            HideTutCanvas();
+            currentTutorialUpgrade += 1;
+            var panel = currentTutorialUpgrade;
+            screen.FreeUpgradeMachineTut(() =>
+            {
+                if (IsAlive(this)) ShowTutCanVas(panel);
+            });
+        }
+        else
+        {
+            currentTutorialUpgrade += 1;
+            ShowTutCanVas(currentTutorialUpgrade);
+        }
+        SaveTutorial();
+    }
+
+    public void BtTutUpgrade_2Click()
+    {
+        Click();
+        if (lUpgrade != null && IsAlive(lUpgrade) && lUpgrade is ITutorialUpgradeScreen screen) screen.OpenMenuPlayer();
+        lUpgrade = null;
+        HideTutCanvas();
+        currentTutorialUpgrade += 1;
+        SaveTutorial();
+    }
+
+    public void BtTutBooster_0Click()
+    {
+        Click();
+        var hud = GamePlayController.Instance?.uiGamePlay;
+        if (hud != null)
+        {
+            hud.UsingBooster(BOOSTER_MACHINE, BOOSTER_TIME);
+            if (!hud.GetBoosterSave().Exists(b => b.code == BOOSTER_MACHINE))
+                Debug.Log("tutorial: the machine booster did not start (the boosters are not in this build)");
+            hud.HideBoosterTutorial(BOOSTER_HIDDEN_OFFER);
+        }
+        else Debug.LogWarning("tutorial: no HUD to start the free machine booster");
+        HideTutCanvas();
+        currentTutorialBooster += 1;
+        SaveTutorial();
+    }
+
+    private static void Click() => QXAudioController.Instance?.PlaySound(SoundCode.UI_BUTTONCLICK);
+
+    internal static bool ScreenExists(string key)
+    {
+        var layers = QXLayerController.Instance;
+        var folder = layers?.path is { Length: > 0 } p ? p : Content.LayerResources.Folder;
+        return GameHost.Current.Resources.Has(folder + "/" + key) || layers?.GetTemplateLayer(key) != null;
+    }
+}

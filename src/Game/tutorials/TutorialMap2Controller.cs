@@ -1,0 +1,124 @@
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using QXSdk;
+
+namespace IdleDiner.Tutorials;
+
+/// <summary>
+/// The second restaurant's one lesson: a player who runs dry here can go back to the first restaurant and earn
+/// there. Two panels: the first points at the map list's button, the second (over the opened list) leads back.
+/// Its progress is one number in the preferences; past the last step the controller removes itself on start.
+/// </summary>
+public sealed class TutorialMap2Controller : Behaviour
+{
+    public const string PREF_INDEX = "TUT_MAP2_INDEX";
+    public const string KEY_MART = "LMart";
+
+    private sealed class Slot { public TutorialMap2Controller? instance; }
+
+    /// <summary>The second map's tutorial; none elsewhere and once it is over.</summary>
+    public static TutorialMap2Controller? instance
+    {
+        get
+        {
+            var slot = GameHost.Current.State<Slot>();
+            return slot.instance != null && IsAlive(slot.instance) ? slot.instance : null;
+        }
+        private set => GameHost.Current.State<Slot>().instance = value;
+    }
+
+    public TutorialOverlay? tutCanvas;
+    public GameObject? goTutCanvas;
+    public List<GameObject> goTutUIs = new();
+    public GameObject? goTutBackMap;
+    public int maxTutorial = 1;
+    public int currentTutorial;
+
+    private QXLayer? lMart;
+    private bool warnedNoMapScreen;
+
+    public bool isCanvasShown => goTutCanvas != null && goTutCanvas.activeSelf;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        currentTutorial = PlayerPrefs.GetInt(PREF_INDEX, 0);
+        if (currentTutorial > maxTutorial)
+        {
+            instance = null;
+            if (goTutCanvas != null) Destroy(goTutCanvas);
+            Destroy(gameObject);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameHost.Current.State<Slot>().instance == this) instance = null;
+        if (goTutCanvas != null && IsAlive(goTutCanvas)) Destroy(goTutCanvas);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveTutorial();
+    }
+
+    protected override void OnApplicationQuit() => SaveTutorial();
+
+    private void SaveTutorial()
+    {
+        PlayerPrefs.SetInt(PREF_INDEX, currentTutorial);
+        PlayerPrefs.Save();
+    }
+
+    public void CheckTutBackMart(bool needMoney)
+    {
+        if (maxTutorial < currentTutorial) return;
+        if (!needMoney && (goTutBackMap == null || !goTutBackMap.activeSelf)) return;
+        if (!TutorialController.ScreenExists(KEY_MART))
+        {
+            // Nothing to lead to without the map list; the lesson waits for a build that has it.
+            if (!warnedNoMapScreen) Debug.Log("tutorial: the map list is not in this build; the way back to the first map is not shown");
+            warnedNoMapScreen = true;
+            return;
+        }
+        ShowTutCanVas(0);
+    }
+
+    public void ShowTutCanVas(int index)
+    {
+        tutCanvas?.RaiseAboveScreens(index == 0 ? TutorialOverlay.ORDER_OVER_HUD : TutorialOverlay.ORDER_OVER_SCREEN);
+        foreach (var ui in goTutUIs) ui?.SetActive(false);
+        if (index >= 0 && index < goTutUIs.Count) goTutUIs[index]?.SetActive(true);
+        goTutCanvas?.SetActive(true);
+    }
+
+    public void BtTutBackMap_0Click()
+    {
+        Click();
+        lMart = TutorialController.ScreenExists(KEY_MART) ? QXLayerController.Instance?.ShowLayer(KEY_MART) : null;
+        if (lMart is ITutorialMapScreen screen)
+        {
+            screen.Init(false);
+            screen.OpenTutorial();
+        }
+        else if (lMart == null) Debug.LogWarning("tutorial: the map list could not be opened");
+        if (currentTutorial == 0) currentTutorial = 1;
+        ShowTutCanVas(currentTutorial);
+    }
+
+    public void BtTutBackMap_1Click()
+    {
+        Click();
+        goTutCanvas?.SetActive(false);
+        var first = lMart != null && IsAlive(lMart) && lMart.gameObject.activeInHierarchy && lMart is ITutorialMapScreen screen
+            ? screen.firstMapScene : null;
+        currentTutorial += 1;
+        SaveTutorial();
+        if (string.IsNullOrEmpty(first)) return;
+        Click();
+        GamePlayController.Instance?.LoadMap(first);
+    }
+
+    private static void Click() => QXAudioController.Instance?.PlaySound(SoundCode.UI_BUTTONCLICK);
+}

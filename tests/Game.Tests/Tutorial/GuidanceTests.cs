@@ -1,0 +1,138 @@
+using System.Numerics;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using IdleDiner.Tests.Boot;
+using IdleDiner.Tutorials;
+using QXSdk;
+using static IdleDiner.Tests.Tutorial.TutorialRun;
+
+namespace IdleDiner.Tests.Tutorial;
+
+/// <summary>
+/// After the loop the first map's tutorial leads through the upgrade screen (one free level) and offers a free
+/// machine booster; each comes with the place that gates it, and neither blocks the game when its screen is absent.
+/// </summary>
+public sealed class GuidanceTests
+{
+    [Fact]
+    public void The_upgrade_screen_is_shown_step_by_step_and_then_the_free_booster()
+    {
+        using var run = new GameRun();
+        run.host.Resources.Register("UI/Layers/" + TutorialController.KEY_UPGRADE, FakeUpgradeScreen.Build);
+        SetProgress(13, 0, 0);
+        var s = run.OpenMap();
+        run.host.Step(0.2f);
+        var tut = Tut;
+        var hud = s.uiGamePlay!;
+        // Until its place is built the upgrade button waits off the HUD.
+        Assert.False(hud.goBtUpgrade!.activeSelf);
+        Assert.False(tut.isCanvasShown);
+
+        s._builds[TutorialBuilder.MAP1_UPGRADE_GATE].BuildNewPosition();
+        Assert.True(tut.goTutUIs[0].activeSelf && tut.isCanvasShown, "panel 0 points at the upgrade button");
+        Assert.True(hud.goBtUpgrade.activeSelf);
+        Assert.True(hud.animBtUpgrade!.isPlaying);
+        run.host.Step(0.1f);
+        AssertOver(tut.goTutUIs[0].transform.Find("Spot")!, (RectTransform)hud.goBtUpgrade.transform);
+
+        Click(tut.goTutUIs[0]);
+        var screen = Assert.IsType<FakeUpgradeScreen>(QXLayerController.Instance!.GetLayer(TutorialController.KEY_UPGRADE));
+        Assert.Equal(new[] { "machines" }, screen.calls);
+        Assert.False(hud.animBtUpgrade.isPlaying);
+        Assert.True(tut.goTutUIs[1].activeSelf);
+        Assert.True(tut.goTutCanvas!.GetComponent<Canvas>()!.sortingOrder > screen.sortingOrder, "the panel lies over the screen it explains");
+
+        Click(tut.goTutUIs[1]);
+        Assert.False(tut.isCanvasShown, "the overlay steps aside while the free upgrade plays");
+        Assert.Equal(2, PlayerPrefs.GetInt(TutorialController.PREF_UPGRADE));
+        screen.pendingUpgrade!();
+        Assert.True(tut.goTutUIs[2].activeSelf && tut.isCanvasShown);
+
+        Click(tut.goTutUIs[2]);
+        Assert.Equal(new[] { "machines", "free", "workers" }, screen.calls);
+        Assert.False(tut.isCanvasShown);
+        Assert.Equal(3, PlayerPrefs.GetInt(TutorialController.PREF_UPGRADE));
+
+        s._builds[TutorialBuilder.MAP1_BOOSTER_GATE].BuildNewPosition();
+        Assert.True(tut.goTutUIs[3].activeSelf && tut.isCanvasShown, "the booster is offered");
+        Click(tut.goTutUIs[3]);
+        Assert.False(tut.isCanvasShown);
+        Assert.Equal(1, PlayerPrefs.GetInt(TutorialController.PREF_BOOSTER));
+    }
+
+    [Fact]
+    public void Without_the_upgrade_screen_its_guidance_is_skipped_and_the_booster_still_comes()
+    {
+        using var run = new GameRun();
+        run.host.Resources.Remove("UI/Layers/" + TutorialController.KEY_UPGRADE);
+        SetProgress(13, 0, 0);
+        var s = run.OpenMap();
+        run.host.Step(0.2f);
+        var tut = Tut;
+        Assert.True(s.uiGamePlay!.goBtUpgrade!.activeSelf, "the HUD keeps its button (it says the screen is coming)");
+        s._builds[TutorialBuilder.MAP1_UPGRADE_GATE].BuildNewPosition();
+        Assert.False(tut.isCanvasShown);
+        Assert.Equal(0, tut.currentTutorialUpgrade);
+
+        s._builds[TutorialBuilder.MAP1_BOOSTER_GATE].BuildNewPosition();
+        Assert.True(tut.goTutUIs[3].activeSelf && tut.isCanvasShown);
+    }
+
+    [Fact]
+    public void A_player_who_reopens_the_game_with_the_upgrade_due_sees_its_panel_and_no_welcome_back_list()
+    {
+        using var run = new GameRun();
+        run.host.Resources.Register("UI/Layers/" + TutorialController.KEY_UPGRADE, FakeUpgradeScreen.Build);
+        run.host.Resources.Register("UI/Layers/LMart", FakeMapScreen.Build);
+        run.host.RunUntil(() => DatabaseController._user != null, 5, "the profile");
+        DatabaseController._user!.lastSignin = "20261201090000";
+        PlayerPrefs.SetInt("Map01", 1);
+        SetProgress(13, 0, 0);
+        var s = run.OpenMap();
+        s._builds[TutorialBuilder.MAP1_UPGRADE_GATE].BuildNewPosition();
+        s.SaveGame();
+        run.host.Quit();
+
+        using var again = new GameRun(run.folder) { keepFolder = true };
+        again.host.Resources.Register("UI/Layers/" + TutorialController.KEY_UPGRADE, FakeUpgradeScreen.Build);
+        again.host.Resources.Register("UI/Layers/LMart", FakeMapScreen.Build);
+        again.host.RunUntil(() => DatabaseController._user != null, 5, "the profile");
+        DatabaseController._user!.lastSignin = "20261201090000";
+        again.OpenMap();
+        again.host.Step(0.5f);
+        Assert.True(Tut.goTutUIs[0].activeSelf && Tut.isCanvasShown);
+        Assert.Null(QXLayerController.Instance!.GetLayer("LMart"));
+    }
+
+    [Fact]
+    public void A_panel_whose_button_has_gone_from_the_HUD_can_still_be_tapped_through()
+    {
+        using var run = new GameRun();
+        run.host.Resources.Register("UI/Layers/" + TutorialController.KEY_UPGRADE, FakeUpgradeScreen.Build);
+        SetProgress(13, 0, 0);
+        var s = run.OpenMap();
+        s._builds[TutorialBuilder.MAP1_UPGRADE_GATE].BuildNewPosition();
+        var bubble = Tut.goTutUIs[0].transform.Find("Bubble")!.gameObject.GetComponent<Button>()!;
+        run.host.Step(0.1f);
+        Assert.False(bubble.interactable, "with the button on show only the button opens the screen");
+        s.uiGamePlay!.goBtUpgrade!.SetActive(false);
+        run.host.Step(0.1f);
+        Assert.True(bubble.interactable);
+        bubble.onClick.Invoke();
+        Assert.NotNull(QXLayerController.Instance!.GetLayer(TutorialController.KEY_UPGRADE));
+        Assert.True(Tut.goTutUIs[1].activeSelf);
+    }
+
+    /// <summary>The ring sits where the button is on screen, whatever either canvas's scale.</summary>
+    private static void AssertOver(Transform spot, RectTransform button)
+    {
+        var ours = (RectTransform)spot;
+        var a = ours.canvasRect;
+        var b = button.canvasRect;
+        var fa = ours.rootCanvas!.scaleFactor;
+        var fb = button.rootCanvas!.scaleFactor;
+        Assert.InRange(Vector2.Distance(new Vector2(a.x + a.width / 2, a.y + a.height / 2) * fa, new Vector2(b.x + b.width / 2, b.y + b.height / 2) * fb), 0f, 1f);
+        Assert.InRange(MathF.Abs(a.width * fa - b.width * fb), 0f, 1f);
+    }
+}

@@ -1,0 +1,113 @@
+using IdleDiner.Content;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using IdleDiner.Tests.Boot;
+using IdleDiner.Tutorials;
+using QXSdk;
+using static IdleDiner.Tests.Tutorial.TutorialRun;
+
+namespace IdleDiner.Tests.Tutorial;
+
+/// <summary>On the second restaurant a player who runs dry at a build spot is shown the way back to the first one.</summary>
+public sealed class SecondMapTutorialTests
+{
+    private static GamePlayController OpenSecondMap(GameRun run, bool withMapList)
+    {
+        if (withMapList) run.host.Resources.Register("UI/Layers/" + TutorialMap2Controller.KEY_MART, FakeMapScreen.Build);
+        else run.host.Resources.Remove("UI/Layers/" + TutorialMap2Controller.KEY_MART);
+        run.RunUntilMap("Map02");
+        run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true }, 5, "the second map being ready");
+        run.host.Step(0.2f);
+        return GamePlayController.Instance!;
+    }
+
+    /// <summary>Takes the map's start money first (it lies on the way), then spends every coin.</summary>
+    private static void RunDry(GameRun run, GamePlayController s)
+    {
+        if (EngineObject.FindObjectOfType<IdleDiner.Stations.LocationMoney>() is { } pickup && pickup.gameObject.activeInHierarchy)
+            run.WalkTo(s.playerMine!, Flat(pickup.transform.position), "the start money");
+        run.host.Step(1.5f);
+        DatabaseController.Instance!.UpdateMoney(-DatabaseController._user!.money);
+    }
+
+    /// <summary>A spot with a price to pay, on view.</summary>
+    private static IdleDiner.Stations.LocationBuild PaidSpot(GamePlayController s)
+        => s._builds.First(b => b.gameObject.activeInHierarchy && b.money > 0);
+
+    [Fact]
+    public void Out_of_money_at_a_build_spot_the_player_is_led_through_the_map_list_back_to_the_first_map()
+    {
+        using var run = new GameRun(options: new LaunchOptions { map = "Map02" });
+        var s = OpenSecondMap(run, withMapList: true);
+        var tut = TutorialMap2Controller.instance!;
+        Assert.False(tut.isCanvasShown, "nothing shows while the player has money to spend");
+        Assert.Null(TutorialController.instance);
+
+        RunDry(run, s);
+        run.WalkTo(s.playerMine!, PaidSpot(s).transform.position, "a build spot");
+        run.host.RunUntil(() => tut.isCanvasShown, 3, "the way back offered at the first warning");
+        Assert.True(tut.goTutUIs[0].activeSelf);
+        Assert.Equal(TutorialOverlay.ORDER_OVER_HUD, tut.tutCanvas!.canvas!.sortingOrder);
+
+        Click(tut.goTutUIs[0]);
+        var list = Assert.IsType<FakeMapScreen>(QXLayerController.Instance!.GetLayer(TutorialMap2Controller.KEY_MART));
+        Assert.Equal(new[] { "init False", "top" }, list.calls);
+        Assert.True(tut.goTutUIs[1].activeSelf);
+        Assert.True(tut.tutCanvas.canvas.sortingOrder >= TutorialOverlay.ORDER_OVER_SCREEN && tut.tutCanvas.canvas.sortingOrder > list.sortingOrder);
+
+        Click(tut.goTutUIs[1]);
+        run.RunUntilMap("Map01");
+        Assert.Equal(2, PlayerPrefs.GetInt(TutorialMap2Controller.PREF_INDEX));
+
+        // Back on the second map the lesson is over.
+        run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true }, 5, "the first map ready");
+        GamePlayController.Instance!.LoadMap("Map02");
+        OpenSecondMap(run, withMapList: false);
+        Assert.Null(TutorialMap2Controller.instance);
+    }
+
+    [Fact]
+    public void Quitting_after_the_first_panel_keeps_the_progress_and_running_dry_again_shows_nothing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlediner-tut2-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var run = new GameRun(folder, new LaunchOptions { map = "Map02" }) { keepFolder = true })
+            {
+                var s = OpenSecondMap(run, withMapList: true);
+                RunDry(run, s);
+                run.WalkTo(s.playerMine!, PaidSpot(s).transform.position, "a build spot");
+                run.host.RunUntil(() => TutorialMap2Controller.instance!.isCanvasShown, 3, "the first panel");
+                Click(TutorialMap2Controller.instance!.goTutUIs[0]);
+            }
+            using (var run = new GameRun(folder, new LaunchOptions { map = "Map02" }) { keepFolder = true })
+            {
+                Assert.Equal(1, PlayerPrefs.GetInt(TutorialMap2Controller.PREF_INDEX));
+                var s = OpenSecondMap(run, withMapList: true);
+                var tut = TutorialMap2Controller.instance!;
+                RunDry(run, s);
+                run.WalkTo(s.playerMine!, PaidSpot(s).transform.position, "a build spot");
+                run.host.Step(2f);
+                Assert.False(tut.isCanvasShown);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Without_the_map_list_running_dry_shows_nothing_and_the_progress_waits()
+    {
+        using var run = new GameRun(options: new LaunchOptions { map = "Map02" });
+        var s = OpenSecondMap(run, withMapList: false);
+        RunDry(run, s);
+        run.WalkTo(s.playerMine!, PaidSpot(s).transform.position, "a build spot");
+        run.host.Step(2f);
+        var tut = TutorialMap2Controller.instance!;
+        Assert.False(tut.isCanvasShown);
+        Assert.Equal(0, tut.currentTutorial);
+    }
+}

@@ -134,8 +134,26 @@ public sealed class AutoPlayer : Behaviour
             return new Job { name = "build " + spot.name, goal = spot.transform.position, tolerance = 0.4f, done = () => !spot.gameObject.activeInHierarchy, patience = 6f };
         }
 
-        // A build waits on empty hands; what is carried and nobody takes now goes in the trash, or the build would
-        // wait for ever on a dish no table orders any more.
+        // A build waits on empty hands: hand over what is carried first, or in a busy room with money always on some
+        // pile the bot would go on collecting with full hands and never build.
+        if (best != null && carried.Count > 0)
+        {
+            foreach (var t in ActiveTables(s))
+                if (Wants(t, carried))
+                {
+                    var table = t;
+                    return new Job { name = "serve " + t.name, goal = ApproachOf(t, p), tolerance = 0.5f, done = () => !Wants(table, Carried(p)), patience = 4f };
+                }
+            foreach (var m in ActiveMachines(s))
+                if (Wants(m, carried))
+                {
+                    var machine = m;
+                    return new Job { name = "deliver to " + m.name, goal = m.GetPosMaterial(), tolerance = 0.35f, done = () => !Wants(machine, Carried(p)), patience = 2f };
+                }
+        }
+
+        // What is carried and nobody takes now goes in the trash, or the build would wait for ever on a dish no table
+        // orders any more.
         if (best != null && carried.Count > 0 && !ActiveTables(s).Any(t => Wants(t, carried)) && !ActiveMachines(s).Any(m => Wants(m, carried))
             && s.GetLocationNearestByType(LocationType.TRASH, p.transform.position) is { } bin)
             return new Job { name = "trash before building", goal = ApproachOf(bin, p), tolerance = 0.5f, done = () => p.IsEmpty(), patience = 4f };

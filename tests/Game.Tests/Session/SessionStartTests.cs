@@ -131,14 +131,15 @@ public sealed class SessionStartTests
     {
         using var run = new GameRun();
         var s = run.OpenMap();
-        // The third restaurant is the first one this build has no data for.
-        s._mapConfig.nextMap = "Map03";
+        // Every shipped restaurant has its data: a scene registered without any stands for one this build lacks.
+        run.host.Scenes.Register("Map08", _ => { });
+        s._mapConfig.nextMap = "Map08";
         s.NextMap();
         run.host.Step(2f);
         Assert.Equal("Map01", run.scene);
         Assert.Equal("Map01", DatabaseController._user!.currentMart);
         Assert.False(s.canvasWaiting!.gameObject.activeSelf);
-        Assert.Contains(QXNotifyController.Instance!.notifyItems, i => i.curNotify?.content == "Japanese Food 03 is coming soon!");
+        Assert.Contains(QXNotifyController.Instance!.notifyItems, i => i.curNotify?.content == "Restaurant 8 is coming soon!");
     }
 
     [Fact]

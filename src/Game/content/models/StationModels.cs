@@ -234,6 +234,7 @@ public static class StationModels
             case ItemType.BANH_HAMBURGER: return Griddle(t, accent);
             case ItemType.COCACOLA: return SodaFountain(t, accent);
             case ItemType.PIZZA: return PizzaOven(t, fx);
+            case ItemType.SALAD: return CuisineModels.SaladBar(t, accent);
             default: return PrepCounter(t, dish, accent);
         }
     }

@@ -22,6 +22,9 @@ public sealed record MapLook(
     /// <summary>Where the kitchen (back) meets the dining room (front).</summary>
     public const float KitchenLine = 10f;
 
+    /// <summary>Which kitchen this restaurant is: it picks the standing decorations of the dining room.</summary>
+    public MapCuisine cuisine { get; init; }
+
     public static readonly MapLook[] All =
     {
         Japanese("Map01", 1), Japanese("Map02", 2), Japanese("Map03", 3),
@@ -43,12 +46,19 @@ public sealed record MapLook(
         diningFloor: Color.Hex("#F4F1EA"), diningFloorLine: Color.Hex("#2F2F33"),
         kitchenFloor: Color.Hex("#C9CED6"), kitchenFloorLine: Color.Hex("#AEB4BE"),
         wall: Color.Hex("#D7263D"), wallTrim: Color.Hex("#F4B400"), accent: Color.Hex("#F4B400"),
-        rug: Color.Hex("#E8A200"), background: Color.Hex("#8DB6C9"));
+        rug: Color.Hex("#E8A200"), background: Color.Hex("#8DB6C9")) { cuisine = MapCuisine.FastFood };
 
     // Italian: olive green, tomato red, cream, terracotta.
     private static MapLook Italian(string scene, int id) => new(scene, id,
         diningFloor: Color.Hex("#C8734A"), diningFloorLine: Color.Hex("#B0623D"),
         kitchenFloor: Color.Hex("#F3E9D2"), kitchenFloorLine: Color.Hex("#DCCFB2"),
         wall: Color.Hex("#F3E9D2"), wallTrim: Color.Hex("#6B7A3A"), accent: Color.Hex("#D9412B"),
-        rug: Color.Hex("#6B7A3A"), background: Color.Hex("#A7C48B"));
+        rug: Color.Hex("#6B7A3A"), background: Color.Hex("#A7C48B")) { cuisine = MapCuisine.Italian };
+}
+
+public enum MapCuisine
+{
+    Japanese,
+    FastFood,
+    Italian,
 }

@@ -91,7 +91,12 @@ public static class MoneyBuilder
         }
         else
         {
-            var model = Lantern(look.accent);
+            var model = look.cuisine switch
+            {
+                MapCuisine.FastFood => CuisineModels.Jukebox(look.accent),
+                MapCuisine.Italian => CuisineModels.OliveTree(look.accent),
+                _ => Lantern(look.accent),
+            };
             MapContentBuilder.Attach(go, model);
             d.goCarpet = FindDeep(model.transform, "Carpet")?.gameObject;
         }

@@ -120,16 +120,19 @@ public class MartPopupTests
     public void Going_to_a_restaurant_this_build_lacks_is_refused_with_a_notice()
     {
         using var f = new PopupFixture();
+        // Every shipped restaurant has its data: an eighth one, with a scene but no data, stands for one this build lacks.
+        GameConfig.MAP_NAMES = GameConfig.MAP_NAMES.Append("Sushi Bar 04").ToArray();
+        f.host.Scenes.Register("Map08", _ => { });
         Played(f, 1, "Map01");
-        Played(f, 5, "Map05");
-        var row = Row(f.Open<LMart>(LMart.KEY), 5);
+        Played(f, 8, "Map08");
+        var row = Row(f.Open<LMart>(LMart.KEY), 8);
         Assert.True(row.goGoTo!.activeSelf);
 
         row.BtGoToClickListener();
         f.Step(2f);
 
         Assert.Equal("Map01", f.host.Scenes.activeScene.name);
-        Assert.Equal(new[] { "Fastfood 02 is coming soon!" }, HudFixture.Toasts());
+        Assert.Equal(new[] { "Sushi Bar 04 is coming soon!" }, HudFixture.Toasts());
         Assert.Equal(0, GamePlayController.CollectMartIncome(3)); // never played: nothing to collect
     }
 

@@ -81,7 +81,7 @@ public sealed partial class GamePlayController
             Use();
             return CosmeticBuy.USED;
         }
-        ShowCosmeticAd(CosmeticPlacement(data, decor), Use);
+        ShowRewardedAd(CosmeticPlacement(data, decor), Use);
         return CosmeticBuy.ADVERT;
 
         void Use()
@@ -97,26 +97,6 @@ public sealed partial class GamePlayController
            + data.customizeType + "_" + data.id;
 
     // These two screens leave the next break where it was after their adverts, unlike the timed offers.
-    private static void ShowCosmeticAd(string placement, Action grant)
-    {
-        var ads = MediationAds.Instance;
-        if (ads == null)
-        {
-            Debug.LogWarning($"no advertisement service for {placement}");
-            QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error);
-            return;
-        }
-        ads.ShowRewardedVideoAd(placement, result =>
-        {
-            switch (result)
-            {
-                case ShowResultADS.Finished: grant(); break;
-                case ShowResultADS.Skipped: QXNotifyController.AddNotify(NOTICE_AD_SKIPPED, TypeNotify.Error); break;
-                default: QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error); break;
-            }
-        });
-    }
-
     /// <summary>
     /// One step towards wearing <paramref name="data"/> (see <see cref="DatabaseController.CustomizeUsing"/>); once it
     /// is worn the world shows it at once, a trial of that kind ends for good, and a table or floor is written into

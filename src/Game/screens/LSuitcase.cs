@@ -57,36 +57,18 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
     {
         QXAudioController.Instance?.PlaySound(SoundCode.UI_BUTTONCLICK);
         if (_busy) return;
-        var ads = MediationAds.Instance;
-        if (ads == null)
-        {
-            QXNotifyController.AddNotify(GamePlayController.NOTICE_AD_FAILED, TypeNotify.Error);
-            return;
-        }
         _busy = true;
         // The suitcase is fixed now: the popup may be closed while the advert plays, the reward still belongs to it.
         var pile = locationMoney;
         var at = index;
         var amount = moneyBonus;
-        ads.ShowRewardedVideoAd(PLACEMENT_BONUS, result =>
+        // Only an advert not watched frees the button again: a paid suitcase is not paid twice.
+        GamePlayController.ShowRewardedAd(PLACEMENT_BONUS, () =>
         {
-            switch (result)
-            {
-                case ShowResultADS.Finished:
-                    Cash(pile, at, amount);
-                    GamePlayController.Instance?.ResetTimeInterReward();
-                    if (gameObject.activeInHierarchy) Close();
-                    break;
-                case ShowResultADS.Skipped:
-                    _busy = false;
-                    QXNotifyController.AddNotify(GamePlayController.NOTICE_AD_SKIPPED, TypeNotify.Error);
-                    break;
-                default:
-                    _busy = false;
-                    QXNotifyController.AddNotify(GamePlayController.NOTICE_AD_FAILED, TypeNotify.Error);
-                    break;
-            }
-        });
+            Cash(pile, at, amount);
+            GamePlayController.Instance?.ResetTimeInterReward();
+            if (gameObject.activeInHierarchy) Close();
+        }, result => { if (result != ShowResultADS.Finished) _busy = false; });
     }
 
     private static void Cash(SubLocationMoney? pile, int at, int amount)
@@ -131,15 +113,7 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
         locationMoney = null;
     }
 
-    private void FadeDim(float from, float to)
-    {
-        if (imgDim == null) return;
-        var tweens = GameHost.Current.Tweens;
-        tweens.CancelAll(imgDim);
-        var dim = imgDim;
-        dim.color = dim.color.WithAlpha(from);
-        tweens.Value(dim, from, to, TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
-    }
+    private void FadeDim(float from, float to) => UIKit.FadeDim(imgDim, from, to, TIME_CLOSE_POPUP);
 
     /// <summary>Builds the template: a crimson ribbon over a cream panel, the suitcase on a gold glow, the reward and two buttons.</summary>
     public static GameObject Build()

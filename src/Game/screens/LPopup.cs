@@ -72,15 +72,7 @@ public class LPopup : QXLayer
         _onCancel = null;
     }
 
-    private void FadeDim(float from, float to)
-    {
-        if (imgDim == null) return;
-        var tweens = GameHost.Current.Tweens;
-        tweens.CancelAll(imgDim);
-        var dim = imgDim;
-        dim.color = dim.color.WithAlpha(from);
-        tweens.Value(dim, from, to, TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
-    }
+    private void FadeDim(float from, float to) => UIKit.FadeDim(imgDim, from, to, TIME_CLOSE_POPUP);
 
     /// <summary>A popup with a single, required answer (a forced update) cannot be escaped.</summary>
     public override bool allowBackClose => hasCancel;

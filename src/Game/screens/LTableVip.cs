@@ -105,15 +105,7 @@ public sealed class LTableVip : QXLayer
         curTable = null;
     }
 
-    private void FadeDim(float from, float to)
-    {
-        if (imgDim == null) return;
-        var tweens = GameHost.Current.Tweens;
-        tweens.CancelAll(imgDim);
-        var dim = imgDim;
-        dim.color = dim.color.WithAlpha(from);
-        tweens.Value(dim, from, to, TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
-    }
+    private void FadeDim(float from, float to) => UIKit.FadeDim(imgDim, from, to, TIME_CLOSE_POPUP);
 
     public void BtCloseClickListener()
     {

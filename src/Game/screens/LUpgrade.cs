@@ -346,15 +346,7 @@ public sealed class LUpgrade : QXLayer
     /// <summary>A purchase the balance does not cover: the screen's balance shakes (the HUD's is under the dimming).</summary>
     public void ShakeMoney() => qxMoneyShake?.ShakeCamera(LGamePlay.SHAKE_MAGNITUDE, LGamePlay.SHAKE_TIME);
 
-    private void FadeDim(float from, float to)
-    {
-        if (imgDim == null) return;
-        var tweens = GameHost.Current.Tweens;
-        tweens.CancelAll(imgDim);
-        var dim = imgDim;
-        dim.color = dim.color.WithAlpha(from);
-        tweens.Value(dim, from, to, TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
-    }
+    private void FadeDim(float from, float to) => UIKit.FadeDim(imgDim, from, to, TIME_CLOSE_POPUP);
 
     // ---------------------------------------------------------------- template
 

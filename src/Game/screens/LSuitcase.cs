@@ -91,7 +91,7 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
     public override void ShowLayer()
     {
         base.ShowLayer();
-        FadeDim(0f, DIM_ALPHA);
+        PopupLook.FadeIn(imgDim, DIM_ALPHA);
         if (tranSuitcase == null) return;
         // The suitcase bounces in after the panel, so the eye lands on it.
         var t = tranSuitcase;
@@ -104,7 +104,7 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
     public override void BeforeHideLayer()
     {
         base.BeforeHideLayer();
-        FadeDim(imgDim?.color.a ?? DIM_ALPHA, 0f);
+        PopupLook.FadeOut(imgDim);
     }
 
     public override void HideLayer()
@@ -113,15 +113,12 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
         locationMoney = null;
     }
 
-    private void FadeDim(float from, float to) => UIKit.FadeDim(imgDim, from, to, TIME_CLOSE_POPUP);
 
     /// <summary>Builds the template: a crimson ribbon over a cream panel, the suitcase on a gold glow, the reward and two buttons.</summary>
     public static GameObject Build()
     {
         var layer = UIKit.LayerRoot<LSuitcase>(KEY, Position.Bootom, AnimType.Popup);
-        var root = layer.transform;
-        layer.imgDim = UIKit.Dim(root, DIM_ALPHA);
-        layer.imgDim.transform.SetAsFirstSibling();
+        layer.imgDim = PopupLook.Dim(layer, DIM_ALPHA);
 
         var content = UIKit.Content(layer);
         var panelImg = UIKit.Panel(content, "Panel", new Vector2(640, 500), new Vector2(0, -10));

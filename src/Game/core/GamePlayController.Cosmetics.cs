@@ -81,6 +81,7 @@ public sealed partial class GamePlayController
             Use();
             return CosmeticBuy.USED;
         }
+        // The shop and decor screens leave the next break where it was after their adverts, unlike the timed offers.
         ShowRewardedAd(CosmeticPlacement(data, decor), Use);
         return CosmeticBuy.ADVERT;
 
@@ -96,7 +97,6 @@ public sealed partial class GamePlayController
         => GameHost.Current.Scenes.activeScene.name.ToLowerInvariant() + (decor ? PLACEMENT_DECOR_UNLOCK : PLACEMENT_SHOP_UNLOCK)
            + data.customizeType + "_" + data.id;
 
-    // These two screens leave the next break where it was after their adverts, unlike the timed offers.
     /// <summary>
     /// One step towards wearing <paramref name="data"/> (see <see cref="DatabaseController.CustomizeUsing"/>); once it
     /// is worn the world shows it at once, a trial of that kind ends for good, and a table or floor is written into

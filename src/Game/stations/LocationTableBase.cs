@@ -29,7 +29,7 @@ public abstract class LocationTableBase : LocationBase
     /// <summary>The table set on view, swapped by the decor; the table's own anchors never live under it.</summary>
     public Transform? transModel;
 
-    protected bool startedUp;
+    private bool startedUp;
     private bool warnedNoPile;
 
     public float Bonus => bonus;
@@ -40,17 +40,25 @@ public abstract class LocationTableBase : LocationBase
     /// <summary>How log lines name this kind of table.</summary>
     protected abstract string Label { get; }
 
-    /// <summary>Makes the table station-ready once: no order, no party, an empty top.</summary>
-    protected abstract void StartUp();
+    protected override void Start() => StartUp();
 
-    /// <summary>The reset every table does on its first start.</summary>
-    protected void ResetTop()
+    /// <summary>
+    /// Makes the table ready once, whichever comes first (its start or a dish pushed on it): no order, no party, an
+    /// empty top, then the table's own start-up.
+    /// </summary>
+    protected void StartUp()
     {
+        if (startedUp) return;
+        startedUp = true;
         taskWorks = null;
         customers = new List<PlayerAICustomer>();
         product.Init();
         if (product.curentMax <= 0) product.curentMax = product.positions.Count;
+        OnStartUp();
     }
+
+    /// <summary>The table's own first start: its panel, and waiting for the first party.</summary>
+    protected abstract void OnStartUp();
 
     // ---------------------------------------------------------------- station operations
 

@@ -63,13 +63,8 @@ public class LocationTableVip : LocationTableBase
 
     // ---------------------------------------------------------------- lifecycle
 
-    protected override void Start() => StartUp();
-
-    protected override void StartUp()
+    protected override void OnStartUp()
     {
-        if (startedUp) return;
-        startedUp = true;
-        ResetTop();
         if (uiLocation != null)
         {
             uiLocation.gameObject.SetActive(true);

@@ -14,7 +14,6 @@ public class PlayerAIChef : PlayerAIController, IMachineCook
     private const float SpotDistance = 0.1f;
 
     public LocationMachine? locationMachine;
-    private float lastDistance = 999f;
     private bool atSpot;
 
     public PlayerAIChef() => _humanType = HumanType.CHEF;
@@ -22,27 +21,19 @@ public class PlayerAIChef : PlayerAIController, IMachineCook
     /// <summary>True once the cook stands at its spot.</summary>
     public bool AtSpot => atSpot;
 
-    private static GamePlayController? Session => GamePlayController.HasInstance ? GamePlayController.Instance : null;
-
     protected override void OnActivated()
     {
         base.OnActivated();
         isMoving = false;
         atSpot = false;
-        var entry = Session?.GetTransformCustomer(posIndex);
-        if (entry != null)
-        {
-            if (pathAgent != null) pathAgent.Warp(entry.position);
-            else transform.position = entry.position;
-        }
+        WarpToEntry(posIndex);
         var spot = Spot;
         if (spot == null)
         {
             Debug.LogWarning($"{gameObject.name}: a cook without a machine (or the machine has no cook's spot) stays where it is");
             return;
         }
-        lastDistance = -99f;
-        MoveToTarget(OnFloor(spot.position));
+        WalkTo(OnFloor(spot.position), SpotDistance);
     }
 
     private Transform? Spot => locationMachine != null && IsAlive(locationMachine) ? locationMachine.posChef : null;
@@ -51,7 +42,7 @@ public class PlayerAIChef : PlayerAIController, IMachineCook
     {
         if (isMoving)
         {
-            if (!HasArrived(SpotDistance, ref lastDistance)) return;
+            if (!HasArrived()) return;
             StopMove();
             var spot = Spot;
             if (spot == null) return;

@@ -33,7 +33,6 @@ public class PlayerAICollector : PlayerAIController
     public GameObject? goTime;
     public GameObject? goEmpty;
     public GameObject? goCharging;
-    public Transform? transIdle;
     public SubLocationCollector? subCollector;
     private readonly List<SubLocationMoney> locationMoneys = new();
     private readonly List<Transform> wayPoints = new();
@@ -47,7 +46,6 @@ public class PlayerAICollector : PlayerAIController
     public CustomizeData? customizeColector;
     private PlayerEquipment? playerEquipment;
 
-    private float lastDistance = -99f;
     private float waitOrders;
 
     public PlayerAICollector() => _humanType = HumanType.COLLECTOR;
@@ -64,13 +62,6 @@ public class PlayerAICollector : PlayerAIController
         return string.Format(CultureInfo.InvariantCulture, strTimeFormat, whole / 60 % 60, whole % 60);
     }
 
-    private static GamePlayController? Session => GamePlayController.HasInstance ? GamePlayController.Instance : null;
-
-    public override void SetIdleTranform(Transform tran)
-    {
-        if (transIdle == null) transIdle = tran;
-    }
-
     protected override void OnActivated()
     {
         base.OnActivated();
@@ -84,8 +75,7 @@ public class PlayerAICollector : PlayerAIController
         waitOrders = WaitOrdersTime;
         if (transIdle != null)
         {
-            if (pathAgent != null) pathAgent.Warp(transIdle.position);
-            else transform.position = transIdle.position;
+            WarpTo(transIdle.position);
             transform.rotation = transIdle.rotation;
         }
         PlayAnimIdle();
@@ -295,9 +285,8 @@ public class PlayerAICollector : PlayerAIController
 
     private void WalkTo(Vector3 point)
     {
-        lastDistance = -99f;
         timeCount = RetryPileTime;
-        MoveToTarget(point);
+        WalkTo(point, ArriveDistance);
     }
 
     // ---------------------------------------------------------------- every frame
@@ -308,7 +297,7 @@ public class PlayerAICollector : PlayerAIController
         if (isMoving)
         {
             if (isWorking && curWayPoint != null && AnyPileWithMoney()) NextTask();
-            else if (HasArrived(ArriveDistance, ref lastDistance))
+            else if (HasArrived())
             {
                 StopMove();
                 // Back from a shift: the advertisement spot shows beside the resting collector.

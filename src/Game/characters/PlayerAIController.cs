@@ -1,5 +1,8 @@
 using System.Numerics;
+using IdleDiner.Core;
 using IdleDiner.Engine;
+using IdleDiner.Items;
+using IdleDiner.Stations;
 
 namespace IdleDiner.Characters;
 
@@ -10,9 +13,17 @@ namespace IdleDiner.Characters;
 public class PlayerAIController : PlayerBaseController
 {
     public int posIndex;
+    /// <summary>Where staff with a resting spot stand between tasks.</summary>
+    public Transform? transIdle;
     protected NavAgent? pathAgent;
     protected Vector3 posTarget;
     protected bool isMoving;
+    /// <summary>True while a picked-up item is still flying onto the stack: the next pick waits for it.</summary>
+    protected bool isItemRuning;
+    /// <summary>The trash the current walk leads to, for what nobody wants.</summary>
+    protected LocationBase? trashCurrent;
+    private float _walkReach;
+    private float _walkLastDistance = 999f;
 
     /// <summary>Within this distance a walker whose agent stopped moving counts as arrived (held up by others or a wall).</summary>
     private const float StuckReach = 4f;
@@ -25,7 +36,14 @@ public class PlayerAIController : PlayerBaseController
     public Vector3 PosTarget => posTarget;
     public NavAgent? Agent => pathAgent;
 
+    protected static GamePlayController? Session => GamePlayController.HasInstance ? GamePlayController.Instance : null;
+
     protected override void OnEnable() => OnActivated();
+
+    public override void SetIdleTranform(Transform tran)
+    {
+        if (transIdle == null) transIdle = tran;
+    }
 
     /// <summary>Runs on every activation, before the role's own logic: the next animation always sets its trigger.</summary>
     protected virtual void OnActivated()
@@ -52,6 +70,85 @@ public class PlayerAIController : PlayerBaseController
         if (d == lastDistance && (d < StuckReach || pathAgent == null || !pathAgent.hasPath)) return true;
         lastDistance = d;
         return false;
+    }
+
+    /// <summary>Walks to <paramref name="point"/>; the walk ends within <paramref name="reach"/> of it (see <see cref="HasArrived()"/>).</summary>
+    protected void WalkTo(Vector3 point, float reach)
+    {
+        _walkReach = reach;
+        _walkLastDistance = -99f;
+        MoveToTarget(point);
+    }
+
+    /// <summary>Walks back to the resting spot, when there is one.</summary>
+    protected void WalkToRest(float reach)
+    {
+        _walkReach = reach;
+        _walkLastDistance = -99f;
+        if (transIdle != null) MoveToTarget(OnFloor(transIdle.position));
+    }
+
+    /// <summary>The arrival test of the walk started last by <see cref="WalkTo"/> or <see cref="WalkToRest"/>.</summary>
+    protected bool HasArrived() => HasArrived(_walkReach, ref _walkLastDistance);
+
+    /// <summary>Puts the walker at the entry point <paramref name="index"/> of the map (-1 the customers' door) and returns it.</summary>
+    protected Transform? WarpToEntry(int index)
+    {
+        var entry = Session?.GetTransformCustomer(index);
+        if (entry != null) WarpTo(entry.position);
+        return entry;
+    }
+
+    /// <summary>Puts the walker at <paramref name="position"/> at once, through the agent when there is one.</summary>
+    protected void WarpTo(Vector3 position)
+    {
+        if (pathAgent != null) pathAgent.Warp(position);
+        else transform.position = position;
+    }
+
+    /// <summary>The player at the station with room on the stack goes first.</summary>
+    protected static bool PlayerTakesFrom(LocationBase station)
+    {
+        if (station.goPlayer == null) return false;
+        var player = Session?.playerMine;
+        return player != null && !player.IsFullStack();
+    }
+
+    /// <summary>Waits at <paramref name="station"/>: while an item is still flying onto the stack, or the player takes first.</summary>
+    protected bool WaitsAt(LocationBase station) => isItemRuning || PlayerTakesFrom(station);
+
+    /// <summary>Takes <paramref name="item"/> onto the stack; <paramref name="landed"/> runs once it is there.</summary>
+    protected void TakeItem(ItemBase item, Action landed)
+    {
+        isItemRuning = true;
+        PushItem(item, () =>
+        {
+            landed();
+            isItemRuning = false;
+        });
+        PlayAnimIdle();
+    }
+
+    /// <summary>
+    /// The nearest trash, for the next walk. Without one (the map is expected to have a trash) the walker keeps what
+    /// it carries and a warning says <paramref name="what"/> it could not throw away.
+    /// </summary>
+    protected LocationBase? FindTrash(string what)
+    {
+        trashCurrent = Session?.GetLocationNearestByType(LocationType.TRASH, transform.position);
+        if (trashCurrent == null) Debug.LogWarning($"{gameObject.name}: no trash on the map for {what}");
+        return trashCurrent;
+    }
+
+    /// <summary>Throws one carried item into the current trash; false once there is nothing (or nowhere) left to throw.</summary>
+    protected bool ThrowIntoTrash()
+    {
+        if (IsEmpty() || trashCurrent == null || !IsAlive(trashCurrent)) return false;
+        var item = PopItem();
+        if (item == null) return false;
+        trashCurrent.PushItem(item);
+        PlayAnimIdle();
+        return true;
     }
 
     /// <summary>A short turn to the way <paramref name="to"/> faces; a new turn replaces the one still running.</summary>

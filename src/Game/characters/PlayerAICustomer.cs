@@ -45,7 +45,8 @@ public class PlayerAICustomer : PlayerAIController
     public float LastDistance => lastDistance;
     public bool IsVip => isVip;
 
-    private static GamePlayController? Session => GamePlayController.Instance;
+    // Unlike staff, customers also find a session that has not registered itself yet.
+    private new static GamePlayController? Session => GamePlayController.Instance;
 
     protected override void OnActivated()
     {
@@ -55,11 +56,7 @@ public class PlayerAICustomer : PlayerAIController
         tranTarget = null;
         locationTable = null;
         var entry = Session?.GetTransformCustomer(-1);
-        if (entry != null)
-        {
-            if (pathAgent != null) pathAgent.Warp(entry.position);
-            else transform.position = entry.position;
-        }
+        if (entry != null) WarpTo(entry.position);
         else Debug.LogWarning($"{gameObject.name}: the map has no customer entry points; it starts where it stands");
         StartFoodTour();
     }

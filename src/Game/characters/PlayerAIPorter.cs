@@ -16,15 +16,10 @@ public class PlayerAIPorter : PlayerAIController
     private const float IdleDistance = 0.1f;
 
     public List<ItemType> taskItems = new();
-    public Transform? transIdle;
     public float timeRequest = 0.3f;
     private List<LocationBase> locationMaterials = new();
     private List<LocationMachine> locationMachines = new();
     private Transform? transFrom;
-    private LocationBase? trashCurrent;
-    private float minDistance;
-    private float lastDistance = 999f;
-    private bool isItemRuning;
     private LocationBase? materialCurrent;
     private LocationMachine? machineCurrent;
     private ItemType materialType;
@@ -40,25 +35,13 @@ public class PlayerAIPorter : PlayerAIController
     public LocationBase? MaterialCurrent => materialCurrent;
     public int NeedItemQuanlity => needItemQuanlity;
 
-    private static GamePlayController? Session => GamePlayController.HasInstance ? GamePlayController.Instance : null;
-
-    public override void SetIdleTranform(Transform tran)
-    {
-        if (transIdle == null) transIdle = tran;
-    }
-
     protected override void OnActivated()
     {
         base.OnActivated();
         isItemRuning = false;
         isMoving = false;
         state = AIMachineState.NONE;
-        transFrom = Session?.GetTransformCustomer(-1);
-        if (transFrom != null)
-        {
-            if (pathAgent != null) pathAgent.Warp(transFrom.position);
-            else transform.position = transFrom.position;
-        }
+        transFrom = WarpToEntry(-1);
         SetupStations();
         MoveToPosIdle();
     }
@@ -96,7 +79,7 @@ public class PlayerAIPorter : PlayerAIController
     {
         if (isMoving)
         {
-            if (HasArrived(minDistance, ref lastDistance)) StopMove();
+            if (HasArrived()) StopMove();
             return;
         }
         timeCount -= Time.deltaTime;
@@ -191,19 +174,16 @@ public class PlayerAIPorter : PlayerAIController
     {
         var source = materialCurrent;
         if (source == null || machineCurrent == null) { NextTask(); return; }
-        if (isItemRuning || PlayerTakesFrom(source)) return;
+        if (WaitsAt(source)) return;
         if (IsFullStack()) { MoveToMachine(machineCurrent); return; }
         var item = source.PopItem();
         if (item != null)
         {
-            isItemRuning = true;
             needItemQuanlity -= 1;
-            PushItem(item, () =>
+            TakeItem(item, () =>
             {
                 if ((IsFullStack() || needItemQuanlity <= 0) && machineCurrent != null) MoveToMachine(machineCurrent);
-                isItemRuning = false;
             });
-            PlayAnimIdle();
             return;
         }
         var other = FindMaterialNearest(materialType);
@@ -217,13 +197,6 @@ public class PlayerAIPorter : PlayerAIController
             materialCurrent = other;
             MoveToMaterial(other);
         }
-    }
-
-    private static bool PlayerTakesFrom(LocationBase station)
-    {
-        if (station.goPlayer == null) return false;
-        var player = Session?.playerMine;
-        return player != null && !player.IsFullStack();
     }
 
     private void AtMachine()
@@ -256,17 +229,7 @@ public class PlayerAIPorter : PlayerAIController
 
     private void AtTrash()
     {
-        if (!IsEmpty() && trashCurrent != null && IsAlive(trashCurrent))
-        {
-            var item = PopItem();
-            if (item != null)
-            {
-                trashCurrent.PushItem(item);
-                PlayAnimIdle();
-                return;
-            }
-        }
-        NextTask();
+        if (!ThrowIntoTrash()) NextTask();
     }
 
     // ---------------------------------------------------------------- walks
@@ -277,23 +240,20 @@ public class PlayerAIPorter : PlayerAIController
 
     private void MoveToTrash()
     {
-        trashCurrent = Session?.GetLocationNearestByType(LocationType.TRASH, transform.position);
-        if (trashCurrent == null)
+        var trash = FindTrash("what does not fit");
+        if (trash == null)
         {
-            Debug.LogWarning($"{gameObject.name}: no trash on the map for what does not fit");
             MoveToPosIdle();
             return;
         }
-        WalkTo(AIMachineState.TRASH, trashCurrent, trashCurrent.transform.position);
+        WalkTo(AIMachineState.TRASH, trash, trash.transform.position);
     }
 
     private void WalkTo(AIMachineState next, LocationBase station, Vector3 point)
     {
         state = next;
         timeCount = timeRequest;
-        minDistance = station.GetBoxRange();
-        lastDistance = -99f;
-        MoveToTarget(OnFloor(point));
+        WalkTo(OnFloor(point), station.GetBoxRange());
     }
 
     private void MoveToPosIdle()
@@ -304,8 +264,6 @@ public class PlayerAIPorter : PlayerAIController
         materialCurrent = null;
         machineCurrent = null;
         trashCurrent = null;
-        minDistance = IdleDistance;
-        lastDistance = -99f;
-        if (transIdle != null) MoveToTarget(OnFloor(transIdle.position));
+        WalkToRest(IdleDistance);
     }
 }

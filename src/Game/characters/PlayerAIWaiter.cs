@@ -17,17 +17,12 @@ public class PlayerAIWaiter : PlayerAIController
     /// <summary>Arrival distance of the walk back to the resting spot.</summary>
     private const float IdleDistance = 0.1f;
 
-    public Transform? transIdle;
     public float timeRequest = 0.3f;
     public List<LocationTable> locationTables = new();
     public List<LocationMachine> locationMachines = new();
     private Transform? transFrom;
     private LocationTable? tableCurrent;
     private LocationMachine? machineCurrent;
-    private LocationBase? trashCurrent;
-    private float minDistance;
-    private float lastDistance = 999f;
-    private bool isItemRuning;
     private AIWaiterState state;
     public TaskWork? taskCurrent;
 
@@ -38,25 +33,13 @@ public class PlayerAIWaiter : PlayerAIController
     public LocationMachine? MachineCurrent => machineCurrent;
     public Transform? TransFrom => transFrom;
 
-    private static GamePlayController? Session => GamePlayController.HasInstance ? GamePlayController.Instance : null;
-
-    public override void SetIdleTranform(Transform tran)
-    {
-        if (transIdle == null) transIdle = tran;
-    }
-
     protected override void OnActivated()
     {
         base.OnActivated();
         isItemRuning = false;
         isMoving = false;
         state = AIWaiterState.NONE;
-        transFrom = Session?.GetTransformCustomer(-1);
-        if (transFrom != null)
-        {
-            if (pathAgent != null) pathAgent.Warp(transFrom.position);
-            else transform.position = transFrom.position;
-        }
+        transFrom = WarpToEntry(-1);
         SetupStations();
         MoveToPosIdle();
     }
@@ -73,7 +56,7 @@ public class PlayerAIWaiter : PlayerAIController
     {
         if (isMoving)
         {
-            if (!HasArrived(minDistance, ref lastDistance)) return;
+            if (!HasArrived()) return;
             StopMove();
             if (state == AIWaiterState.IDLE) TurnTo(transIdle);
             return;
@@ -172,19 +155,16 @@ public class PlayerAIWaiter : PlayerAIController
     {
         var machine = machineCurrent;
         if (machine == null || taskCurrent == null) { NextTask(); return; }
-        if (isItemRuning || PlayerTakesFrom(machine)) return;
+        if (WaitsAt(machine)) return;
         if (IsFullStack()) { GoToTableOrOn(); return; }
         var item = machine.PopItem();
         if (item != null)
         {
-            isItemRuning = true;
             taskCurrent.quantity -= 1;
-            PushItem(item, () =>
+            TakeItem(item, () =>
             {
                 if (IsFullStack() || taskCurrent == null || taskCurrent.quantity <= 0) GoToTableOrOn();
-                isItemRuning = false;
             });
-            PlayAnimIdle();
             return;
         }
         var other = FindMachineNearest(taskCurrent.idItem);
@@ -198,14 +178,6 @@ public class PlayerAIWaiter : PlayerAIController
             machineCurrent = other;
             MoveToMachine(other);
         }
-    }
-
-    /// <summary>The player at the station with room on the stack goes first.</summary>
-    private static bool PlayerTakesFrom(LocationBase station)
-    {
-        if (station.goPlayer == null) return false;
-        var player = Session?.playerMine;
-        return player != null && !player.IsFullStack();
     }
 
     private void GoToTableOrOn()
@@ -239,17 +211,7 @@ public class PlayerAIWaiter : PlayerAIController
 
     private void AtTrash()
     {
-        if (!IsEmpty() && trashCurrent != null && IsAlive(trashCurrent))
-        {
-            var item = PopItem();
-            if (item != null)
-            {
-                trashCurrent.PushItem(item);
-                PlayAnimIdle();
-                return;
-            }
-        }
-        NextTask();
+        if (!ThrowIntoTrash()) NextTask();
     }
 
     // ---------------------------------------------------------------- walks
@@ -260,25 +222,22 @@ public class PlayerAIWaiter : PlayerAIController
 
     private void MoveToTrash()
     {
-        trashCurrent = Session?.GetLocationNearestByType(LocationType.TRASH, transform.position);
-        if (trashCurrent == null)
+        var trash = FindTrash("what nobody wants");
+        if (trash == null)
         {
-            // Nowhere to throw leftovers: keep them and look for work again (the map is expected to have a trash).
-            Debug.LogWarning($"{gameObject.name}: no trash on the map for what nobody wants");
+            // Nowhere to throw leftovers: keep them and look for work again.
             tableCurrent = null;
             MoveToPosIdle();
             return;
         }
-        WalkTo(AIWaiterState.TRASH, trashCurrent, trashCurrent.transform.position);
+        WalkTo(AIWaiterState.TRASH, trash, trash.transform.position);
     }
 
     private void WalkTo(AIWaiterState next, LocationBase station, Vector3 point)
     {
         state = next;
         timeCount = timeRequest;
-        minDistance = station.GetBoxRange();
-        lastDistance = -99f;
-        MoveToTarget(OnFloor(point));
+        WalkTo(OnFloor(point), station.GetBoxRange());
     }
 
     private void MoveToPosIdle()
@@ -289,8 +248,6 @@ public class PlayerAIWaiter : PlayerAIController
         tableCurrent = null;
         machineCurrent = null;
         trashCurrent = null;
-        minDistance = IdleDistance;
-        lastDistance = -99f;
-        if (transIdle != null) MoveToTarget(OnFloor(transIdle.position));
+        WalkToRest(IdleDistance);
     }
 }

@@ -42,14 +42,7 @@ public sealed class AssetStaticController : QXSingleton<AssetStaticController>
         for (var v = 0; v <= last; v++)
             sprItems.Add(Enum.IsDefined(typeof(ItemType), v) ? ItemIcon((ItemType)v) : ItemIcon(ItemType.NONE));
         List<string> Shop(CustomizeType t) => Enumerable.Range(1, cosmeticsPerKind).Select(id => ShopIcon(t, id)).ToList();
-        sprPlayers = Shop(CustomizeType.PLAYER);
-        sprHats = Shop(CustomizeType.HAT);
-        sprGlass = Shop(CustomizeType.GLASS);
-        sprBags = Shop(CustomizeType.BAG);
-        sprCollectors = Shop(CustomizeType.COLECTOR);
-        sprTables = Shop(CustomizeType.TABLE);
-        sprThemes = Shop(CustomizeType.THEME);
-        sprFloors = Shop(CustomizeType.FLOOR);
+        FillShopLists(Shop);
     }
 
     /// <summary>
@@ -70,14 +63,20 @@ public sealed class AssetStaticController : QXSingleton<AssetStaticController>
     {
         List<string> Shop(CustomizeType t) => (cosmetics.GetList(t) ?? new List<CustomizeData>())
             .Select((_, k) => ShopIcon(t, k + 1)).ToList();
-        sprPlayers = Shop(CustomizeType.PLAYER);
-        sprHats = Shop(CustomizeType.HAT);
-        sprGlass = Shop(CustomizeType.GLASS);
-        sprBags = Shop(CustomizeType.BAG);
-        sprCollectors = Shop(CustomizeType.COLECTOR);
-        sprTables = Shop(CustomizeType.TABLE);
-        sprThemes = Shop(CustomizeType.THEME);
-        sprFloors = Shop(CustomizeType.FLOOR);
+        FillShopLists(Shop);
+    }
+
+    /// <summary>Sets each cosmetic kind's picture list to what <paramref name="shop"/> gives for that kind.</summary>
+    private void FillShopLists(Func<CustomizeType, List<string>> shop)
+    {
+        sprPlayers = shop(CustomizeType.PLAYER);
+        sprHats = shop(CustomizeType.HAT);
+        sprGlass = shop(CustomizeType.GLASS);
+        sprBags = shop(CustomizeType.BAG);
+        sprCollectors = shop(CustomizeType.COLECTOR);
+        sprTables = shop(CustomizeType.TABLE);
+        sprThemes = shop(CustomizeType.THEME);
+        sprFloors = shop(CustomizeType.FLOOR);
     }
 
     /// <summary>The first item picture with that name, else the first picture; empty when there are none.</summary>

@@ -117,24 +117,7 @@ public sealed partial class GamePlayController
         if (_giftAdPending) return;
         _giftAdPending = true;
         var placement = RandomGiftPlacement(GameHost.Current.Scenes.activeScene.name, isUI);
-        var ads = MediationAds.Instance;
-        if (ads == null)
-        {
-            _giftAdPending = false;
-            Debug.LogWarning($"no advertisement service for {placement}");
-            QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error);
-            return;
-        }
-        ads.ShowRewardedVideoAd(placement, result =>
-        {
-            _giftAdPending = false;
-            switch (result)
-            {
-                case ShowResultADS.Finished: GrantRandomGift(); break;
-                case ShowResultADS.Skipped: QXNotifyController.AddNotify(NOTICE_AD_SKIPPED, TypeNotify.Error); break;
-                default: QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error); break;
-            }
-        });
+        ShowRewardedAd(placement, GrantRandomGift, _ => _giftAdPending = false);
     }
 
     private void GrantRandomGift()

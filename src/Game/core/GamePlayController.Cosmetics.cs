@@ -81,7 +81,8 @@ public sealed partial class GamePlayController
             Use();
             return CosmeticBuy.USED;
         }
-        ShowCosmeticAd(CosmeticPlacement(data, decor), Use);
+        // The shop and decor screens leave the next break where it was after their adverts, unlike the timed offers.
+        ShowRewardedAd(CosmeticPlacement(data, decor), Use);
         return CosmeticBuy.ADVERT;
 
         void Use()
@@ -95,27 +96,6 @@ public sealed partial class GamePlayController
     public static string CosmeticPlacement(CustomizeData data, bool decor)
         => GameHost.Current.Scenes.activeScene.name.ToLowerInvariant() + (decor ? PLACEMENT_DECOR_UNLOCK : PLACEMENT_SHOP_UNLOCK)
            + data.customizeType + "_" + data.id;
-
-    // These two screens leave the next break where it was after their adverts, unlike the timed offers.
-    private static void ShowCosmeticAd(string placement, Action grant)
-    {
-        var ads = MediationAds.Instance;
-        if (ads == null)
-        {
-            Debug.LogWarning($"no advertisement service for {placement}");
-            QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error);
-            return;
-        }
-        ads.ShowRewardedVideoAd(placement, result =>
-        {
-            switch (result)
-            {
-                case ShowResultADS.Finished: grant(); break;
-                case ShowResultADS.Skipped: QXNotifyController.AddNotify(NOTICE_AD_SKIPPED, TypeNotify.Error); break;
-                default: QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error); break;
-            }
-        });
-    }
 
     /// <summary>
     /// One step towards wearing <paramref name="data"/> (see <see cref="DatabaseController.CustomizeUsing"/>); once it

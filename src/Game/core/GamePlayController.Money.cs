@@ -166,7 +166,7 @@ public sealed partial class GamePlayController
             return;
         }
         var placement = MoneyRewardPlacement(GameHost.Current.Scenes.activeScene.name, isUI);
-        ShowRewarded(placement, () =>
+        ShowRewardedAd(placement, () =>
         {
             // One offer pays once, even when the HUD and an ATM both asked for it before either advert finished.
             var amount = moneyRewardAds;
@@ -185,31 +185,10 @@ public sealed partial class GamePlayController
     {
         if (playerCollector == null) return;
         var placement = GameHost.Current.Scenes.activeScene.name.ToLowerInvariant() + "_collector_start";
-        ShowRewarded(placement, () =>
+        ShowRewardedAd(placement, () =>
         {
             playerCollector?.SetWorking(true, GameConfig.TIME_COLLECTOR_WORK_ADS);
             RewardGranted();
-        });
-    }
-
-    /// <summary>The house convention for rewarded advertisements: grant on Finished, a notice on Failed or Skipped.</summary>
-    private void ShowRewarded(string placement, Action grant)
-    {
-        var ads = MediationAds.Instance;
-        if (ads == null)
-        {
-            Debug.LogWarning($"no advertisement service for {placement}");
-            QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error);
-            return;
-        }
-        ads.ShowRewardedVideoAd(placement, result =>
-        {
-            switch (result)
-            {
-                case ShowResultADS.Finished: grant(); break;
-                case ShowResultADS.Skipped: QXNotifyController.AddNotify(NOTICE_AD_SKIPPED, TypeNotify.Error); break;
-                default: QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error); break;
-            }
         });
     }
 

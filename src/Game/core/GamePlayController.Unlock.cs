@@ -165,28 +165,10 @@ public sealed partial class GamePlayController
     public void BuildAdsUnlock(LocationBuild build)
     {
         var placement = sceneName.ToLowerInvariant() + "_unlock_" + build.GetResultName();
-        var ads = MediationAds.Instance;
-        if (ads == null)
+        ShowRewardedAd(placement, () =>
         {
-            Debug.LogWarning("no advertisement service: the advert spot stays locked");
-            QXNotifyController.AddNotify("Check INTERNET. Please try again!", TypeNotify.Error);
-            return;
-        }
-        ads.ShowRewardedVideoAd(placement, result =>
-        {
-            switch (result)
-            {
-                case ShowResultADS.Finished:
-                    if (IsAlive(build)) build.BuildNewPosition();
-                    ResetTimeInterReward();
-                    break;
-                case ShowResultADS.Failed:
-                    QXNotifyController.AddNotify("Check INTERNET. Please try again!", TypeNotify.Error);
-                    break;
-                case ShowResultADS.Skipped:
-                    QXNotifyController.AddNotify("Please non skip video!", TypeNotify.Error);
-                    break;
-            }
+            if (IsAlive(build)) build.BuildNewPosition();
+            ResetTimeInterReward();
         });
     }
 

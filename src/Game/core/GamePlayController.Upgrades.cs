@@ -50,7 +50,7 @@ public sealed partial class GamePlayController
         }
         var level = isUpgradeSpeed ? upgrade.data.speedLevel : upgrade.data.stackLevel;
         var placement = UpgradePlacement(upgrade.location, isUpgradeSpeed, level);
-        ShowRewarded(placement, () =>
+        ShowRewardedAd(placement, () =>
         {
             // The advert may answer late: the level it was watched for must still be the next one.
             var now = isUpgradeSpeed ? upgrade.data.speedLevel : upgrade.data.stackLevel;
@@ -92,7 +92,7 @@ public sealed partial class GamePlayController
         }
         var level = upgrade.data.level;
         var placement = sceneName.ToLowerInvariant() + "_uiupgrade_table" + (int)upgrade.config.tableType + "_lv" + level;
-        ShowRewarded(placement, () =>
+        ShowRewardedAd(placement, () =>
         {
             if (upgrade.data.level != level) return;
             ApplyUpgradeTable(upgrade, false, onApplied, actionDone);

@@ -133,11 +133,11 @@ public sealed partial class LGamePlay
         // One advert per offer: a second tap while it plays would otherwise ask for (and pay) another.
         if (offer == null || boosterAdFor != null) return;
         boosterAdFor = offer;
-        ShowRewarded(BoosterPlacement(GameHost.Current.Scenes.activeScene.name, offer), () =>
+        GamePlayController.ShowRewardedAd(BoosterPlacement(GameHost.Current.Scenes.activeScene.name, offer), () =>
         {
             UsingBooster(offer);
             GamePlayController.Instance?.ResetTimeInterReward();
-        }, () => boosterAdFor = null);
+        }, _ => boosterAdFor = null);
     }
 
     /// <summary>The offer was paid for: it goes, its booster runs for the full time, and the next offer waits a little.</summary>
@@ -438,29 +438,6 @@ public sealed partial class LGamePlay
     }
 
     // ---------------------------------------------------------------- shared
-
-    /// <summary>Rewarded advert the house way: grant on Finished, a notice on Failed or Skipped; <paramref name="after"/> in every case.</summary>
-    private static void ShowRewarded(string placement, Action grant, Action after)
-    {
-        var ads = MediationAds.Instance;
-        if (ads == null)
-        {
-            Debug.LogWarning($"no advertisement service for {placement}");
-            QXNotifyController.AddNotify(GamePlayController.NOTICE_AD_FAILED, TypeNotify.Error);
-            after();
-            return;
-        }
-        ads.ShowRewardedVideoAd(placement, result =>
-        {
-            after();
-            switch (result)
-            {
-                case ShowResultADS.Finished: grant(); break;
-                case ShowResultADS.Skipped: QXNotifyController.AddNotify(GamePlayController.NOTICE_AD_SKIPPED, TypeNotify.Error); break;
-                default: QXNotifyController.AddNotify(GamePlayController.NOTICE_AD_FAILED, TypeNotify.Error); break;
-            }
-        });
-    }
 
     /// <summary>Sets a clock and starts it; one started while the HUD is away remembers when, for <see cref="ResumeOfferClocks"/>.</summary>
     private void StartClock(QXCountDownLite clock, float seconds)

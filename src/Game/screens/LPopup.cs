@@ -56,13 +56,13 @@ public class LPopup : QXLayer
     public override void ShowLayer()
     {
         base.ShowLayer();
-        FadeDim(0f, DIM_ALPHA);
+        PopupLook.FadeIn(imgDim, DIM_ALPHA);
     }
 
     public override void BeforeHideLayer()
     {
         base.BeforeHideLayer();
-        FadeDim(imgDim?.color.a ?? DIM_ALPHA, 0f);
+        PopupLook.FadeOut(imgDim);
     }
 
     public override void HideLayer()
@@ -72,15 +72,6 @@ public class LPopup : QXLayer
         _onCancel = null;
     }
 
-    private void FadeDim(float from, float to)
-    {
-        if (imgDim == null) return;
-        var tweens = GameHost.Current.Tweens;
-        tweens.CancelAll(imgDim);
-        var dim = imgDim;
-        dim.color = dim.color.WithAlpha(from);
-        tweens.Value(dim, from, to, TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
-    }
 
     /// <summary>A popup with a single, required answer (a forced update) cannot be escaped.</summary>
     public override bool allowBackClose => hasCancel;
@@ -109,10 +100,8 @@ public class LPopup : QXLayer
     public static GameObject Build()
     {
         var layer = UIKit.LayerRoot<LPopup>(KEY, Position.Bootom, AnimType.Popup);
-        var root = layer.transform;
         // The dim sits outside the animated content so it does not scale with the panel; it fades on its own.
-        layer.imgDim = UIKit.Dim(root, DIM_ALPHA);
-        layer.imgDim.transform.SetAsFirstSibling();
+        layer.imgDim = PopupLook.Dim(layer, DIM_ALPHA);
 
         var content = UIKit.Content(layer);
         var panel = UIKit.Panel(content, "Panel", new Vector2(660, 400), new Vector2(0, -10)).transform;

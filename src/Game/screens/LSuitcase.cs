@@ -57,36 +57,18 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
     {
         QXAudioController.Instance?.PlaySound(SoundCode.UI_BUTTONCLICK);
         if (_busy) return;
-        var ads = MediationAds.Instance;
-        if (ads == null)
-        {
-            QXNotifyController.AddNotify(GamePlayController.NOTICE_AD_FAILED, TypeNotify.Error);
-            return;
-        }
         _busy = true;
         // The suitcase is fixed now: the popup may be closed while the advert plays, the reward still belongs to it.
         var pile = locationMoney;
         var at = index;
         var amount = moneyBonus;
-        ads.ShowRewardedVideoAd(PLACEMENT_BONUS, result =>
+        // Only an advert not watched frees the button again: a paid suitcase is not paid twice.
+        GamePlayController.ShowRewardedAd(PLACEMENT_BONUS, () =>
         {
-            switch (result)
-            {
-                case ShowResultADS.Finished:
-                    Cash(pile, at, amount);
-                    GamePlayController.Instance?.ResetTimeInterReward();
-                    if (gameObject.activeInHierarchy) Close();
-                    break;
-                case ShowResultADS.Skipped:
-                    _busy = false;
-                    QXNotifyController.AddNotify(GamePlayController.NOTICE_AD_SKIPPED, TypeNotify.Error);
-                    break;
-                default:
-                    _busy = false;
-                    QXNotifyController.AddNotify(GamePlayController.NOTICE_AD_FAILED, TypeNotify.Error);
-                    break;
-            }
-        });
+            Cash(pile, at, amount);
+            GamePlayController.Instance?.ResetTimeInterReward();
+            if (gameObject.activeInHierarchy) Close();
+        }, result => { if (result != ShowResultADS.Finished) _busy = false; });
     }
 
     private static void Cash(SubLocationMoney? pile, int at, int amount)
@@ -109,7 +91,7 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
     public override void ShowLayer()
     {
         base.ShowLayer();
-        FadeDim(0f, DIM_ALPHA);
+        PopupLook.FadeIn(imgDim, DIM_ALPHA);
         if (tranSuitcase == null) return;
         // The suitcase bounces in after the panel, so the eye lands on it.
         var t = tranSuitcase;
@@ -122,7 +104,7 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
     public override void BeforeHideLayer()
     {
         base.BeforeHideLayer();
-        FadeDim(imgDim?.color.a ?? DIM_ALPHA, 0f);
+        PopupLook.FadeOut(imgDim);
     }
 
     public override void HideLayer()
@@ -131,23 +113,12 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
         locationMoney = null;
     }
 
-    private void FadeDim(float from, float to)
-    {
-        if (imgDim == null) return;
-        var tweens = GameHost.Current.Tweens;
-        tweens.CancelAll(imgDim);
-        var dim = imgDim;
-        dim.color = dim.color.WithAlpha(from);
-        tweens.Value(dim, from, to, TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
-    }
 
     /// <summary>Builds the template: a crimson ribbon over a cream panel, the suitcase on a gold glow, the reward and two buttons.</summary>
     public static GameObject Build()
     {
         var layer = UIKit.LayerRoot<LSuitcase>(KEY, Position.Bootom, AnimType.Popup);
-        var root = layer.transform;
-        layer.imgDim = UIKit.Dim(root, DIM_ALPHA);
-        layer.imgDim.transform.SetAsFirstSibling();
+        layer.imgDim = PopupLook.Dim(layer, DIM_ALPHA);
 
         var content = UIKit.Content(layer);
         var panelImg = UIKit.Panel(content, "Panel", new Vector2(640, 500), new Vector2(0, -10));

@@ -88,13 +88,13 @@ public sealed class LTableVip : QXLayer
     public override void ShowLayer()
     {
         base.ShowLayer();
-        FadeDim(0f, DIM_ALPHA);
+        PopupLook.FadeIn(imgDim, DIM_ALPHA);
     }
 
     public override void BeforeHideLayer()
     {
         base.BeforeHideLayer();
-        FadeDim(imgDim?.color.a ?? DIM_ALPHA, 0f);
+        PopupLook.FadeOut(imgDim);
     }
 
     public override void HideLayer()
@@ -105,15 +105,6 @@ public sealed class LTableVip : QXLayer
         curTable = null;
     }
 
-    private void FadeDim(float from, float to)
-    {
-        if (imgDim == null) return;
-        var tweens = GameHost.Current.Tweens;
-        tweens.CancelAll(imgDim);
-        var dim = imgDim;
-        dim.color = dim.color.WithAlpha(from);
-        tweens.Value(dim, from, to, TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
-    }
 
     public void BtCloseClickListener()
     {
@@ -125,9 +116,7 @@ public sealed class LTableVip : QXLayer
     public static GameObject Build()
     {
         var layer = UIKit.LayerRoot<LTableVip>(KEY, Position.Bootom, AnimType.Popup);
-        var root = layer.transform;
-        layer.imgDim = UIKit.Dim(root, DIM_ALPHA);
-        layer.imgDim.transform.SetAsFirstSibling();
+        layer.imgDim = PopupLook.Dim(layer, DIM_ALPHA);
 
         var content = UIKit.Content(layer);
         var panelImg = UIKit.Panel(content, "Panel", new Vector2(680, PanelHeight(ROWS_MIN)), new Vector2(0, -10));

@@ -75,7 +75,7 @@ public sealed class LUpgrade : QXLayer, IdleDiner.Tutorials.ITutorialUpgradeScre
         GameHost.Current.Events.Listen(this, DispatchCode.CHANGEMONEY, ChangeMoney);
         txtMoney?.SetNumber(DatabaseController._user?.money ?? 0);
         ShowUI();
-        FadeDim(0f, DIM_ALPHA);
+        PopupLook.FadeIn(imgDim, DIM_ALPHA);
     }
 
     public override void EnableLayer() => base.EnableLayer();
@@ -130,7 +130,7 @@ public sealed class LUpgrade : QXLayer, IdleDiner.Tutorials.ITutorialUpgradeScre
     public override void BeforeHideLayer()
     {
         base.BeforeHideLayer();
-        FadeDim(imgDim?.color.a ?? DIM_ALPHA, 0f);
+        PopupLook.FadeOut(imgDim);
     }
 
     public override void HideLayer()
@@ -313,7 +313,7 @@ public sealed class LUpgrade : QXLayer, IdleDiner.Tutorials.ITutorialUpgradeScre
     public void ShowUI()
     {
         gContentAll?.SetActive(true);
-        if (imgDim != null && imgDim.color.a < DIM_ALPHA) FadeDim(imgDim.color.a, DIM_ALPHA);
+        if (imgDim != null && imgDim.color.a < DIM_ALPHA) UIKit.FadeDim(imgDim, imgDim.color.a, DIM_ALPHA, TIME_CLOSE_POPUP);
         RefreshRows();
     }
 
@@ -351,15 +351,6 @@ public sealed class LUpgrade : QXLayer, IdleDiner.Tutorials.ITutorialUpgradeScre
     /// <summary>A purchase the balance does not cover: the screen's balance shakes (the HUD's is under the dimming).</summary>
     public void ShakeMoney() => qxMoneyShake?.ShakeCamera(LGamePlay.SHAKE_MAGNITUDE, LGamePlay.SHAKE_TIME);
 
-    private void FadeDim(float from, float to)
-    {
-        if (imgDim == null) return;
-        var tweens = GameHost.Current.Tweens;
-        tweens.CancelAll(imgDim);
-        var dim = imgDim;
-        dim.color = dim.color.WithAlpha(from);
-        tweens.Value(dim, from, to, TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
-    }
 
     // ---------------------------------------------------------------- template
 
@@ -370,9 +361,7 @@ public sealed class LUpgrade : QXLayer, IdleDiner.Tutorials.ITutorialUpgradeScre
     public static GameObject Build()
     {
         var layer = UIKit.LayerRoot<LUpgrade>(KEY, Position.Bootom, AnimType.Popup);
-        var root = layer.transform;
-        layer.imgDim = UIKit.Dim(root, DIM_ALPHA);
-        layer.imgDim.transform.SetAsFirstSibling();
+        layer.imgDim = PopupLook.Dim(layer, DIM_ALPHA);
 
         var content = UIKit.Content(layer);
         var panelImg = UIKit.Panel(content, "Panel", PanelSize, new Vector2(0, -30));

@@ -27,14 +27,7 @@ public static class PopupLook
 
     public static void FadeOut(Image? dim) => Fade(dim, dim?.color.a ?? DIM_ALPHA, 0f);
 
-    private static void Fade(Image? dim, float from, float to)
-    {
-        if (dim == null) return;
-        var tweens = GameHost.Current.Tweens;
-        tweens.CancelAll(dim);
-        dim.color = dim.color.WithAlpha(from);
-        tweens.Value(dim, from, to, QXLayer.TIME_CLOSE_POPUP, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
-    }
+    private static void Fade(Image? dim, float from, float to) => UIKit.FadeDim(dim, from, to, QXLayer.TIME_CLOSE_POPUP);
 
     /// <summary>Shows the coin burst for money already paid; nothing when this build has no burst.</summary>
     public static LMoney? ShowCoinBurst(int money)

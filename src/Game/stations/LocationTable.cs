@@ -14,7 +14,7 @@ namespace IdleDiner.Stations;
 /// next landed dish to the next customer in chair order and pays the dish's price into its money pile. When every
 /// line is complete and the table is empty, the party leaves happy and the table waits for the next one.
 /// </summary>
-public class LocationTable : LocationBase
+public class LocationTable : LocationTableBase
 {
     /// <summary>Time between two dishes handed out.</summary>
     public const float TIME_SERVE = 0.8f;
@@ -22,54 +22,29 @@ public class LocationTable : LocationBase
     public const float TIME_LEAVE = 1.5f;
     /// <summary>Time between two tries to take a party from the queue.</summary>
     public const float TIME_RETRY = 2f;
-    /// <summary>Payments fly from this far above the customer who ate.</summary>
-    private static readonly Vector3 PayOffset = new(0f, 0.8f, 0f);
     private static readonly WaitForSeconds WaitServe = new(TIME_SERVE);
     private static readonly WaitForSeconds WaitLeave = new(TIME_LEAVE);
     private static readonly WaitForSeconds WaitRetry = new(TIME_RETRY);
 
     public TableType tableType = TableType.FOUR;
-    public ItemPosition product = new();
-    public List<Transform> tranChairs = new();
-    public SubLocationMoney? locationMoney;
-    public UILocation? uiLocation;
     public GameObject? goFxBoosterX2;
     public GameObject? goFxUpgrade;
-    public List<TaskWork>? taskWorks;
-    public List<PlayerAICustomer> customers = new();
-    private int nextCustomerEat;
-    private int countCustomer;
-    private float bonus = 1f;
-    /// <summary>The table set on view, swapped by the decor; the table's own anchors never live under it.</summary>
-    public Transform? transModel;
 
     private Routine? ieWaitCustomer;
     private Routine? ieEating;
-    private bool startedUp;
-    private bool warnedNoPile;
 
     public LocationTable() => _locationType = LocationType.TABLE;
 
-    public float Bonus => bonus;
-    public int CountCustomerSat => countCustomer;
     public int NextCustomerEat => nextCustomerEat;
     /// <summary>True while a party has its order open.</summary>
     public bool IsEating => ieEating != null;
 
-    private static GamePlayController? Session => GamePlayController.Instance;
+    protected override string Label => "table";
 
     // ---------------------------------------------------------------- lifecycle
 
-    protected override void Start() => StartUp();
-
-    private void StartUp()
+    protected override void OnStartUp()
     {
-        if (startedUp) return;
-        startedUp = true;
-        taskWorks = null;
-        customers = new List<PlayerAICustomer>();
-        product.Init();
-        if (product.curentMax <= 0) product.curentMax = product.positions.Count;
         if (uiLocation != null)
         {
             uiLocation.gameObject.SetActive(false);
@@ -81,51 +56,8 @@ public class LocationTable : LocationBase
 
     // ---------------------------------------------------------------- station operations
 
-    public override ItemBase? PopItem() => product.PopItem();
-
-    /// <summary>
-    /// A dish handed over. It counts towards the first open line of its kind; whatever it counts for, it goes onto
-    /// the table and will be eaten and paid like any other.
-    /// </summary>
-    public override void PushItem(ItemBase itemBase)
-    {
-        StartUp();
-        var line = FirstLine(itemBase._itemType);
-        if (line != null && line.current < line.quantity)
-        {
-            line.current += 1;
-            uiLocation?.SetNumber(line.idItem, line.current, line.quantity);
-            if (line.current >= line.quantity) uiLocation?.HideItem(line.idItem);
-        }
-        var index = product.GetIndexEmpty();
-        if (index < 0)
-        {
-            // Every place on the top is taken: the dish goes straight to the next guest rather than being lost.
-            Debug.LogWarning($"table {gameObject.name}: no free place for a dish, it is served at once");
-            Serve(itemBase);
-            return;
-        }
-        product.PushItem(itemBase, index);
-        itemBase.MoveParabolGlobal(product.positions[index], itemBase.transform.position, 0.2f, null, Ease.InSine, 0f);
-    }
-
-    private TaskWork? FirstLine(ItemType kind)
-    {
-        if (taskWorks == null) return null;
-        foreach (var t in taskWorks)
-            if (t != null && t.idItem == kind) return t;
-        return null;
-    }
-
     /// <summary>The kinds of the open lines, in line order; none while no order is placed (or it is empty).</summary>
-    public override List<ItemType>? GetNeedItems()
-    {
-        if (taskWorks == null || taskWorks.Count == 0) return null;
-        var needs = new List<ItemType>();
-        foreach (var t in taskWorks)
-            if (t != null && t.current < t.quantity) needs.Add(t.idItem);
-        return needs;
-    }
+    public override List<ItemType>? GetNeedItems() => OpenLines();
 
     /// <summary>Whether the order has an open line of <paramref name="itemType"/> (waiters choose their table by it).</summary>
     public bool IsNeedItem(ItemType itemType)
@@ -136,10 +68,6 @@ public class LocationTable : LocationBase
         return false;
     }
 
-    public override List<int>? GetMoneys() => locationMoney?.GetMoney();
-
-    public override void LoadMoneys(List<int>? moneys) => locationMoney?.LoadMoney(moneys);
-
     /// <summary>One more of the party sits; the last one places the order.</summary>
     public override void CustomerSit()
     {
@@ -148,19 +76,10 @@ public class LocationTable : LocationBase
         if (countCustomer >= tranChairs.Count) TaskStart();
     }
 
-    public override void SetTableBonus(float bonus) => this.bonus = bonus;
-
     /// <summary>The cashier booster: its effect shows on the table, and payments double while it shows.</summary>
     public void BoosterX2(bool active) => goFxBoosterX2?.SetActive(active);
 
     private bool IsBoosterX2 => goFxBoosterX2 != null && goFxBoosterX2.activeSelf;
-
-    /// <summary>Replaces the table's model with a copy of <paramref name="model"/> (a table set of the decor).</summary>
-    public virtual void LoadTable(GameObject? model)
-    {
-        TableModels.Swap(this, ref transModel, model);
-        if (model != null && transModel != null) SeatChairs(transModel, tranChairs);
-    }
 
     /// <summary>
     /// A table set draws its chairs where its own layout puts them; the scene's seats may stand a little further out
@@ -240,15 +159,10 @@ public class LocationTable : LocationBase
     }
 
     /// <summary>Hands <paramref name="dish"/> to the guest at chair <see cref="nextCustomerEat"/> and pays its price into the pile.</summary>
-    private void Serve(ItemBase dish)
+    protected override void Serve(ItemBase dish)
     {
-        var customer = nextCustomerEat < customers.Count ? customers[nextCustomerEat] : null;
-        var from = customer != null && IsAlive(customer) ? customer.transform.position : transform.position;
-        if (customer != null && IsAlive(customer)) customer.TableEating(dish);
-        else dish.GiveBack();
-        Pay(dish._itemType, from + PayOffset);
-        nextCustomerEat += 1;
-        if (nextCustomerEat >= Math.Max(1, customers.Count)) nextCustomerEat = 0;
+        var from = HandToNextGuest(dish);
+        PayIntoPile(PriceOf(dish._itemType), from + PayOffset, "has no money pile: its payments go straight to the player");
     }
 
     /// <summary>What one dish of <paramref name="kind"/> pays here: its price × the table bonus (× 2 under the cashier booster), cut to a whole number.</summary>
@@ -257,32 +171,6 @@ public class LocationTable : LocationBase
         var price = (Session?.GetPriceItem(kind) ?? 0f) * bonus;
         if (IsBoosterX2) price *= 2f;
         return (int)price;
-    }
-
-    private void Pay(ItemType kind, Vector3 from)
-    {
-        var amount = PriceOf(kind);
-        if (amount <= 0) return;
-        if (locationMoney != null)
-        {
-            locationMoney.PaymentMoney(amount, from);
-            return;
-        }
-        if (!warnedNoPile)
-        {
-            warnedNoPile = true;
-            Debug.LogWarning($"table {gameObject.name} has no money pile: its payments go straight to the player");
-        }
-        DatabaseController.Instance?.UpdateMoney(amount);
-    }
-
-    /// <summary>Every line served in full (an empty order is complete at once).</summary>
-    private bool IsOrderComplete()
-    {
-        if (taskWorks == null) return true;
-        foreach (var t in taskWorks)
-            if (t != null && t.current < t.quantity) return false;
-        return true;
     }
 
     /// <summary>The party leaves happy; the table waits for the next one.</summary>

@@ -17,7 +17,7 @@ namespace IdleDiner.Stations;
 /// bonus, once, as a suitcase on the table's suitcase pile. When the clock runs out first the party leaves unhappy
 /// and nothing is paid. The order and both countdowns survive a save.
 /// </summary>
-public class LocationTableVip : LocationBase
+public class LocationTableVip : LocationTableBase
 {
     /// <summary>Time between two dishes handed out.</summary>
     public const float TIME_SERVE = 0.8f;
@@ -28,13 +28,7 @@ public class LocationTableVip : LocationBase
     /// <summary>Time between two tries to call a whole party.</summary>
     public const float TIME_RETRY = 2f;
     public const string TIME_FORMAT = "{0:00}m {1:00}s";
-    /// <summary>The suitcase flies from this far above the first guest.</summary>
-    private static readonly Vector3 PayOffset = new(0f, 0.8f, 0f);
 
-    public ItemPosition product = new();
-    public List<Transform> tranChairs = new();
-    public SubLocationMoney? locationMoney;
-    public UILocation? uiLocation;
     public GameObject? goHappy;
     public GameObject? goStatusContain;
     public GameObject?[] goStatus = new GameObject?[2];
@@ -42,10 +36,6 @@ public class LocationTableVip : LocationBase
     /// <summary>The badge's icon and colour for each face of <see cref="goStatus"/>; none keeps the label as it is.</summary>
     public string[]? statusIcons;
     public Color[]? statusBackgrounds;
-    public List<TaskWork>? taskWorks;
-    public List<PlayerAICustomer> customers = new();
-    private int nextCustomerEat;
-    private int countCustomer;
     /// <summary>The value of the current order (the dishes' prices); 0 when there is none.</summary>
     public float money;
     /// <summary>Set by the session just before it shows a newly bought VIP table: its first party comes at once.</summary>
@@ -55,41 +45,26 @@ public class LocationTableVip : LocationBase
     /// <summary>The waiting countdown until the next party.</summary>
     public float timeWait;
     private string strTimeFormat = TIME_FORMAT;
-    private float bonus = 1f;
-    /// <summary>The table set on view, swapped by the decor; the table's own anchors never live under it.</summary>
-    public Transform? transModel;
 
     private Routine? ieWaitCustomer;
     private Routine? ieEating;
-    private bool startedUp;
-    private bool warnedNoPile;
 
     public LocationTableVip() => _locationType = LocationType.TABLEVIP;
 
     /// <summary>The seats under the name the decor's table swap knows them by.</summary>
     public List<Transform> transChairs => tranChairs;
 
-    public float Bonus => bonus;
-    public int CountCustomerSat => countCustomer;
     /// <summary>True while the meal runs (from the whole party sitting until it gets up).</summary>
     public bool IsEating => ieEating != null;
     /// <summary>True while the table counts down to its next party or calls one.</summary>
     public bool IsWaiting => ieWaitCustomer != null;
 
-    private static GamePlayController? Session => GamePlayController.Instance;
+    protected override string Label => "VIP table";
 
     // ---------------------------------------------------------------- lifecycle
 
-    protected override void Start() => StartUp();
-
-    private void StartUp()
+    protected override void OnStartUp()
     {
-        if (startedUp) return;
-        startedUp = true;
-        taskWorks = null;
-        customers = new List<PlayerAICustomer>();
-        product.Init();
-        if (product.curentMax <= 0) product.curentMax = product.positions.Count;
         if (uiLocation != null)
         {
             uiLocation.gameObject.SetActive(true);
@@ -104,52 +79,8 @@ public class LocationTableVip : LocationBase
 
     // ---------------------------------------------------------------- station operations
 
-    public override ItemBase? PopItem() => product.PopItem();
-
-    /// <summary>A dish handed over: it counts towards the first open line of its kind and goes onto the table.</summary>
-    public override void PushItem(ItemBase itemBase)
-    {
-        StartUp();
-        var line = FirstLine(itemBase._itemType);
-        if (line != null && line.current < line.quantity)
-        {
-            line.current += 1;
-            uiLocation?.SetNumber(line.idItem, line.current, line.quantity);
-            if (line.current >= line.quantity) uiLocation?.HideItem(line.idItem);
-        }
-        var index = product.GetIndexEmpty();
-        if (index < 0)
-        {
-            // Every place on the top is taken: the dish goes straight to the next guest rather than being lost.
-            Debug.LogWarning($"VIP table {gameObject.name}: no free place for a dish, it is served at once");
-            Serve(itemBase);
-            return;
-        }
-        product.PushItem(itemBase, index);
-        itemBase.MoveParabolGlobal(product.positions[index], itemBase.transform.position, 0.2f, null, Ease.InSine, 0f);
-    }
-
-    private TaskWork? FirstLine(ItemType kind)
-    {
-        if (taskWorks == null) return null;
-        foreach (var t in taskWorks)
-            if (t != null && t.idItem == kind) return t;
-        return null;
-    }
-
     /// <summary>The kinds of the open lines, in line order; none unless the order's clock runs.</summary>
-    public override List<ItemType>? GetNeedItems()
-    {
-        if (timeEatCurrent <= 0 || taskWorks == null || taskWorks.Count == 0) return null;
-        var needs = new List<ItemType>();
-        foreach (var t in taskWorks)
-            if (t != null && t.current < t.quantity) needs.Add(t.idItem);
-        return needs;
-    }
-
-    public override List<int>? GetMoneys() => locationMoney?.GetMoney();
-
-    public override void LoadMoneys(List<int>? moneys) => locationMoney?.LoadMoney(moneys);
+    public override List<ItemType>? GetNeedItems() => timeEatCurrent <= 0 ? null : OpenLines();
 
     /// <summary>One more of the party sits; when all sit the camera shows the table and the meal starts.</summary>
     public override void CustomerSit()
@@ -159,15 +90,6 @@ public class LocationTableVip : LocationBase
         if (countCustomer < tranChairs.Count) return;
         Session?.cameraFollow?.ZoomInToTarget(transform, 1f);
         TaskStart();
-    }
-
-    public override void SetTableBonus(float bonus) => this.bonus = bonus;
-
-    /// <summary>Replaces the table set; its armchairs move onto the seats the guests sit on, as on an ordinary table.</summary>
-    public virtual void LoadTable(GameObject? model)
-    {
-        TableModels.Swap(this, ref transModel, model);
-        if (model != null && transModel != null) LocationTable.SeatChairs(transModel, tranChairs);
     }
 
     // ---------------------------------------------------------------- the badge
@@ -327,23 +249,7 @@ public class LocationTableVip : LocationBase
     }
 
     /// <summary>Hands <paramref name="dish"/> to the guest at chair <see cref="nextCustomerEat"/>; nothing is paid per dish here.</summary>
-    private void Serve(ItemBase dish)
-    {
-        var customer = nextCustomerEat < customers.Count ? customers[nextCustomerEat] : null;
-        if (customer != null && IsAlive(customer)) customer.TableEating(dish);
-        else dish.GiveBack();
-        nextCustomerEat += 1;
-        if (nextCustomerEat >= Math.Max(1, customers.Count)) nextCustomerEat = 0;
-    }
-
-    /// <summary>Every line served in full.</summary>
-    private bool IsOrderComplete()
-    {
-        if (taskWorks == null) return true;
-        foreach (var t in taskWorks)
-            if (t != null && t.current < t.quantity) return false;
-        return true;
-    }
+    protected override void Serve(ItemBase dish) => HandToNextGuest(dish);
 
     /// <summary>The meal is over: the party leaves, a happy one having paid the order once, and the next countdown starts.</summary>
     public void TaskEnd(bool isHappy)
@@ -362,21 +268,11 @@ public class LocationTableVip : LocationBase
         StartRoutine(ref ieWaitCustomer, IEWaitCustomer(GameConfig.TIME_TABLEVIP_WAIT));
     }
 
+    /// <summary>The suitcase flies from above the first guest.</summary>
     private void Pay(int amount)
     {
-        if (amount <= 0) return;
         var from = customers.Count > 0 && IsAlive(customers[0]) ? customers[0].transform.position : transform.position;
-        if (locationMoney != null)
-        {
-            locationMoney.PaymentMoney(amount, from + PayOffset);
-            return;
-        }
-        if (!warnedNoPile)
-        {
-            warnedNoPile = true;
-            Debug.LogWarning($"VIP table {gameObject.name} has no suitcase pile: its payment goes straight to the player");
-        }
-        DatabaseController.Instance?.UpdateMoney(amount);
+        PayIntoPile(amount, from + PayOffset, "has no suitcase pile: its payment goes straight to the player");
     }
 
     // ---------------------------------------------------------------- save and load

@@ -86,31 +86,13 @@ public sealed class AdsWorld : IDisposable
     }
 
     /// <summary>Every toast text shown or waiting on the overlay.</summary>
-    public static List<string> Toasts()
-    {
-        var list = new List<string>();
-        foreach (var item in QXNotifyController.Instance?.notifyItems ?? new List<QXNotifyItem>())
-        {
-            if (item.curNotify != null) list.Add(item.curNotify.content);
-            list.AddRange(item.notifyDatas.Select(d => d.content));
-        }
-        return list;
-    }
+    public static List<string> Toasts() => TestKit.Toasts();
 
-    /// <summary>Presses and releases the pointer on the middle of <paramref name="button"/>, as a finger would.</summary>
-    public void Tap(GameObject button)
-    {
-        var rt = (RectTransform)button.transform;
-        var at = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
-        host.Input.Pointer(at, true);
-        host.Frame(GameHost.DefaultFrame);
-        host.Input.Pointer(at, false);
-        host.Frame(GameHost.DefaultFrame);
-    }
+    public void Tap(GameObject button) => TestKit.Tap(host, button.transform);
 
     public void Dispose()
     {
         host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TestKit.DeleteFolder(_dir);
     }
 }

@@ -19,15 +19,7 @@ public sealed class RandomGiftTests
             DatabaseController._user!.customizes.Add(new UserCustomize { customizeType = g.customizeType, id = g.id, ads = 99 });
     }
 
-    private static void Tap(GameRun run, GameObject button)
-    {
-        var rt = (RectTransform)button.transform;
-        var at = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
-        run.host.Input.Pointer(at, true);
-        run.host.Frame(GameHost.DefaultFrame);
-        run.host.Input.Pointer(at, false);
-        run.host.Frame(GameHost.DefaultFrame);
-    }
+    private static void Tap(GameRun run, GameObject button) => TestKit.Tap(run.host, button.transform);
 
     /// <summary>Opens the first map, waits for the gift offer and takes it from the HUD; the session.</summary>
     private static GamePlayController TakeGift(GameRun run)

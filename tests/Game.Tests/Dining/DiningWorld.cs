@@ -32,25 +32,12 @@ internal sealed class DiningWorld : IDisposable
     /// <param name="dishesPerChair">Every order asks for this many dishes per chair (the order's s).</param>
     public DiningWorld(int dishesPerChair = 1, params (ItemType kind, int price)[] menu)
     {
-        host = new GameHost(new HostOptions
-        {
-            dataFolder = _dir,
-            rethrowErrors = true,
-            seed = 5,
-            clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 8, 0, 0, TimeSpan.Zero)),
-            log = l => { lock (log) log.Add(l); },
-        });
-        host.MakeCurrent();
-        host.Scenes.Register("Map01", _ => { });
-        host.Scenes.LoadScene("Map01");
-        host.Step(GameHost.DefaultFrame);
+        host = TestKit.EmptyMapHost(_dir, 5, log);
         ModelResources.Register(host);
         if (menu.Length == 0) menu = new[] { (ItemType.RAMEN, 5) };
 
         new GameObject("ItemController").AddComponent<ItemController>().InitItemPool(menu.Select(m => m.kind));
-        session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
-        // Only the session's queries are wanted, not its map start-up.
-        session.enabled = false;
+        session = TestKit.IdleSession();
         session._mapConfig = new MapConfig { moneyItemRate = 1f };
         session._itemConfig = new ItemConfig
         {
@@ -61,22 +48,10 @@ internal sealed class DiningWorld : IDisposable
         };
         foreach (var m in menu) session.AddProductItemStack(m.kind);
         session.transItemMove = new GameObject("ItemsMoving").transform;
-        foreach (var e in Entries) session.transCustomers.Add(ItemsNode("Entry", e).transform);
-
-        var lineGo = new GameObject("LineUp") { tag = GameConfig.TAG_LOCATION };
-        lineGo.transform.position = QueueAt;
-        line = lineGo.AddComponent<LocationLineUp>();
-        for (var i = 0; i < 8; i++) line.listTransQueue.Add(ItemsNode("Queue" + i, QueueAt + new Vector3(0, 0, -0.9f * i)).transform);
-        session._lineUp = line;
+        foreach (var e in Entries) session.transCustomers.Add(TestKit.Node("Entry", e));
+        line = TestKit.LineUp(session, QueueAt, 8);
         _crowd = new GameObject("Customers").transform;
         Frame();
-    }
-
-    private static GameObject ItemsNode(string name, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.transform.position = at;
-        return go;
     }
 
     /// <summary>A table at <paramref name="at"/> with one seat per point, built as the map builder builds it.</summary>
@@ -146,6 +121,6 @@ internal sealed class DiningWorld : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        try { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); } catch (IOException) { }
+        TestKit.DeleteFolder(_dir);
     }
 }

@@ -8,27 +8,6 @@ using QXSdk;
 
 namespace IdleDiner.Tests.Hud;
 
-/// <summary>An advertisement service that records the breaks asked for and answers as told (or holds the answer).</summary>
-public sealed class RecordingAds : MediationAds
-{
-    public readonly List<string> interstitials = new();
-    public ShowResultADS answer = ShowResultADS.Finished;
-
-    public override void ShowInterstitialAd(string placement, Action<ShowResultADS>? callback)
-    {
-        interstitials.Add(placement);
-        callback?.Invoke(answer);
-    }
-
-    public readonly List<string> rewarded = new();
-
-    public override void ShowRewardedVideoAd(string placement, Action<ShowResultADS>? callback)
-    {
-        rewarded.Add(placement);
-        callback?.Invoke(answer);
-    }
-}
-
 /// <summary>
 /// The HUD shown by a layer manager on the scene "Map01", with the settings, the profile, the toast overlay, a
 /// recording advertisement service and (unless told otherwise) a session that answers the HUD's questions.
@@ -81,16 +60,7 @@ public sealed class HudFixture : IDisposable
     public static void Screen(GameHost host, string key, QXLayer.Position position = QXLayer.Position.Bootom)
         => LayerFixture.Register(host, key, position, QXLayer.AnimType.None);
 
-    /// <summary>Presses and releases the pointer on the middle of <paramref name="button"/>, as a finger would.</summary>
-    public void Tap(GameObject button)
-    {
-        var rt = (RectTransform)button.transform;
-        var at = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
-        host.Input.Pointer(at, true);
-        host.Frame(GameHost.DefaultFrame);
-        host.Input.Pointer(at, false);
-        host.Frame(GameHost.DefaultFrame);
-    }
+    public void Tap(GameObject button) => TestKit.Tap(host, button.transform);
 
     public void Step(float seconds) => host.Step(seconds);
 
@@ -99,28 +69,16 @@ public sealed class HudFixture : IDisposable
 
     public void SetMoney(int money) => DatabaseController._user!.money = money;
 
-    public bool Logged(string part)
-    {
-        lock (log) return log.Exists(l => l.Contains(part, StringComparison.Ordinal));
-    }
+    public bool Logged(string part) => TestKit.Logged(log, part);
 
     /// <summary>Every toast text shown or waiting on the overlay.</summary>
-    public static List<string> Toasts()
-    {
-        var list = new List<string>();
-        foreach (var item in QXNotifyController.Instance?.notifyItems ?? new List<QXNotifyItem>())
-        {
-            if (item.curNotify != null) list.Add(item.curNotify.content);
-            list.AddRange(item.notifyDatas.Select(d => d.content));
-        }
-        return list;
-    }
+    public static List<string> Toasts() => TestKit.Toasts();
 
     public float Alpha() => hud.canvasGroups.Select(g => g.alpha).Distinct().Single();
 
     public void Dispose()
     {
         host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TestKit.DeleteFolder(_dir);
     }
 }

@@ -16,15 +16,22 @@ public sealed class MoneyOnMapTests
     /// <summary>Unlocks the tip box by hand, as the restore of a saved map does it, and keeps the start money out of the way.</summary>
     private static SubLocationMoney OpenTipBox(GameRun run, GamePlayController session)
     {
+        var box = UnlockByHand(session);
+        foreach (var spot in EngineObject.FindObjectsOfType<LocationMoney>()) spot.gameObject.SetActive(false);
+        run.host.Step(0.1f);
+        return box.locationMoney!;
+    }
+
+    /// <summary>Unlocks the tip box as the restore of a saved map does it: its build spot goes, the box shows.</summary>
+    private static LocationDecor UnlockByHand(GamePlayController session)
+    {
         var box = TipBox(session);
         var place = session._locations.IndexOf(box);
         session._builds[place].gameObject.SetActive(false);
         box.gameObject.SetActive(true);
         session.locationTipBox = box;
         session.tipMoney += box.tipMoney;
-        foreach (var spot in EngineObject.FindObjectsOfType<LocationMoney>()) spot.gameObject.SetActive(false);
-        run.host.Step(0.1f);
-        return box.locationMoney!;
+        return box;
     }
 
     private static void Walk(GameRun run, Vector3 to)
@@ -100,13 +107,7 @@ public sealed class MoneyOnMapTests
         using (var run = new GameRun(folder) { keepFolder = true })
         {
             var session = run.OpenMap();
-            var box = TipBox(session);
-            var place = session._locations.IndexOf(box);
-            // Unlocked by hand, as the restore of a saved map does it.
-            session._builds[place].gameObject.SetActive(false);
-            box.gameObject.SetActive(true);
-            session.locationTipBox = box;
-            session.tipMoney += box.tipMoney;
+            var box = UnlockByHand(session);
             run.host.Step(0.1f);
 
             box.locationMoney!.PaymentMoney(7, box.transform.position + new Vector3(0, 0, -3));

@@ -48,7 +48,7 @@ public sealed class MoneyStationTests : IDisposable
         // No offer: standing there does nothing.
         player.transform.localPosition = Vector3.Zero;
         _w.Step(3f);
-        Assert.Empty(ads.placements);
+        Assert.Empty(ads.rewarded);
         Assert.Equal(0f, atm.imgAdsProgress!.fill);
         player.transform.localPosition = new Vector3(20, 0, 0);
         _w.Step(0.1f);
@@ -64,14 +64,14 @@ public sealed class MoneyStationTests : IDisposable
         _w.Step(0.1f);
         Assert.Equal(0f, atm.imgAdsProgress.fill);
         Assert.True(S.allowAutoInter);
-        Assert.Empty(ads.placements);
+        Assert.Empty(ads.rewarded);
         Assert.Equal(0, _w.Balance);
 
         player.transform.localPosition = Vector3.Zero;
         _w.Step(1.9f);
-        Assert.Empty(ads.placements);
+        Assert.Empty(ads.rewarded);
         _w.Step(0.2f);
-        Assert.Equal(new[] { "map01_atm_getmoneyads" }, ads.placements);
+        Assert.Equal(new[] { "map01_atm_getmoneyads" }, ads.rewarded);
         Assert.Equal(30, _w.Balance);
         Assert.False(atm.isOffering);
         Assert.True(S.allowAutoInter);
@@ -93,7 +93,7 @@ public sealed class MoneyStationTests : IDisposable
         S.HideATMMoneyAds();
         Assert.True(S.allowAutoInter);
         _w.Step(2f);
-        Assert.Empty(ads.placements);
+        Assert.Empty(ads.rewarded);
 
         S.ShowATMMoneyAds();
         player.transform.localPosition = off;
@@ -103,7 +103,7 @@ public sealed class MoneyStationTests : IDisposable
         Assert.False(S.allowAutoInter);
         atm.gameObject.SetActive(false);
         Assert.True(S.allowAutoInter);
-        Assert.Empty(ads.placements);
+        Assert.Empty(ads.rewarded);
     }
 
     [Fact]

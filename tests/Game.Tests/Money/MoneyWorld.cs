@@ -22,30 +22,13 @@ internal sealed class MoneyWorld : IDisposable
 
     public MoneyWorld(bool withSession = false, int money = 0)
     {
-        host = new GameHost(new HostOptions
-        {
-            dataFolder = _dir,
-            rethrowErrors = true,
-            seed = 11,
-            clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 8, 0, 0, TimeSpan.Zero)),
-            log = line => { lock (log) log.Add(line); },
-        });
-        host.MakeCurrent();
-        // Advert placements are named after the open scene.
-        host.Scenes.Register("Map01", _ => { });
-        host.Scenes.LoadScene("Map01");
-        host.Step(GameHost.DefaultFrame);
+        host = TestKit.EmptyMapHost(_dir, 11, log);
         foreach (var t in new[] { ItemType.MONEY, ItemType.SUITCASE }) RegisterModel(t);
         items = new GameObject("ItemController").AddComponent<ItemController>();
         items.InitItemPool(Array.Empty<ItemType>());
         new GameObject("QXGameConfig").AddComponent<QXGameConfig>();
         new GameObject("DatabaseController").AddComponent<DatabaseController>();
-        if (withSession)
-        {
-            session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
-            // Only the operations are wanted here, not the map start-up.
-            session.enabled = false;
-        }
+        if (withSession) session = TestKit.IdleSession();
         Frame();
         Balance = money;
     }
@@ -91,21 +74,9 @@ internal sealed class MoneyWorld : IDisposable
     }
 
     /// <summary>A character's body of <paramref name="tag"/> standing at <paramref name="at"/>; move it to walk on or off.</summary>
-    public GameObject Body(string tag, Vector3 at)
-    {
-        var go = new GameObject(tag) { tag = tag };
-        go.transform.localPosition = at;
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(0.8f, 1.8f, 0.8f);
-        box.center = new Vector3(0, 0.9f, 0);
-        return go;
-    }
+    public GameObject Body(string tag, Vector3 at) => TestKit.Body(tag, tag, at);
 
-    public bool Logged(string part)
-    {
-        lock (log) return log.Exists(l => l.Contains(part, StringComparison.Ordinal));
-    }
+    public bool Logged(string part) => TestKit.Logged(log, part);
 
     public void Frame() => host.Step(GameHost.DefaultFrame);
 
@@ -116,6 +87,6 @@ internal sealed class MoneyWorld : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        try { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); } catch (IOException) { }
+        TestKit.DeleteFolder(_dir);
     }
 }

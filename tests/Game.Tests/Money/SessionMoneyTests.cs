@@ -20,7 +20,7 @@ public sealed class SessionMoneyTests : IDisposable
     private RecordingAds Ads(ShowResultADS result)
     {
         var ads = new GameObject("MediationAds").AddComponent<RecordingAds>();
-        ads.result = result;
+        ads.answer = result;
         return ads;
     }
 
@@ -130,7 +130,7 @@ public sealed class SessionMoneyTests : IDisposable
         Assert.True(atm.isOffering);
         session.GetMoneyRewardAds(isUI);
 
-        Assert.Equal(new[] { placement }, ads.placements);
+        Assert.Equal(new[] { placement }, ads.rewarded);
         Assert.Equal(notice == null ? 30 : 0, _w.Balance);
         Assert.Equal(notice != null, atm.isOffering);
         if (notice != null) Assert.True(_w.Logged(notice));
@@ -141,19 +141,19 @@ public sealed class SessionMoneyTests : IDisposable
     {
         var ads = Ads(ShowResultADS.Finished);
         S.GetMoneyRewardAds(true);
-        Assert.Empty(ads.placements);
+        Assert.Empty(ads.rewarded);
 
-        ads.holdBack = true;
+        ads.hold = true;
         S.ShowATMMoneyAds();
         S.GetMoneyRewardAds(true);
         S.GetMoneyRewardAds(false);
-        ads.Answer();
-        Assert.Equal(2, ads.placements.Count);
+        ads.Release();
+        Assert.Equal(2, ads.rewarded.Count);
         Assert.Equal(30, _w.Balance);
 
         S.ShowATMMoneyAds();
         S.GetMoneyRewardAds(true);
-        ads.Answer();
+        ads.Release();
         Assert.Equal(60, _w.Balance);
     }
 
@@ -162,14 +162,14 @@ public sealed class SessionMoneyTests : IDisposable
     {
         var ads = Ads(ShowResultADS.Finished);
         S.CollectorActiveAds();
-        Assert.Empty(ads.placements);
+        Assert.Empty(ads.rewarded);
 
         var collector = new GameObject("Collector").AddComponent<PlayerAICollector>();
         collector.SetWorking(false, 0);
         S.playerCollector = collector;
         S.CollectorActiveAds();
-        Assert.Single(ads.placements);
-        Assert.EndsWith("_collector_start", ads.placements[0]);
+        Assert.Single(ads.rewarded);
+        Assert.EndsWith("_collector_start", ads.rewarded[0]);
         Assert.True(collector.isWorking);
         Assert.Equal(GameConfig.TIME_COLLECTOR_WORK_ADS, collector.timeCurrent);
     }

@@ -59,16 +59,7 @@ internal sealed class PopupFixture : IDisposable
         return layer;
     }
 
-    /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>, as a finger would.</summary>
-    public void Tap(Component target)
-    {
-        var rt = (RectTransform)target.transform;
-        var at = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
-        host.Input.Pointer(at, true);
-        host.Frame(GameHost.DefaultFrame);
-        host.Input.Pointer(at, false);
-        host.Frame(GameHost.DefaultFrame);
-    }
+    public void Tap(Component target) => TestKit.Tap(host, target.transform);
 
     public void Step(float seconds) => host.Step(seconds);
 
@@ -79,6 +70,6 @@ internal sealed class PopupFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TestKit.DeleteFolder(_dir);
     }
 }

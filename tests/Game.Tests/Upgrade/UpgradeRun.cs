@@ -51,16 +51,7 @@ public sealed class UpgradeRun : IDisposable
         return s;
     }
 
-    /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>, as a finger would.</summary>
-    public void Tap(GameObject target)
-    {
-        var rt = (RectTransform)target.transform;
-        var at = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
-        host.Input.Pointer(at, true);
-        host.Frame(GameHost.DefaultFrame);
-        host.Input.Pointer(at, false);
-        host.Frame(GameHost.DefaultFrame);
-    }
+    public void Tap(GameObject target) => TestKit.Tap(host, target.transform);
 
     /// <summary>Waits for the camera to finish showing an upgrade and the screen to come back.</summary>
     public void WaitBack(LUpgrade s) => host.RunUntil(() => s.isContentShown, 10, "the upgrade screen coming back");

@@ -13,29 +13,6 @@ using QXSdk;
 
 namespace IdleDiner.Tests.Vip;
 
-/// <summary>Records the rewarded adverts asked for and answers as told, at once or when <see cref="Release"/> is called.</summary>
-internal sealed class VipAds : MediationAds
-{
-    public readonly List<string> rewarded = new();
-    public ShowResultADS answer = ShowResultADS.Finished;
-    public bool hold;
-    private Action<ShowResultADS>? _pending;
-
-    public override void ShowRewardedVideoAd(string placement, Action<ShowResultADS>? callback)
-    {
-        rewarded.Add(placement);
-        if (hold) _pending = callback;
-        else callback?.Invoke(answer);
-    }
-
-    public void Release()
-    {
-        var c = _pending;
-        _pending = null;
-        c?.Invoke(answer);
-    }
-}
-
 /// <summary>
 /// One VIP table without a map: a session that never runs its map start-up (only its queries), the real models,
 /// item pools and screens, a profile, a recording advertisement service, two entry points, a queue, two VIP
@@ -51,7 +28,7 @@ internal sealed class VipWorld : IDisposable
     public readonly GameHost host;
     public readonly GamePlayController session;
     public readonly QXLayerController layers;
-    public readonly VipAds ads;
+    public readonly RecordingAds ads;
     public readonly List<PlayerAICustomer> vips;
     public readonly List<string> log = new();
     /// <summary>Every VIP broadcast in order: "start" and "end".</summary>
@@ -63,18 +40,7 @@ internal sealed class VipWorld : IDisposable
     /// <param name="build">Leave the table unbuilt (call <see cref="BuildTable"/>).</param>
     public VipWorld(bool justUnlocked = true, float? eatTime = null, bool build = true)
     {
-        host = new GameHost(new HostOptions
-        {
-            dataFolder = _dir,
-            rethrowErrors = true,
-            seed = 3,
-            clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 8, 0, 0, TimeSpan.Zero)),
-            log = l => { lock (log) log.Add(l); },
-        });
-        host.MakeCurrent();
-        host.Scenes.Register("Map01", _ => { });
-        host.Scenes.LoadScene("Map01");
-        host.Step(GameHost.DefaultFrame);
+        host = TestKit.EmptyMapHost(_dir, 3, log);
         ModelResources.Register(host);
         LayerResources.Register(host);
         if (eatTime is { } t) GameConfig.TIME_TABLEVIP_EAT = t;
@@ -82,12 +48,10 @@ internal sealed class VipWorld : IDisposable
         new GameObject("ItemController").AddComponent<ItemController>().InitItemPool(new[] { ItemType.RAMEN, ItemType.SUSHI });
         new GameObject("QXGameConfig").AddComponent<QXGameConfig>();
         new GameObject("DatabaseController").AddComponent<DatabaseController>();
-        ads = new GameObject("MediationAds").AddComponent<VipAds>();
+        ads = new GameObject("MediationAds").AddComponent<RecordingAds>();
         QXNotifyController.Create();
         layers = QXLayerController.Create();
-        session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
-        // Only the session's queries are wanted, not its map start-up.
-        session.enabled = false;
+        session = TestKit.IdleSession();
         session._mapConfig = new MapConfig { moneyItemRate = 1f };
         session._itemConfig = new ItemConfig
         {
@@ -98,21 +62,8 @@ internal sealed class VipWorld : IDisposable
         };
         session.AddProductItemStack(ItemType.RAMEN);
         session.transItemMove = new GameObject("ItemsMoving").transform;
-        foreach (var e in new[] { new Vector3(-6, 0, -20), new Vector3(6, 0, -20) })
-        {
-            var entry = new GameObject("Entry");
-            entry.transform.position = e;
-            session.transCustomers.Add(entry.transform);
-        }
-        var lineGo = new GameObject("LineUp") { tag = GameConfig.TAG_LOCATION };
-        lineGo.transform.position = new Vector3(0, 0, -8);
-        session._lineUp = lineGo.AddComponent<LocationLineUp>();
-        for (var i = 0; i < 4; i++)
-        {
-            var spot = new GameObject("Queue" + i);
-            spot.transform.position = new Vector3(0, 0, -8 - 0.9f * i);
-            session._lineUp.listTransQueue.Add(spot.transform);
-        }
+        foreach (var e in new[] { new Vector3(-6, 0, -20), new Vector3(6, 0, -20) }) session.transCustomers.Add(TestKit.Node("Entry", e));
+        TestKit.LineUp(session, new Vector3(0, 0, -8), 4);
 
         var crowd = new GameObject("Customers").transform;
         var def = new CharacterDefinition { speedBase = 8, speed = 8, anchors = 1 };
@@ -190,35 +141,14 @@ internal sealed class VipWorld : IDisposable
     public int SuitcasesOut => ItemController.Instance!._dictPools[ItemType.SUITCASE].pool!.Count(p => p.isUsing);
 
     /// <summary>The player's body standing at <paramref name="at"/>; move it to walk on or off.</summary>
-    public GameObject Player(Vector3 at)
-    {
-        var go = new GameObject("Player") { tag = GameConfig.TAG_PLAYER };
-        go.transform.position = at;
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(0.8f, 1.8f, 0.8f);
-        box.center = new Vector3(0, 0.9f, 0);
-        return go;
-    }
+    public GameObject Player(Vector3 at) => TestKit.Body("Player", GameConfig.TAG_PLAYER, at);
 
-    /// <summary>Presses and releases the pointer on the middle of <paramref name="button"/>, as a finger would.</summary>
-    public void Tap(GameObject button)
-    {
-        var rt = (RectTransform)button.transform;
-        var at = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
-        host.Input.Pointer(at, true);
-        host.Frame(GameHost.DefaultFrame);
-        host.Input.Pointer(at, false);
-        host.Frame(GameHost.DefaultFrame);
-    }
+    public void Tap(GameObject button) => TestKit.Tap(host, button.transform);
 
     public static GameObject Find(QXLayer layer, string name)
         => ModelKit.FindDeep(layer.transform, name)?.gameObject ?? throw new InvalidOperationException($"{layer.name} has no {name}");
 
-    public bool Logged(string part)
-    {
-        lock (log) return log.Exists(l => l.Contains(part, StringComparison.Ordinal));
-    }
+    public bool Logged(string part) => TestKit.Logged(log, part);
 
     public void Frame() => host.Step(GameHost.DefaultFrame);
 
@@ -227,6 +157,6 @@ internal sealed class VipWorld : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        try { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); } catch (IOException) { }
+        TestKit.DeleteFolder(_dir);
     }
 }

@@ -75,6 +75,19 @@ public static class UIKit
         return img;
     }
 
+    /// <summary>
+    /// Fades a screen's dimming from <paramref name="from"/> to <paramref name="to"/> alpha over <paramref name="seconds"/>
+    /// of real time (the game may be paused under it); a new fade replaces one still running.
+    /// </summary>
+    public static void FadeDim(Image? dim, float from, float to, float seconds)
+    {
+        if (dim == null) return;
+        var tweens = GameHost.Current.Tweens;
+        tweens.CancelAll(dim);
+        dim.color = dim.color.WithAlpha(from);
+        tweens.Value(dim, from, to, seconds, a => dim.color = dim.color.WithAlpha(a)).SetIgnoreTimeScale();
+    }
+
     // ---------------------------------------------------------------- panels and ribbons
 
     /// <summary>A rounded cream panel with a soft shadow and a warm outline, centred at <paramref name="position"/>.</summary>

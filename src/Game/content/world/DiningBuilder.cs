@@ -19,6 +19,34 @@ public static class DiningBuilder
     /// <summary>How high dish places pile up once every place on the top holds one.</summary>
     private const float DishLayer = 0.25f;
 
+    /// <summary>One seat per point, each facing the table, and the table set's chairs moved onto them.</summary>
+    internal static void AddSeats(GameObject go, TableModel model, IReadOnlyList<Vector3> seats, List<Transform> into)
+    {
+        for (var i = 0; i < seats.Count; i++)
+            into.Add(Node(go.transform, "Seat" + i, seats[i], new Vector3(0, FacingYaw(seats[i]), 0)).transform);
+        LocationTable.SeatChairs(model.root.transform, into);
+    }
+
+    /// <summary>
+    /// The dish places on the table top: the set's own slots, layer over layer once each holds one (a set without
+    /// slots stacks them in the middle), as many as the map data asks for.
+    /// </summary>
+    internal static ItemPosition DishPlaces(GameObject go, TableModel model, SlotGroupDefinition product)
+    {
+        var places = new ItemPosition { itemType = ItemType.NONE };
+        var anchors = Math.Max(1, product.anchors);
+        var dishes = Node(go.transform, "Dishes", Vector3.Zero).transform;
+        for (var i = 0; i < anchors; i++)
+        {
+            var place = model.slots.Length > 0
+                ? model.slots[i % model.slots.Length].localPosition + new Vector3(0, i / model.slots.Length * DishLayer, 0)
+                : new Vector3(0, 0.9f + i * DishLayer, 0);
+            places.positions.Add(Node(dishes, "Dish" + i, place).transform);
+        }
+        places.curentMax = Math.Clamp(product.curentMax, 1, anchors);
+        return places;
+    }
+
     public static LocationBase BuildTable(GameObject go, StationDefinition def, MapLook look)
     {
         if (def.kind == LocationType.TABLEVIP) return VipTableBuilder.Build(go, def);
@@ -31,24 +59,8 @@ public static class DiningBuilder
         t.tableType = data.tableType;
         t.transModel = m.root.transform;
 
-        for (var i = 0; i < seats.Count; i++)
-        {
-            var seat = Node(go.transform, "Seat" + i, seats[i], new Vector3(0, FacingYaw(seats[i]), 0));
-            t.tranChairs.Add(seat.transform);
-        }
-        LocationTable.SeatChairs(m.root.transform, t.tranChairs);
-
-        t.product = new ItemPosition { itemType = ItemType.NONE };
-        var anchors = Math.Max(1, data.product.anchors);
-        var dishes = Node(go.transform, "Dishes", Vector3.Zero).transform;
-        for (var i = 0; i < anchors; i++)
-        {
-            var place = m.slots.Length > 0
-                ? m.slots[i % m.slots.Length].localPosition + new Vector3(0, i / m.slots.Length * DishLayer, 0)
-                : new Vector3(0, 0.9f + i * DishLayer, 0);
-            t.product.positions.Add(Node(dishes, "Dish" + i, place).transform);
-        }
-        t.product.curentMax = Math.Clamp(data.product.curentMax, 1, anchors);
+        AddSeats(go, m, seats, t.tranChairs);
+        t.product = DishPlaces(go, m, data.product);
 
         t.locationMoney = MoneyBuilder.BuildPile(go.transform, data.money);
         t.uiLocation = UILocation.Create(go.transform, m.uiAnchor.localPosition);

@@ -16,8 +16,6 @@ namespace IdleDiner.Content;
 /// </summary>
 public static class VipTableBuilder
 {
-    /// <summary>How high dish places pile up once every place on the top holds one.</summary>
-    private const float DishLayer = 0.25f;
     /// <summary>The badge floats under the order panel, so both read at once while an order runs.</summary>
     private static readonly Vector3 BadgeDrop = new(0, -1.3f, 0);
 
@@ -34,21 +32,8 @@ public static class VipTableBuilder
 
         var seats = data.chairs.Count > 0 ? data.chairs : model.chairs.Select(c => c.localPosition).ToList();
         if (data.chairs.Count == 0) Debug.LogWarning($"VIP table {def.name} has no chairs in the map data: the table set's own seats are used");
-        for (var i = 0; i < seats.Count; i++)
-            v.tranChairs.Add(Node(go.transform, "Seat" + i, seats[i], new Vector3(0, DiningBuilder.FacingYaw(seats[i]), 0)).transform);
-        LocationTable.SeatChairs(model.root.transform, v.tranChairs);
-
-        v.product = new ItemPosition { itemType = ItemType.NONE };
-        var anchors = Math.Max(1, data.product.anchors);
-        var dishes = Node(go.transform, "Dishes", Vector3.Zero).transform;
-        for (var i = 0; i < anchors; i++)
-        {
-            var place = model.slots.Length > 0
-                ? model.slots[i % model.slots.Length].localPosition + new Vector3(0, i / model.slots.Length * DishLayer, 0)
-                : new Vector3(0, 0.9f + i * DishLayer, 0);
-            v.product.positions.Add(Node(dishes, "Dish" + i, place).transform);
-        }
-        v.product.curentMax = Math.Clamp(data.product.curentMax, 1, anchors);
+        DiningBuilder.AddSeats(go, model, seats, v.tranChairs);
+        v.product = DiningBuilder.DishPlaces(go, model, data.product);
 
         var money = data.money;
         if (!money.isSuitcase)

@@ -152,4 +152,18 @@ public class HouseAdTests
         Assert.False(network.banner.activeInHierarchy);
         Assert.Contains("ad_show_banner", w.Events());
     }
+
+    [Fact]
+    public void The_banner_strip_lies_over_the_hud_and_under_a_popup()
+    {
+        var network = new HouseAdNetwork();
+        using var w = new AdsWorld(hud: true, network: network);
+        w.ads.ShowBannerAd();
+        w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
+        var popup = w.layers!.ShowLayer(IdleDiner.Screens.LSetting.KEY)!;
+        w.Step(0.5f);
+
+        var banner = network.banner!.GetComponentInParent<Canvas>()!.sortingOrder;
+        Assert.InRange(banner, w.hud!.sortingOrder + 1, popup.sortingOrder - 1);
+    }
 }

@@ -14,7 +14,11 @@ public sealed class HouseAdNetwork : IAdNetwork
 {
     public const string NAME = "HouseAds";
     public const float LOAD_SECONDS = 1.5f;
-    public const int BANNER_SORTING_ORDER = 880;
+    /// <summary>
+    /// Over the HUD, the first layer of the bottom stack (order 0), but under every screen opened on top of it (each
+    /// one 5 orders above the one beneath): a popup's lower rows and buttons are never hidden behind the strip.
+    /// </summary>
+    public const int BANNER_SORTING_ORDER = 2;
     public const string NO_NETWORK = "no internet connection";
 
     /// <summary>Show the card; false answers every advertisement as watched at once.</summary>

@@ -152,4 +152,57 @@ public class HouseAdTests
         Assert.False(network.banner.activeInHierarchy);
         Assert.Contains("ad_show_banner", w.Events());
     }
+
+    [Fact]
+    public void The_banner_strip_lies_over_the_hud_and_under_a_popup()
+    {
+        var network = new HouseAdNetwork();
+        using var w = new AdsWorld(hud: true, network: network);
+        w.ads.ShowBannerAd();
+        w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
+        var popup = w.layers!.ShowLayer(IdleDiner.Screens.LSetting.KEY)!;
+        w.Step(0.5f);
+
+        var banner = network.banner!.GetComponentInParent<Canvas>()!.sortingOrder;
+        Assert.InRange(banner, w.hud!.sortingOrder + 1, popup.sortingOrder - 1);
+    }
+
+    private static void PressEscape(AdsWorld w)
+    {
+        w.host.Input.PressKey(KeyCode.Escape);
+        w.host.Frame(GameHost.DefaultFrame);
+        w.host.Input.EndFrame();
+        w.Step(0.1f);
+    }
+
+    [Fact]
+    public void Escape_over_an_advert_card_is_the_cards_own_key_and_never_closes_the_screen_under_it()
+    {
+        var network = new HouseAdNetwork();
+        using var w = Loaded(network, hud: true);
+        var settings = w.layers!.ShowLayer(IdleDiner.Screens.LSetting.KEY)!;
+        w.Step(0.6f);
+        var (inter, interCb) = AdsWorld.Answers();
+        var (reward, rewardCb) = AdsWorld.Answers();
+
+        w.ads.ShowInterstitialAd("map01_inter_unlocklocation", interCb);
+        PressEscape(w); // too early: an interstitial cannot be closed yet
+        Assert.True(network.card!.isOpen);
+        w.Step(HouseAdCard.INTERSTITIAL_SECONDS);
+        PressEscape(w);
+        Assert.Equal(new[] { ShowResultADS.Finished }, inter);
+        Assert.Same(settings, w.layers.GetCurrentLayer(QXLayer.Position.Bootom));
+
+        w.ads.ShowRewardedVideoAd("map01_collector_start", rewardCb);
+        PressEscape(w); // the Skip button's key
+        Assert.Equal(new[] { ShowResultADS.Skipped }, reward);
+        Assert.False(network.card.isOpen);
+        Assert.Same(settings, w.layers.GetCurrentLayer(QXLayer.Position.Bootom));
+
+        // With no card up the key goes back to the screens.
+        w.Step(0.6f);
+        PressEscape(w);
+        w.Step(0.6f);
+        Assert.Same(w.hud, w.layers.GetCurrentLayer(QXLayer.Position.Bootom));
+    }
 }

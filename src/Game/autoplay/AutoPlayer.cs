@@ -347,18 +347,28 @@ public sealed class AutoPlayer : Behaviour
         => s._locations.Where(l => l.gameObject.activeInHierarchy && l._locationType is LocationType.TABLE or LocationType.TABLEVIP);
 
     /// <summary>A point beside the station, on the side nearest the player, inside its volume.</summary>
-    private static Vector3 ApproachOf(LocationBase station, PlayerBaseController p)
+    internal static Vector3 ApproachOf(LocationBase station, PlayerBaseController p)
     {
         var c = Flat(station.transform.position);
         var from = Flat(p.transform.position) - c;
-        var reach = Math.Max(0.8f, station.GetBoxRange() - 0.9f);
-        var best = c;
+        // Stand inside the station's volume along each of eight directions, a little short of its edge: an oblong
+        // volume (the VIP table's is 5.4 by 4) must be measured along each direction, or a point taken from its long
+        // side lies outside it across the short one and nothing is ever handed over.
+        var (mn, mx) = station.box != null ? station.box.bounds : (c - Vector3.One, c + Vector3.One);
+        var centre = Flat((mn + mx) * 0.5f);
+        var hx = (mx.X - mn.X) * 0.5f;
+        var hz = (mx.Z - mn.Z) * 0.5f;
+        var best = centre;
         var bestD = float.MaxValue;
         var grid = NavGrid.Current;
         for (var k = 0; k < 8; k++)
         {
             var a = k * MathF.PI / 4f;
-            var q = c + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * reach;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var tx = MathF.Abs(dir.X) > 1e-3f ? hx / MathF.Abs(dir.X) : float.MaxValue;
+            var tz = MathF.Abs(dir.Z) > 1e-3f ? hz / MathF.Abs(dir.Z) : float.MaxValue;
+            var reach = Math.Max(0.6f, Math.Min(tx, tz) - 0.6f);
+            var q = centre + dir * reach;
             if (grid != null && !grid.IsWalkable(q)) continue;
             var d = Vector3.Distance(q, c + from);
             if (d < bestD) { bestD = d; best = q; }

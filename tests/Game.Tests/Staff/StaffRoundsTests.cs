@@ -317,6 +317,31 @@ public sealed class StaffRoundsTests
     }
 
     [Fact]
+    public void A_porter_fetches_an_ingredient_a_machine_makes_from_that_machine_only_while_no_shelf_of_it_is_shown()
+    {
+        using var map = new StaffMap();
+        map.Buy(StaffMap.SakeShelf, StaffMap.SakeBar);
+        var pot = map.At<LocationMachine>(StaffMap.RamenPot);
+        var bar = map.At<LocationMachine>(StaffMap.SakeBar);
+        // Before the porter is hired: the pot is made to cook from sake, the bar's dish, and the noodle shelf to hand out sake.
+        pot.materials[0].itemType = ItemType.SAKE;
+        var shelf = map.At<LocationMaterial>(2);
+        shelf.itemType = ItemType.SAKE;
+        map.Buy(StaffMap.Porter);
+        var porter = map.Staff<PlayerAIPorter>(StaffMap.Porter);
+        Assert.Contains(bar, porter.Materials);
+        Assert.True(porter.Materials.ToList().IndexOf(shelf) < porter.Materials.ToList().IndexOf(bar), "sources in the map's order");
+
+        porter.transform.position = bar.GetPosProduct();
+        bar.LoadFromSave(0, [2]);
+        Assert.Same(shelf, porter.FindMaterialNearest(ItemType.SAKE));
+        shelf.gameObject.SetActive(false);
+        Assert.Same(bar, porter.FindMaterialNearest(ItemType.SAKE));
+        bar.gameObject.SetActive(false);
+        Assert.Null(porter.FindMaterialNearest(ItemType.SAKE));
+    }
+
+    [Fact]
     public void A_cook_walks_in_to_its_spot_and_its_machine_cooks_while_it_stands_there()
     {
         using var map = new StaffMap();

@@ -29,17 +29,19 @@ public class LocationGift : LocationBase
     public void ShowRandomeGift(Transform tranMine)
     {
         goSmoke?.SetActive(false);
-        if (listTransQueue.Count > 0)
+        var from = tranMine.position;
+        Transform? best = null;
+        var bestD = float.MaxValue;
+        foreach (var t in listTransQueue)
         {
-            var from = tranMine.position;
-            var best = listTransQueue[0];
-            var bestD = float.MaxValue;
-            foreach (var t in listTransQueue)
-            {
-                if (t == null) continue;
-                var d = Vector3.DistanceSquared(new Vector3(t.position.X, 0, t.position.Z), new Vector3(from.X, 0, from.Z));
-                if (d < bestD) { bestD = d; best = t; }
-            }
+            if (t == null || t.destroyed) continue;
+            var d = Vector3.DistanceSquared(new Vector3(t.position.X, 0, t.position.Z), new Vector3(from.X, 0, from.Z));
+            if (d < bestD) { bestD = d; best = t; }
+        }
+        // Without a usable spot the box stays where it was placed last.
+        if (best == null) Debug.LogWarning($"{gameObject.name}: no spot for the gift, it appears where it stood");
+        else
+        {
             var rng = GameHost.Current.Random;
             var x = best.position.X + rng.Range(-1f, 1f);
             var z = best.position.Z + rng.Range(-1f, 1f);

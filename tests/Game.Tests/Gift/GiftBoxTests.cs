@@ -35,6 +35,13 @@ public sealed class GiftBoxTests
             gift.HideRandomeGift();
             Assert.False(gift.gameObject.activeSelf);
         }
+
+        // A map whose gift spots are missing still shows the offer, where the box stood last.
+        var lastAt = gift.transform.position;
+        gift.listTransQueue = [null!];
+        gift.ShowRandomeGift(player.transform);
+        Assert.True(gift.gameObject.activeSelf);
+        Assert.Equal(lastAt, gift.transform.position);
     }
 
     [Fact]

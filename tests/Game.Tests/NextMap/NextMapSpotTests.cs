@@ -32,6 +32,38 @@ public sealed class NextMapSpotTests
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    /// <summary>Whether the camera is on its way to, or over, <paramref name="target"/>.</summary>
+    private static bool Visits(GamePlayController s, Transform target)
+        => s.cameraFollow!.transTarget == target || s.cameraFollow.PendingVisits.Any(v => v.trans == target && v.isZoomIn);
+
+    [Fact]
+    public void Buying_the_van_bay_shows_it_off_with_the_camera_but_reopening_a_finished_map_does_not()
+    {
+        using (var run = new GameRun())
+        {
+            var s = run.OpenMap();
+            var spot = s._locations.OfType<LocationNextMap>().Single();
+            Assert.False(spot.gameObject.activeSelf);
+            s.UnlockLocation(s._builds[s._locations.IndexOf(spot)]);
+            run.host.RunUntil(() => s.cameraFollow!.PendingVisits.Any(v => v.trans == spot.goFocus && v.isZoomIn && v.timeDelay == 3f), 3,
+                "the camera lining up a three-second visit to the van");
+        }
+
+        using (var run = new GameRun())
+        {
+            WriteFinishedFirstMap(run);
+            var s = run.OpenMap();
+            var spot = Spot(s);
+            var seen = false;
+            for (var i = 0; i < 180; i++)
+            {
+                run.host.Step(1f / 60f);
+                seen |= Visits(s, spot.goFocus!);
+            }
+            Assert.False(seen, "the camera flew to the van on opening the map");
+        }
+    }
+
     [Fact]
     public void Standing_the_full_time_sends_the_van_off_with_the_player_and_opens_the_second_map_two_seconds_later()
     {

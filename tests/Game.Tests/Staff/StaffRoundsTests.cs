@@ -84,6 +84,9 @@ public sealed class StaffRoundsTests
 
     /// <summary>Table A and table B shown with hand-placed orders and no guests, the ramen pot holding <paramref name="dishes"/>.</summary>
     private static (LocationTable a, LocationTable b, LocationMachine pot, PlayerAIWaiter waiter) TwoOrders(StaffMap map, int eachWants, int dishes)
+        => TwoOrders(map, [new TaskWork { idItem = ItemType.RAMEN, quantity = eachWants }], [new TaskWork { idItem = ItemType.RAMEN, quantity = eachWants }], dishes);
+
+    private static (LocationTable a, LocationTable b, LocationMachine pot, PlayerAIWaiter waiter) TwoOrders(StaffMap map, List<TaskWork> aLines, List<TaskWork> bLines, int dishes)
     {
         foreach (var p in new[] { StaffMap.TableA, StaffMap.TableB })
         {
@@ -93,8 +96,8 @@ public sealed class StaffRoundsTests
         map.run.host.Step(0.1f);
         var a = map.At<LocationTable>(StaffMap.TableA);
         var b = map.At<LocationTable>(StaffMap.TableB);
-        a.taskWorks = [new TaskWork { idItem = ItemType.RAMEN, quantity = eachWants }];
-        b.taskWorks = [new TaskWork { idItem = ItemType.RAMEN, quantity = eachWants }];
+        a.taskWorks = aLines;
+        b.taskWorks = bLines;
         var pot = map.At<LocationMachine>(StaffMap.RamenPot);
         pot.LoadFromSave(dishes, null);
         map.Buy(StaffMap.Waiter);
@@ -122,6 +125,92 @@ public sealed class StaffRoundsTests
         map.run.host.RunUntil(() => waiter.State == AIWaiterState.IDLE, 10, "the waiter going back to rest");
         Assert.True(waiter.IsEmpty());
         Assert.Equal(0, pot.GetProductCount());
+    }
+
+    private static TaskWork Line(ItemType kind, int current, int quantity) => new() { idItem = kind, current = current, quantity = quantity };
+
+    /// <summary>
+    /// Lines no open machine can supply (no sushi bar or sake bar is bought yet) and lines served in full are passed
+    /// over; the first table left with a ramen line sets the task, and every later table adds its first ramen line.
+    /// </summary>
+    public static TheoryData<List<TaskWork>, List<TaskWork>, int, int> Skipped => new()
+    {
+        { [Line(ItemType.SUSHI, 0, 2)], [Line(ItemType.RAMEN, 0, 2)], StaffMap.TableB, 2 },
+        { [Line(ItemType.SUSHI, 0, 2), Line(ItemType.RAMEN, 0, 1)], [Line(ItemType.RAMEN, 0, 2), Line(ItemType.RAMEN, 0, 5)], StaffMap.TableA, 3 },
+        { [Line(ItemType.RAMEN, 2, 2), Line(ItemType.SAKE, 0, 1)], [Line(ItemType.RAMEN, 1, 3)], StaffMap.TableB, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Skipped))]
+    public void A_table_whose_lines_no_machine_can_supply_is_passed_over_for_a_later_one(List<TaskWork> aLines, List<TaskWork> bLines, int table, int quantity)
+    {
+        using var map = new StaffMap();
+        var (_, _, pot, waiter) = TwoOrders(map, aLines, bLines, dishes: 4);
+        map.run.host.RunUntil(() => waiter.State == AIWaiterState.MACHINE, 30, "the waiter taking a task");
+        Assert.Same(map.At<LocationTable>(table), waiter.TableCurrent);
+        Assert.Same(pot, waiter.MachineCurrent);
+        Assert.Equal(ItemType.RAMEN, waiter.taskCurrent!.idItem);
+        Assert.Equal(quantity, waiter.taskCurrent.quantity);
+    }
+
+    [Fact]
+    public void Dishes_left_over_at_one_table_go_to_the_next_table_that_wants_them_not_to_the_trash()
+    {
+        using var map = new StaffMap();
+        var (a, b, pot, waiter) = TwoOrders(map, eachWants: 2, dishes: 4);
+        map.run.host.RunUntil(() => waiter.State == AIWaiterState.TABLE, 40, "the waiter heading for table A with a full stack");
+        Assert.Same(a, waiter.TableCurrent);
+        Assert.Equal(3, GameRun.Carried(waiter, ItemType.RAMEN));
+        // Somebody else brought table A one of its two: three carried, one wanted there.
+        a.taskWorks![0].current = 1;
+        var trashed = false;
+        map.run.host.RunUntil(() =>
+        {
+            trashed |= waiter.State == AIWaiterState.TRASH;
+            return waiter.State == AIWaiterState.IDLE;
+        }, 60, "both tables served and the waiter back to rest");
+        Assert.False(trashed, "the waiter threw away dishes table B wanted");
+        Assert.Equal(2, a.taskWorks[0].current);
+        Assert.Equal(2, b.taskWorks![0].current);
+        Assert.True(waiter.IsEmpty());
+        Assert.Equal(1, pot.GetProductCount());
+    }
+
+    [Fact]
+    public void A_waiter_fetches_from_a_machine_with_a_dish_ready_before_a_nearer_one_still_to_make_it_and_on_a_tie_from_the_first_in_its_list()
+    {
+        using var map = new StaffMap();
+        map.Buy(StaffMap.SakeShelf, StaffMap.SakeBar, StaffMap.Waiter);
+        var waiter = map.Staff<PlayerAIWaiter>(StaffMap.Waiter);
+        var pot = map.At<LocationMachine>(StaffMap.RamenPot);
+        // The sake bar stands in for a second ramen pot; no frame runs, so it never cooks.
+        var bar = map.At<LocationMachine>(StaffMap.SakeBar);
+        bar.product.itemType = ItemType.RAMEN;
+        waiter.locationMachines = [pot, bar];
+        var pp = pot.transform.position;
+        var pb = bar.transform.position;
+
+        Assert.Null(waiter.FindMachineNearest(ItemType.RAMEN));
+        // Ingredients for one more dish only: the nearer of the two.
+        pot.LoadFromSave(0, [1]);
+        bar.LoadFromSave(0, [1]);
+        waiter.transform.position = pb;
+        Assert.Same(bar, waiter.FindMachineNearest(ItemType.RAMEN));
+        // A dish ready at the pot beats the nearer bar that still has to make it.
+        pot.LoadFromSave(1, null);
+        Assert.Same(pot, waiter.FindMachineNearest(ItemType.RAMEN));
+
+        // Both ready, the waiter exactly as far from each: the first of its list, whichever that is.
+        bar.LoadFromSave(1, null);
+        var mid = (pp + pb) / 2f;
+        waiter.transform.position = mid;
+        Assert.Equal(Vector3.Distance(mid, pp), Vector3.Distance(mid, pb));
+        Assert.Same(pot, waiter.FindMachineNearest(ItemType.RAMEN));
+        waiter.locationMachines = [bar, pot];
+        Assert.Same(bar, waiter.FindMachineNearest(ItemType.RAMEN));
+        // A machine not shown counts for nothing.
+        bar.gameObject.SetActive(false);
+        Assert.Same(pot, waiter.FindMachineNearest(ItemType.RAMEN));
     }
 
     [Fact]
@@ -225,6 +314,31 @@ public sealed class StaffRoundsTests
         else Assert.True(porter.MachineCurrent == pot || porter.MachineCurrent == bar);
         var wanted = porter.MachineCurrent!.materials[0].itemType;
         Assert.Equal(wanted, porter.MaterialCurrent!.GetProductType());
+    }
+
+    [Fact]
+    public void A_porter_fetches_an_ingredient_a_machine_makes_from_that_machine_only_while_no_shelf_of_it_is_shown()
+    {
+        using var map = new StaffMap();
+        map.Buy(StaffMap.SakeShelf, StaffMap.SakeBar);
+        var pot = map.At<LocationMachine>(StaffMap.RamenPot);
+        var bar = map.At<LocationMachine>(StaffMap.SakeBar);
+        // Before the porter is hired: the pot is made to cook from sake, the bar's dish, and the noodle shelf to hand out sake.
+        pot.materials[0].itemType = ItemType.SAKE;
+        var shelf = map.At<LocationMaterial>(2);
+        shelf.itemType = ItemType.SAKE;
+        map.Buy(StaffMap.Porter);
+        var porter = map.Staff<PlayerAIPorter>(StaffMap.Porter);
+        Assert.Contains(bar, porter.Materials);
+        Assert.True(porter.Materials.ToList().IndexOf(shelf) < porter.Materials.ToList().IndexOf(bar), "sources in the map's order");
+
+        porter.transform.position = bar.GetPosProduct();
+        bar.LoadFromSave(0, [2]);
+        Assert.Same(shelf, porter.FindMaterialNearest(ItemType.SAKE));
+        shelf.gameObject.SetActive(false);
+        Assert.Same(bar, porter.FindMaterialNearest(ItemType.SAKE));
+        bar.gameObject.SetActive(false);
+        Assert.Null(porter.FindMaterialNearest(ItemType.SAKE));
     }
 
     [Fact]

@@ -121,18 +121,26 @@ public sealed class UILMartItem : Behaviour
         }
         _waitingAd = true;
         goBonusLoading?.SetActive(true);
-        ads.ShowRewardedVideoAd(BONUS_PLACEMENT + mapId, r =>
+        var id = mapId;
+        ads.ShowRewardedVideoAd(BONUS_PLACEMENT + id, r =>
         {
-            if (!IsAlive(this)) return;
-            _waitingAd = false;
-            goBonusLoading?.SetActive(false);
+            // The list may have been closed and opened again meanwhile (its rows are made afresh): a watched advert
+            // still pays its map's income, and only a row still on screen is brought up to date.
+            var alive = IsAlive(this);
+            if (alive)
+            {
+                _waitingAd = false;
+                goBonusLoading?.SetActive(false);
+            }
             if (r != ShowResultADS.Finished)
             {
                 PopupLook.AdNotWatched(r);
                 return;
             }
-            Pay(GamePlayController.CollectMartIncome(mapId, BONUS_MULTIPLIER));
+            var paid = GamePlayController.CollectMartIncome(id, BONUS_MULTIPLIER);
             if (GamePlayController.HasInstance) GamePlayController.Instance!.ResetTimeInterReward();
+            if (alive) Pay(paid);
+            else if (paid > 0) PopupLook.ShowCoinBurst(paid);
         });
     }
 

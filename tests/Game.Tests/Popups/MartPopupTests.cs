@@ -117,6 +117,28 @@ public class MartPopupTests
     }
 
     [Fact]
+    public void A_bonus_advert_ending_after_the_list_was_reopened_pays_three_times_once()
+    {
+        using var f = new PopupFixture();
+        Played(f, 1, "Map01");
+        f.user.money = 10;
+        f.ads.hold = true;
+        var mart = f.Open<LMart>(LMart.KEY);
+        Row(mart, 1).BtBonusClickListener();
+        mart.Close();
+        f.Step(0.5f);
+        var again = f.Open<LMart>(LMart.KEY);
+
+        f.ads.Release();
+
+        Assert.Equal(10 + 189, f.user.money);
+        Assert.Equal("+189", f.layers.GetLayer<LMoney>()!.txtMoney!.text);
+        // The fresh row, tapped once more, finds nothing left to collect.
+        Row(again, 1).BtCollectClickListener();
+        Assert.Equal(10 + 189, f.user.money);
+    }
+
+    [Fact]
     public void Going_to_a_restaurant_this_build_lacks_is_refused_with_a_notice()
     {
         using var f = new PopupFixture();

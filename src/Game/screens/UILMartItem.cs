@@ -49,7 +49,8 @@ public sealed class UILMartItem : Behaviour
             money = record.GetMoneyReward();
             var progress = Math.Clamp(double.IsNaN(record.progress) ? 0 : record.progress, 0, 1);
             if (imgProgress != null) imgProgress.fillAmount = (float)progress;
-            if (txtName != null) txtName.text = name + " - " + ((int)(record.progress * 100)).ToString(CultureInfo.InvariantCulture) + "% completed";
+            // A damaged record (not a number, below 0, above 1) reads as the nearest real progress, never "-2147483648%".
+            if (txtName != null) txtName.text = name + " - " + ((int)(progress * 100)).ToString(CultureInfo.InvariantCulture) + "% completed";
             if (txtIncome != null) txtIncome.text = QXCommon.ConvertStringMoney(money, ",");
             goUnlock?.SetActive(false);
             goIncome?.SetActive(true);

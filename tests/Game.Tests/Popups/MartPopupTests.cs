@@ -46,6 +46,20 @@ public class MartPopupTests
         Assert.False(mart.goWelcomeBackTitle!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(double.NaN, "0%", 0f)]
+    [InlineData(-0.2, "0%", 0f)]
+    [InlineData(1.4, "100%", 1f)]
+    public void A_damaged_progress_reads_as_the_nearest_real_one(double progress, string shown, float fill)
+    {
+        using var f = new PopupFixture();
+        Played(f, 1, "Map01").progress = progress;
+        var row = Row(f.Open<LMart>(LMart.KEY), 1);
+
+        Assert.Equal("Japanese Food 01 - " + shown + " completed", row.txtName!.text);
+        Assert.Equal(fill, row.imgProgress!.fillAmount, 3);
+    }
+
     [Fact]
     public void Collecting_pays_the_income_once_shows_the_burst_and_starts_the_wait()
     {

@@ -301,12 +301,20 @@ public class LocationTableVip : LocationTableBase
             foreach (var t in tasks) t.current = Math.Clamp(t.current, 0, t.quantity);
             taskWorks = tasks;
             // A save written in the last second of a meal keeps that second; 0 here would start a full new clock.
-            timeEatCurrent = Math.Max(1, save.time);
+            timeEatCurrent = Math.Max(1, Restored(save.time, GameConfig.TIME_TABLEVIP_EAT, "meal"));
             money = save.money;
             StartRoutine(ref ieWaitCustomer, IEWaitCustomerReturn());
             return;
         }
-        timeWait = save.time;
+        timeWait = Restored(save.time, GameConfig.TIME_TABLEVIP_WAIT, "waiting");
         ShowTime(timeWait);
+    }
+
+    /// <summary>A saved countdown, never longer than a whole one: a damaged value must not hold the table for days.</summary>
+    private float Restored(int saved, float whole, string what)
+    {
+        if (saved <= whole) return saved;
+        Debug.LogWarning($"VIP table {gameObject.name}: a saved {what} time of {saved} s is longer than {whole} s, it is cut to that");
+        return whole;
     }
 }

@@ -359,10 +359,8 @@ public sealed partial class LGamePlay : QXLayer
 
     private void TableVip(DispatchEvent e)
     {
-        curVip = null;
-        if (GamePlayController.Instance is { } session)
-            foreach (var v in session.locationTableVips)
-                if (v != null && IsAlive(v) && v.gameObject.activeInHierarchy) { curVip = v; break; }
+        // The table whose order runs, not merely the first one shown: a map can hold several VIP tables.
+        curVip = GamePlayController.Instance?.VipTableToTime();
         if (curVip == null)
         {
             // Only an active table announces an order; without one there is nothing to time or to open.
@@ -377,6 +375,12 @@ public sealed partial class LGamePlay : QXLayer
 
     private void TableVipComplete(DispatchEvent e)
     {
+        // Another VIP table's order still runs: time that one instead.
+        if (GamePlayController.Instance?.RunningVipTable() != null)
+        {
+            TableVip(e);
+            return;
+        }
         if (qxTableVipCountdown != null)
         {
             qxTableVipCountdown.StopCountDown();

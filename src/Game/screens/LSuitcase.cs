@@ -30,11 +30,17 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
 
     /// <summary>An advert is on screen or the suitcase was cashed: the buttons do nothing more until the next opening.</summary>
     private bool _busy;
+    /// <summary>What the suitcase itself holds, to find it again on the pile when it is cashed.</summary>
+    private int _moneyAdd;
+    /// <summary>Each opening gets a number: an advert answering late acts only on the opening it was watched for.</summary>
+    private int _opening;
 
     public void Init(SubLocationMoney location, int moneyAdd, int index)
     {
         locationMoney = location;
         this.index = index;
+        _moneyAdd = moneyAdd;
+        _opening++;
         money = GamePlayController.VipReward(moneyAdd);
         _busy = false;
         if (txtMoney != null) txtMoney.text = money.ToString(CultureInfo.InvariantCulture);
@@ -49,7 +55,7 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
         QXAudioController.Instance?.PlaySound(SoundCode.UI_BUTTONCLICK);
         if (_busy) return;
         _busy = true;
-        Cash(locationMoney, index, money);
+        Cash(locationMoney, index, _moneyAdd, money);
         Close();
     }
 
@@ -61,21 +67,41 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
         // The suitcase is fixed now: the popup may be closed while the advert plays, the reward still belongs to it.
         var pile = locationMoney;
         var at = index;
+        var held = _moneyAdd;
         var amount = moneyBonus;
+        var opening = _opening;
         // Only an advert not watched frees the button again: a paid suitcase is not paid twice.
         GamePlayController.ShowRewardedAd(PLACEMENT_BONUS, () =>
         {
-            Cash(pile, at, amount);
+            Cash(pile, at, held, amount);
             GamePlayController.Instance?.ResetTimeInterReward();
-            if (gameObject.activeInHierarchy) Close();
-        }, result => { if (result != ShowResultADS.Finished) _busy = false; });
+            if (opening == _opening && gameObject.activeInHierarchy) Close();
+        }, result => { if (result != ShowResultADS.Finished && opening == _opening) _busy = false; });
     }
 
-    private static void Cash(SubLocationMoney? pile, int at, int amount)
+    /// <summary>
+    /// Cashes the suitcase holding <paramref name="held"/> for <paramref name="amount"/>. It is looked for at
+    /// <paramref name="at"/> first; while an advert played the popup may have been reopened and that suitcase cashed
+    /// or others laid, so the index alone could pay one suitcase twice or take away another. Nothing is paid when the
+    /// suitcase is no longer there.
+    /// </summary>
+    private static void Cash(SubLocationMoney? pile, int at, int held, int amount)
     {
         if (pile == null || !IsAlive(pile))
         {
             Debug.LogWarning("the suitcase screen has no pile to cash from");
+            return;
+        }
+        var suitcases = pile.suitcases;
+        if (at < 0 || at >= suitcases.Count || suitcases[at] != held)
+        {
+            at = -1;
+            for (var i = suitcases.Count - 1; i >= 0; i--)
+                if (suitcases[i] == held) { at = i; break; }
+        }
+        if (at < 0)
+        {
+            Debug.LogWarning($"the suitcase of {held} is no longer on its pile: it was cashed already, nothing more is paid");
             return;
         }
         pile.SuitcaseMoneyDone(at, amount);

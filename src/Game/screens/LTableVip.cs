@@ -3,6 +3,7 @@ using System.Numerics;
 using IdleDiner.Content;
 using IdleDiner.Core;
 using IdleDiner.Engine;
+using IdleDiner.Persistence;
 using IdleDiner.Stations;
 using QXSdk;
 
@@ -30,13 +31,15 @@ public sealed class LTableVip : QXLayer
     public Image? imgDim;
     public readonly List<UILTableVipItem> uiItems = new();
     public LocationTableVip? curTable;
+    /// <summary>The order list shown, to tell when the table's meal is over.</summary>
+    private List<TaskWork>? _shownOrder;
 
     /// <summary>Shows <paramref name="table"/>'s order; a table without one (the meal just ended) shows an empty list.</summary>
     public void Init(LocationTableVip? table)
     {
         curTable = table;
-        var order = table?.money ?? 0f;
-        if (txtMoney != null) txtMoney.text = GamePlayController.VipReward(order).ToString(CultureInfo.InvariantCulture);
+        _shownOrder = table?.taskWorks;
+        if (txtMoney != null) txtMoney.text = ExpectedReward(table).ToString(CultureInfo.InvariantCulture);
         if (qxCarOrderCountdown != null)
         {
             qxCarOrderCountdown.SetSeconds(MathF.Max(0f, table?.timeEatCurrent ?? 0f));
@@ -52,6 +55,14 @@ public sealed class LTableVip : QXLayer
         for (var i = n; i < uiItems.Count; i++) uiItems[i].gameObject.SetActive(false);
         Arrange(n);
     }
+
+    /// <summary>
+    /// What the suitcase of <paramref name="table"/>'s order will offer: the order's money times the table's upgrade
+    /// bonus is what goes into the suitcase, and the suitcase's reward is worked out from that. Leaving the bonus out
+    /// would promise less than the table pays.
+    /// </summary>
+    public static int ExpectedReward(LocationTableVip? table)
+        => table == null ? 0 : GamePlayController.VipReward((int)(table.money * table.Bonus));
 
     private UILTableVipItem NewRow()
     {
@@ -79,8 +90,16 @@ public sealed class LTableVip : QXLayer
 
     protected override void Update()
     {
-        // The order moves on while the view is open: dishes get served, the meal may end.
+        // The order moves on while the view is open: dishes get served, the meal may end. Once it has ended (or a
+        // new one has taken its place) the view has nothing true left to show, so it goes.
         if (curTable == null) return;
+        if (_shownOrder != null && (!IsAlive(curTable) || !ReferenceEquals(curTable.taskWorks, _shownOrder)))
+        {
+            curTable = null;
+            _shownOrder = null;
+            Close();
+            return;
+        }
         foreach (var row in uiItems)
             if (row.gameObject.activeSelf) row.Refresh();
     }
@@ -103,8 +122,8 @@ public sealed class LTableVip : QXLayer
         qxCarOrderCountdown?.StopCountDown();
         foreach (var row in uiItems) row.gameObject.SetActive(false);
         curTable = null;
+        _shownOrder = null;
     }
-
 
     public void BtCloseClickListener()
     {

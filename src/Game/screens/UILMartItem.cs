@@ -49,7 +49,8 @@ public sealed class UILMartItem : Behaviour
             money = record.GetMoneyReward();
             var progress = Math.Clamp(double.IsNaN(record.progress) ? 0 : record.progress, 0, 1);
             if (imgProgress != null) imgProgress.fillAmount = (float)progress;
-            if (txtName != null) txtName.text = name + " - " + ((int)(record.progress * 100)).ToString(CultureInfo.InvariantCulture) + "% completed";
+            // A damaged record (not a number, below 0, above 1) reads as the nearest real progress, never "-2147483648%".
+            if (txtName != null) txtName.text = name + " - " + ((int)(progress * 100)).ToString(CultureInfo.InvariantCulture) + "% completed";
             if (txtIncome != null) txtIncome.text = QXCommon.ConvertStringMoney(money, ",");
             goUnlock?.SetActive(false);
             goIncome?.SetActive(true);
@@ -121,18 +122,26 @@ public sealed class UILMartItem : Behaviour
         }
         _waitingAd = true;
         goBonusLoading?.SetActive(true);
-        ads.ShowRewardedVideoAd(BONUS_PLACEMENT + mapId, r =>
+        var id = mapId;
+        ads.ShowRewardedVideoAd(BONUS_PLACEMENT + id, r =>
         {
-            if (!IsAlive(this)) return;
-            _waitingAd = false;
-            goBonusLoading?.SetActive(false);
+            // The list may have been closed and opened again meanwhile (its rows are made afresh): a watched advert
+            // still pays its map's income, and only a row still on screen is brought up to date.
+            var alive = IsAlive(this);
+            if (alive)
+            {
+                _waitingAd = false;
+                goBonusLoading?.SetActive(false);
+            }
             if (r != ShowResultADS.Finished)
             {
                 PopupLook.AdNotWatched(r);
                 return;
             }
-            Pay(GamePlayController.CollectMartIncome(mapId, BONUS_MULTIPLIER));
+            var paid = GamePlayController.CollectMartIncome(id, BONUS_MULTIPLIER);
             if (GamePlayController.HasInstance) GamePlayController.Instance!.ResetTimeInterReward();
+            if (alive) Pay(paid);
+            else if (paid > 0) PopupLook.ShowCoinBurst(paid);
         });
     }
 

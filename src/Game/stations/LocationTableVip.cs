@@ -58,6 +58,11 @@ public class LocationTableVip : LocationTableBase
     public bool IsEating => ieEating != null;
     /// <summary>True while the table counts down to its next party or calls one.</summary>
     public bool IsWaiting => ieWaitCustomer != null;
+    /// <summary>
+    /// True from the broadcast that an order's clock starts until the one that it ends: the order the HUD times and
+    /// the order view shows.
+    /// </summary>
+    public bool IsOrderOpen { get; private set; }
 
     protected override string Label => "VIP table";
 
@@ -211,6 +216,7 @@ public class LocationTableVip : LocationTableBase
         ShowStatus(1);
         if (timeEatCurrent <= 0) timeEatCurrent = GameConfig.TIME_TABLEVIP_EAT;
         ShowTime(timeEatCurrent);
+        IsOrderOpen = true;
         EventBus.Dispatch(DispatchCode.TABLEVIP);
         var tick = 0f;
         var serve = 0f;
@@ -255,6 +261,7 @@ public class LocationTableVip : LocationTableBase
     public void TaskEnd(bool isHappy)
     {
         StopRoutine(ref ieEating);
+        IsOrderOpen = false;
         EventBus.Dispatch(DispatchCode.TABLEVIP_COMPLETE);
         foreach (var c in customers)
             if (IsAlive(c)) c.TableEndVIP(isHappy);
@@ -294,12 +301,20 @@ public class LocationTableVip : LocationTableBase
             foreach (var t in tasks) t.current = Math.Clamp(t.current, 0, t.quantity);
             taskWorks = tasks;
             // A save written in the last second of a meal keeps that second; 0 here would start a full new clock.
-            timeEatCurrent = Math.Max(1, save.time);
+            timeEatCurrent = Math.Max(1, Restored(save.time, GameConfig.TIME_TABLEVIP_EAT, "meal"));
             money = save.money;
             StartRoutine(ref ieWaitCustomer, IEWaitCustomerReturn());
             return;
         }
-        timeWait = save.time;
+        timeWait = Restored(save.time, GameConfig.TIME_TABLEVIP_WAIT, "waiting");
         ShowTime(timeWait);
+    }
+
+    /// <summary>A saved countdown, never longer than a whole one: a damaged value must not hold the table for days.</summary>
+    private float Restored(int saved, float whole, string what)
+    {
+        if (saved <= whole) return saved;
+        Debug.LogWarning($"VIP table {gameObject.name}: a saved {what} time of {saved} s is longer than {whole} s, it is cut to that");
+        return whole;
     }
 }

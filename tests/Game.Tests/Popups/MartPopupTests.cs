@@ -46,6 +46,20 @@ public class MartPopupTests
         Assert.False(mart.goWelcomeBackTitle!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(double.NaN, "0%", 0f)]
+    [InlineData(-0.2, "0%", 0f)]
+    [InlineData(1.4, "100%", 1f)]
+    public void A_damaged_progress_reads_as_the_nearest_real_one(double progress, string shown, float fill)
+    {
+        using var f = new PopupFixture();
+        Played(f, 1, "Map01").progress = progress;
+        var row = Row(f.Open<LMart>(LMart.KEY), 1);
+
+        Assert.Equal("Japanese Food 01 - " + shown + " completed", row.txtName!.text);
+        Assert.Equal(fill, row.imgProgress!.fillAmount, 3);
+    }
+
     [Fact]
     public void Collecting_pays_the_income_once_shows_the_burst_and_starts_the_wait()
     {
@@ -114,6 +128,28 @@ public class MartPopupTests
             Assert.Null(f.layers.GetLayer<LMoney>());
             Assert.True(row.goBtCollect!.activeSelf);
         }
+    }
+
+    [Fact]
+    public void A_bonus_advert_ending_after_the_list_was_reopened_pays_three_times_once()
+    {
+        using var f = new PopupFixture();
+        Played(f, 1, "Map01");
+        f.user.money = 10;
+        f.ads.hold = true;
+        var mart = f.Open<LMart>(LMart.KEY);
+        Row(mart, 1).BtBonusClickListener();
+        mart.Close();
+        f.Step(0.5f);
+        var again = f.Open<LMart>(LMart.KEY);
+
+        f.ads.Release();
+
+        Assert.Equal(10 + 189, f.user.money);
+        Assert.Equal("+189", f.layers.GetLayer<LMoney>()!.txtMoney!.text);
+        // The fresh row, tapped once more, finds nothing left to collect.
+        Row(again, 1).BtCollectClickListener();
+        Assert.Equal(10 + 189, f.user.money);
     }
 
     [Fact]

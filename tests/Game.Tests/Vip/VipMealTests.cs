@@ -154,4 +154,24 @@ public class VipMealTests
         Assert.Equal(30f, w.table.timeWait);
         Assert.True(w.Logged("broken order lines"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASavedTimeLongerThanAWholeCountdown_IsCutToOne(bool meal)
+    {
+        const int saved = 2_000_000_000;
+        using var w = new VipWorld(justUnlocked: false);
+        w.table.TaskStartFromSave(new TableVipSave
+        {
+            index = 0,
+            time = saved,
+            money = meal ? 120 : 0,
+            tasks = meal ? new List<TaskWork> { new() { idItem = ItemType.RAMEN, quantity = 6 } } : null,
+        });
+        w.Frame();
+
+        Assert.Equal(meal ? GameConfig.TIME_TABLEVIP_EAT : GameConfig.TIME_TABLEVIP_WAIT, meal ? w.table.timeEatCurrent : w.table.timeWait);
+        Assert.True(w.Logged("is cut to that"));
+    }
 }

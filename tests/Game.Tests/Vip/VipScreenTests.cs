@@ -3,6 +3,7 @@ using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Screens;
+using IdleDiner.Stations;
 using IdleDiner.Tests.Hud;
 using QXSdk;
 
@@ -144,5 +145,90 @@ public class VipScreenTests
         w.Step(0.5f);
         Assert.Null(w.layers.GetLayer(LTableVip.KEY));
         Assert.False(row.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void AnAdvertAnsweringAfterItsSuitcaseWasCashedMeanwhile_PaysNothingMore_AndTakesNoOtherSuitcase()
+    {
+        using var w = new VipWorld(justUnlocked: false);
+        w.ads.hold = true;
+        w.table.locationMoney!.PaymentMoney(100, VipWorld.TableAt);
+        var popup = StepOntoSuitcase(w, 150);
+        w.Tap(VipWorld.Find(popup, "BtCollectBonus"));
+        w.Tap(VipWorld.Find(popup, "BtClose"));
+        w.Step(0.5f);
+
+        // While the advert still plays the player comes back and cashes the same suitcase plainly.
+        var player = w.Player(VipWorld.PileAt + new Vector3(30, 0, 0));
+        w.Step(0.2f);
+        player.transform.position = VipWorld.PileAt;
+        w.Step(0.6f);
+        var again = Assert.IsType<LSuitcase>(w.layers.GetLayer(LSuitcase.KEY));
+        w.Tap(VipWorld.Find(again, "BtCollect"));
+        Assert.Equal(1500, w.Balance);
+        // The next order's suitcase lands where the cashed one lay.
+        w.table.locationMoney.PaymentMoney(300, VipWorld.TableAt);
+        w.Step(0.3f);
+
+        w.ads.Release();
+        Assert.Equal(1500, w.Balance);
+        Assert.Equal(new List<int> { 100, 300 }, w.table.locationMoney.GetMoney());
+    }
+
+    [Fact]
+    public void TheOrderView_PromisesWhatTheSuitcaseWillOffer_AndGoesWhenTheMealEnds()
+    {
+        using var w = new VipWorld();
+        w.table.SetTableBonus(1.5f);
+        var hud = (LGamePlay)w.layers.ShowLayer(LGamePlay.KEY)!;
+        w.Frame();
+        w.RunUntilOrdering();
+        w.Tap(hud.goBtTableVip!);
+        var view = Assert.IsType<LTableVip>(w.layers.GetLayer(LTableVip.KEY));
+        // 120 × 1.5 goes into the suitcase, which offers ten times that.
+        Assert.Equal("1800", view.txtMoney!.text);
+
+        w.ServeAll();
+        w.host.RunUntil(() => !w.table.IsEating, 20, "the party finishing the order");
+        w.Step(0.5f);
+        Assert.Null(w.layers.GetLayer(LTableVip.KEY));
+
+        w.Player(VipWorld.PileAt);
+        w.Step(0.6f);
+        var suitcase = Assert.IsType<LSuitcase>(w.layers.GetLayer(LSuitcase.KEY));
+        Assert.Equal(1800, suitcase.money);
+    }
+
+    [Fact]
+    public void WithTwoVipTables_TheHudTimesTheOneWhoseOrderRuns_AndMovesOnWhenOneEnds()
+    {
+        using var w = new VipWorld(build: false, vipGuests: 4, eatTime: 1000);
+        var hud = (LGamePlay)w.layers.ShowLayer(LGamePlay.KEY)!;
+        w.Frame();
+        GameConfig.TIME_TABLEVIP_WAIT = 8;
+        var waiting = w.BuildTable(justUnlocked: false);
+        var ordering = w.BuildTable(justUnlocked: true, new Vector3(8, 0, 0));
+
+        w.host.RunUntil(() => ordering.IsOrderOpen, 20, "the new table's party ordering");
+        Assert.False(waiting.IsOrderOpen);
+        Assert.Same(ordering, hud.currentVip);
+        w.Tap(hud.goBtTableVip!);
+        Assert.Same(ordering, Assert.IsType<LTableVip>(w.layers.GetLayer(LTableVip.KEY)).curTable);
+        w.Tap(VipWorld.Find(w.layers.GetLayer(LTableVip.KEY)!, "BtClose"));
+
+        w.host.RunUntil(() => waiting.IsOrderOpen, 30, "the other table's party ordering");
+        var timed = Assert.IsType<LocationTableVip>(hud.currentVip);
+        var other = timed == waiting ? ordering : waiting;
+        w.ServeAll(timed);
+        w.host.RunUntil(() => !timed.IsOrderOpen, 20, "one party finishing");
+
+        Assert.True(hud.goBtTableVip!.activeSelf);
+        Assert.Same(other, hud.currentVip);
+        Assert.InRange(hud.qxTableVipCountdown!.GetSeconds(), other.timeEatCurrent - 1, other.timeEatCurrent + 1);
+
+        w.ServeAll(other);
+        w.host.RunUntil(() => !other.IsOrderOpen, 20, "the other party finishing");
+        Assert.False(hud.goBtTableVip.activeSelf);
+        Assert.Null(hud.currentVip);
     }
 }

@@ -38,7 +38,8 @@ internal sealed class VipWorld : IDisposable
 
     /// <param name="justUnlocked">The table is shown as a newly bought one (its first party comes at once).</param>
     /// <param name="build">Leave the table unbuilt (call <see cref="BuildTable"/>).</param>
-    public VipWorld(bool justUnlocked = true, float? eatTime = null, bool build = true)
+    /// <param name="vipGuests">VIP customers the session holds (two per table).</param>
+    public VipWorld(bool justUnlocked = true, float? eatTime = null, bool build = true, int vipGuests = 2)
     {
         host = TestKit.EmptyMapHost(_dir, 3, log);
         ModelResources.Register(host);
@@ -68,7 +69,7 @@ internal sealed class VipWorld : IDisposable
         var crowd = new GameObject("Customers").transform;
         var def = new CharacterDefinition { speedBase = 8, speed = 8, anchors = 1 };
         vips = new List<PlayerAICustomer>();
-        for (var i = 0; i < 2; i++)
+        for (var i = 0; i < vipGuests; i++)
         {
             var c = DiningBuilder.BuildCustomer(crowd, def, i, "Character/vip1", CharacterModels.VipLook(1));
             session.playerCustomerVips.Add(c);
@@ -80,13 +81,15 @@ internal sealed class VipWorld : IDisposable
         if (build) BuildTable(justUnlocked);
     }
 
-    public LocationTableVip BuildTable(bool justUnlocked)
+    /// <summary>Builds a VIP table at <see cref="TableAt"/> moved by <paramref name="shift"/>; the first one built is <see cref="table"/>.</summary>
+    public LocationTableVip BuildTable(bool justUnlocked, Vector3 shift = default)
     {
+        var at = TableAt + shift;
         var def = new StationDefinition
         {
             kind = LocationType.TABLEVIP,
-            name = "TableVip_01",
-            position = TableAt,
+            name = "TableVip_0" + (session.locationTableVips.Count + 1),
+            position = at,
             table = new TableDefinition
             {
                 tableType = TableType.VIP,
@@ -95,19 +98,20 @@ internal sealed class VipWorld : IDisposable
                 money = new MoneyPileDefinition { offset = new Vector3(0, 0, -2.2f), xMax = 2, zMax = 2, isSuitcase = true },
             },
         };
-        table = host.Construct(() =>
+        var built = host.Construct(() =>
         {
             var go = new GameObject(def.name) { tag = GameConfig.TAG_LOCATION };
             go.SetActive(false);
-            go.transform.position = TableAt;
+            go.transform.position = at;
             var t = VipTableBuilder.Build(go, def);
             t.isJustUnlock = justUnlocked;
             go.SetActive(true);
             return t;
         });
-        session.locationTableVips.Add(table);
+        if (session.locationTableVips.Count == 0) table = built;
+        session.locationTableVips.Add(built);
         Frame();
-        return table;
+        return built;
     }
 
     public int Balance
@@ -121,20 +125,22 @@ internal sealed class VipWorld : IDisposable
         => host.RunUntil(() => table.IsEating && table.timeEatCurrent > 0, maxSeconds, "the VIP party sitting down and ordering");
 
     /// <summary>A dish handed over as a character does: only one the table asks for.</summary>
-    public bool Serve(ItemType kind)
+    public bool Serve(ItemType kind, LocationTableVip? to = null)
     {
-        if (table.GetNeedItems() is not { } needs || !needs.Contains(kind)) return false;
+        to ??= table;
+        if (to.GetNeedItems() is not { } needs || !needs.Contains(kind)) return false;
         var dish = ItemController.Instance!.BorrowItem(kind);
-        dish.transform.position = TableAt + new Vector3(0, 1, -1.5f);
-        table.PushItem(dish);
+        dish.transform.position = to.transform.position + new Vector3(0, 1, -1.5f);
+        to.PushItem(dish);
         return true;
     }
 
-    /// <summary>Serves every open line in full.</summary>
-    public void ServeAll()
+    /// <summary>Serves every open line of <paramref name="to"/> (the first table when none) in full.</summary>
+    public void ServeAll(LocationTableVip? to = null)
     {
-        foreach (var t in table.taskWorks!.ToList())
-            while (t.current < t.quantity) Assert.True(Serve(t.idItem), $"the table refused a {t.idItem} it ordered");
+        to ??= table;
+        foreach (var t in to.taskWorks!.ToList())
+            while (t.current < t.quantity) Assert.True(Serve(t.idItem, to), $"the table refused a {t.idItem} it ordered");
     }
 
     /// <summary>Suitcases lent out of their pool right now.</summary>

@@ -104,8 +104,16 @@ public sealed partial class GamePlayController
     /// </summary>
     public UserCustomize? UseCosmetic(CustomizeData data)
     {
-        var record = DatabaseController.Instance?.CustomizeUsing(data);
-        if (record == null || !record.isUsing) return record;
+        var db = DatabaseController.Instance;
+        var record = db?.CustomizeUsing(data);
+        if (record == null) return null;
+        if (!record.isUsing)
+        {
+            // One more advert counted towards the look: the player paid for it with their time, so the count goes
+            // to disk now rather than with the next save a crash could beat.
+            db!.SaveUser();
+            return record;
+        }
         if (cosmeticTrial is { } trial && trial.customizeType == data.customizeType)
         {
             StopTrial();

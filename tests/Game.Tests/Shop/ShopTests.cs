@@ -215,6 +215,47 @@ public sealed class ShopTests
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
+    /// <summary>The adverts the profile file on disk has counted for look <paramref name="id"/> of <paramref name="type"/>; -1 without a record.</summary>
+    private static int AdsOnDisk(GameRun run, CustomizeType type, int id)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(run.ReadFile("user.rest")!);
+        foreach (var c in doc.RootElement.GetProperty("customizes").EnumerateArray())
+            if (c.GetProperty("customizeType").GetInt32() == (int)type && c.GetProperty("id").GetInt32() == id)
+                return c.GetProperty("ads").GetInt32();
+        return -1;
+    }
+
+    [Fact]
+    public void Adverts_watched_towards_a_look_are_on_disk_at_once_and_still_counted_after_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlediner-shop-" + Guid.NewGuid().ToString("N"));
+        using (var run = new GameRun(folder) { keepFolder = true })
+        {
+            var session = run.OpenMap();
+            SwapAds(run, ShowResultADS.Finished);
+            var shop = OpenShop(run, session);
+            Tap(shop, CustomizeType.PLAYER, 3);
+            Assert.Equal(1, AdsOnDisk(run, CustomizeType.PLAYER, 3));
+            Tap(shop, CustomizeType.PLAYER, 3);
+            // No save of any other kind came between the advert and this read.
+            Assert.Equal(2, AdsOnDisk(run, CustomizeType.PLAYER, 3));
+            Assert.Equal(1, Worn(CustomizeType.PLAYER));
+        }
+        using (var run = new GameRun(folder))
+        {
+            var session = run.OpenMap();
+            var ads = SwapAds(run, ShowResultADS.Finished);
+            var shop = OpenShop(run, session);
+            var card = shop.uiPlayerItems.Single(i => i.data!.id == 3);
+            Assert.Equal("2/3", card.txtAds!.text);
+            Tap(shop, CustomizeType.PLAYER, 3);
+            Assert.True(card.isUsing);
+            Assert.Single(ads.rewarded);
+            Assert.Equal("Model_player3", session.playerMine!.curPlayer!.name.Replace("(Clone)", ""));
+        }
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
     /// <summary>The names of the collector's models (a swapped-out one is gone by the next frame).</summary>
     private static string CollectorModel(PlayerAICollector c) => string.Join(",", c.transform.children
         .Select(t => t.gameObject).Where(g => g.GetComponent<PlayerEquipment>() != null).Select(g => g.name.Replace("(Clone)", "")));

@@ -72,22 +72,22 @@ public sealed partial class GamePlayController
         if (data.money > 0)
         {
             if (!SpendMoney(-data.money, false)) return CosmeticBuy.SHORT_OF_MONEY;
-            Use();
+            Use(paid: true);
             return CosmeticBuy.USED;
         }
         if (data.token > 0)
         {
             if (!SpendToken(-data.token, false)) return CosmeticBuy.SHORT_OF_TOKENS;
-            Use();
+            Use(paid: true);
             return CosmeticBuy.USED;
         }
         // The shop and decor screens leave the next break where it was after their adverts, unlike the timed offers.
-        ShowRewardedAd(CosmeticPlacement(data, decor), Use);
+        ShowRewardedAd(CosmeticPlacement(data, decor), () => Use());
         return CosmeticBuy.ADVERT;
 
-        void Use()
+        void Use(bool paid = false)
         {
-            var r = UseCosmetic(data);
+            var r = UseCosmetic(data, paid);
             if (r != null) changed?.Invoke(r);
         }
     }
@@ -100,12 +100,14 @@ public sealed partial class GamePlayController
     /// <summary>
     /// One step towards wearing <paramref name="data"/> (see <see cref="DatabaseController.CustomizeUsing"/>); once it
     /// is worn the world shows it at once, a trial of that kind ends for good, and a table or floor is written into
-    /// the map's save straight away (the map rebuilds its decor from that save).
+    /// the map's save straight away (the map rebuilds its decor from that save). A look <paramref name="paid"/> for
+    /// in cash or tokens is owned outright: were it also marked with adverts, counting one of them instead would
+    /// leave the price paid and the look still for sale.
     /// </summary>
-    public UserCustomize? UseCosmetic(CustomizeData data)
+    public UserCustomize? UseCosmetic(CustomizeData data, bool paid = false)
     {
         var db = DatabaseController.Instance;
-        var record = db?.CustomizeUsing(data);
+        var record = paid ? db?.CustomizeForceUsing(data) : db?.CustomizeUsing(data);
         if (record == null) return null;
         if (!record.isUsing)
         {

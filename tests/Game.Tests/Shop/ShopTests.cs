@@ -87,6 +87,28 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_look_paid_for_is_owned_outright_even_when_its_data_also_asks_for_adverts()
+    {
+        using var run = new GameRun();
+        var session = run.OpenMap();
+        var hat = Look(CustomizeType.HAT, 2);
+        // Data from elsewhere may carry an advert count beside the cash price.
+        hat.ads = 2;
+        User.money = 1000;
+        var shop = OpenShop(run, session);
+
+        var card = Tap(shop, CustomizeType.HAT, 2);
+        Assert.Equal(1000 - hat.money, User.money);
+        Assert.True(card.isUsing);
+        Tap(shop, CustomizeType.HAT, 1);
+        Assert.True(card.isOwned);
+        Tap(shop, CustomizeType.HAT, 2);
+
+        Assert.Equal(1000 - hat.money, User.money);
+        Assert.Equal(2, Worn(CustomizeType.HAT));
+    }
+
+    [Fact]
     public void An_advert_priced_look_counts_each_watched_advert_and_is_worn_after_the_last_one_while_failed_or_skipped_adverts_count_nothing()
     {
         using var run = new GameRun();

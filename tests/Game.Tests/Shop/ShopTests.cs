@@ -415,4 +415,20 @@ public sealed class ShopPreviewTests
         Assert.True(Parts(0, 1, 3) > bare);
         Assert.Equal(Parts(2, 1, 1) + Parts(0, 3, 4) - bare, Parts(2, 3, 4));
     }
+    [Fact]
+    public void A_look_in_use_that_this_build_has_no_model_for_shows_the_first_look_on_the_preview()
+    {
+        using var run = new GameRun();
+        run.OpenMap();
+        var pic = new GameObject("Preview", ui: true).AddComponent<ModelPicture>();
+        CosmeticPictures.FillPlayer(pic, 1, 0, 1, 1);
+        var first = pic.partCount;
+        CosmeticPictures.FillPlayer(pic, 99, 0, 1, 1);
+        Assert.Equal(first, pic.partCount);
+        CosmeticPictures.FillCollector(pic, 1);
+        first = pic.partCount;
+        CosmeticPictures.FillCollector(pic, 99);
+        Assert.True(first > 0);
+        Assert.Equal(first, pic.partCount);
+    }
 }

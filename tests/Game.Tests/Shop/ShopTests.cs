@@ -415,6 +415,7 @@ public sealed class ShopPreviewTests
         Assert.True(Parts(0, 1, 3) > bare);
         Assert.Equal(Parts(2, 1, 1) + Parts(0, 3, 4) - bare, Parts(2, 3, 4));
     }
+
     [Fact]
     public void A_look_in_use_that_this_build_has_no_model_for_shows_the_first_look_on_the_preview()
     {

@@ -160,6 +160,38 @@ public sealed class UpgradeScreenTests
     }
 
     [Fact]
+    public void An_advert_level_of_a_table_size_is_granted_once_however_many_times_its_advert_answers()
+    {
+        using var u = new UpgradeRun();
+        var first = u.session._locations.OfType<LocationTable>().First();
+        u.session.UnlockLocation(u.session._builds[u.session._locations.IndexOf(first)]);
+        u.host.Step(0.5f);
+        var s = u.Open();
+        u.Tap(s.btTabTable!.gameObject);
+        var row = u.TableRow(s, first.tableType);
+        var data = row.upgrade!;
+        data.config.prices[0] = 0;
+        row.Refresh();
+        Assert.Equal(new[] { false, true, false }, row.goBtUpgrades.Select(b => b.activeSelf));
+        var money = UpgradeRun.Money;
+
+        // Two taps while the first advert is still playing: both adverts finish, one level is earned.
+        u.ads.hold = true;
+        u.Tap(row.goBtUpgrades[1]);
+        u.Tap(row.goBtUpgrades[1]);
+        u.ads.Release();
+
+        Assert.Equal(1, data.data.level);
+        Assert.Equal(money, UpgradeRun.Money);
+        var placement = "map01_uiupgrade_table" + (int)first.tableType + "_lv0";
+        Assert.Equal(new[] { placement, placement }, u.ads.rewarded);
+        u.WaitBack(s);
+        Assert.Equal("Level.2", row.txtLevel!.text);
+        Assert.Equal(1, u.MapSave().GetProperty("upgradeTables")[u.session._mapConfig.upgradeTables.IndexOf(data.config)].GetProperty("level").GetInt32());
+        Assert.Contains("MAP_1_MACHINES_ADS", u.run.ReadFile("analytics.jsonl"));
+    }
+
+    [Fact]
     public void A_price_the_balance_does_not_cover_buys_nothing_and_shakes_the_balance()
     {
         using var u = new UpgradeRun();

@@ -283,4 +283,23 @@ public sealed class UpgradeScreenTests
         u.WaitBack(s);
         Assert.Equal(new[] { "map01_inter_upgrademachinespeed" }, u.ads.interstitials);
     }
+
+    [Fact]
+    public void The_tutorial_gift_on_a_machine_already_at_its_top_still_lets_the_lesson_go_on()
+    {
+        using var u = new UpgradeRun();
+        var s = u.Open();
+        var row = (UILUpgradeMachineItem)u.Row(s, RamenPot);
+        var top = row.upgrade!.config.priceStacks.Count;
+        row.upgrade.data.stackLevel = top;
+        var progress = u.session.progressMartCurrent;
+
+        var done = false;
+        row.FreeUpgradeStack(() => done = true);
+
+        Assert.True(done);
+        Assert.Equal(top, row.upgrade.data.stackLevel);
+        Assert.Equal(progress, u.session.progressMartCurrent);
+        Assert.True(s.isContentShown);
+    }
 }

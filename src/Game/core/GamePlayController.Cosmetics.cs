@@ -113,7 +113,7 @@ public sealed partial class GamePlayController
         {
             // One more advert counted towards the look: the player paid for it with their time, so the count goes
             // to disk now rather than with the next save a crash could beat.
-            db!.SaveUser();
+            KeepCosmetic();
             return record;
         }
         if (cosmeticTrial is { } trial && trial.customizeType == data.customizeType)
@@ -122,8 +122,20 @@ public sealed partial class GamePlayController
             onCosmeticTrialEnd?.Invoke(trial, false);
         }
         ApplyCosmetic(data);
-        if (data.customizeType is CustomizeType.TABLE or CustomizeType.FLOOR or CustomizeType.THEME) SaveGame();
+        // Every kind, not only the decor the map rebuilds from its save: see KeepCosmetic.
+        KeepCosmetic();
         return record;
+    }
+
+    /// <summary>
+    /// Writes a cosmetic change. The profile alone would carry the balance ahead of the map save (money taken from
+    /// piles since it was written), and a crash then would pay those piles again; so while the map is playable both
+    /// files go together.
+    /// </summary>
+    private void KeepCosmetic()
+    {
+        if (allowSaveGame) SaveGame();
+        else DatabaseController.Instance?.SaveUser();
     }
 
     /// <summary>Dresses the world in <paramref name="data"/> without touching the profile.</summary>

@@ -109,6 +109,32 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_bought_look_or_a_counted_advert_writes_the_map_save_together_with_the_profile()
+    {
+        using var run = new GameRun();
+        var session = run.OpenMap();
+        SwapAds(run, ShowResultADS.Finished);
+        User.money = 1000;
+        var shop = OpenShop(run, session);
+        var mapFile = Path.Combine(run.folder, "Map01.rest");
+        int MoneyOnDisk()
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(run.ReadFile("user.rest")!);
+            return doc.RootElement.GetProperty("money").GetInt32();
+        }
+
+        // The balance on disk may only move with the map save, or piles emptied since would pay out again.
+        File.Delete(mapFile);
+        Tap(shop, CustomizeType.HAT, 2);
+        Assert.True(File.Exists(mapFile));
+        Assert.Equal(User.money, MoneyOnDisk());
+
+        File.Delete(mapFile);
+        Tap(shop, CustomizeType.PLAYER, 3);
+        Assert.True(File.Exists(mapFile));
+    }
+
+    [Fact]
     public void An_advert_priced_look_counts_each_watched_advert_and_is_worn_after_the_last_one_while_failed_or_skipped_adverts_count_nothing()
     {
         using var run = new GameRun();

@@ -192,6 +192,29 @@ public sealed class UpgradeScreenTests
     }
 
     [Fact]
+    public void A_hired_workers_level_is_charged_once_and_logged_under_the_workers_event()
+    {
+        using var u = new UpgradeRun();
+        u.session.UnlockLocation(u.session._builds[FirstWaiter]);
+        u.host.Step(0.5f);
+        var s = u.Open();
+        u.Tap(s.btTabWorker!.gameObject);
+        var row = u.Row(s, FirstWaiter);
+        Assert.True(row.active);
+        var cfg = row.upgrade!.config;
+        var money = UpgradeRun.Money;
+
+        u.Tap(row.goBtSpeeds[0]);
+
+        Assert.Equal(money - cfg.priceSpeeds[0], UpgradeRun.Money);
+        Assert.Equal(1, row.upgrade.data.speedLevel);
+        u.WaitBack(s);
+        var log = u.run.ReadFile("analytics.jsonl")!;
+        Assert.Contains("MAP_1_WORKERS_MONEY", log);
+        Assert.DoesNotContain("MAP_1_PLAYER_", log);
+    }
+
+    [Fact]
     public void A_price_the_balance_does_not_cover_buys_nothing_and_shakes_the_balance()
     {
         using var u = new UpgradeRun();

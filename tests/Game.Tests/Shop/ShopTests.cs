@@ -422,6 +422,24 @@ public sealed class ShopPreviewTests
     }
 
     [Fact]
+    public void A_drag_the_area_did_not_see_pressed_turns_from_where_it_is_first_seen()
+    {
+        using var run = new GameRun();
+        var session = run.OpenMap();
+        session.uiGamePlay!.BtShopClickListener();
+        run.host.Step(0.1f);
+        var area = Assert.IsType<LShop>(QXLayerController.Instance!.GetLayer(LShop.KEY)).shopArea!;
+        var roll = area.roll!;
+        var start = area.shopChar!.yaw;
+
+        roll.OnDrag(new PointerEventData { position = new(400, 300) });
+        Assert.Equal(start, area.shopChar.yaw, 2);
+        var scale = roll.gameObject.GetComponentInParent<Canvas>()!.scaleFactor;
+        roll.OnDrag(new PointerEventData { position = new(400 + roll.turnWidth * scale / 2f, 300) });
+        Assert.Equal((start + 180f) % 360f, area.shopChar.yaw, 2);
+    }
+
+    [Fact]
     public void The_preview_wears_the_accessories_in_use_but_glasses_and_bag_one_stand_for_none()
     {
         using var run = new GameRun();

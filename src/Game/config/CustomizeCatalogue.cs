@@ -58,6 +58,9 @@ public static class CustomizeCatalogue
         for (var k = 0; k < count; k++)
         {
             var p = k == 0 ? Free : prices[k - 1];
+            // A look is sold one way only: the card shows one price, and paying it must own the look.
+            if ((p.money > 0 ? 1 : 0) + (p.token > 0 ? 1 : 0) + (p.ads > 0 ? 1 : 0) > 1)
+                throw new InvalidOperationException($"{type} {k + 1}: priced in more than one way");
             list.Add(new CustomizeData { customizeType = type, id = k + 1, money = p.money, token = p.token, ads = p.ads });
         }
         return list;

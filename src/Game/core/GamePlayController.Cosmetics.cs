@@ -72,22 +72,22 @@ public sealed partial class GamePlayController
         if (data.money > 0)
         {
             if (!SpendMoney(-data.money, false)) return CosmeticBuy.SHORT_OF_MONEY;
-            Use();
+            Use(paid: true);
             return CosmeticBuy.USED;
         }
         if (data.token > 0)
         {
             if (!SpendToken(-data.token, false)) return CosmeticBuy.SHORT_OF_TOKENS;
-            Use();
+            Use(paid: true);
             return CosmeticBuy.USED;
         }
         // The shop and decor screens leave the next break where it was after their adverts, unlike the timed offers.
-        ShowRewardedAd(CosmeticPlacement(data, decor), Use);
+        ShowRewardedAd(CosmeticPlacement(data, decor), () => Use());
         return CosmeticBuy.ADVERT;
 
-        void Use()
+        void Use(bool paid = false)
         {
-            var r = UseCosmetic(data);
+            var r = UseCosmetic(data, paid);
             if (r != null) changed?.Invoke(r);
         }
     }
@@ -100,20 +100,42 @@ public sealed partial class GamePlayController
     /// <summary>
     /// One step towards wearing <paramref name="data"/> (see <see cref="DatabaseController.CustomizeUsing"/>); once it
     /// is worn the world shows it at once, a trial of that kind ends for good, and a table or floor is written into
-    /// the map's save straight away (the map rebuilds its decor from that save).
+    /// the map's save straight away (the map rebuilds its decor from that save). A look <paramref name="paid"/> for
+    /// in cash or tokens is owned outright: were it also marked with adverts, counting one of them instead would
+    /// leave the price paid and the look still for sale.
     /// </summary>
-    public UserCustomize? UseCosmetic(CustomizeData data)
+    public UserCustomize? UseCosmetic(CustomizeData data, bool paid = false)
     {
-        var record = DatabaseController.Instance?.CustomizeUsing(data);
-        if (record == null || !record.isUsing) return record;
+        var db = DatabaseController.Instance;
+        var record = paid ? db?.CustomizeForceUsing(data) : db?.CustomizeUsing(data);
+        if (record == null) return null;
+        if (!record.isUsing)
+        {
+            // One more advert counted towards the look: the player paid for it with their time, so the count goes
+            // to disk now rather than with the next save a crash could beat.
+            KeepCosmetic();
+            return record;
+        }
         if (cosmeticTrial is { } trial && trial.customizeType == data.customizeType)
         {
             StopTrial();
             onCosmeticTrialEnd?.Invoke(trial, false);
         }
         ApplyCosmetic(data);
-        if (data.customizeType is CustomizeType.TABLE or CustomizeType.FLOOR or CustomizeType.THEME) SaveGame();
+        // Every kind, not only the decor the map rebuilds from its save: see KeepCosmetic.
+        KeepCosmetic();
         return record;
+    }
+
+    /// <summary>
+    /// Writes a cosmetic change. The profile alone would carry the balance ahead of the map save (money taken from
+    /// piles since it was written), and a crash then would pay those piles again; so while the map is playable both
+    /// files go together.
+    /// </summary>
+    private void KeepCosmetic()
+    {
+        if (allowSaveGame) SaveGame();
+        else DatabaseController.Instance?.SaveUser();
     }
 
     /// <summary>Dresses the world in <paramref name="data"/> without touching the profile.</summary>

@@ -292,6 +292,12 @@ public sealed class RollLShopChar : Behaviour, IPointerDownHandler, IDragHandler
 
     public void OnDrag(PointerEventData e)
     {
+        // A drag whose press this area did not see (it began on a part over the area) still turns by the width.
+        if (width <= 0f)
+        {
+            width = turnWidth;
+            posDown = Local(e.position);
+        }
         var now = Local(e.position);
         Turn(-(now.X - posDown.X) * 360f / width);
         posDown = now;

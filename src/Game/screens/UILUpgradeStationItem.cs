@@ -134,13 +134,16 @@ public abstract class UILUpgradeStationItem : UILUpgradeItem
     public void FreeUpgradeStack(Action? onUpgradeDone)
     {
         var session = Session;
-        if (data == null || session == null) return;
         isUpgradeSpeed = false;
-        session.FreeUpgradeStack(data, () =>
+        var given = data != null && session != null && session.FreeUpgradeStack(data, () =>
         {
             OnUpgradeDone();
             onUpgradeDone?.Invoke();
         }, OnApplied);
+        if (given) return;
+        // Nothing left to give (the machine is already at its top level): the lesson still moves on.
+        Debug.LogWarning("the free capacity level had nothing to raise");
+        onUpgradeDone?.Invoke();
     }
 
     // ---------------------------------------------------------------- building

@@ -22,6 +22,13 @@ public sealed class UpgradeData
         this.config = config;
         this.data = data;
         this.location = location;
+        // A level below 0 only comes from an edited or broken save; it would index before the price lists.
+        if (data.speedLevel < 0 || data.stackLevel < 0)
+        {
+            Debug.LogWarning($"upgrade {config.name}: saved levels speed {data.speedLevel}, stack {data.stackLevel} are below 0; counted as 0");
+            data.speedLevel = Math.Max(0, data.speedLevel);
+            data.stackLevel = Math.Max(0, data.stackLevel);
+        }
     }
 
     public static float SumFirst(List<float>? list, int n)
@@ -57,7 +64,13 @@ public sealed class UpgradeData
 
     public int GetProgressMax() => (config.priceSpeeds?.Count ?? 0) + (config.priceStacks?.Count ?? 0);
 
-    public int GetProgressCurrent() => data.speedLevel + data.stackLevel;
+    /// <summary>
+    /// Levels earned towards <see cref="GetProgressMax"/>. The player's carrying level is shared by all maps, so a
+    /// map with fewer carrying steps than the one it was earned on can hold a level past its own top; that level
+    /// counts only up to this map's steps, or it would fill the map's progress with steps it does not have.
+    /// </summary>
+    public int GetProgressCurrent()
+        => Math.Min(data.speedLevel, config.priceSpeeds?.Count ?? 0) + Math.Min(data.stackLevel, config.priceStacks?.Count ?? 0);
 
     /// <summary>The cheapest next step worth a notice; locked stations and top levels never light it.</summary>
     public int GetMinMoneyNotify()

@@ -1,4 +1,5 @@
 using IdleDiner.Config;
+using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
 
@@ -16,6 +17,12 @@ public sealed class UpgradeTableData
         this.config = config;
         this.data = data;
         this.locations = locations;
+        // A level below 0 only comes from an edited or broken save; it would index before the price list.
+        if (data.level < 0)
+        {
+            Debug.LogWarning($"table upgrade {config.name}: saved level {data.level} is below 0; counted as 0");
+            data.level = 0;
+        }
     }
 
     /// <summary>Entry n − 1 of the bonus list at level n; 1 at level 0 or beyond the list.</summary>
@@ -34,7 +41,8 @@ public sealed class UpgradeTableData
 
     public int GetProgressMax() => config.prices?.Count ?? 0;
 
-    public int GetProgressCurrent() => data.level;
+    /// <summary>The level, counted no further than the price list (a save may hold more than this map offers).</summary>
+    public int GetProgressCurrent() => Math.Min(data.level, GetProgressMax());
 
     public bool IsMax => data.level >= GetProgressMax();
 

@@ -87,6 +87,54 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_look_paid_for_is_owned_outright_even_when_its_data_also_asks_for_adverts()
+    {
+        using var run = new GameRun();
+        var session = run.OpenMap();
+        var hat = Look(CustomizeType.HAT, 2);
+        // Data from elsewhere may carry an advert count beside the cash price.
+        hat.ads = 2;
+        User.money = 1000;
+        var shop = OpenShop(run, session);
+
+        var card = Tap(shop, CustomizeType.HAT, 2);
+        Assert.Equal(1000 - hat.money, User.money);
+        Assert.True(card.isUsing);
+        Tap(shop, CustomizeType.HAT, 1);
+        Assert.True(card.isOwned);
+        Tap(shop, CustomizeType.HAT, 2);
+
+        Assert.Equal(1000 - hat.money, User.money);
+        Assert.Equal(2, Worn(CustomizeType.HAT));
+    }
+
+    [Fact]
+    public void A_bought_look_or_a_counted_advert_writes_the_map_save_together_with_the_profile()
+    {
+        using var run = new GameRun();
+        var session = run.OpenMap();
+        SwapAds(run, ShowResultADS.Finished);
+        User.money = 1000;
+        var shop = OpenShop(run, session);
+        var mapFile = Path.Combine(run.folder, "Map01.rest");
+        int MoneyOnDisk()
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(run.ReadFile("user.rest")!);
+            return doc.RootElement.GetProperty("money").GetInt32();
+        }
+
+        // The balance on disk may only move with the map save, or piles emptied since would pay out again.
+        File.Delete(mapFile);
+        Tap(shop, CustomizeType.HAT, 2);
+        Assert.True(File.Exists(mapFile));
+        Assert.Equal(User.money, MoneyOnDisk());
+
+        File.Delete(mapFile);
+        Tap(shop, CustomizeType.PLAYER, 3);
+        Assert.True(File.Exists(mapFile));
+    }
+
+    [Fact]
     public void An_advert_priced_look_counts_each_watched_advert_and_is_worn_after_the_last_one_while_failed_or_skipped_adverts_count_nothing()
     {
         using var run = new GameRun();
@@ -215,6 +263,47 @@ public sealed class ShopTests
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
+    /// <summary>The adverts the profile file on disk has counted for look <paramref name="id"/> of <paramref name="type"/>; -1 without a record.</summary>
+    private static int AdsOnDisk(GameRun run, CustomizeType type, int id)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(run.ReadFile("user.rest")!);
+        foreach (var c in doc.RootElement.GetProperty("customizes").EnumerateArray())
+            if (c.GetProperty("customizeType").GetInt32() == (int)type && c.GetProperty("id").GetInt32() == id)
+                return c.GetProperty("ads").GetInt32();
+        return -1;
+    }
+
+    [Fact]
+    public void Adverts_watched_towards_a_look_are_on_disk_at_once_and_still_counted_after_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlediner-shop-" + Guid.NewGuid().ToString("N"));
+        using (var run = new GameRun(folder) { keepFolder = true })
+        {
+            var session = run.OpenMap();
+            SwapAds(run, ShowResultADS.Finished);
+            var shop = OpenShop(run, session);
+            Tap(shop, CustomizeType.PLAYER, 3);
+            Assert.Equal(1, AdsOnDisk(run, CustomizeType.PLAYER, 3));
+            Tap(shop, CustomizeType.PLAYER, 3);
+            // No save of any other kind came between the advert and this read.
+            Assert.Equal(2, AdsOnDisk(run, CustomizeType.PLAYER, 3));
+            Assert.Equal(1, Worn(CustomizeType.PLAYER));
+        }
+        using (var run = new GameRun(folder))
+        {
+            var session = run.OpenMap();
+            var ads = SwapAds(run, ShowResultADS.Finished);
+            var shop = OpenShop(run, session);
+            var card = shop.uiPlayerItems.Single(i => i.data!.id == 3);
+            Assert.Equal("2/3", card.txtAds!.text);
+            Tap(shop, CustomizeType.PLAYER, 3);
+            Assert.True(card.isUsing);
+            Assert.Single(ads.rewarded);
+            Assert.Equal("Model_player3", session.playerMine!.curPlayer!.name.Replace("(Clone)", ""));
+        }
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
     /// <summary>The names of the collector's models (a swapped-out one is gone by the next frame).</summary>
     private static string CollectorModel(PlayerAICollector c) => string.Join(",", c.transform.children
         .Select(t => t.gameObject).Where(g => g.GetComponent<PlayerEquipment>() != null).Select(g => g.name.Replace("(Clone)", "")));
@@ -333,6 +422,24 @@ public sealed class ShopPreviewTests
     }
 
     [Fact]
+    public void A_drag_the_area_did_not_see_pressed_turns_from_where_it_is_first_seen()
+    {
+        using var run = new GameRun();
+        var session = run.OpenMap();
+        session.uiGamePlay!.BtShopClickListener();
+        run.host.Step(0.1f);
+        var area = Assert.IsType<LShop>(QXLayerController.Instance!.GetLayer(LShop.KEY)).shopArea!;
+        var roll = area.roll!;
+        var start = area.shopChar!.yaw;
+
+        roll.OnDrag(new PointerEventData { position = new(400, 300) });
+        Assert.Equal(start, area.shopChar.yaw, 2);
+        var scale = roll.gameObject.GetComponentInParent<Canvas>()!.scaleFactor;
+        roll.OnDrag(new PointerEventData { position = new(400 + roll.turnWidth * scale / 2f, 300) });
+        Assert.Equal((start + 180f) % 360f, area.shopChar.yaw, 2);
+    }
+
+    [Fact]
     public void The_preview_wears_the_accessories_in_use_but_glasses_and_bag_one_stand_for_none()
     {
         using var run = new GameRun();
@@ -351,5 +458,22 @@ public sealed class ShopPreviewTests
         Assert.True(Parts(0, 2, 1) > bare);
         Assert.True(Parts(0, 1, 3) > bare);
         Assert.Equal(Parts(2, 1, 1) + Parts(0, 3, 4) - bare, Parts(2, 3, 4));
+    }
+
+    [Fact]
+    public void A_look_in_use_that_this_build_has_no_model_for_shows_the_first_look_on_the_preview()
+    {
+        using var run = new GameRun();
+        run.OpenMap();
+        var pic = new GameObject("Preview", ui: true).AddComponent<ModelPicture>();
+        CosmeticPictures.FillPlayer(pic, 1, 0, 1, 1);
+        var first = pic.partCount;
+        CosmeticPictures.FillPlayer(pic, 99, 0, 1, 1);
+        Assert.Equal(first, pic.partCount);
+        CosmeticPictures.FillCollector(pic, 1);
+        first = pic.partCount;
+        CosmeticPictures.FillCollector(pic, 99);
+        Assert.True(first > 0);
+        Assert.Equal(first, pic.partCount);
     }
 }

@@ -160,6 +160,61 @@ public sealed class UpgradeScreenTests
     }
 
     [Fact]
+    public void An_advert_level_of_a_table_size_is_granted_once_however_many_times_its_advert_answers()
+    {
+        using var u = new UpgradeRun();
+        var first = u.session._locations.OfType<LocationTable>().First();
+        u.session.UnlockLocation(u.session._builds[u.session._locations.IndexOf(first)]);
+        u.host.Step(0.5f);
+        var s = u.Open();
+        u.Tap(s.btTabTable!.gameObject);
+        var row = u.TableRow(s, first.tableType);
+        var data = row.upgrade!;
+        data.config.prices[0] = 0;
+        row.Refresh();
+        Assert.Equal(new[] { false, true, false }, row.goBtUpgrades.Select(b => b.activeSelf));
+        var money = UpgradeRun.Money;
+
+        // Two taps while the first advert is still playing: both adverts finish, one level is earned.
+        u.ads.hold = true;
+        u.Tap(row.goBtUpgrades[1]);
+        u.Tap(row.goBtUpgrades[1]);
+        u.ads.Release();
+
+        Assert.Equal(1, data.data.level);
+        Assert.Equal(money, UpgradeRun.Money);
+        var placement = "map01_uiupgrade_table" + (int)first.tableType + "_lv0";
+        Assert.Equal(new[] { placement, placement }, u.ads.rewarded);
+        u.WaitBack(s);
+        Assert.Equal("Level.2", row.txtLevel!.text);
+        Assert.Equal(1, u.MapSave().GetProperty("upgradeTables")[u.session._mapConfig.upgradeTables.IndexOf(data.config)].GetProperty("level").GetInt32());
+        Assert.Contains("MAP_1_MACHINES_ADS", u.run.ReadFile("analytics.jsonl"));
+    }
+
+    [Fact]
+    public void A_hired_workers_level_is_charged_once_and_logged_under_the_workers_event()
+    {
+        using var u = new UpgradeRun();
+        u.session.UnlockLocation(u.session._builds[FirstWaiter]);
+        u.host.Step(0.5f);
+        var s = u.Open();
+        u.Tap(s.btTabWorker!.gameObject);
+        var row = u.Row(s, FirstWaiter);
+        Assert.True(row.active);
+        var cfg = row.upgrade!.config;
+        var money = UpgradeRun.Money;
+
+        u.Tap(row.goBtSpeeds[0]);
+
+        Assert.Equal(money - cfg.priceSpeeds[0], UpgradeRun.Money);
+        Assert.Equal(1, row.upgrade.data.speedLevel);
+        u.WaitBack(s);
+        var log = u.run.ReadFile("analytics.jsonl")!;
+        Assert.Contains("MAP_1_WORKERS_MONEY", log);
+        Assert.DoesNotContain("MAP_1_PLAYER_", log);
+    }
+
+    [Fact]
     public void A_price_the_balance_does_not_cover_buys_nothing_and_shakes_the_balance()
     {
         using var u = new UpgradeRun();
@@ -250,5 +305,24 @@ public sealed class UpgradeScreenTests
         u.Tap(row.goBtSpeeds[0]);
         u.WaitBack(s);
         Assert.Equal(new[] { "map01_inter_upgrademachinespeed" }, u.ads.interstitials);
+    }
+
+    [Fact]
+    public void The_tutorial_gift_on_a_machine_already_at_its_top_still_lets_the_lesson_go_on()
+    {
+        using var u = new UpgradeRun();
+        var s = u.Open();
+        var row = (UILUpgradeMachineItem)u.Row(s, RamenPot);
+        var top = row.upgrade!.config.priceStacks.Count;
+        row.upgrade.data.stackLevel = top;
+        var progress = u.session.progressMartCurrent;
+
+        var done = false;
+        row.FreeUpgradeStack(() => done = true);
+
+        Assert.True(done);
+        Assert.Equal(top, row.upgrade.data.stackLevel);
+        Assert.Equal(progress, u.session.progressMartCurrent);
+        Assert.True(s.isContentShown);
     }
 }

@@ -79,7 +79,7 @@ public static class CosmeticPictures
     {
         pic.Clear();
         var res = GameHost.Current.Resources;
-        var model = res.Load<GameObject>("Player/player" + Math.Max(1, player));
+        var model = Model("Player/player", player);
         if (model == null) return;
         pic.Add(model, Matrix4x4.Identity);
         var eq = model.GetComponent<PlayerEquipment>();
@@ -93,7 +93,17 @@ public static class CosmeticPictures
     public static void FillCollector(ModelPicture pic, int id)
     {
         pic.Clear();
-        pic.Add(GameHost.Current.Resources.Load<GameObject>("Colector/colector" + Math.Max(1, id)), Matrix4x4.Identity);
+        pic.Add(Model("Colector/colector", id), Matrix4x4.Identity);
+    }
+
+    /// <summary>The model of look <paramref name="id"/>; a look this build has no model for shows the first one.</summary>
+    private static GameObject? Model(string prefix, int id)
+    {
+        var res = GameHost.Current.Resources;
+        var model = res.Load<GameObject>(prefix + Math.Max(1, id));
+        if (model != null || id <= 1) return model;
+        Debug.LogWarning($"no model {prefix}{id} for the shop's preview; showing look 1");
+        return res.Load<GameObject>(prefix + 1);
     }
 
     private static void AddAt(ModelPicture pic, GameObject? accessory, Transform? anchor, Transform root)

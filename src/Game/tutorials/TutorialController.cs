@@ -279,7 +279,7 @@ public sealed class TutorialController : Behaviour
     {
         Click();
         if (lUpgrade != null && IsAlive(lUpgrade) && lUpgrade.gameObject.activeInHierarchy
-            && lUpgrade is ITutorialUpgradeScreen { hasMachineTut: true } screen)
+            && lUpgrade is ITutorialUpgradeScreen { hasMachineTut: true } screen && TakesFreeLevel(lUpgrade))
         {
             HideTutCanvas();
             currentTutorialUpgrade += 1;
@@ -296,6 +296,13 @@ public sealed class TutorialController : Behaviour
         }
         SaveTutorial();
     }
+
+    /// <summary>
+    /// A row already at its top capacity takes no free level and would never say it is done: the overlay would stay
+    /// away and the lesson stop half-way, so such a row is passed over like a missing one.
+    /// </summary>
+    private static bool TakesFreeLevel(QXLayer screen)
+        => screen is not LUpgrade real || real.uiMachineTut?.upgrade is { IsStackMax: false };
 
     public void BtTutUpgrade_2Click()
     {

@@ -52,6 +52,8 @@ public sealed class FirstMapTutorialTests
         run.host.RunUntil(() => tut.currentTutorial == 4, 3, "step 4 once the noodles are taken");
         run.host.Step(1.5f);
         Assert.Equal(1, GameRun.Carried(player, shelf.itemType));
+        // The cooker goes by the name its upgrade row shows.
+        Assert.Contains(s._mapConfig.upgrades.First(u => u.index == TutorialBuilder.MAP1_MACHINE).name, banner.text);
 
         // Step 4 keeps the trash shut: the noodles stay in hand.
         var trash = s._locations.OfType<LocationTrash>().First(t => t.gameObject.activeSelf);

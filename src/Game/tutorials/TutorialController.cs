@@ -92,6 +92,22 @@ public sealed class TutorialController : Behaviour
         if (goTutCanvas != null && IsAlive(goTutCanvas)) Destroy(goTutCanvas);
     }
 
+    protected override void Update()
+    {
+        // Back closed the upgrade screen under a panel that explains it: the lesson returns to the button that opens
+        // it, rather than offering a free level on a screen that is gone.
+        if (lUpgrade != null && isCanvasShown && !IsOpen(lUpgrade) && PanelShown(1, 2))
+        {
+            lUpgrade = null;
+            ShowTutCanVas(0);
+        }
+    }
+
+    private bool PanelShown(params int[] panels)
+        => panels.Any(i => i < goTutUIs.Count && goTutUIs[i] is { activeSelf: true });
+
+    internal static bool IsOpen(QXLayer layer) => IsAlive(layer) && layer.gameObject.activeInHierarchy;
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) SaveTutorial();

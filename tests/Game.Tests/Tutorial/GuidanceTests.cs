@@ -161,6 +161,32 @@ public sealed class GuidanceTests
     }
 
     [Fact]
+    public void Closing_the_upgrade_screen_with_back_under_its_panel_leads_back_to_the_upgrade_button()
+    {
+        using var run = new GameRun();
+        SetProgress(13, 0, 1);
+        var s = run.OpenMap();
+        run.host.Step(0.2f);
+        var tut = Tut;
+        s._builds[TutorialBuilder.MAP1_UPGRADE_GATE].BuildNewPosition();
+        Click(tut.goTutUIs[0]);
+        run.host.Step(1f);
+        var screen = (LUpgrade)QXLayerController.Instance!.GetLayer(LUpgrade.KEY)!;
+        QXLayerController.Instance.BackPressed();
+        run.host.RunUntil(() => !screen.gameObject.activeInHierarchy, 3, "the upgrade screen closed");
+        run.host.Step(0.1f);
+        Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf, "the lesson points at the upgrade button again");
+
+        var level = screen.uiMachineTut!.upgrade!.data.stackLevel;
+        Click(tut.goTutUIs[0]);
+        run.host.Step(0.5f);
+        Assert.True(tut.goTutUIs[1].activeSelf);
+        Click(tut.goTutUIs[1]);
+        run.host.RunUntil(() => tut.isCanvasShown, 10, "the last panel");
+        Assert.Equal(level + 1, screen.uiMachineTut.upgrade.data.stackLevel);
+    }
+
+    [Fact]
     public void A_cooker_already_at_its_top_capacity_leads_straight_on_to_the_last_panel()
     {
         using var run = new GameRun();

@@ -168,6 +168,26 @@ public sealed class SecondMapTutorialTests
     }
 
     [Fact]
+    public void Closing_the_map_list_with_back_under_the_second_panel_leads_back_to_the_maps_button()
+    {
+        using var run = new GameRun(options: new LaunchOptions { map = "Map02" });
+        var s = OpenSecondMap(run, withMapList: true);
+        var tut = TutorialMap2Controller.instance!;
+        RunDry(run, s);
+        run.WalkTo(s.playerMine!, PaidSpot(s).transform.position, "a build spot");
+        run.host.RunUntil(() => tut.isCanvasShown, 3, "the first panel");
+        Click(tut.goTutUIs[0]);
+        run.host.Step(0.5f);
+        var list = QXLayerController.Instance!.GetLayer(TutorialMap2Controller.KEY_MART)!;
+        QXLayerController.Instance.BackPressed();
+        run.host.RunUntil(() => !list.gameObject.activeInHierarchy, 3, "the map list closed");
+        run.host.Step(0.1f);
+        Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf);
+        Assert.Equal(TutorialOverlay.ORDER_OVER_HUD, tut.tutCanvas!.canvas!.sortingOrder);
+        Assert.Equal(1, tut.currentTutorial);
+    }
+
+    [Fact]
     public void Without_the_map_list_running_dry_shows_nothing_and_the_progress_waits()
     {
         using var run = new GameRun(options: new LaunchOptions { map = "Map02" });

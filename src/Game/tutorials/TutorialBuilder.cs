@@ -98,7 +98,7 @@ public static class TutorialBuilder
             ("Wait for the guests to sit down", UIIcons.CLOCK, At(table.transform.position)),
             ("Serve the ramen to the guests", UIIcons.ARROW_UP, At(table.transform.position)),
             ("Collect the money they paid", UIIcons.MONEY, At(pile)),
-            (string.Format(CultureInfo.InvariantCulture, "Serve more guests to earn {0} for the {1}", LocationBuild.MoneyText(lastPrice), lastMachine), UIIcons.MONEY, At(buildLast.transform.position)),
+            (EarningText(lastMachine, lastPrice), UIIcons.MONEY, At(buildLast.transform.position)),
             ($"Build the {lastMachine}", UIIcons.RESTAURANT, At(buildLast.transform.position)),
         };
         for (var i = 0; i < steps.Length; i++)
@@ -113,6 +113,8 @@ public static class TutorialBuilder
                 tut.goCheckTut3.Add(shelf.gameObject);
                 tut.goTurnTut3.Add(arrow);
             }
+            // Standing on the spot pays part of its price: the advice follows what is left to pay.
+            if (i == 11) hint.liveText = () => EarningText(lastMachine, buildLast.money);
             tut.goTurns.Add(hint.gameObject);
         }
 
@@ -157,6 +159,9 @@ public static class TutorialBuilder
     }
 
     // ---------------------------------------------------------------- parts
+
+    private static string EarningText(string machine, int left)
+        => string.Format(CultureInfo.InvariantCulture, "Serve more guests to pay for the {0} ({1} left)", machine, LocationBuild.MoneyText(left));
 
     private static string MachineName(GamePlayController session, int place, string fallback)
         => session._mapConfig.upgrades.Find(u => u.isMachine && u.index == place)?.name is { Length: > 0 } name ? name : fallback;

@@ -27,6 +27,13 @@ public static class TutorialBuilder
     public const int MAP1_UPGRADE_GATE = 7;
     public const int MAP1_BOOSTER_GATE = 8;
     public const int MAP1_MAX_TUTORIAL = 12;
+    /// <summary>
+    /// From the second restaurant's sake machine on (its third dish, the first restaurant's menu again, and the
+    /// dearer half of the map ahead) the way back is shown at start and after builds, money or not.
+    /// </summary>
+    public const int MAP2_BACK_GATE = 12;
+    /// <summary>Where a panel's bubble sits over an opened screen: low on its list, clear of the advert strip below.</summary>
+    public static readonly Vector2 OverScreen = new(0, -185);
 
     public static readonly Color ArrowColor = Color.Hex("#FFC93C");
 
@@ -59,6 +66,9 @@ public static class TutorialBuilder
         var buildSecond = session._builds[MAP1_SECOND_BUILD];
         var buildLast = session._builds[MAP1_LAST_BUILD];
         var lastPrice = MAP1_LAST_BUILD < session._mapConfig.locations.Count ? session._mapConfig.locations[MAP1_LAST_BUILD].priceUnlock : 0;
+        // The machines go by the names their upgrade rows show, so the advice and the upgrade screen agree.
+        var cooker = MachineName(session, MAP1_MACHINE, "ramen cooker");
+        var lastMachine = MachineName(session, MAP1_LAST_BUILD, "sake machine");
 
         // Built inactive, so that it wakes with every field in place.
         var go = new GameObject("TutorialController");
@@ -81,15 +91,15 @@ public static class TutorialBuilder
             ("Stand on the spot to build a table", UIIcons.RESTAURANT, At(buildTable.transform.position)),
             ("Now build the cup shelf", UIIcons.RESTAURANT, At(buildSecond.transform.position)),
             ("Pick up noodles from the shelf", UIIcons.ARROW_UP, Array.Empty<Vector3>()),
-            ("Put the noodles into the ramen cooker", UIIcons.ARROW_UP, At(machineIn)),
-            ("The cooker is making ramen...", UIIcons.CLOCK, At(machine.transform.position)),
-            ("Take the ramen from the cooker", UIIcons.ARROW_UP, At(machineOut)),
+            ($"Put the noodles into the {cooker}", UIIcons.ARROW_UP, At(machineIn)),
+            ($"The {cooker} is making ramen...", UIIcons.CLOCK, At(machine.transform.position)),
+            ($"Take the ramen from the {cooker}", UIIcons.ARROW_UP, At(machineOut)),
             ("Build a table for the guests", UIIcons.RESTAURANT, At(buildTable.transform.position)),
             ("Wait for the guests to sit down", UIIcons.CLOCK, At(table.transform.position)),
             ("Serve the ramen to the guests", UIIcons.ARROW_UP, At(table.transform.position)),
             ("Collect the money they paid", UIIcons.MONEY, At(pile)),
-            (string.Format(CultureInfo.InvariantCulture, "Serve more guests to earn {0} for the sake machine", LocationBuild.MoneyText(lastPrice)), UIIcons.MONEY, At(buildLast.transform.position)),
-            ("Build the sake machine", UIIcons.RESTAURANT, At(buildLast.transform.position)),
+            (EarningText(lastMachine, lastPrice), UIIcons.MONEY, At(buildLast.transform.position)),
+            ($"Build the {lastMachine}", UIIcons.RESTAURANT, At(buildLast.transform.position)),
         };
         for (var i = 0; i < steps.Length; i++)
         {
@@ -103,6 +113,8 @@ public static class TutorialBuilder
                 tut.goCheckTut3.Add(shelf.gameObject);
                 tut.goTurnTut3.Add(arrow);
             }
+            // Standing on the spot pays part of its price: the advice follows what is left to pay.
+            if (i == 11) hint.liveText = () => EarningText(lastMachine, buildLast.money);
             tut.goTurns.Add(hint.gameObject);
         }
 
@@ -116,10 +128,10 @@ public static class TutorialBuilder
         var centre = Vector2.Zero;
         tut.goTutUIs.Add(overlay.AddPanel("TutUpgrade_0", "Upgrades make your restaurant work faster. Tap Upgrade!", null,
             () => GamePlayController.Instance?.uiGamePlay?.goBtUpgrade?.transform as RectTransform, tut.BtTutUpgrade_0Click, new Vector2(150, 130), UIIcons.UPGRADE));
-        tut.goTutUIs.Add(overlay.AddPanel("TutUpgrade_1", "Give the ramen cooker room for more dishes. This one is on the house!", "Free upgrade",
-            null, tut.BtTutUpgrade_1Click, new Vector2(0, -230), UIIcons.UPGRADE));
+        tut.goTutUIs.Add(overlay.AddPanel("TutUpgrade_1", $"Give the {cooker} room for more dishes. This one is on the house!", "Free upgrade",
+            MachineTutButton, tut.BtTutUpgrade_1Click, OverScreen, UIIcons.UPGRADE));
         tut.goTutUIs.Add(overlay.AddPanel("TutUpgrade_2", "Your cook and your staff get better here too.", "Got it",
-            null, tut.BtTutUpgrade_2Click, new Vector2(0, -230), UIIcons.CHECK));
+            null, tut.BtTutUpgrade_2Click, OverScreen, UIIcons.CHECK));
         tut.goTutUIs.Add(overlay.AddPanel("TutBooster_0", "A gift: every machine cooks faster for 60 seconds!", "Use it",
             null, tut.BtTutBooster_0Click, centre, UIIcons.BOOSTER_MACHINE));
         go.SetActive(true);
@@ -140,12 +152,29 @@ public static class TutorialBuilder
         tut.goTutUIs.Add(overlay.AddPanel("TutBackMap_0", "Short of money? Your first restaurant is still open. Tap Maps!", null,
             () => GamePlayController.Instance?.uiGamePlay?.goBtMart?.transform as RectTransform, tut.BtTutBackMap_0Click, new Vector2(-120, 60), UIIcons.MAP));
         tut.goTutUIs.Add(overlay.AddPanel("TutBackMap_1", $"Go back to {first} and earn more there.", "Go back",
-            null, tut.BtTutBackMap_1Click, new Vector2(0, -230), UIIcons.RESTAURANT));
+            FirstMapGoButton, tut.BtTutBackMap_1Click, OverScreen, UIIcons.RESTAURANT));
+        tut.goTutBackMap = Place<LocationBase>(session, MAP2_BACK_GATE)?.gameObject;
         go.SetActive(true);
         return tut;
     }
 
     // ---------------------------------------------------------------- parts
+
+    private static string EarningText(string machine, int left)
+        => string.Format(CultureInfo.InvariantCulture, "Serve more guests to pay for the {0} ({1} left)", machine, LocationBuild.MoneyText(left));
+
+    private static string MachineName(GamePlayController session, int place, string fallback)
+        => session._mapConfig.upgrades.Find(u => u.isMachine && u.index == place)?.name is { Length: > 0 } name ? name : fallback;
+
+    /// <summary>The stack button of the upgrade screen's tutorial row (the one on show: money, advert or max).</summary>
+    private static RectTransform? MachineTutButton()
+        => (QXSdk.QXLayerController.Instance?.GetLayer(Screens.LUpgrade.KEY) as Screens.LUpgrade)?.uiMachineTut?.goBtStacks
+            .Find(b => b != null && b.activeSelf)?.transform as RectTransform;
+
+    /// <summary>The go-there button of the map list's first row (the first restaurant).</summary>
+    private static RectTransform? FirstMapGoButton()
+        => (QXSdk.QXLayerController.Instance?.GetLayer(Screens.LMart.KEY) as Screens.LMart)?.uiItems is { Count: > 0 } rows
+            ? rows[0]?.goGoTo?.transform as RectTransform : null;
 
     private static T? Place<T>(GamePlayController session, int i) where T : LocationBase
         => i >= 0 && i < session._locations.Count ? session._locations[i] as T : null;

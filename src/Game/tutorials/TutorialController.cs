@@ -92,6 +92,22 @@ public sealed class TutorialController : Behaviour
         if (goTutCanvas != null && IsAlive(goTutCanvas)) Destroy(goTutCanvas);
     }
 
+    protected override void Update()
+    {
+        // Back closed the upgrade screen under a panel that explains it: the lesson returns to the button that opens
+        // it, rather than offering a free level on a screen that is gone.
+        if (lUpgrade != null && isCanvasShown && !IsOpen(lUpgrade) && PanelShown(1, 2))
+        {
+            lUpgrade = null;
+            ShowTutCanVas(0);
+        }
+    }
+
+    private bool PanelShown(params int[] panels)
+        => panels.Any(i => i < goTutUIs.Count && goTutUIs[i] is { activeSelf: true });
+
+    internal static bool IsOpen(QXLayer layer) => IsAlive(layer) && layer.gameObject.activeInHierarchy;
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) SaveTutorial();
@@ -279,7 +295,7 @@ public sealed class TutorialController : Behaviour
     {
         Click();
         if (lUpgrade != null && IsAlive(lUpgrade) && lUpgrade.gameObject.activeInHierarchy
-            && lUpgrade is ITutorialUpgradeScreen { hasMachineTut: true } screen)
+            && lUpgrade is ITutorialUpgradeScreen { hasMachineTut: true } screen && TakesFreeLevel(lUpgrade))
         {
             HideTutCanvas();
             currentTutorialUpgrade += 1;
@@ -296,6 +312,13 @@ public sealed class TutorialController : Behaviour
         }
         SaveTutorial();
     }
+
+    /// <summary>
+    /// A row already at its top capacity takes no free level and would never say it is done: the overlay would stay
+    /// away and the lesson stop half-way, so such a row is passed over like a missing one.
+    /// </summary>
+    private static bool TakesFreeLevel(QXLayer screen)
+        => screen is not LUpgrade real || real.uiMachineTut?.upgrade is { IsStackMax: false };
 
     public void BtTutUpgrade_2Click()
     {

@@ -14,7 +14,24 @@ public sealed class TutorialHint : Behaviour
     /// <summary>The arrows of this step; the floor guide leads to the nearest one still shown.</summary>
     public List<GameObject> arrows = new();
 
-    protected override void OnEnable() => banner?.Show(this, text, icon);
+    /// <summary>Where the advice holds a number that changes while the step runs (a price being paid off), its source.</summary>
+    public Func<string>? liveText;
+    private string _shown = "";
+
+    protected override void OnEnable()
+    {
+        _shown = liveText?.Invoke() ?? text;
+        banner?.Show(this, _shown, icon);
+    }
+
+    protected override void Update()
+    {
+        if (liveText == null) return;
+        var now = liveText();
+        if (now == _shown) return;
+        _shown = now;
+        banner?.Show(this, now, icon);
+    }
 
     protected override void OnDisable() => banner?.Hide(this);
 

@@ -58,6 +58,16 @@ public sealed class TutorialMap2Controller : Behaviour
         if (goTutCanvas != null && IsAlive(goTutCanvas)) Destroy(goTutCanvas);
     }
 
+    protected override void Update()
+    {
+        // Back closed the map list under the second panel: the lesson returns to the button that opens the list.
+        if (lMart != null && isCanvasShown && !TutorialController.IsOpen(lMart) && goTutUIs.Count > 1 && goTutUIs[1].activeSelf)
+        {
+            lMart = null;
+            ShowTutCanVas(0);
+        }
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) SaveTutorial();

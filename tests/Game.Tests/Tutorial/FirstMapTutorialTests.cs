@@ -52,6 +52,8 @@ public sealed class FirstMapTutorialTests
         run.host.RunUntil(() => tut.currentTutorial == 4, 3, "step 4 once the noodles are taken");
         run.host.Step(1.5f);
         Assert.Equal(1, GameRun.Carried(player, shelf.itemType));
+        // The cooker goes by the name its upgrade row shows.
+        Assert.Contains(s._mapConfig.upgrades.First(u => u.index == TutorialBuilder.MAP1_MACHINE).name, banner.text);
 
         // Step 4 keeps the trash shut: the noodles stay in hand.
         var trash = s._locations.OfType<LocationTrash>().First(t => t.gameObject.activeSelf);
@@ -83,7 +85,15 @@ public sealed class FirstMapTutorialTests
         Assert.Equal(11, tut.currentTutorial);
         Assert.True(DatabaseController._user!.money < s._builds[TutorialBuilder.MAP1_LAST_BUILD].money);
 
-        // Step 11 waits for enough money for the sake machine; a money drop brings it, and step 12 is its build.
+        // Step 11 waits for enough money for the sake machine; what is paid into its spot meanwhile counts.
+        var last = s._builds[TutorialBuilder.MAP1_LAST_BUILD];
+        Assert.Contains($"({LocationBuild.MoneyText(last.money)} left)", banner.text);
+        run.WalkTo(player, last.transform.position, "the sake machine's spot");
+        run.host.RunUntil(() => DatabaseController._user!.money == 0, 10, "what the player has paid in");
+        run.host.Step(0.2f);
+        Assert.Equal(11, tut.currentTutorial);
+        Assert.Contains($"({LocationBuild.MoneyText(last.money)} left)", banner.text);
+        // A money drop brings the rest, and step 12 is the build.
         WalkOff(run, player);
         s.CreateMoneyDrop(40, null);
         Assert.Equal(12, tut.currentTutorial);

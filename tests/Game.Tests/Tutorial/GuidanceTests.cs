@@ -2,6 +2,7 @@ using System.Numerics;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
+using IdleDiner.Screens;
 using IdleDiner.Tests.Boot;
 using IdleDiner.Tutorials;
 using QXSdk;
@@ -122,6 +123,111 @@ public sealed class GuidanceTests
         bubble.onClick.Invoke();
         Assert.NotNull(QXLayerController.Instance!.GetLayer(TutorialController.KEY_UPGRADE));
         Assert.True(Tut.goTutUIs[1].activeSelf);
+    }
+
+    [Fact]
+    public void On_the_real_upgrade_screen_the_hand_points_at_the_cookers_stack_button_and_its_free_level_costs_nothing()
+    {
+        using var run = new GameRun();
+        SetProgress(13, 0, 1);
+        var s = run.OpenMap();
+        run.host.Step(0.2f);
+        var tut = Tut;
+        var money = DatabaseController._user!.money;
+        s._builds[TutorialBuilder.MAP1_UPGRADE_GATE].BuildNewPosition();
+        run.host.Step(0.1f);
+        Click(tut.goTutUIs[0]);
+        run.host.Step(0.5f);
+
+        var screen = Assert.IsType<LUpgrade>(QXLayerController.Instance!.GetLayer(LUpgrade.KEY));
+        Assert.Same(screen.goMachineContent, screen.shownPanel);
+        var row = screen.uiMachineTut!;
+        Assert.Equal(TutorialBuilder.MAP1_MACHINE, row.upgrade!.config.index);
+        // The advice names the machine as its row does.
+        Assert.Contains(row.upgrade.config.name, tut.goTutUIs[1].GetComponentsInChildren<Text>(true).Select(t => t.text).First(t => t.Length > 20));
+        AssertOver(tut.goTutUIs[1].transform.Find("Spot")!, (RectTransform)row.goBtStacks[0].transform);
+
+        var level = row.upgrade.data.stackLevel;
+        Click(tut.goTutUIs[1]);
+        run.host.RunUntil(() => tut.isCanvasShown, 10, "the last panel once the free level has been shown");
+        Assert.True(tut.goTutUIs[2].activeSelf);
+        Assert.Equal(level + 1, row.upgrade.data.stackLevel);
+        Assert.Equal(money, DatabaseController._user!.money);
+        Assert.True(screen.isContentShown, "the screen is back under the last panel");
+
+        Click(tut.goTutUIs[2]);
+        Assert.Same(screen.goWorkerContent, screen.shownPanel);
+        Assert.Equal(3, PlayerPrefs.GetInt(TutorialController.PREF_UPGRADE));
+    }
+
+    [Fact]
+    public void Closing_the_upgrade_screen_with_back_under_its_panel_leads_back_to_the_upgrade_button()
+    {
+        using var run = new GameRun();
+        SetProgress(13, 0, 1);
+        var s = run.OpenMap();
+        run.host.Step(0.2f);
+        var tut = Tut;
+        s._builds[TutorialBuilder.MAP1_UPGRADE_GATE].BuildNewPosition();
+        Click(tut.goTutUIs[0]);
+        run.host.Step(1f);
+        var screen = (LUpgrade)QXLayerController.Instance!.GetLayer(LUpgrade.KEY)!;
+        QXLayerController.Instance.BackPressed();
+        run.host.RunUntil(() => !screen.gameObject.activeInHierarchy, 3, "the upgrade screen closed");
+        run.host.Step(0.1f);
+        Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf, "the lesson points at the upgrade button again");
+
+        var level = screen.uiMachineTut!.upgrade!.data.stackLevel;
+        Click(tut.goTutUIs[0]);
+        run.host.Step(0.5f);
+        Assert.True(tut.goTutUIs[1].activeSelf);
+        Click(tut.goTutUIs[1]);
+        run.host.RunUntil(() => tut.isCanvasShown, 10, "the last panel");
+        Assert.Equal(level + 1, screen.uiMachineTut.upgrade.data.stackLevel);
+    }
+
+    [Fact]
+    public void A_cooker_already_at_its_top_capacity_leads_straight_on_to_the_last_panel()
+    {
+        using var run = new GameRun();
+        SetProgress(13, 0, 1);
+        var s = run.OpenMap();
+        run.host.Step(0.2f);
+        var tut = Tut;
+        s._builds[TutorialBuilder.MAP1_UPGRADE_GATE].BuildNewPosition();
+        Click(tut.goTutUIs[0]);
+        run.host.Step(0.5f);
+        var row = ((LUpgrade)QXLayerController.Instance!.GetLayer(LUpgrade.KEY)!).uiMachineTut!;
+        row.upgrade!.data.stackLevel = row.upgrade.config.priceStacks!.Count;
+
+        Click(tut.goTutUIs[1]);
+        Assert.True(tut.isCanvasShown && tut.goTutUIs[2].activeSelf, "no free level to wait for: the lesson goes on");
+        Click(tut.goTutUIs[2]);
+        Assert.Equal(3, PlayerPrefs.GetInt(TutorialController.PREF_UPGRADE));
+    }
+
+    [Fact]
+    public void The_free_booster_really_runs_on_the_machines_and_a_second_gift_adds_to_it()
+    {
+        using var run = new GameRun();
+        SetProgress(13, 3, 0);
+        var s = run.OpenMap();
+        run.host.Step(0.2f);
+        var tut = Tut;
+        var hud = s.uiGamePlay!;
+        s._builds[TutorialBuilder.MAP1_BOOSTER_GATE].BuildNewPosition();
+        Assert.True(tut.goTutUIs[3].activeSelf);
+
+        Click(tut.goTutUIs[3]);
+        run.host.Step(1f);
+        var running = Assert.Single(hud.GetBoosterSave(), b => b.code == TutorialController.BOOSTER_MACHINE);
+        Assert.InRange(running.time, 57, 60);
+        Assert.False(tut.isCanvasShown);
+        Assert.Equal(1, PlayerPrefs.GetInt(TutorialController.PREF_BOOSTER));
+
+        // The gift's button pressed again (a stray second tap) stacks the time instead of restarting it.
+        tut.BtTutBooster_0Click();
+        Assert.InRange(Assert.Single(hud.GetBoosterSave(), b => b.code == TutorialController.BOOSTER_MACHINE).time, 117, 120);
     }
 
     /// <summary>The ring sits where the button is on screen, whatever either canvas's scale.</summary>

@@ -2,6 +2,7 @@ using IdleDiner.Content;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
+using IdleDiner.Screens;
 using IdleDiner.Tests.Boot;
 using IdleDiner.Tutorials;
 using QXSdk;
@@ -96,6 +97,94 @@ public sealed class SecondMapTutorialTests
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void On_the_real_map_list_the_hand_points_at_the_first_restaurants_button_and_tapping_it_goes_there()
+    {
+        // Played from the first restaurant on, so that the list's first row is a restaurant to go back to.
+        using var run = new GameRun();
+        MarkTutorialDone();
+        run.OpenMap().LoadMap("Map02");
+        run.RunUntilMap("Map02");
+        run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true }, 5, "the second map being ready");
+        var s = GamePlayController.Instance!;
+        var tut = TutorialMap2Controller.instance!;
+        RunDry(run, s);
+        run.WalkTo(s.playerMine!, PaidSpot(s).transform.position, "a build spot");
+        run.host.RunUntil(() => tut.isCanvasShown, 3, "the first panel");
+
+        Click(tut.goTutUIs[0]);
+        run.host.Step(0.5f);
+        var list = Assert.IsType<LMart>(QXLayerController.Instance!.GetLayer(LMart.KEY));
+        Assert.False(list.isWelcomeBack);
+        Assert.Equal(1, list.uiItems[0].mapId);
+        var spot = tut.goTutUIs[1].transform.Find("Spot")!;
+        var button = (RectTransform)list.uiItems[0].goGoTo!.transform;
+        Assert.True(button.gameObject.activeInHierarchy);
+        var a = ((RectTransform)spot).canvasRect;
+        var b = button.canvasRect;
+        var fa = ((RectTransform)spot).rootCanvas!.scaleFactor;
+        var fb = button.rootCanvas!.scaleFactor;
+        Assert.InRange(System.Numerics.Vector2.Distance(new System.Numerics.Vector2(a.x + a.width / 2, a.y + a.height / 2) * fa,
+            new System.Numerics.Vector2(b.x + b.width / 2, b.y + b.height / 2) * fb), 0f, 1f);
+
+        spot.gameObject.GetComponent<Button>()!.onClick.Invoke();
+        run.RunUntilMap("Map01");
+        Assert.Equal(2, PlayerPrefs.GetInt(TutorialMap2Controller.PREF_INDEX));
+    }
+
+    [Fact]
+    public void Once_the_gating_place_stands_the_way_back_shows_with_money_in_hand_and_again_at_the_next_start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlediner-tut2g-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var run = new GameRun(folder, new LaunchOptions { map = "Map02" }) { keepFolder = true })
+            {
+                var s = OpenSecondMap(run, withMapList: true);
+                var tut = TutorialMap2Controller.instance!;
+                DatabaseController.Instance!.UpdateMoney(500);
+                s._builds[TutorialBuilder.MAP2_BACK_GATE - 1].BuildNewPosition();
+                Assert.False(tut.isCanvasShown, "a build before the gate shows nothing while there is money");
+                s._builds[TutorialBuilder.MAP2_BACK_GATE].BuildNewPosition();
+                Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf, "the gate's own build brings the way back");
+                Click(tut.goTutUIs[0]);
+                Assert.Equal(1, tut.currentTutorial);
+            }
+            using (var run = new GameRun(folder, new LaunchOptions { map = "Map02" }) { keepFolder = true })
+            {
+                OpenSecondMap(run, withMapList: true);
+                var tut = TutorialMap2Controller.instance!;
+                Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf, "the start-up shows the way back once the gate stands");
+                Click(tut.goTutUIs[0]);
+                Assert.True(tut.goTutUIs[1].activeSelf, "progress 1 goes straight to the second panel");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Closing_the_map_list_with_back_under_the_second_panel_leads_back_to_the_maps_button()
+    {
+        using var run = new GameRun(options: new LaunchOptions { map = "Map02" });
+        var s = OpenSecondMap(run, withMapList: true);
+        var tut = TutorialMap2Controller.instance!;
+        RunDry(run, s);
+        run.WalkTo(s.playerMine!, PaidSpot(s).transform.position, "a build spot");
+        run.host.RunUntil(() => tut.isCanvasShown, 3, "the first panel");
+        Click(tut.goTutUIs[0]);
+        run.host.Step(0.5f);
+        var list = QXLayerController.Instance!.GetLayer(TutorialMap2Controller.KEY_MART)!;
+        QXLayerController.Instance.BackPressed();
+        run.host.RunUntil(() => !list.gameObject.activeInHierarchy, 3, "the map list closed");
+        run.host.Step(0.1f);
+        Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf);
+        Assert.Equal(TutorialOverlay.ORDER_OVER_HUD, tut.tutCanvas!.canvas!.sortingOrder);
+        Assert.Equal(1, tut.currentTutorial);
     }
 
     [Fact]

@@ -111,6 +111,8 @@ public sealed partial class GamePlayController
             StopTrial();
             onCosmeticTrialEnd?.Invoke(trial, false);
         }
+        // The random gift lends its looks through the HUD's own trial: that one ends too, keeping this look on.
+        RandomGiftCheckEnd(data);
         ApplyCosmetic(data);
         if (data.customizeType is CustomizeType.TABLE or CustomizeType.FLOOR or CustomizeType.THEME) SaveGame();
         return record;

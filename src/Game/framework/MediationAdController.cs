@@ -136,6 +136,9 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
         ShowInterstitial(BACKUP_PREFIX + placement, callback, GameLoggerAdsType.REWARDED_INTER);
     }
 
+    protected override bool CanShowInterstitialNow()
+        => network != null && isInitialized && !isShowingFullScreen && network.IsReady(AdFormat.INTERSTITIAL);
+
     private void BeginShow(string placement, GameLoggerAdsType type)
     {
         _placementShowing = placement;

@@ -64,6 +64,7 @@ public sealed class RandomGiftTests
         Assert.Same(gift, player.customizeCharactor);
         Assert.Equal(1, DatabaseController._user!.token);
         Assert.Equal(1, DatabaseController._user.countRandomGiftFinish);
+        Assert.Contains("\"e\":\"booster_randomgift\"", run.ReadFile(QXAnalytics.FileName));
         Assert.False(s._locationGift!.gameObject.activeSelf);
         Assert.False(hud.goRandomGift!.activeSelf);
         Assert.True(hud.goRandomGiftActive!.activeSelf);

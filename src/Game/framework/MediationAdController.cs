@@ -55,6 +55,10 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
     public bool isShowingFullScreen => interstitialAdCallback != null || rewardAdCallback != null || _appOpenShowing;
 
     private bool _appOpenShowing;
+    /// <summary>The frame the last full-screen advertisement went away in: its closing key press is not the screens' too.</summary>
+    private int _adEndedFrame = -1;
+
+    public override bool isAdOnScreen => base.isAdOnScreen || isShowingFullScreen || _adEndedFrame == Time.frameCount;
 
     protected override void Start()
     {

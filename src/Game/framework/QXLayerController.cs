@@ -144,7 +144,8 @@ public class QXLayerController : QXSingleton<QXLayerController>
     /// </summary>
     public void BackPressed()
     {
-        if (IsLayerLoadingActive()) return;
+        // An advertisement over the screens takes the key itself.
+        if (IsLayerLoadingActive() || MediationAds.Instance?.isAdOnScreen == true) return;
         foreach (var p in new[] { QXLayer.Position.Top, QXLayer.Position.Middle, QXLayer.Position.Bootom })
         {
             var top = GetCurrentLayer(p);

@@ -208,8 +208,10 @@ public sealed partial class GamePlayController
         }
     }
 
-    private static void OpenGiftPopup(Action<LRandomGift> fill)
+    /// <summary>The box goes up in a puff where it stood, then the popup tells what the gift was.</summary>
+    private void OpenGiftPopup(Action<LRandomGift> fill)
     {
+        if (_locationGift != null && IsAlive(_locationGift)) _locationGift.ActiveRandomeGift();
         var layers = QXLayerController.Instance;
         if (layers == null || !GameHost.Current.Resources.Has(LayerResources.Folder + "/" + LRandomGift.KEY)) return;
         if (layers.ShowLayer(LRandomGift.KEY) is LRandomGift popup) fill(popup);

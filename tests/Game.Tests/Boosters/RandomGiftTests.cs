@@ -1,8 +1,10 @@
+using System.Numerics;
 using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Screens;
+using IdleDiner.Stations;
 using IdleDiner.Tests.Boot;
 using IdleDiner.Tests.Hud;
 using QXSdk;
@@ -243,6 +245,13 @@ public sealed class RandomGiftTests
 
         Assert.Equal(new[] { "map01_RandomGift_AdsView" }, ads.rewarded);
         Assert.False(box.gameObject.activeSelf);
+        // The box went up in a puff where it stood; the puff clears and is the box's again for the next gift.
+        var puff = box.goSmoke!;
+        Assert.True(puff.activeInHierarchy);
+        Assert.InRange(Vector3.Distance(puff.transform.position, box.transform.position), 0f, 1f);
+        run.host.Step(LocationGift.PUFF_SECONDS + 0.1f);
+        Assert.False(puff.activeSelf);
+        Assert.Same(box.transform, puff.transform.parent);
         Assert.NotNull(hud.giftOnTrial);
         Assert.Equal(1, DatabaseController._user!.token);
     }

@@ -1,3 +1,4 @@
+using IdleDiner.Characters;
 using IdleDiner.Content;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
@@ -130,9 +131,9 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>
-    /// One look, drawn evenly from the character and glasses looks the profile neither owns nor wears (never the
-    /// free defaults); with none left, money worth <see cref="GIFT_MONEY_RATE"/> times the total progress reward.
-    /// The collector's looks stay out until the collector can wear one.
+    /// One look, drawn evenly from the character, glasses and (while the money collector works on this map)
+    /// collector looks the profile neither owns nor wears (never the free defaults); with none left, money worth
+    /// <see cref="GIFT_MONEY_RATE"/> times the total progress reward.
     /// </summary>
     public CustomizeData DrawRandomGift()
     {
@@ -142,12 +143,9 @@ public sealed partial class GamePlayController
         var pool = new List<CustomizeData>();
         if (db != null && user != null && catalogue != null)
         {
-            var player = db.GetUserCustomizeUsing(CustomizeType.PLAYER);
-            var glass = db.GetUserCustomizeUsing(CustomizeType.GLASS);
-            pool = catalogue.GetAllCustomizeUnActive(user,
-                player == null ? null : catalogue.GetCustomizeData(CustomizeType.PLAYER, player.id),
-                glass == null ? null : catalogue.GetCustomizeData(CustomizeType.GLASS, glass.id),
-                null, false);
+            CustomizeData? InUse(CustomizeType type) => db.GetUserCustomizeUsing(type) is { } used ? catalogue.GetCustomizeData(type, used.id) : null;
+            pool = catalogue.GetAllCustomizeUnActive(user, InUse(CustomizeType.PLAYER), InUse(CustomizeType.GLASS),
+                InUse(CustomizeType.COLECTOR), CollectorOnMap() != null);
         }
         if (pool.Count > 0) return pool[Rng.Range(0, pool.Count)];
         var total = (double)(user?.GetTotalProgressReward() ?? 0f);
@@ -189,8 +187,17 @@ public sealed partial class GamePlayController
         RandomGiftHide();
     }
 
+    /// <summary>The money collector when it is hired on this map and at work (shown); none otherwise.</summary>
+    private PlayerAICollector? CollectorOnMap()
+        => playerCollector != null && IsAlive(playerCollector) && playerCollector.gameObject.activeInHierarchy ? playerCollector : null;
+
     private void Wear(CustomizeData gift)
     {
+        if (gift.customizeType == CustomizeType.COLECTOR)
+        {
+            if (playerCollector != null && IsAlive(playerCollector)) playerCollector.LoadPlayer(gift);
+            return;
+        }
         if (playerMine == null || !IsAlive(playerMine)) return;
         switch (gift.customizeType)
         {
@@ -201,8 +208,10 @@ public sealed partial class GamePlayController
         }
     }
 
-    private static void OpenGiftPopup(Action<LRandomGift> fill)
+    /// <summary>The box goes up in a puff where it stood, then the popup tells what the gift was.</summary>
+    private void OpenGiftPopup(Action<LRandomGift> fill)
     {
+        if (_locationGift != null && IsAlive(_locationGift)) _locationGift.ActiveRandomeGift();
         var layers = QXLayerController.Instance;
         if (layers == null || !GameHost.Current.Resources.Has(LayerResources.Folder + "/" + LRandomGift.KEY)) return;
         if (layers.ShowLayer(LRandomGift.KEY) is LRandomGift popup) fill(popup);
@@ -212,11 +221,18 @@ public sealed partial class GamePlayController
     public void RandomGiftActiveDone()
     {
         var gift = uiGamePlay?.giftOnTrial;
-        if (gift == null || playerMine == null || !IsAlive(playerMine)) return;
+        if (gift == null) return;
         var db = DatabaseController.Instance;
         var catalogue = db?._customizeConfig;
         var used = db?.GetUserCustomizeUsing(gift.customizeType);
         CustomizeData? Own(int noneUpTo) => used == null || used.id <= noneUpTo ? null : catalogue?.GetCustomizeData(gift.customizeType, used.id);
+        if (gift.customizeType == CustomizeType.COLECTOR)
+        {
+            // Its own look, or the suit it is built in when none was ever chosen: the model and the record agree.
+            if (playerCollector != null && IsAlive(playerCollector)) playerCollector.LoadPlayer(WornCosmetic(CustomizeType.COLECTOR));
+            return;
+        }
+        if (playerMine == null || !IsAlive(playerMine)) return;
         switch (gift.customizeType)
         {
             case CustomizeType.PLAYER: playerMine.LoadPlayer(Own(int.MinValue)); break;

@@ -121,6 +121,8 @@ public sealed partial class GamePlayController
             StopTrial();
             onCosmeticTrialEnd?.Invoke(trial, false);
         }
+        // The random gift lends its looks through the HUD's own trial: that one ends too, keeping this look on.
+        RandomGiftCheckEnd(data);
         ApplyCosmetic(data);
         // Every kind, not only the decor the map rebuilds from its save: see KeepCosmetic.
         KeepCosmetic();

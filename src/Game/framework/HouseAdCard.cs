@@ -90,6 +90,12 @@ public sealed class HouseAdCard : Behaviour
             isRewardEarned = true;
             _onReward?.Invoke();
         }
+        // The back key works the card's own button (skip, claim or close) once that button shows.
+        if (Input.GetKeyDown(KeyCode.Escape) && canClose)
+        {
+            Close();
+            return;
+        }
         Refresh();
         if (elapsed >= duration && (closeWhenDone || elapsed >= duration + LINGER_SECONDS)) Close();
     }

@@ -106,6 +106,7 @@ public sealed partial class MediationAdController
 
     private void EndShow(GameLoggerAdsState state)
     {
+        _adEndedFrame = Time.frameCount;
         QXGameConfig.LogAds(_typeShowing, state, _placementShowing);
         _placementShowing = "";
         isResumeFromAds = false;

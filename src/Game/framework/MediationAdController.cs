@@ -55,6 +55,10 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
     public bool isShowingFullScreen => interstitialAdCallback != null || rewardAdCallback != null || _appOpenShowing;
 
     private bool _appOpenShowing;
+    /// <summary>The frame the last full-screen advertisement went away in: its closing key press is not the screens' too.</summary>
+    private int _adEndedFrame = -1;
+
+    public override bool isAdOnScreen => base.isAdOnScreen || isShowingFullScreen || _adEndedFrame == Time.frameCount;
 
     protected override void Start()
     {
@@ -135,6 +139,9 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
         AnalyticsHelper.LogEvent("Monetize_no_reward");
         ShowInterstitial(BACKUP_PREFIX + placement, callback, GameLoggerAdsType.REWARDED_INTER);
     }
+
+    protected override bool CanShowInterstitialNow()
+        => network != null && isInitialized && !isShowingFullScreen && network.IsReady(AdFormat.INTERSTITIAL);
 
     private void BeginShow(string placement, GameLoggerAdsType type)
     {

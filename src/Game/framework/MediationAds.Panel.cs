@@ -29,13 +29,14 @@ public partial class MediationAds
     private GameObject? _panelRoot;
 
     /// <summary>
-    /// An interstitial announced by the notice first. Without a notice (a service built without one) or with
-    /// advertisements off, the interstitial is asked for at once. While one announced request waits, another is
-    /// answered <see cref="ShowResultADS.Failed"/> at once, so both hear back exactly once.
+    /// An interstitial announced by the notice first. Without a notice (a service built without one), with
+    /// advertisements off, or with no interstitial to show, the interstitial is asked for at once: the notice never
+    /// promises an advertisement that cannot come (an offline player would see it every retry). While one announced
+    /// request waits, another is answered <see cref="ShowResultADS.Failed"/> at once, so both hear back exactly once.
     /// </summary>
     public void ShowInterstitialAdWithPanel(string placement, Action<ShowResultADS>? callback)
     {
-        if (objLoadAds == null || removeAds)
+        if (objLoadAds == null || removeAds || (!isCoutnDown && !CanShowInterstitialNow()))
         {
             ShowInterstitialAd(placement, callback);
             return;
@@ -53,6 +54,9 @@ public partial class MediationAds
         if (imgProcess != null) imgProcess.fillAmount = 0f;
         isCoutnDown = true;
     }
+
+    /// <summary>An interstitial asked for now would be shown; this base answers every request at once.</summary>
+    protected virtual bool CanShowInterstitialNow() => true;
 
     protected override void Update()
     {

@@ -41,6 +41,12 @@ public partial class MediationAds : QXSingleton<MediationAds>
         return ads;
     }
 
+    /// <summary>
+    /// An advertisement, or the notice before one, covers the game now (or went away this very frame): the screens
+    /// under it leave the back key to it.
+    /// </summary>
+    public virtual bool isAdOnScreen => isCoutnDown;
+
     public virtual void ShowInterstitialAd(string placement, Action<ShowResultADS>? callback) => callback?.Invoke(ShowResultADS.Finished);
 
     public virtual void ShowRewardedVideoAd(string placement, Action<ShowResultADS>? callback) => callback?.Invoke(ShowResultADS.Finished);

@@ -144,14 +144,8 @@ public class QXLayerController : QXSingleton<QXLayerController>
     /// </summary>
     public void BackPressed()
     {
-        if (IsLayerLoadingActive()) return;
-        // A full-screen advertisement lies over every layer: the key is its own (the card's close or skip, once it
-        // may), never the screen under it, which would otherwise vanish behind the card the player tried to leave.
-        if (MediationAds.Instance is MediationAdController { isShowingFullScreen: true } ads)
-        {
-            (ads.network as HouseAdNetwork)?.card?.BtCloseClickListener();
-            return;
-        }
+        // An advertisement over the screens takes the key itself.
+        if (IsLayerLoadingActive() || MediationAds.Instance?.isAdOnScreen == true) return;
         foreach (var p in new[] { QXLayer.Position.Top, QXLayer.Position.Middle, QXLayer.Position.Bootom })
         {
             var top = GetCurrentLayer(p);

@@ -20,6 +20,13 @@ public class LocationGift : LocationBase
     /// <summary>This box is holding automatic interstitials back while the player stands on it.</summary>
     private bool holdsInter;
 
+    /// <summary>How long the puff of a taken gift stays where the box stood.</summary>
+    public const float PUFF_SECONDS = 1.4f;
+    /// <summary>The puff is out in the room, not under the box, while it plays.</summary>
+    private bool _puffOut;
+    private Tween? _ltPuff;
+    private Vector3 _puffHome;
+
     /// <summary>What taking the gift does; the session's gift offer sets it.</summary>
     public Action? onTakeGift;
 
@@ -28,7 +35,7 @@ public class LocationGift : LocationBase
     /// <summary>Shows the box beside the gift spot nearest to <paramref name="tranMine"/> (the first on ties), within a unit of it.</summary>
     public void ShowRandomeGift(Transform tranMine)
     {
-        goSmoke?.SetActive(false);
+        PuffBack();
         var from = tranMine.position;
         Transform? best = null;
         var bestD = float.MaxValue;
@@ -52,8 +59,44 @@ public class LocationGift : LocationBase
 
     public void HideRandomeGift()
     {
-        goSmoke?.SetActive(false);
+        if (!_puffOut) goSmoke?.SetActive(false);
         gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The gift was taken: a puff of smoke rises where the parcel stood. The box is put away at once after this, so
+    /// the puff leaves it for the room and comes back under it when it has played.
+    /// </summary>
+    public void ActiveRandomeGift()
+    {
+        if (goSmoke == null || !gameObject.activeInHierarchy) return;
+        PuffBack();
+        _puffHome = goSmoke.transform.localPosition;
+        goSmoke.transform.SetParent(transform.parent, true);
+        goSmoke.SetActive(true);
+        _puffOut = true;
+        _ltPuff = GameHost.Current.Tweens.DelayedCall(goSmoke, PUFF_SECONDS, PuffBack);
+    }
+
+    private void PuffBack()
+    {
+        if (_ltPuff != null) GameHost.Current.Tweens.Cancel(_ltPuff);
+        _ltPuff = null;
+        if (goSmoke == null) return;
+        if (_puffOut && IsAlive(goSmoke))
+        {
+            goSmoke.transform.SetParent(transform, false);
+            goSmoke.transform.localPosition = _puffHome;
+        }
+        _puffOut = false;
+        if (IsAlive(goSmoke)) goSmoke.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        // A puff out in the room goes with its box.
+        if (_puffOut && goSmoke != null && IsAlive(goSmoke)) Destroy(goSmoke);
+        base.OnDestroy();
     }
 
     public override void OnVolumeEnter(Collider other)

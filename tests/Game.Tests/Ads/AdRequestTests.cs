@@ -66,12 +66,17 @@ public class AdRequestTests
         var loadsBefore = net.Loads(AdFormat.INTERSTITIAL);
         var (inter, interCb) = AdsWorld.Answers();
         var (reward, rewardCb) = AdsWorld.Answers();
+        var (announced, announcedCb) = AdsWorld.Answers();
 
         w.ads.ShowInterstitialAd("map01_inter_unlocklocation", interCb);
         w.ads.ShowRewardedVideoAd("map01_collector_start", rewardCb);
+        // The automatic break is not announced either: no notice for an advert that cannot come.
+        w.ads.ShowInterstitialAdWithPanel("Map01_Inter_AutoShow", announcedCb);
 
         Assert.Equal(new[] { ShowResultADS.Failed }, inter);
         Assert.Equal(new[] { ShowResultADS.Failed }, reward);
+        Assert.Equal(new[] { ShowResultADS.Failed }, announced);
+        Assert.False(w.ads.objLoadAds!.activeSelf);
         Assert.Empty(net.shows);
         Assert.True(net.Loads(AdFormat.INTERSTITIAL) > loadsBefore);
         Assert.Contains("Monetize_no_interstitial", w.Events());

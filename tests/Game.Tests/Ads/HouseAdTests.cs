@@ -56,6 +56,50 @@ public class HouseAdTests
     }
 
     [Fact]
+    public void The_back_key_works_the_card_and_never_the_screen_under_it()
+    {
+        var network = new HouseAdNetwork();
+        using var w = new AdsWorld(hud: true, network: network, screens: true);
+        w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
+        var cover = w.layers!.ShowLayer("LCover")!;
+        w.Step(0.6f);
+        void Escape()
+        {
+            w.host.Input.PressKey(KeyCode.Escape);
+            w.host.Frame(GameHost.DefaultFrame);
+            w.host.Input.EndFrame();
+        }
+        var (answers, callback) = AdsWorld.Answers();
+        w.ads.ShowInterstitialAd("map01_inter_unlocklocation", callback);
+        var card = network.card!;
+
+        // Before its close button shows, the key does nothing at all.
+        w.Step(1f);
+        Escape();
+        Assert.True(card.isOpen);
+        // Then it closes the card, and only the card.
+        w.Step(HouseAdCard.INTERSTITIAL_SECONDS);
+        Escape();
+        Assert.False(card.isOpen);
+        Assert.Equal(new[] { ShowResultADS.Finished }, answers);
+        Assert.True(w.layers.IsCurrentLayer("LCover"));
+
+        // A rewarded card is skipped by it, as by its Skip button.
+        w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
+        var (reward, rewardCb) = AdsWorld.Answers();
+        w.ads.ShowRewardedVideoAd("map01_collector_start", rewardCb);
+        w.Step(1f);
+        Escape();
+        Assert.Equal(new[] { ShowResultADS.Skipped }, reward);
+        Assert.True(w.layers.IsCurrentLayer("LCover"));
+
+        Escape();
+        w.Step(0.6f);
+        Assert.False(w.layers.IsCurrentLayer("LCover"));
+        Assert.NotNull(cover);
+    }
+
+    [Fact]
     public void The_game_stays_paused_under_a_card_whatever_sets_its_speed_meanwhile()
     {
         var network = new HouseAdNetwork();

@@ -140,9 +140,11 @@ public class PacingTests
         w.scripted.ready.Clear();
         w.scripted.fill = false;
 
-        w.Step(1.2f + w.ads.timeShowPanelAds);
+        // Nothing to show: the break fails at once, without announcing an advert that cannot come.
+        w.Step(1.2f);
 
         Assert.Equal(0, Breaks(w));
+        Assert.False(w.ads.objLoadAds!.activeSelf);
         Assert.InRange(w.hud!.InterAdTime(), 9.5f, 10f);
         w.scripted.fill = true;
         w.Step(12f + w.ads.timeShowPanelAds);

@@ -84,9 +84,11 @@ public sealed class BoosterOfferTests
         using var f = new HudFixture();
         var hud = f.hud;
         f.ads.answer = answer;
+        EventLog.Start();
         f.Step(10.5f);
         var offer = hud.boosterOnOffer!;
-        var code = offer == hud.goBoosterStaffSpeed[0] ? BoosterCode.BOOSTER_SPEED_STAFF : BoosterCode.BOOSTER_SPEED_CUSTOMER;
+        var isStaff = offer == hud.goBoosterStaffSpeed[0];
+        var code = isStaff ? BoosterCode.BOOSTER_SPEED_STAFF : BoosterCode.BOOSTER_SPEED_CUSTOMER;
         f.Tap(offer);
 
         Assert.Equal(new[] { "map01_ui_activebooster_" + offer.name.ToLowerInvariant() }, f.ads.rewarded);
@@ -97,10 +99,12 @@ public sealed class BoosterOfferTests
             Assert.Contains(toast, HudFixture.Toasts());
             Assert.Empty(running);
             Assert.True(offer.activeSelf);
+            Assert.DoesNotContain(EventLog.Names(), e => e.StartsWith("BOOSTER_", StringComparison.Ordinal));
             return;
         }
         Assert.False(offer.activeSelf);
         Assert.Equal(code, Assert.Single(running).code);
+        Assert.Contains(isStaff ? "BOOSTER_WORKER" : "BOOSTER_CUSTOMER", EventLog.Names());
         Assert.InRange(running[0].time, 179, 180);
         // The next offer comes 5 s after the purchase, not when the bought one would have gone.
         f.Step(4.5f);

@@ -36,6 +36,7 @@ public sealed class MoneyRewardTests
         var offer = f.hud.goMoneyAds!;
         f.session!.uiGamePlay = f.hud;
         f.SetMoney(100);
+        EventLog.Start();
         Assert.True(f.hud.isFirstRewardAd);
         f.Step(60.5f);
         f.Tap(offer);
@@ -44,6 +45,7 @@ public sealed class MoneyRewardTests
 
         Assert.Equal(new[] { "map01_uiatm_getmoneyads" }, f.ads.rewarded);
         Assert.Equal(130, DatabaseController._user!.money);
+        Assert.Equal(new[] { "BOOSTER_MONEY" }, EventLog.Names().Where(e => e.StartsWith("BOOSTER_", StringComparison.Ordinal)));
         Assert.False(offer.activeSelf);
         Assert.False(f.hud.isFirstRewardAd);
         Assert.Equal(1, PlayerPrefs.GetInt(LGamePlay.PREF_FIRST_GET_REWARDADS, 0));

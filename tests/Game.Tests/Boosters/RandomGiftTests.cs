@@ -1,7 +1,10 @@
+using System.Numerics;
+using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Screens;
+using IdleDiner.Stations;
 using IdleDiner.Tests.Boot;
 using IdleDiner.Tests.Hud;
 using QXSdk;
@@ -21,11 +24,24 @@ public sealed class RandomGiftTests
 
     private static void Tap(GameRun run, GameObject button) => TestKit.Tap(run.host, button.transform);
 
+    private static void OwnAll(List<CustomizeData> looks)
+    {
+        foreach (var l in looks)
+            DatabaseController._user!.customizes.Add(new UserCustomize { customizeType = l.customizeType, id = l.id, ads = 99 });
+    }
+
+    /// <summary>The place of the first map whose unlock hires the money collector.</summary>
+    private const int CollectorPlace = 24;
+
+    private static string CollectorModel(PlayerAICollector c) => string.Join(",", c.transform.children
+        .Select(t => t.gameObject).Where(g => g.GetComponent<PlayerEquipment>() != null).Select(g => g.name.Replace("(Clone)", "")));
+
     /// <summary>Opens the first map, waits for the gift offer and takes it from the HUD; the session.</summary>
-    private static GamePlayController TakeGift(GameRun run)
+    private static GamePlayController TakeGift(GameRun run, Action<GamePlayController>? setUp = null)
     {
         var s = run.OpenMap();
         OwnAllGlasses();
+        setUp?.Invoke(s);
         var hud = s.uiGamePlay!;
         var opened = Time.time;
         run.host.RunUntil(() => hud.goRandomGift!.activeSelf, GameConfig.RANDOMGIFT_FIRST + 2, "the gift offer");
@@ -50,6 +66,7 @@ public sealed class RandomGiftTests
         Assert.Same(gift, player.customizeCharactor);
         Assert.Equal(1, DatabaseController._user!.token);
         Assert.Equal(1, DatabaseController._user.countRandomGiftFinish);
+        Assert.Contains("\"e\":\"booster_randomgift\"", run.ReadFile(QXAnalytics.FileName));
         Assert.False(s._locationGift!.gameObject.activeSelf);
         Assert.False(hud.goRandomGift!.activeSelf);
         Assert.True(hud.goRandomGiftActive!.activeSelf);
@@ -114,11 +131,67 @@ public sealed class RandomGiftTests
         Assert.Same(gift, s.playerMine!.customizeCharactor);
     }
 
+    [Fact]
+    public void A_collector_look_from_the_gift_dresses_the_collector_through_a_restart_and_its_own_suit_comes_back()
+    {
+        string folder;
+        CustomizeData gift;
+        using (var first = new GameRun { keepFolder = true })
+        {
+            folder = first.folder;
+            // With every look of the cook owned, only the hired collector's looks are left to give.
+            var s = TakeGift(first, s =>
+            {
+                OwnAll(DatabaseController.Instance!._customizeConfig!.players);
+                var spot = s._builds[CollectorPlace];
+                spot.gameObject.SetActive(true);
+                s.UnlockLocation(spot);
+                first.host.Step(0.02f);
+            });
+            gift = s.uiGamePlay!.giftOnTrial!;
+            Assert.Equal(CustomizeType.COLECTOR, gift.customizeType);
+            Assert.True(gift.id > 1);
+            Assert.Equal("Model_colector" + gift.id, CollectorModel(s.playerCollector!));
+            first.host.Step(30f);
+            s.SaveGame();
+        }
+        using var again = new GameRun(folder);
+        var s2 = again.OpenMap();
+        var collector = s2.playerCollector!;
+        Assert.Equal("Model_colector" + gift.id, CollectorModel(collector));
+        again.host.Step(GameConfig.RANDOMGIFT_ACTIVE - 30f + 1f);
+        Assert.Null(s2.uiGamePlay!.giftOnTrial);
+        Assert.Equal("Model_colector1", CollectorModel(collector));
+        Assert.Empty(again.host.Errors);
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Buying_a_look_in_the_shop_of_the_kind_on_trial_ends_the_trial_for_good()
+    {
+        using var run = new GameRun();
+        var s = TakeGift(run);
+        var hud = s.uiGamePlay!;
+        Assert.NotNull(hud.giftOnTrial);
+        // The cash look: the gift itself or another character look, either way of the kind on trial.
+        var bought = DatabaseController.Instance!._customizeConfig!.players.Single(p => p.money > 0);
+        DatabaseController._user!.money = bought.money;
+        Assert.Equal(CosmeticBuy.USED, s.BuyCosmetic(bought, false, null));
+
+        Assert.Null(hud.giftOnTrial);
+        Assert.False(hud.goRandomGiftActive!.activeSelf);
+        Assert.Same(bought, s.playerMine!.customizeCharactor);
+        // The trial's end does not come back later to put the old look on.
+        run.host.Step(GameConfig.RANDOMGIFT_ACTIVE + 1f);
+        Assert.Same(bought, s.playerMine.customizeCharactor);
+    }
+
     [Theory]
-    [InlineData(false, false, "look")]  // nothing owned: any look but the free defaults
-    [InlineData(true, false, "glass")]  // every character look owned: only the glasses are left
-    [InlineData(true, true, "money")]   // everything owned: money worth 1.43 times the total progress reward
-    public void What_the_gift_can_be(bool ownPlayers, bool ownGlasses, string expected)
+    [InlineData(false, false, false, "look")]      // nothing owned: any look but the free defaults
+    [InlineData(true, false, false, "glass")]      // every character look owned: only the glasses are left
+    [InlineData(true, true, false, "money")]       // everything owned, no collector: money worth 1.43 times the total progress reward
+    [InlineData(true, true, true, "collector")]    // the hired collector's looks are in the draw too
+    public void What_the_gift_can_be(bool ownPlayers, bool ownGlasses, bool collectorHired, string expected)
     {
         using var f = new HudFixture();
         var db = DatabaseController.Instance!;
@@ -128,7 +201,9 @@ public sealed class RandomGiftTests
         {
             players = { Look(CustomizeType.PLAYER, 1), Look(CustomizeType.PLAYER, 2), Look(CustomizeType.PLAYER, 3) },
             glass = { Look(CustomizeType.GLASS, 1), Look(CustomizeType.GLASS, 2) },
+            colectors = { Look(CustomizeType.COLECTOR, 1), Look(CustomizeType.COLECTOR, 2) },
         };
+        if (collectorHired) f.session!.playerCollector = new GameObject("Collector").AddComponent<PlayerAICollector>();
         user.marts.Add(new UserMartData { id = 1, mapName = "Map01", progress = 1f, moneyBase = 500 });
         void Own(CustomizeType t, int id) => user.customizes.Add(new UserCustomize { customizeType = t, id = id, ads = 1 });
         if (ownPlayers) { Own(CustomizeType.PLAYER, 2); Own(CustomizeType.PLAYER, 3); }
@@ -143,6 +218,9 @@ public sealed class RandomGiftTests
                 break;
             case "glass":
                 Assert.All(drawn, g => Assert.Equal((CustomizeType.GLASS, 2), (g.customizeType, g.id)));
+                break;
+            case "collector":
+                Assert.All(drawn, g => Assert.Equal((CustomizeType.COLECTOR, 2), (g.customizeType, g.id)));
                 break;
             default:
                 // One map record at progress 1 with base 500 is worth 500; 500 × 1.3 × 1.1 = 715.
@@ -167,6 +245,13 @@ public sealed class RandomGiftTests
 
         Assert.Equal(new[] { "map01_RandomGift_AdsView" }, ads.rewarded);
         Assert.False(box.gameObject.activeSelf);
+        // The box went up in a puff where it stood; the puff clears and is the box's again for the next gift.
+        var puff = box.goSmoke!;
+        Assert.True(puff.activeInHierarchy);
+        Assert.InRange(Vector3.Distance(puff.transform.position, box.transform.position), 0f, 1f);
+        run.host.Step(LocationGift.PUFF_SECONDS + 0.1f);
+        Assert.False(puff.activeSelf);
+        Assert.Same(box.transform, puff.transform.parent);
         Assert.NotNull(hud.giftOnTrial);
         Assert.Equal(1, DatabaseController._user!.token);
     }

@@ -123,6 +123,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         Init();
         yield return WaitForEndOfFrame.Instance;
         InitMap();
+        TutorialController.instance?.RetireForMapBuiltBefore(this);
         var keepWelcomeAway = _mapConfig.reward > 0 && PlayerPrefs.GetInt(sceneName, 0) == 0 && TutorialController.instance == null;
         if (TutorialController.instance is { } tutorial)
         {

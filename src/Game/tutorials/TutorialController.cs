@@ -86,6 +86,30 @@ public sealed class TutorialController : Behaviour
         if (currentTutorial is >= 4 and <= 10) currentTutorial = 3;
     }
 
+    /// <summary>
+    /// A first map whose save already has the booster's gate place built, while no tutorial progress was ever kept:
+    /// it was built before this build brought the tutorial (a new player always has progress saved long before that
+    /// place). Its player knows the loop, so the tutorial is marked done and removed instead of starting at the start
+    /// money of a finished restaurant. Called by the session once the map is rebuilt from its save.
+    /// </summary>
+    internal bool RetireForMapBuiltBefore(GamePlayController session)
+    {
+        if (PlayerPrefs.HasKey(PREF_INDEX)) return false;
+        var gate = TutorialBuilder.MAP1_BOOSTER_GATE;
+        if (gate >= session._locations.Count || session._locations[gate] is not { } place || !place.gameObject.activeSelf) return false;
+        Debug.Log("tutorial: this first map was built before the tutorial existed; it is marked done");
+        currentTutorial = maxTutorial + 1;
+        currentTutorialUpgrade = tutUpgradeMax + 1;
+        currentTutorialBooster = 1;
+        SaveTutorial();
+        foreach (var go in goTurns) if (go != null) Destroy(go);
+        goTurns.Clear();
+        instance = null;
+        if (goTutCanvas != null) Destroy(goTutCanvas);
+        Destroy(gameObject);
+        return true;
+    }
+
     protected override void OnDestroy()
     {
         if (GameHost.Current.State<Slot>().instance == this) instance = null;

@@ -15,6 +15,8 @@ public static class MapContentCheck
     public const float MinWalkway = 2f;
     /// <summary>How far from a spot the nearest walkable cell may lie (about one cell of the grid).</summary>
     public const float SpotTolerance = 0.75f;
+    /// <summary>Room a waiting customer takes around its queue spot.</summary>
+    public const float QueueBodyRadius = 0.3f;
 
     public static List<string> Run(MapDefinition m)
     {
@@ -308,7 +310,10 @@ public static class MapContentCheck
         for (var i = 0; i < m.transCustomers.Count; i++) Spot(m.transCustomers[i], $"entry point {i}");
         var line = m.LineUp;
         if (line != null)
+        {
             for (var i = 0; i < line.queueSpots.Count; i++) Spot(line.queueSpots[i], $"queue spot {i}");
+            CheckQueueClearOfTables(m, line, p);
+        }
         for (var i = 0; i < m.transCollectorWayPoints.Count; i++) Spot(m.transCollectorWayPoints[i], $"collector waypoint {i}");
         if (m.gift != null)
             for (var i = 0; i < m.gift.spots.Count; i++) Spot(m.gift.spots[i], $"gift spot {i}");
@@ -330,6 +335,24 @@ public static class MapContentCheck
                 if (s.machine.posChef is { } c) Spot(MapGeometry.ToWorld(s, c), $"{label} cook's spot");
             }
             if (s.kind != LocationType.LINEUP) Approach(m, grid, reach, s, label, p);
+        }
+    }
+
+    /// <summary>
+    /// Chairs are not solid, so the walkable grid lets a queue spot fall on a seat or squeeze against a table; a guest
+    /// waiting there would stand in a seated guest's lap. Each spot keeps a customer's half width clear of every
+    /// table's room, chairs included.
+    /// </summary>
+    private static void CheckQueueClearOfTables(MapDefinition m, StationDefinition line, List<string> p)
+    {
+        var tables = m.stations.Select((s, i) => (s, label: Name(m, i))).Where(t => IsTable(t.s)).ToList();
+        for (var i = 0; i < line.queueSpots.Count; i++)
+        {
+            var w = line.queueSpots[i];
+            var at = (new Vector2(w.X, w.Z), new Vector2(w.X, w.Z));
+            foreach (var (s, label) in tables)
+                if (MapGeometry.Gap(MapGeometry.Footprint(s), at) < QueueBodyRadius)
+                    p.Add($"queue spot {i} at {Fmt(w)} stands among the seats of {label}");
         }
     }
 

@@ -25,6 +25,12 @@ public class PlayerMineController : PlayerBaseController
 
     public Joystick? _joystick;
     public CharacterMover? charactor;
+    /// <summary>
+    /// The floor rectangles of the map (x, z): the player never walks off them. The walls keep the restaurant in, but
+    /// the street side is open (the door, the sidewalk, the van's bay) and nothing else stops a walk onto the road and
+    /// on into the empty ground. None: no limit.
+    /// </summary>
+    public readonly List<(Vector2 min, Vector2 max)> walkAreas = new();
     public PlayerEquipment? playerEquipment;
     public GameObject? goMax;
     public int indexTopMax;
@@ -97,10 +103,35 @@ public class PlayerMineController : PlayerBaseController
 
         // Not normalised: a half-pushed stick walks at half speed.
         var dir = Vector3.Transform(new Vector3(h, 0f, v), MathUtil.FromEuler(0f, CameraHeading(), 0f));
+        var before = transform.position;
         if (charactor != null) charactor.Move(dir * dt * speed);
         if (dir.LengthSquared() > 1e-12f) transform.rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
-        var p = transform.position;
+        var p = KeptOnTheFloor(before, transform.position);
         transform.position = new Vector3(p.X, 0f, p.Z);
+    }
+
+    /// <summary>
+    /// Where a step from <paramref name="before"/> to <paramref name="after"/> may end: as it is while it stays on a
+    /// floor rectangle; otherwise held inside the rectangle it started on (sliding along its edge), so the player
+    /// keeps the part of the step along the edge.
+    /// </summary>
+    internal Vector3 KeptOnTheFloor(Vector3 before, Vector3 after)
+    {
+        if (walkAreas.Count == 0) return after;
+        foreach (var (mn, mx) in walkAreas)
+            if (after.X >= mn.X && after.X <= mx.X && after.Z >= mn.Y && after.Z <= mx.Y) return after;
+        var from = -1;
+        var bestD = float.MaxValue;
+        for (var i = 0; i < walkAreas.Count; i++)
+        {
+            var (mn, mx) = walkAreas[i];
+            var dx = Math.Max(0f, Math.Max(mn.X - before.X, before.X - mx.X));
+            var dz = Math.Max(0f, Math.Max(mn.Y - before.Z, before.Z - mx.Y));
+            var d = dx * dx + dz * dz;
+            if (d < bestD) { bestD = d; from = i; }
+        }
+        var (lo, hi) = walkAreas[from];
+        return new Vector3(Math.Clamp(after.X, lo.X, hi.X), after.Y, Math.Clamp(after.Z, lo.Y, hi.Y));
     }
 
     /// <summary>The two stick axes: the scene's on-screen stick (which also adds the keys and the gamepad), else the keys alone.</summary>

@@ -31,6 +31,7 @@ public static class MapContentBuilder
         foreach (var o in map.obstacles) Solid(world, o.name, o.center, o.size);
 
         var player = BuildPlayer(map.characters.player);
+        foreach (var f in map.floors) player.walkAreas.Add((f.min, f.max));
         session.playerMine = player;
 
         for (var i = 0; i < map.stations.Count; i++)

@@ -33,7 +33,6 @@ public sealed class AutoPlayer : Behaviour
     private float _sinceReport;
     private float _sinceCheck;
     private float _sinceUpgrade = float.MaxValue;
-
     /// <summary>What the bot is doing now (for logs and tests).</summary>
     public string currentJob => _job?.name ?? "thinking";
     /// <summary>How many jobs it has finished, and how many it gave up on.</summary>
@@ -276,7 +275,7 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>One upgrade step the bot could buy now: its price, what to call it in the log, and the purchase.</summary>
-    internal readonly record struct UpgradeOffer(int price, string label, Func<GamePlayController.UpgradeBuy> buy);
+    internal readonly record struct UpgradeOffer(int price, string label, bool isTable, Func<GamePlayController.UpgradeBuy> buy);
 
     /// <summary>
     /// Every step worth buying now, as a player would see it on the upgrade screen: the player's own speed and
@@ -293,15 +292,15 @@ public sealed class AutoPlayer : Behaviour
             if (u.location is LocationMachine m && !s.productItems.Contains(m.product.itemType)) continue;
             var up = u;
             if (Buyable(u.NextSpeedPrice) is int sp)
-                offers.Add(new UpgradeOffer(sp, "speed of " + u.config.name, () => s.BuyUpgradeWithMoney(up, true)));
+                offers.Add(new UpgradeOffer(sp, "speed of " + u.config.name, false, () => s.BuyUpgradeWithMoney(up, true)));
             if (Buyable(u.NextStackPrice) is int st)
-                offers.Add(new UpgradeOffer(st, "stack of " + u.config.name, () => s.BuyUpgradeWithMoney(up, false)));
+                offers.Add(new UpgradeOffer(st, "stack of " + u.config.name, false, () => s.BuyUpgradeWithMoney(up, false)));
         }
         foreach (var t in s.GetUpgradeTableDatas().Values)
         {
             if (GamePlayController.FirstActiveTable(t) == null || Buyable(t.NextPrice) is not int tp) continue;
             var table = t;
-            offers.Add(new UpgradeOffer(tp, $"level {t.data.level + 1} of {t.config.name}", () => s.BuyUpgradeTableWithMoney(table)));
+            offers.Add(new UpgradeOffer(tp, $"level {t.data.level + 1} of {t.config.name}", true, () => s.BuyUpgradeTableWithMoney(table)));
         }
         return offers;
     }
@@ -319,17 +318,31 @@ public sealed class AutoPlayer : Behaviour
         => price <= money && (nextBuild == int.MaxValue || money - price >= nextBuild / 2);
 
     /// <summary>
-    /// Buys the cheapest useful upgrade the balance spares (<see cref="CanSpare"/>) through the same purchase the
+    /// The step to buy: the cheapest table level the balance spares, else the cheapest step of any kind it spares.
+    /// A table level multiplies what every guest at that size of table pays, so it lifts the income the builds wait
+    /// on more than a faster pot or waiter does; staff and machine steps fill in while no table level is within reach.
+    /// </summary>
+    internal static UpgradeOffer? PickUpgrade(List<UpgradeOffer> offers, int money, int nextBuild)
+    {
+        UpgradeOffer? table = null, any = null;
+        foreach (var o in offers)
+        {
+            if (!CanSpare(money, o.price, nextBuild)) continue;
+            if (o.isTable && (table == null || o.price < table.Value.price)) table = o;
+            if (any == null || o.price < any.Value.price) any = o;
+        }
+        return table ?? any;
+    }
+
+    /// <summary>
+    /// Buys the step <see cref="PickUpgrade"/> chooses through the same purchase the
     /// upgrade screen makes, so the price, the save, the analytics and the effect are the player's. One step at a
     /// time, a second apart, as a person taps through the screen; the camera shows each one.
     /// </summary>
     private bool TryBuyUpgrade(GamePlayController s, int money, int nextBuild)
     {
         if (_sinceUpgrade < 1f) return false;
-        UpgradeOffer? pick = null;
-        foreach (var o in UpgradeOffers(s))
-            if (pick == null || o.price < pick.Value.price) pick = o;
-        if (pick is not { } offer || !CanSpare(money, offer.price, nextBuild)) return false;
+        if (PickUpgrade(UpgradeOffers(s), money, nextBuild) is not { } offer) return false;
         var result = offer.buy();
         _sinceUpgrade = 0f;
         if (result != GamePlayController.UpgradeBuy.Bought)

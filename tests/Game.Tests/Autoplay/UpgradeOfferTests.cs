@@ -68,11 +68,18 @@ public sealed class UpgradeOfferTests
     }
 
     [Theory]
-    // money, price, cheapest open build, may buy
-    [InlineData(1000, 200, 1500, true)]   // 800 left still covers half the build
-    [InlineData(1000, 300, 1500, false)]  // 700 left would put the build too far off
-    [InlineData(100, 200, 1500, false)]   // not affordable at all
-    [InlineData(5000, 5000, int.MaxValue, true)] // nothing left to build: every coin is spare
-    public void An_upgrade_never_leaves_less_than_half_the_next_build(int money, int price, int nextBuild, bool expected)
-        => Assert.Equal(expected, AutoPlayer.CanSpare(money, price, nextBuild));
+    // balance, cheapest open build (0: none open), expected pick; on offer: a worker step at 100, a machine step at
+    // 300 and a table level at 400.
+    [InlineData(700, 1000, "worker")]   // the table level leaves 300, short of half the build: the worker step instead
+    [InlineData(900, 1000, "table")]    // 500 left after the table level: it goes before the cheaper steps
+    [InlineData(520, 1000, null)]       // even the cheapest step would leave less than half the build
+    [InlineData(90, 0, null)]           // nothing is affordable
+    [InlineData(400, 0, "table")]       // nothing left to build: every coin is spare
+    public void Table_levels_go_first_and_no_step_leaves_less_than_half_the_next_build(int money, int nextBuild, string? expected)
+    {
+        static AutoPlayer.UpgradeOffer Offer(int price, string label, bool table) => new(price, label, table, () => GamePlayController.UpgradeBuy.Bought);
+        var offers = new List<AutoPlayer.UpgradeOffer> { Offer(300, "machine", false), Offer(400, "table", true), Offer(100, "worker", false) };
+        var pick = AutoPlayer.PickUpgrade(offers, money, nextBuild == 0 ? int.MaxValue : nextBuild);
+        Assert.Equal(expected, pick?.label);
+    }
 }

@@ -310,12 +310,13 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>
     /// Whether a step of <paramref name="price"/> may be bought from <paramref name="money"/> while the cheapest open
-    /// build costs <paramref name="nextBuild"/> (<see cref="int.MaxValue"/> when none is open). What is left must
-    /// still cover half the build, so an upgrade is only a short detour on the way to it and is never what keeps
-    /// it out of reach for long; with nothing left to build every coin is spare.
+    /// build costs <paramref name="nextBuild"/> (<see cref="int.MaxValue"/> when none is open). A step must cost no
+    /// more than a quarter of that build, and what is left must still cover half of it: the builds are what open
+    /// more tables, so an upgrade is worth a short detour on the way to one and never a long wait; dearer steps come
+    /// within reach as the builds grow dearer. With nothing left to build every coin is spare.
     /// </summary>
     internal static bool CanSpare(int money, int price, int nextBuild)
-        => price <= money && (nextBuild == int.MaxValue || money - price >= nextBuild / 2);
+        => price <= money && (nextBuild == int.MaxValue || (price <= nextBuild / 4 && money - price >= nextBuild / 2));
 
     /// <summary>
     /// The step to buy: the cheapest table level the balance spares, else the cheapest step of any kind it spares.

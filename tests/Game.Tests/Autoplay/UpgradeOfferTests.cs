@@ -70,12 +70,13 @@ public sealed class UpgradeOfferTests
     [Theory]
     // balance, cheapest open build (0: none open), expected pick; on offer: a worker step at 100, a machine step at
     // 300 and a table level at 400.
-    [InlineData(700, 1000, "worker")]   // the table level leaves 300, short of half the build: the worker step instead
-    [InlineData(900, 1000, "table")]    // 500 left after the table level: it goes before the cheaper steps
+    [InlineData(900, 1000, "worker")]   // the dearer steps cost more than a quarter of the build
+    [InlineData(1500, 1600, "table")]   // a quarter of the build and half of it left: the table level goes first
+    [InlineData(1100, 1600, "worker")]  // the table level would leave less than half the build
     [InlineData(520, 1000, null)]       // even the cheapest step would leave less than half the build
     [InlineData(90, 0, null)]           // nothing is affordable
     [InlineData(400, 0, "table")]       // nothing left to build: every coin is spare
-    public void Table_levels_go_first_and_no_step_leaves_less_than_half_the_next_build(int money, int nextBuild, string? expected)
+    public void Table_levels_go_first_and_no_step_is_dear_against_the_next_build_or_leaves_less_than_half_of_it(int money, int nextBuild, string? expected)
     {
         static AutoPlayer.UpgradeOffer Offer(int price, string label, bool table) => new(price, label, table, () => GamePlayController.UpgradeBuy.Bought);
         var offers = new List<AutoPlayer.UpgradeOffer> { Offer(300, "machine", false), Offer(400, "table", true), Offer(100, "worker", false) };

@@ -8,10 +8,11 @@ using IdleDiner.Stations;
 namespace IdleDiner.Autoplay;
 
 /// <summary>
-/// A bot that plays the open map through the player's stick, as a person would: it builds what it can afford,
-/// collects money, serves tables, carries dishes from the machines and ingredients from the shelves, and throws away
-/// what nobody needs. It only walks; the stations and the player's own action ticks do the rest, so a bot run
-/// exercises the real game. The gameplay tests and the benchmarks play with it.
+/// A bot that plays the open map through the player's stick, as a person would: it builds what it can afford, buys
+/// upgrades with what the next build can spare, collects money, serves tables, carries dishes from the machines and
+/// ingredients from the shelves, and throws away what nobody needs. It only walks (and buys through the session's
+/// own purchases); the stations and the player's own action ticks do the rest, so a bot run exercises the real game.
+/// The gameplay tests and the benchmarks play with it.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -33,6 +34,7 @@ public sealed class AutoPlayer : Behaviour
     private float _sinceReport;
     private float _sinceCheck;
     private float _sinceUpgrade = float.MaxValue;
+
     /// <summary>What the bot is doing now (for logs and tests).</summary>
     public string currentJob => _job?.name ?? "thinking";
     /// <summary>How many jobs it has finished, and how many it gave up on.</summary>

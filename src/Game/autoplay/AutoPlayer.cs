@@ -8,10 +8,11 @@ using IdleDiner.Stations;
 namespace IdleDiner.Autoplay;
 
 /// <summary>
-/// A bot that plays the open map through the player's stick, as a person would: it builds what it can afford,
-/// collects money, serves tables, carries dishes from the machines and ingredients from the shelves, and throws away
-/// what nobody needs. It only walks; the stations and the player's own action ticks do the rest, so a bot run
-/// exercises the real game. The gameplay tests and the benchmarks play with it.
+/// A bot that plays the open map through the player's stick, as a person would: it builds what it can afford, buys
+/// upgrades with what the next build can spare, collects money, serves tables, carries dishes from the machines and
+/// ingredients from the shelves, and throws away what nobody needs. It only walks (and buys through the session's
+/// own purchases); the stations and the player's own action ticks do the rest, so a bot run exercises the real game.
+/// The gameplay tests and the benchmarks play with it.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -32,6 +33,7 @@ public sealed class AutoPlayer : Behaviour
     private float _walked;
     private float _sinceReport;
     private float _sinceCheck;
+    private float _sinceUpgrade = float.MaxValue;
 
     /// <summary>What the bot is doing now (for logs and tests).</summary>
     public string currentJob => _job?.name ?? "thinking";
@@ -57,6 +59,7 @@ public sealed class AutoPlayer : Behaviour
         if (session == null || player == null || !session.isMapReady || !player.gameObject.activeInHierarchy) return;
         CashSuitcase();
         _sinceReport += Time.deltaTime;
+        _sinceUpgrade += Time.deltaTime;
         if (_sinceReport >= 60f)
         {
             _sinceReport = 0f;
@@ -273,31 +276,85 @@ public sealed class AutoPlayer : Behaviour
         return min;
     }
 
+    /// <summary>One upgrade step the bot could buy now: its price, what to call it in the log, and the purchase.</summary>
+    internal readonly record struct UpgradeOffer(int price, string label, bool isTable, Func<GamePlayController.UpgradeBuy> buy);
+
     /// <summary>
-    /// Buys the cheapest useful upgrade the balance affords without delaying the next build much, as a player would
-    /// on the upgrade screen: the player's own speed and stack, and the machines whose dishes are on the menu.
+    /// Every step worth buying now, as a player would see it on the upgrade screen: the player's own speed and
+    /// stack, the hired workers, the machines whose dishes are on the menu, and the sizes of table the room has
+    /// opened. Locked stations, top levels, advert levels and the never-offered price are left out.
+    /// </summary>
+    internal static List<UpgradeOffer> UpgradeOffers(GamePlayController s)
+    {
+        var offers = new List<UpgradeOffer>();
+        foreach (var u in s.GetUpgradeDatas())
+        {
+            if (u.location == null || !u.location.gameObject.activeInHierarchy) continue;
+            // A machine whose dish no table orders any more makes nothing worth a faster pot.
+            if (u.location is LocationMachine m && !s.productItems.Contains(m.product.itemType)) continue;
+            var up = u;
+            if (Buyable(u.NextSpeedPrice) is int sp)
+                offers.Add(new UpgradeOffer(sp, "speed of " + u.config.name, false, () => s.BuyUpgradeWithMoney(up, true)));
+            if (Buyable(u.NextStackPrice) is int st)
+                offers.Add(new UpgradeOffer(st, "stack of " + u.config.name, false, () => s.BuyUpgradeWithMoney(up, false)));
+        }
+        foreach (var t in s.GetUpgradeTableDatas().Values)
+        {
+            if (GamePlayController.FirstActiveTable(t) == null || Buyable(t.NextPrice) is not int tp) continue;
+            var table = t;
+            offers.Add(new UpgradeOffer(tp, $"level {t.data.level + 1} of {t.config.name}", true, () => s.BuyUpgradeTableWithMoney(table)));
+        }
+        return offers;
+    }
+
+    /// <summary>A price the bot pays with money: not an advert level (0 or less), not the never-offered sentinel.</summary>
+    private static int? Buyable(int? price) => price is int p && p > 0 && p < Upgrades.UpgradeData.NeverOffered ? p : null;
+
+    /// <summary>
+    /// Whether a step of <paramref name="price"/> may be bought from <paramref name="money"/> while the cheapest open
+    /// build costs <paramref name="nextBuild"/> (<see cref="int.MaxValue"/> when none is open). A step must cost no
+    /// more than a quarter of that build, and what is left must still cover half of it: the builds are what open
+    /// more tables, so an upgrade is worth a short detour on the way to one and never a long wait; dearer steps come
+    /// within reach as the builds grow dearer. With nothing left to build every coin is spare.
+    /// </summary>
+    internal static bool CanSpare(int money, int price, int nextBuild)
+        => price <= money && (nextBuild == int.MaxValue || (price <= nextBuild / 4 && money - price >= nextBuild / 2));
+
+    /// <summary>
+    /// The step to buy: the cheapest table level the balance spares, else the cheapest step of any kind it spares.
+    /// A table level multiplies what every guest at that size of table pays, so it lifts the income the builds wait
+    /// on more than a faster pot or waiter does; staff and machine steps fill in while no table level is within reach.
+    /// </summary>
+    internal static UpgradeOffer? PickUpgrade(List<UpgradeOffer> offers, int money, int nextBuild)
+    {
+        UpgradeOffer? table = null, any = null;
+        foreach (var o in offers)
+        {
+            if (!CanSpare(money, o.price, nextBuild)) continue;
+            if (o.isTable && (table == null || o.price < table.Value.price)) table = o;
+            if (any == null || o.price < any.Value.price) any = o;
+        }
+        return table ?? any;
+    }
+
+    /// <summary>
+    /// Buys the step <see cref="PickUpgrade"/> chooses through the same purchase the
+    /// upgrade screen makes, so the price, the save, the analytics and the effect are the player's. One step at a
+    /// time, a second apart, as a person taps through the screen; the camera shows each one.
     /// </summary>
     private bool TryBuyUpgrade(GamePlayController s, int money, int nextBuild)
     {
-        Upgrades.UpgradeData? pick = null;
-        var pickSpeed = false;
-        var pickPrice = int.MaxValue;
-        foreach (var u in s.GetUpgradeDatas())
+        if (_sinceUpgrade < 1f) return false;
+        if (PickUpgrade(UpgradeOffers(s), money, nextBuild) is not { } offer) return false;
+        var result = offer.buy();
+        _sinceUpgrade = 0f;
+        if (result != GamePlayController.UpgradeBuy.Bought)
         {
-            if (!u.location.gameObject.activeInHierarchy) continue;
-            var useful = u.config.index == 0 || u.location is LocationMachine m && s.productItems.Contains(m.product.itemType);
-            if (!useful) continue;
-            if (u.NextSpeedPrice is int sp && sp > 0 && sp < pickPrice) { pick = u; pickSpeed = true; pickPrice = sp; }
-            if (u.NextStackPrice is int st && st > 0 && st < pickPrice) { pick = u; pickSpeed = false; pickPrice = st; }
+            Debug.LogWarning($"autoplay: could not buy {offer.label} for {offer.price}: {result}");
+            return false;
         }
-        // Keep at least the next build within reach: spend only what leaves half of it.
-        if (pick == null || pickPrice > money || (nextBuild != int.MaxValue && money - pickPrice < nextBuild / 2)) return false;
-        if (!s.SpendMoney(-pickPrice, false)) return false;
-        var ok = pickSpeed ? pick.UpgradeSpeed() : pick.UpgradeStack();
-        if (ok) s.UpgradeLocationFx(pick.location, pickSpeed, null, true);
-        s.SaveGame();
         upgradesBought++;
-        Debug.Log($"autoplay: bought {(pickSpeed ? "speed" : "stack")} of {pick.config.name} for {pickPrice}");
+        Debug.Log($"autoplay: bought {offer.label} for {offer.price}");
         return true;
     }
 

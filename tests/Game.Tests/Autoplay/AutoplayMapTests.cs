@@ -10,7 +10,7 @@ namespace IdleDiner.Tests.Autoplay;
 /// <summary>
 /// The bot plays the first map from a fresh profile to its last place and moves on to the second. The map saves
 /// written on the way are kept, and each one, opened again, rebuilds the map it was taken from: places, tables' and
-/// the tip box's money, build spots' remaining prices, upgrades.
+/// the tip box's money, build spots' remaining prices, upgrades of staff, machines and tables.
 /// </summary>
 public sealed class AutoplayMapTests
 {
@@ -45,6 +45,10 @@ public sealed class AutoplayMapTests
                     return built == s._builds.Count;
                 }, 6000, "every place of the first map built by the bot");
                 Assert.Equal("Map01", run.scene);
+                // The bot spends beyond the player and the machines too: hired staff and table sizes rise on the way.
+                var first = GamePlayController.Instance!;
+                Assert.Contains(first.GetUpgradeDatas(), u => !u.config.isMachine && u.config.index != 0 && u.data.speedLevel + u.data.stackLevel > 0);
+                Assert.Contains(first.GetUpgradeTableDatas().Values, t => t.data.level > 0);
                 // With the first map finished the bot gets into the van and plays on in the second restaurant.
                 run.RunUntilMap("Map02", 60);
                 run.host.RunUntil(() => GamePlayController.Instance is { isMapReady: true } s && Built(s) > 4, 120, "the bot building in the second map");
@@ -70,6 +74,7 @@ public sealed class AutoplayMapTests
                 }
                 Assert.Equal(saved.tipMoney, restored.tipMoney);
                 Assert.Equal(saved.upgrades!.Select(u => (u.speedLevel, u.stackLevel)), restored.upgrades!.Select(u => (u.speedLevel, u.stackLevel)));
+                Assert.Equal(saved.upgradeTables!.Select(t => t.level), restored.upgradeTables!.Select(t => t.level));
             }
         }
         finally

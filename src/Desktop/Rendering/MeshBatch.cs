@@ -43,7 +43,6 @@ public sealed unsafe class MeshBatch : IDisposable
     }
 
     /// <summary>Adds a mesh placed by <paramref name="model"/>; <paramref name="alphaOf"/> gives each vertex's alpha byte.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Add(MeshLibrary.Entry e, in Matrix4x4 model, in Matrix4x4 normalMatrix, byte r, byte g, byte b, byte a, bool useVertexAlpha, Material material)
     {
         var vcount = e.positions.Length;

@@ -58,8 +58,6 @@ public sealed class WorldRenderer : IDisposable
 
     public WorldRenderer() => _farToNear = (a, b) => _items[b].depth.CompareTo(_items[a].depth);
 
-    // The walk and the batch run thousands of times a frame: they are compiled optimised from the first frame
-    // rather than starting as quick unoptimised code, which made the first second after a map opens stutter.
     public void Collect(GameHost host)
     {
         _count = 0;
@@ -71,13 +69,12 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void Walk(GameObject go, in Matrix4x4 parent)
     {
         if (!go.activeInHierarchy) return;
         var t = go.transform;
         if (t is RectTransform) return; // the UI pass draws canvases
-        var world = Local(t.localScale, t.localRotation, t.localPosition) * parent;
+        var world = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition) * parent;
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -99,32 +96,15 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < kids.Count; i++) Walk(kids[i].gameObject, world);
     }
 
-    /// <summary>
-    /// Scale, then rotation, then translation, written straight into one matrix: the same numbers as multiplying the
-    /// three out, without two of the three products the walk would pay at every object of the scene.
-    /// </summary>
-    internal static Matrix4x4 Local(Vector3 scale, Quaternion rotation, Vector3 position)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
-        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
-        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
-        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
-        return m;
-    }
-
     private static float Safe(float v) => MathF.Abs(v) < 1e-4f ? 1e-4f : v;
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void Add(ShapeRenderer sr, in Matrix4x4 world)
     {
         if (sr.color.a <= 0.001f) return;
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         ref var it = ref _items[_count++];
         var size = new Vector3(Safe(sr.size.X), Safe(sr.size.Y), Safe(sr.size.Z));
-        var local = Matrix4x4.CreateScale(size);
-        local.Translation = sr.offset;
-        it.model = local * world;
+        it.model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(sr.offset) * world;
         var ax = new Vector3(it.model.M11, it.model.M12, it.model.M13).Length();
         var ay = new Vector3(it.model.M21, it.model.M22, it.model.M23).Length();
         var az = new Vector3(it.model.M31, it.model.M32, it.model.M33).Length();
@@ -138,7 +118,6 @@ public sealed class WorldRenderer : IDisposable
         it.shadow = sr.castShadow;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public unsafe void Draw(IdleDiner.Engine.Camera cam, int screenHeight)
     {
         var view = cam.viewMatrix;
@@ -260,7 +239,6 @@ public sealed class WorldRenderer : IDisposable
         RL.DrawMesh(mesh, _shader.material, Matrix4x4.Transpose(it.model));
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void DrawShadows()
     {
         if (_shadows.Count == 0 || (_light != null && !_light.shadows)) return;

@@ -49,7 +49,9 @@ public sealed unsafe class MeshLibrary : IDisposable
         }
     }
 
-    private readonly Entry?[] _shapes = new Entry?[Enum.GetValues<Shape>().Length * ShapeMeshes.Levels];
+    // Enum.GetValues builds a new array on every call; thousands of shapes a frame would feed the collector.
+    private static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
+    private readonly Entry?[] _shapes = new Entry?[ShapeCount * ShapeMeshes.Levels];
     private readonly Dictionary<int, Entry> _capsules = new();
     private Entry? _shadow;
 
@@ -58,7 +60,7 @@ public sealed unsafe class MeshLibrary : IDisposable
         lod = Math.Clamp(lod, 0, ShapeMeshes.Levels - 1);
         if (shape == Shape.Capsule) return Capsule(aspect, lod);
         var i = (int)shape;
-        if ((uint)i >= (uint)Enum.GetValues<Shape>().Length) i = 0;
+        if ((uint)i >= (uint)ShapeCount) i = 0;
         return _shapes[i * ShapeMeshes.Levels + lod] ??= new Entry(ShapeMeshes.Build((Shape)i, lod: lod));
     }
 

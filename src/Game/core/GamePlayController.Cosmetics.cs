@@ -149,7 +149,7 @@ public sealed partial class GamePlayController
             case CustomizeType.HAT: playerMine?.LoadHat(data); break;
             case CustomizeType.GLASS: playerMine?.LoadGlass(data); break;
             case CustomizeType.BAG: playerMine?.LoadBag(data); break;
-            case CustomizeType.COLECTOR: if (playerCollector != null) DressCollector(playerCollector, data); break;
+            case CustomizeType.COLECTOR: playerCollector?.LoadPlayer(data); break;
             case CustomizeType.TABLE: DecorLoadTable(data.id); break;
             case CustomizeType.FLOOR: floorId = data.id; DecorLoadFloor(data.id); break;
             // A theme is recorded and shown as chosen; nothing in the map changes with it.
@@ -208,9 +208,6 @@ public sealed partial class GamePlayController
     {
         var worn = WornCosmetic(CustomizeType.COLECTOR);
         // Look 1 is the suit the collector is built in.
-        if (worn != null && worn.id > 1 && worn != collector.customizeColector) DressCollector(collector, worn);
+        if (worn != null && worn.id > 1 && worn != collector.customizeColector) collector.LoadPlayer(worn);
     }
-
-    /// <summary>The collector swaps its model for the look, keeping what it was playing.</summary>
-    private static void DressCollector(PlayerAICollector collector, CustomizeData data) => collector.LoadPlayer(data);
 }

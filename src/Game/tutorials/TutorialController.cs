@@ -71,14 +71,10 @@ public sealed class TutorialController : Behaviour
         currentTutorialBooster = PlayerPrefs.GetInt(PREF_BOOSTER, 0);
         if (currentTutorial > maxTutorial)
         {
-            foreach (var go in goTurns) if (go != null) Destroy(go);
-            goTurns.Clear();
+            DestroyTurns();
             if (currentTutorialUpgrade > tutUpgradeMax && currentTutorialBooster >= 1)
             {
-                // Cleared at once: the hooks must find no tutorial from now on, not at the end of the frame.
-                instance = null;
-                if (goTutCanvas != null) Destroy(goTutCanvas);
-                Destroy(gameObject);
+                RemoveForGood();
                 return;
             }
         }
@@ -102,12 +98,23 @@ public sealed class TutorialController : Behaviour
         currentTutorialUpgrade = tutUpgradeMax + 1;
         currentTutorialBooster = 1;
         SaveTutorial();
+        DestroyTurns();
+        RemoveForGood();
+        return true;
+    }
+
+    private void DestroyTurns()
+    {
         foreach (var go in goTurns) if (go != null) Destroy(go);
         goTurns.Clear();
+    }
+
+    private void RemoveForGood()
+    {
+        // Cleared at once: the hooks must find no tutorial from now on, not at the end of the frame.
         instance = null;
         if (goTutCanvas != null) Destroy(goTutCanvas);
         Destroy(gameObject);
-        return true;
     }
 
     protected override void OnDestroy()

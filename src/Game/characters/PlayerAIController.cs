@@ -106,40 +106,13 @@ public class PlayerAIController : PlayerBaseController
         else transform.position = position;
     }
 
-    /// <summary>
-    /// How long staff keep stepping aside for a player who stands at their station with room to carry but takes
-    /// nothing (parked on the wrong side of a machine, or away from the keys): after this, they take again.
-    /// </summary>
-    public const float PLAYER_YIELD_TIME = 2f;
-    private LocationBase? _yieldStation;
-    private int _yieldCount = -1;
-    private float _yieldSince;
-
-    /// <summary>
-    /// The player at the station with room on the stack goes first, as long as he is taking: a player who has left a
-    /// ready item there for <see cref="PLAYER_YIELD_TIME"/> seconds no longer holds the staff up.
-    /// </summary>
-    protected bool PlayerTakesFrom(LocationBase station)
+    /// <summary>The player at the station with room on the stack goes first.</summary>
+    protected static bool PlayerTakesFrom(LocationBase station)
     {
-        var player = station.goPlayer == null ? null : Session?.playerMine;
-        if (player == null || player.IsFullStack())
-        {
-            _yieldStation = null;
-            return false;
-        }
-        var count = player.CountItem();
-        // The clock runs only while there is something he could take and he does not: waiting side by side for the
-        // next dish, he keeps his turn.
-        if (_yieldStation != station || _yieldCount != count || !HasReady(station))
-        {
-            _yieldStation = station;
-            _yieldCount = count;
-            _yieldSince = Time.time;
-        }
-        return Time.time - _yieldSince < PLAYER_YIELD_TIME;
+        if (station.goPlayer == null) return false;
+        var player = Session?.playerMine;
+        return player != null && !player.IsFullStack();
     }
-
-    private static bool HasReady(LocationBase station) => station is LocationMachine m ? m.product.IsHaveItem() : station.HasProductItem();
 
     /// <summary>Waits at <paramref name="station"/>: while an item is still flying onto the stack, or the player takes first.</summary>
     protected bool WaitsAt(LocationBase station) => isItemRuning || PlayerTakesFrom(station);

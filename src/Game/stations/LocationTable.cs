@@ -74,6 +74,13 @@ public class LocationTable : LocationTableBase
     /// <summary>The kinds of the open lines, in line order; none while no order is placed (or it is empty).</summary>
     public override List<ItemType>? GetNeedItems() => OpenLines();
 
+    /// <summary>A dish handed over is progress: the party's patience starts again from nothing.</summary>
+    public override void PushItem(ItemBase itemBase)
+    {
+        waitedForPlayer = 0f;
+        base.PushItem(itemBase);
+    }
+
     /// <summary>Whether the order has an open line of <paramref name="itemType"/> (waiters choose their table by it).</summary>
     public bool IsNeedItem(ItemType itemType)
     {

@@ -43,6 +43,7 @@ public class LocationTable : LocationTableBase
     private Routine? ieEating;
     private float waitedForPlayer;
     private bool waitsForPlayer;
+    private float orderSince;
 
     public LocationTable() => _locationType = LocationType.TABLE;
 
@@ -51,6 +52,8 @@ public class LocationTable : LocationTableBase
     public bool IsEating => ieEating != null;
     /// <summary>True while the order waits, with the table empty, only for dishes no hired hand brings here.</summary>
     public bool WaitsForPlayer => waitsForPlayer;
+    /// <summary>When the current order was placed (game time); waiters serve the longest-waiting order first.</summary>
+    public float OrderSince => orderSince;
     /// <summary>Seconds the party has waited for the player so far (see <see cref="PATIENCE_FOR_PLAYER"/>).</summary>
     public float WaitedForPlayer => waitedForPlayer;
 
@@ -158,6 +161,7 @@ public class LocationTable : LocationTableBase
             uiLocation.gameObject.SetActive(true);
         }
         nextCustomerEat = 0;
+        orderSince = Time.time;
         waitedForPlayer = 0f;
         UpdateWaitForPlayer(0f);
         StartRoutine(ref ieEating, IEEating());

@@ -9,7 +9,8 @@ namespace IdleDiner.Tests.Staff;
 
 /// <summary>
 /// The ways a restaurant with staff used to stop for good while nobody played: every table ending up with an order
-/// only the player could bring, and a waiter waiting at a machine whose cook was never hired.
+/// only the player could bring, a waiter waiting at a machine whose cook was never hired, and the tables at the end
+/// of a waiter's list never served while the kitchen could not keep up with the ones at its head.
 /// </summary>
 public sealed class NothingWaitsForEverTests
 {
@@ -108,5 +109,32 @@ public sealed class NothingWaitsForEverTests
         // The player stepping onto the cook's spot makes the pan worth waiting for.
         pan.AddChef(map.player.gameObject);
         Assert.Same(pan, waiter.FindMachineNearest(ItemType.OMURICE));
+    }
+
+    [Fact]
+    public void A_waiter_serves_the_order_placed_longest_ago_first_whatever_its_place_in_the_list()
+    {
+        using var map = new StaffMap();
+        foreach (var p in new[] { StaffMap.TableA, StaffMap.TableB })
+        {
+            map.session._builds[p].gameObject.SetActive(false);
+            map.session._locations[p].gameObject.SetActive(true);
+        }
+        map.run.host.Step(0.1f);
+        var a = map.At<LocationTable>(StaffMap.TableA);
+        var b = map.At<LocationTable>(StaffMap.TableB);
+        // B (second in the waiter's list) ordered first, A a little later; the pot has enough for one of them.
+        b.TaskStart();
+        map.run.host.Step(5f);
+        a.TaskStart();
+        Order(a, Line(ItemType.RAMEN, 2));
+        Order(b, Line(ItemType.RAMEN, 2));
+        map.At<LocationMachine>(StaffMap.RamenPot).LoadFromSave(2, null);
+        map.Buy(StaffMap.Waiter);
+        var waiter = map.Staff<PlayerAIWaiter>(StaffMap.Waiter);
+        map.run.host.RunUntil(() => waiter.State == AIWaiterState.MACHINE, 30, "the waiter taking a task");
+        Assert.Same(b, waiter.TableCurrent);
+        map.run.host.RunUntil(() => b.taskWorks![0].current == 2, 60, "table B served");
+        Assert.Equal(0, a.taskWorks![0].current);
     }
 }

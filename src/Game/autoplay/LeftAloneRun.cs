@@ -1,8 +1,10 @@
 using IdleDiner.Characters;
+using IdleDiner.Content;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
+using IdleDiner.Tutorials;
 
 namespace IdleDiner.Autoplay;
 
@@ -14,6 +16,15 @@ namespace IdleDiner.Autoplay;
 /// </summary>
 public sealed class LeftAloneRun
 {
+    /// <summary>
+    /// The longest a guest may wait, queue to getting up, in game seconds. A party whose dishes only the player brings
+    /// gives up 90 s after its last dish; a staff-served four-seat order on the busiest maps takes two to three minutes
+    /// in the kitchen and the dining room; a guest may queue through one such meal before a table of its size frees.
+    /// Six minutes holds all of that with room to spare, and is far below the whole run a stuck guest would wait.
+    /// </summary>
+    public const float WAIT_BOUND = 360f;
+    /// <summary>Every window after the first must earn at least this share of the median window.</summary>
+    public const float STEADY_SHARE = 0.25f;
     /// <summary>How often (game seconds) guests are looked at; waits are timed to this.</summary>
     public const float LOOK_EVERY = 0.25f;
 
@@ -33,6 +44,38 @@ public sealed class LeftAloneRun
     {
         _host = host;
         _session = session;
+    }
+
+    /// <summary>
+    /// Boots the game in <paramref name="host"/> with the first map's lessons behind the player and opens
+    /// <paramref name="map"/>; the map's session once it is rebuilt and playable.
+    /// </summary>
+    public static GamePlayController OpenMap(GameHost host, string map)
+    {
+        GameBoot.Boot(host, new LaunchOptions { map = map, headless = true });
+        PlayerPrefs.SetInt(TutorialController.PREF_INDEX, 999);
+        PlayerPrefs.SetInt(TutorialController.PREF_UPGRADE, 999);
+        PlayerPrefs.SetInt(TutorialController.PREF_BOOSTER, 1);
+        host.RunUntil(() => host.Scenes.activeScene.name == map && GamePlayController.Instance is { isMapReady: true }, 30, $"map {map} opening");
+        return GamePlayController.Instance!;
+    }
+
+    /// <summary>
+    /// Whether the run kept earning steadily and served everyone in time: none when it did, else what went wrong.
+    /// The first window is the warm-up (staff walking in, machines filling) and is not judged.
+    /// </summary>
+    public string? Verdict(int window)
+    {
+        var earned = EarnedPerWindow(window);
+        if (earned.Count < 2) return $"too short a run to judge ({earned.Count} windows of {window} min)";
+        var judged = earned.Skip(1).ToList();
+        var sorted = judged.OrderBy(e => e).ToList();
+        var median = sorted[sorted.Count / 2];
+        for (var i = 0; i < judged.Count; i++)
+            if (judged[i] <= 0 || judged[i] < STEADY_SHARE * median)
+                return $"minutes {(i + 1) * window}-{(i + 2) * window} earned {judged[i]} against a median of {median} per {window} min";
+        if (longestWait > WAIT_BOUND) return $"a guest waited {longestWait:0} s (bound {WAIT_BOUND:0} s)";
+        return null;
     }
 
     /// <summary>The balance plus every pile on the map (tables, VIP tables, tip box): money earned, collected or not.</summary>

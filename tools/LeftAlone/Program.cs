@@ -46,7 +46,7 @@ public static class Program
         }
 
         Console.WriteLine($"{minutes} game minutes alone per run, earnings per {window} min (the first window is the warm-up), guest wait bound {LeftAloneRun.WAIT_BOUND:0} s");
-        Console.WriteLine($"{"map",-6} {"state",-5} {"seed",4} {"places",6} {"staff",5} {"per min",8} {"min win",8} {"max win",8} {"last win",8} {"guests",7} {"wait s",7} {"wall s",6}  verdict");
+        Console.WriteLine($"{"map",-6} {"state",-5} {"seed",4} {"places",6} {"staff",5} {"per min",8} {"min win",8} {"max win",8} {"last win",8} {"guests",7} {"wait s",7} {"seated",7} {"wall s",6}  verdict");
         var failed = 0;
         foreach (var map in maps)
             foreach (var state in states)
@@ -78,7 +78,7 @@ public static class Program
             var total = run.worthByMinute[^1] - run.worthByMinute[window];
             var perMinute = total / (double)Math.Max(1, run.worthByMinute.Count - 1 - window);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{map,-6} {state,-5} {seed,4} {places,6} {staff,5} {perMinute,8:0} {earned.DefaultIfEmpty().Min(),8} {earned.DefaultIfEmpty().Max(),8} {earned.DefaultIfEmpty().LastOrDefault(),8} {run.served,7} {run.longestWait,7:0} {wall.Elapsed.TotalSeconds,6:0}  {verdict ?? "ok"}"));
+                $"{map,-6} {state,-5} {seed,4} {places,6} {staff,5} {perMinute,8:0} {earned.DefaultIfEmpty().Min(),8} {earned.DefaultIfEmpty().Max(),8} {earned.DefaultIfEmpty().LastOrDefault(),8} {run.served,7} {run.longestWait,7:0} {run.longestSeated,7:0} {wall.Elapsed.TotalSeconds,6:0}  {verdict ?? "ok"}"));
             return verdict;
         }
         catch (Exception e)

@@ -31,12 +31,15 @@ public sealed class LeftAloneRun
     private readonly GameHost _host;
     private readonly GamePlayController _session;
     private readonly Dictionary<PlayerAIController, float> _waitingSince = new();
+    private readonly Dictionary<PlayerAIController, float> _seatedSince = new();
     private float _clock;
 
     /// <summary>What the restaurant was worth at the start and after each whole game minute.</summary>
     public readonly List<long> worthByMinute = new();
     /// <summary>The longest a guest waited (finished or still waiting), in game seconds.</summary>
     public float longestWait;
+    /// <summary>The longest a guest sat at a table, from sitting down to getting up (part of <see cref="longestWait"/>).</summary>
+    public float longestSeated;
     /// <summary>How many guests got up from a table during the run.</summary>
     public int served;
 
@@ -139,6 +142,7 @@ public sealed class LeftAloneRun
             worthByMinute.Add(Worth(_session));
         }
         foreach (var since in _waitingSince.Values) longestWait = MathF.Max(longestWait, _clock - since);
+        foreach (var sat in _seatedSince.Values) longestSeated = MathF.Max(longestSeated, _clock - sat);
     }
 
     /// <summary>Guests still waiting after more than <paramref name="seconds"/>, with how long: what a stuck run shows.</summary>
@@ -158,8 +162,10 @@ public sealed class LeftAloneRun
             if (waiting)
             {
                 _waitingSince.TryAdd(guest, _clock);
+                if (guest.state == AICustomerState.EATING) _seatedSince.TryAdd(guest, _clock);
                 continue;
             }
+            if (_seatedSince.Remove(guest, out var sat)) longestSeated = MathF.Max(longestSeated, _clock - sat);
             if (!_waitingSince.Remove(guest, out var since)) continue;
             longestWait = MathF.Max(longestWait, _clock - since);
             served++;

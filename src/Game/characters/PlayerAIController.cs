@@ -72,6 +72,59 @@ public class PlayerAIController : PlayerBaseController
         return false;
     }
 
+    /// <summary>
+    /// A walker whose path goes on but who has not got anywhere for this long (two bodies pressed against each
+    /// other where the paths from the door meet, each cancelling the other's step) steps aside and walks on, rather
+    /// than standing there for the rest of the session.
+    /// </summary>
+    public const float STUCK_TIME = 2f;
+    /// <summary>Moving less than this from where it stood counts as not getting anywhere.</summary>
+    private const float StuckMove = 0.25f;
+    private const float SideStepLength = 0.6f;
+    private Vector3 _stuckAnchor;
+    private float _stuckFor;
+
+    /// <summary>How many times this walker has had to step aside (for the logs and the tests).</summary>
+    public int sideSteps;
+
+    protected override void LateUpdate()
+    {
+        var p = transform.position;
+        if (!isMoving || pathAgent == null || !pathAgent.isActiveAndEnabled || !pathAgent.hasPath || pathAgent.isStopped
+            || Vector3.DistanceSquared(p, _stuckAnchor) > StuckMove * StuckMove)
+        {
+            _stuckAnchor = p;
+            _stuckFor = 0f;
+            return;
+        }
+        _stuckFor += Time.deltaTime;
+        if (_stuckFor < STUCK_TIME) return;
+        _stuckFor = 0f;
+        SideStep(pathAgent, p);
+    }
+
+    /// <summary>Half a step to the side (right first), or forward, onto walkable floor, then the same walk planned again.</summary>
+    private void SideStep(NavAgent agent, Vector3 p)
+    {
+        var ahead = posTarget - p;
+        ahead.Y = 0;
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        var right = new Vector3(ahead.Z, 0, -ahead.X);
+        var grid = NavGrid.Current;
+        foreach (var dir in new[] { right, -right, ahead })
+        {
+            var q = p + dir * SideStepLength;
+            if (grid != null && !grid.IsWalkable(q)) continue;
+            sideSteps++;
+            if (sideSteps == 1) Debug.Log($"{gameObject.name} was held in place on its way to {posTarget} and stepped aside");
+            agent.Warp(q);
+            agent.SetDestination(posTarget);
+            agent.isStopped = false;
+            _stuckAnchor = q;
+            return;
+        }
+    }
+
     /// <summary>Walks to <paramref name="point"/>; the walk ends within <paramref name="reach"/> of it (see <see cref="HasArrived()"/>).</summary>
     protected void WalkTo(Vector3 point, float reach)
     {

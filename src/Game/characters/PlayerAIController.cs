@@ -125,6 +125,43 @@ public class PlayerAIController : PlayerBaseController
         }
     }
 
+    /// <summary>Staff who have found nothing to do for this long show why, in a small bubble over their head.</summary>
+    public const float SHOW_WHY_AFTER = 4f;
+    /// <summary>Where the bubble floats, above the head.</summary>
+    private static readonly Vector3 WhyOffset = new(0f, 2.6f, 0f);
+    private WorldLabel? _why;
+    private float _waitingSince = -1f;
+
+    /// <summary>Why this hand stands idle, while the bubble shows it; none otherwise.</summary>
+    public string? WhyWaiting => _why != null && _why.gameObject.activeSelf ? _why.text : null;
+
+    /// <summary>
+    /// Staff call this at each look for work: with the reason they found nothing (and the picture of what is
+    /// missing), or none once they have work. The bubble shows after <see cref="SHOW_WHY_AFTER"/> seconds idle.
+    /// </summary>
+    protected void WaitingBecause(string? reason, string icon = "")
+    {
+        if (reason == null)
+        {
+            _waitingSince = -1f;
+            _why?.gameObject.SetActive(false);
+            return;
+        }
+        if (_waitingSince < 0f) _waitingSince = Time.time;
+        if (Time.time - _waitingSince < SHOW_WHY_AFTER) return;
+        if (_why == null)
+        {
+            var go = new GameObject("WhyWaiting");
+            go.transform.SetParent(transform, false);
+            go.transform.localPosition = WhyOffset;
+            _why = go.AddComponent<WorldLabel>();
+            _why.fontSize = 16f;
+        }
+        _why.text = reason;
+        _why.icon = icon;
+        _why.gameObject.SetActive(true);
+    }
+
     /// <summary>Walks to <paramref name="point"/>; the walk ends within <paramref name="reach"/> of it (see <see cref="HasArrived()"/>).</summary>
     protected void WalkTo(Vector3 point, float reach)
     {

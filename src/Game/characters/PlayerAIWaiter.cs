@@ -120,8 +120,41 @@ public class PlayerAIWaiter : PlayerAIController
                 }
             }
         }
-        if (tableCurrent == null || machineCurrent == null) MoveToPosIdle();
-        else MoveToMachine(machineCurrent);
+        if (tableCurrent == null || machineCurrent == null)
+        {
+            var why = WhyNoTask(out var icon);
+            WaitingBecause(why, icon);
+            MoveToPosIdle();
+        }
+        else
+        {
+            WaitingBecause(null);
+            MoveToMachine(machineCurrent);
+        }
+    }
+
+    /// <summary>Why no open line can be fetched: no orders, or the first open line's dish has no cook or no ingredients.</summary>
+    private string WhyNoTask(out string icon)
+    {
+        icon = "";
+        foreach (var table in _open)
+        {
+            if (table.taskWorks == null) continue;
+            foreach (var line in table.taskWorks)
+            {
+                if (line == null || line.current >= line.quantity) continue;
+                icon = UILocationItem.IconName(line.idItem);
+                var any = false;
+                foreach (var m in locationMachines)
+                {
+                    if (!IsAlive(m) || m.GetProductType() != line.idItem || !m.gameObject.activeInHierarchy) continue;
+                    any = true;
+                    if (m.isNeedChef && m.Chefs.Count == 0) return "No cook";
+                }
+                return any ? "No ingredients" : "No machine";
+            }
+        }
+        return "No orders";
     }
 
     /// <summary>

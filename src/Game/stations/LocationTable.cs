@@ -31,6 +31,10 @@ public class LocationTable : LocationTableBase
     /// <summary>The note over the order counts the last seconds down from here.</summary>
     public const float PATIENCE_COUNTDOWN = 30f;
     public const string NOTE_NEEDS_YOU = "Needs you";
+    /// <summary>Said (with a wiggle) when the player stands here carrying nothing the order wants.</summary>
+    public const string NOTE_NOT_WANTED = "Not on the order";
+    /// <summary>How long that note stays before the table's own note (if any) comes back.</summary>
+    public const float NOT_WANTED_TIME = 1.5f;
     private static readonly WaitForSeconds WaitServe = new(TIME_SERVE);
     private static readonly WaitForSeconds WaitLeave = new(TIME_LEAVE);
     private static readonly WaitForSeconds WaitRetry = new(TIME_RETRY);
@@ -44,6 +48,7 @@ public class LocationTable : LocationTableBase
     private float waitedForPlayer;
     private bool waitsForPlayer;
     private float orderSince;
+    private float notWantedUntil = -1f;
 
     public LocationTable() => _locationType = LocationType.TABLE;
 
@@ -219,9 +224,23 @@ public class LocationTable : LocationTableBase
         return waitsForPlayer && waitedForPlayer >= PATIENCE_FOR_PLAYER;
     }
 
+    /// <summary>
+    /// The player stands here with dishes the order does not want (or lines already served in full): the order
+    /// says so for a moment, once per <see cref="NOT_WANTED_TIME"/>, instead of taking nothing in silence.
+    /// </summary>
+    public void RefuseCarried()
+    {
+        if (uiLocation == null || taskWorks == null) return;
+        var now = Time.time;
+        if (now < notWantedUntil) return;
+        notWantedUntil = now + NOT_WANTED_TIME;
+        uiLocation.SetNote(NOTE_NOT_WANTED);
+        uiLocation.ShakeNote();
+    }
+
     private void ShowWaitNote()
     {
-        if (uiLocation == null) return;
+        if (uiLocation == null || Time.time < notWantedUntil) return;
         if (!waitsForPlayer) { uiLocation.SetNote(null); return; }
         var left = PATIENCE_FOR_PLAYER - waitedForPlayer;
         uiLocation.SetNote(left > PATIENCE_COUNTDOWN ? NOTE_NEEDS_YOU : $"Leaving in {MathF.Ceiling(left):0}s");

@@ -126,6 +126,20 @@ public sealed class UILocation : Behaviour
         PlaceNote();
     }
 
+    /// <summary>A short sideways wiggle of the note, so a refusal catches the eye.</summary>
+    public void ShakeNote()
+    {
+        if (_note == null || !_note.gameObject.activeSelf) return;
+        var t = _note.transform;
+        var tweens = GameHost.Current.Tweens;
+        tweens.CancelAll(t);
+        tweens.Value(t, 0f, 1f, 0.35f, k =>
+        {
+            if (t.destroyed) return;
+            t.localPosition = new Vector3(MathF.Sin(k * MathF.PI * 6f) * 0.3f * (1f - k), _shownCount * _spacing, 0);
+        });
+    }
+
     /// <summary>The note on view, or none.</summary>
     public string? Note => _note != null && _note.gameObject.activeSelf ? _note.text : null;
 

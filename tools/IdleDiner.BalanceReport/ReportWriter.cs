@@ -161,6 +161,7 @@ public static class ReportWriter
             v.LinePattern = LinePattern.Dotted;
             v.Color = Colors.Gray;
             v.Text = m.scene;
+            v.LabelOppositeAxis = true;
         }
     }
 

@@ -121,10 +121,10 @@ public sealed class LMartStats : QXLayer
 
         var caption = UIKit.Small(panel, CHART_TITLE, UIPalette.brownSoft);
         caption.bold = true;
-        ((RectTransform)caption.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 196), new Vector2(700, 28));
+        ((RectTransform)caption.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 206), new Vector2(700, 28));
 
         // The chart: sixty bars on a soft card, the oldest minute on the left.
-        var card = UIKit.Rect(panel, "Chart").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(CHART_WIDTH + 40, CHART_HEIGHT + 60));
+        var card = UIKit.Rect(panel, "Chart").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 46), new Vector2(CHART_WIDTH + 40, CHART_HEIGHT + 52));
         var cardImg = card.gameObject.AddComponent<Image>();
         cardImg.color = UIPalette.creamDark;
         cardImg.cornerRadius = 18;

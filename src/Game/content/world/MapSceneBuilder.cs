@@ -33,6 +33,8 @@ public static class MapSceneBuilder
         BuildUpgradeFx(session);
         Tutorials.TutorialBuilder.Build(session, look.sceneName);
         MartIncomeTracker.Attach();
+        // Each kind of kitchen has its own tune; the audio service fades from the one playing.
+        QXSdk.QXAudioController.Instance?.PlayMusic(SoundBank.MusicFor(look.cuisine));
         if (GameHost.Current.State<LaunchOptions>().autoplay) Autoplay.AutoPlayer.Attach();
     }
 

@@ -47,6 +47,7 @@ public static class MapSceneBuilder
         session.goFxStackUpgrade = UpgradeFx(session.transform, "FxStackUpgrade", ModelPalette.Gold, 1.6f);
         session.goFxSpeedUpgrade = UpgradeFx(session.transform, "FxSpeedUpgrade", Color.Hex("#6FD3FF"), 1.6f);
         session.goFxMachineUpgrade = UpgradeFx(session.transform, "FxMachineUpgrade", ModelPalette.Go, 3.2f);
+        BuildBurst.Build(session.transform);
     }
 
     private static GameObject UpgradeFx(Transform parent, string name, Color color, float diameter)

@@ -176,6 +176,7 @@ public class LocationTable : LocationTableBase
     /// <summary>The party leaves happy; the table waits for the next one.</summary>
     public void TaskEnd()
     {
+        ClearPlates();
         foreach (var c in customers)
             if (IsAlive(c)) c.TableEnd(true);
         uiLocation?.gameObject.SetActive(false);

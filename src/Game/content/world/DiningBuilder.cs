@@ -28,9 +28,11 @@ public static class DiningBuilder
     }
 
     /// <summary>Height of a table set's top, where plates stand.</summary>
-    private const float TopHeight = 0.87f;
+    private const float TopHeight = 0.88f;
     /// <summary>How far from the centre towards its seat a guest's plate stands, as a share of the seat's distance.</summary>
     private const float PlateReach = 0.3f;
+    private static readonly Color PlateWhite = Color.Hex("#FFFFFF");
+    private static readonly Color PlateRim = Color.Hex("#9DB7D5");
 
     /// <summary>
     /// One place setting per seat on the table top, in front of the guest: pulled towards the centre across the side
@@ -46,8 +48,8 @@ public static class DiningBuilder
             var at = MathF.Abs(s.X) >= MathF.Abs(s.Z) ? new Vector3(s.X * PlateReach, TopHeight, s.Z) : new Vector3(s.X, TopHeight, s.Z * PlateReach);
             var place = Node(parent, "Plate" + i, at, new Vector3(0, FacingYaw(s), 0)).transform;
             var plate = Node(place, "Plate", Vector3.Zero);
-            Part(plate.transform, "Dish", Shape.Cylinder, new Vector3(0, -0.005f, 0), new Vector3(0.5f, 0.03f, 0.5f), ModelPalette.Paper);
-            Part(plate.transform, "Rim", Shape.Torus, new Vector3(0, 0.005f, 0), new Vector3(0.5f, 0.03f, 0.5f), ModelPalette.Paper.Scaled(0.86f));
+            Part(plate.transform, "Dish", Shape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.52f, 0.04f, 0.52f), PlateWhite);
+            Part(plate.transform, "Rim", Shape.Torus, new Vector3(0, 0.03f, 0), new Vector3(0.54f, 0.04f, 0.54f), PlateRim);
             plate.SetActive(false);
             into.Add(place);
         }

@@ -647,7 +647,28 @@ public sealed partial class LGamePlay : QXLayer
         ((RectTransform)devButton.transform).Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(96, 52));
         layer.goBtHideDev = devButton.gameObject;
         devButton.gameObject.SetActive(false);
+        MarkViewBlockers(content);
         return layer.gameObject;
+    }
+
+    /// <summary>Pills and panels of the HUD that are not buttons but cover the map all the same.</summary>
+    private static readonly HashSet<string> CoveringPanels = new()
+    {
+        "MoneyPill", "TokenPill", "goInterAdProgress", "goInterAds", "goRandomGiftActive",
+        "goBoosterMineSpeedActive", "goBoosterStaffSpeedActive", "goBoosterMachineSpeedActive",
+        "goBoosterCustomerSpeedActive", "goBoosterCashierValueActive",
+    };
+
+    /// <summary>Every button and covering panel of the HUD keeps the camera's view of the player clear of itself.</summary>
+    private static void MarkViewBlockers(Transform t)
+    {
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.gameObject.GetComponent<Button>() != null || CoveringPanels.Contains(c.gameObject.name))
+                c.gameObject.AddComponent<IdleDiner.Cameras.UIViewBlocker>();
+            else MarkViewBlockers(c);
+        }
     }
 
     private static RectTransform Group(RectTransform content, LGamePlay layer, string name)

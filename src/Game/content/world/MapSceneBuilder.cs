@@ -27,6 +27,8 @@ public static class MapSceneBuilder
         session._decor = decor;
         var player = MapContentBuilder.Build(session, map, world, look);
         session.cameraFollow = CameraRigBuilder.Build(player?.transform, look.background);
+        // A little of the way ahead shows while the cook walks.
+        session.cameraFollow.leadDistance = CameraRigBuilder.LEAD;
         if (player == null) PlaceCameraOverRoom(session.cameraFollow);
         JoystickBuilder.Build();
         session.canvasWaiting = WaitingScreen.Build();

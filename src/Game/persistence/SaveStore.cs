@@ -54,6 +54,12 @@ public static class SaveStore
                 if (e is not InvalidDataException && data.BackupsOf(name).Count == 0) return null;
                 goto damaged;
             }
+            if (string.IsNullOrWhiteSpace(text) && data.BackupsOf(name).Count == 0)
+            {
+                // What a reset leaves (it retires the backups with it): a new record, nothing to keep.
+                Debug.Log($"{name} is empty and has no backup: starting a new record");
+                return null;
+            }
             if (SaveJson.TryReadChecked<T>(text, out var record, out var why)) return record;
             problem = why ?? "unreadable";
         damaged:

@@ -84,7 +84,12 @@ public sealed class Preferences
     /// writes the three sections, each a flat object of values of its kind: anything else (an empty file, "{}", a
     /// value of another kind) is damage, not a file to start from. Members the game does not know are left alone.
     /// </summary>
-    private string? TryRead(string text)
+    private string? TryRead(string text) => Read(text, _ints, _floats, _strings);
+
+    /// <summary>None when <paramref name="text"/> is a preferences file as the game writes it, else what is wrong with it.</summary>
+    public static string? ProblemOf(string text) => Read(text, new(), new(), new());
+
+    private static string? Read(string text, Dictionary<string, int> _ints, Dictionary<string, float> _floats, Dictionary<string, string> _strings)
     {
         _ints.Clear(); _floats.Clear(); _strings.Clear();
         try

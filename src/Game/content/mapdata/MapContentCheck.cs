@@ -25,7 +25,7 @@ public static class MapContentCheck
         var config = m.config;
         if (places != m.builds.Count || places != config.locations.Count)
             p.Add($"place lists differ: {places} stations, {m.builds.Count} build spots, {config.locations.Count} config locations");
-        if (config.mapId < 1 || config.mapId > 7) p.Add($"mapId {config.mapId} is not a map from 1 to 7");
+        if (config.mapId < 1) p.Add($"mapId {config.mapId} is not a map id (1 and up)");
         var n = Math.Min(places, Math.Min(m.builds.Count, config.locations.Count));
 
         CheckStations(m, p);

@@ -10,4 +10,6 @@ public static class ExitCodes
     public const int Usage = 2;
     /// <summary>A window was wanted but there is no graphical display.</summary>
     public const int NoDisplay = 3;
+    /// <summary>--check-maps found problems in the map files.</summary>
+    public const int BadMaps = 4;
 }

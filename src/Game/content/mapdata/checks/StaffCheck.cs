@@ -17,7 +17,8 @@ public sealed class StaffCheck : IMapCheck
                 if (!Is(ch.tables[k], LocationType.TABLE)) c.Add($"{path}.tables[{k}]", $"{label}: waiter table {c.Label(ch.tables[k])} is not a TABLE place");
             for (var k = 0; k < ch.machines.Count; k++)
                 if (!Is(ch.machines[k], LocationType.MACHINE)) c.Add($"{path}.machines[{k}]", $"{label}: waiter machine {c.Label(ch.machines[k])} is not a MACHINE place");
-            if (ch.humanType == HumanType.CHEF && (!Is(ch.machine, LocationType.MACHINE) || m.stations[ch.machine].machine?.isNeedChef != true))
+            var misnamed = c.map.loadProblems.Any(p => p.path == path + ".machine");
+            if (ch.humanType == HumanType.CHEF && !misnamed && (!Is(ch.machine, LocationType.MACHINE) || m.stations[ch.machine].machine?.isNeedChef != true))
                 c.Add(path + ".machine", $"{label}: the cook's machine {c.Label(ch.machine)} is not a machine that needs a cook");
             foreach (var k in ch.taskItems)
                 if (!m.stations.Any(x => x.machine?.product.itemType == k)) c.Add(path + ".taskItems", $"{label}: no machine makes porter task {k}");

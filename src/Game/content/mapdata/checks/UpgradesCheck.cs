@@ -17,6 +17,8 @@ public sealed class UpgradesCheck : IMapCheck
             var u = m.config.upgrades[k];
             var path = $"$.config.upgrades[{k}]";
             var label = $"upgrade '{u.name}'";
+            // A name that named no place is already reported where it stands.
+            if (u.index < 0 && c.map.loadProblems.Any(p => p.path == path + ".place")) continue;
             if (!c.IsPlace(u.index)) { c.Add(path + ".place", $"{label} names place {u.index}, which does not exist"); continue; }
             if (!seen.Add(u.index)) c.Add(path + ".place", $"{label}: place {u.index} has two upgrades");
             var s = m.stations[u.index];

@@ -72,6 +72,7 @@ public sealed class IconPainter
             case "spinner": Spinner(time); break;
             case "circle": Circle(0, 0, 1f, _c); break;
             case "restaurant": Cutlery(); break;
+            case "chart": Chart(); break;
             default:
                 if (name.StartsWith("item:", StringComparison.Ordinal) && ItemIcon(name)) break;
                 if (name.StartsWith("shop:", StringComparison.Ordinal) && ShopIcon(name)) break;
@@ -125,6 +126,15 @@ public sealed class IconPainter
     private static RColor Lighter(RColor c, float t) => ColorUtil.Mix(c, new RColor(255, 255, 255, (int)c.A), t);
 
     // ---------------------------------------------------------------- icons
+
+    /// <summary>Three rising bars on a base line: figures over time.</summary>
+    private void Chart()
+    {
+        Rect(-0.92f, -0.86f, 0.92f, -0.7f, _c);
+        RRect(-0.78f, -0.7f, -0.34f, -0.05f, 0.08f, _c);
+        RRect(-0.22f, -0.7f, 0.22f, 0.35f, 0.08f, _c);
+        RRect(0.34f, -0.7f, 0.78f, 0.85f, 0.08f, _c);
+    }
 
     private void Money()
     {

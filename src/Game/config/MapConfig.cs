@@ -26,6 +26,10 @@ public sealed class MapConfig
     public int moneyMinAds;
     /// <summary>Money of the first-visit gift; 0 means none.</summary>
     public int reward;
+    /// <summary>Tokens paid once, when the last place of the map is built; 0 means none.</summary>
+    public int tokenFinish;
+    /// <summary>Tokens paid with each VIP suitcase cashed on this map; 0 means none.</summary>
+    public int tokenVip;
     public int tableDefault = 1;
     public int floorDefault = 1;
     public int themeDefault = 1;

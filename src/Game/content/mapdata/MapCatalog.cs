@@ -78,6 +78,9 @@ public sealed class MapEntry
     public required int mapId;
     public required string displayName;
     public required MapLook look;
+    /// <summary>The map list's line under the name, and its badge icon (both may be empty).</summary>
+    public string subtitle = "";
+    public string picture = "";
     /// <summary>Why the file could not be read; the scene still opens (empty) and the check reports it.</summary>
     public string? readError;
 
@@ -101,6 +104,7 @@ public sealed class MapEntry
                 fileName = fileName, text = text, sceneName = scene, mapId = id,
                 displayName = string.IsNullOrEmpty(map.displayName) ? "Restaurant " + id.ToString(CultureInfo.InvariantCulture) : map.displayName,
                 look = MapLook.From(scene, id, map.cuisine, map.look),
+                subtitle = map.subtitle, picture = map.picture,
             };
         }
         catch (InvalidDataException e)

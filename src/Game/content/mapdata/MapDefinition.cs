@@ -17,6 +17,10 @@ public sealed class MapDefinition
     public string sceneName = "";
     /// <summary>The restaurant's name on the map list ("Japanese Food 01").</summary>
     public string displayName = "";
+    /// <summary>A line under the name on the map list: what kind of place it is ("Sushi bar by the station").</summary>
+    public string subtitle = "";
+    /// <summary>The icon on the restaurant's map-list badge, usually its signature dish ("item:SUSHI").</summary>
+    public string picture = "";
     /// <summary>Which kitchen it is: it picks the standing decorations of the dining room.</summary>
     public MapCuisine cuisine;
     /// <summary>The restaurant's colours; none in the file is reported by the check and gets the neutral palette.</summary>

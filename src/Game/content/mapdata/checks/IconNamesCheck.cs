@@ -1,8 +1,8 @@
 namespace IdleDiner.Content.MapData.Checks;
 
 /// <summary>
-/// Every icon a map file names (a station's, an upgrade's and its items', a table upgrade's) is one the game draws;
-/// a misspelt one would leave a build spot or an upgrade row blank.
+/// Every icon a map file names (its map-list badge, a station's, an upgrade's and its items', a table upgrade's) is
+/// one the game draws; a misspelt one would leave a badge, a build spot or an upgrade row blank.
 /// </summary>
 public sealed class IconNamesCheck : IMapCheck
 {
@@ -12,6 +12,7 @@ public sealed class IconNamesCheck : IMapCheck
         {
             if (!string.IsNullOrEmpty(name) && !UIIcons.IsKnown(name)) c.Add(path, $"{what}: no icon is named '{name}'");
         }
+        Icon(c.map.picture ?? "", "$.picture", "the map's badge");
         foreach (var (s, label, path) in c.AllStations()) Icon(s.icon, path + ".icon", label);
         var cfg = c.map.config;
         for (var k = 0; k < cfg.upgrades.Count; k++)

@@ -36,6 +36,7 @@ public static class DesktopApp
             stdout.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (cl.checkMaps != null) return MapCheckCommand.Run(cl.checkMaps, stdout, stderr);
 
         if (cl.map != null && MapProblem(cl.map) is { } mapError)
         {

@@ -10,12 +10,8 @@ namespace IdleDiner.Desktop.Rendering;
 /// </summary>
 public sealed class IconPainter
 {
-    public static readonly string[] Names =
-    {
-        "money", "token", "settings", "upgrade", "shop", "decor", "map", "gift", "close", "star", "lock", "play",
-        "sound", "music", "vibrate", "shadow", "ad", "vip", "booster_speed", "booster_staff", "booster_machine",
-        "booster_customer", "booster_cashier", "check", "arrow_up", "hand", "clock", "spinner", "circle", "restaurant", "chart",
-    };
+    /// <summary>The game's icon set that this painter draws (the game owns the names; a test holds the two together).</summary>
+    public static readonly string[] Names = IdleDiner.Content.UIIcons.All.ToArray();
 
     private readonly Painter2D _painter;
     private readonly TextPainter? _text;
@@ -35,10 +31,9 @@ public sealed class IconPainter
     }
 
     /// <summary>Pictograms of the carried kinds, "item:" and the kind's name ("item:SUSHI"); each draws in its own colours.</summary>
-    public static readonly string[] ItemNames = Enum.GetValues<IdleDiner.Core.ItemType>()
-        .Where(t => t != IdleDiner.Core.ItemType.NONE).Select(t => "item:" + t).ToArray();
+    public static readonly string[] ItemNames = IdleDiner.Content.UIIcons.ItemNames.ToArray();
 
-    public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0 || Array.IndexOf(ItemNames, name) >= 0;
+    public static bool IsKnown(string name) => IdleDiner.Content.UIIcons.IsKnown(name);
 
     /// <summary>Draws icon <paramref name="name"/> centred at (cx, cy) in a square of <paramref name="size"/> pixels.</summary>
     public void Draw(string name, float cx, float cy, float size, RColor color, RColor detail, float time)

@@ -69,9 +69,11 @@ public static class DesktopApp
             DemoScenes.Open(host, cl.demoScene);
             return;
         }
-        // The desktop's own house advertisements: cards in a window (closed by the bot when it plays), and
-        // without a window every advertisement counts as watched at once.
-        host.State<QXSdk.MediationAdsSetup>().network = new QXSdk.HouseAdNetwork(showCards: !headless, closeWhenDone: cl.autoplay);
+        // The desktop's own house advertisements: rewarded cards the player asks for (closed by the bot when it
+        // plays), breaks and the banner only with --house-ads; without a window every advertisement counts as
+        // watched at once.
+        host.State<QXSdk.MediationAdsSetup>().network = new QXSdk.HouseAdNetwork(showCards: !headless, closeWhenDone: cl.autoplay, houseAds: cl.houseAds);
+        if (cl.houseAds) host.Log("house advertisements on: breaks, app-open cards and the banner strip are shown (--house-ads)");
         GameBoot.Boot(host, new LaunchOptions { developer = cl.developer, noAds = cl.noAds, map = cl.map, headless = headless, autoplay = cl.autoplay });
     }
 

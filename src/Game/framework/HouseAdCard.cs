@@ -106,7 +106,7 @@ public sealed class HouseAdCard : Behaviour
             _onReward?.Invoke();
         }
         // The back key works the card's own button (skip, claim or close) once that button shows.
-        if (Input.GetKeyDown(KeyCode.Escape) && canClose)
+        if (Input.GetActionDown(InputAction.Back) && canClose)
         {
             Close();
             return;

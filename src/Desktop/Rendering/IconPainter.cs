@@ -14,7 +14,7 @@ public sealed class IconPainter
     {
         "money", "token", "settings", "upgrade", "shop", "decor", "map", "gift", "close", "star", "lock", "play",
         "sound", "music", "vibrate", "shadow", "ad", "vip", "booster_speed", "booster_staff", "booster_machine",
-        "booster_customer", "booster_cashier", "check", "arrow_up", "hand", "clock", "spinner", "circle", "restaurant",
+        "booster_customer", "booster_cashier", "check", "arrow_up", "hand", "clock", "spinner", "circle", "restaurant", "chart",
     };
 
     private readonly Painter2D _painter;
@@ -78,6 +78,7 @@ public sealed class IconPainter
             case "spinner": Spinner(time); break;
             case "circle": Circle(0, 0, 1f, _c); break;
             case "restaurant": Cutlery(); break;
+            case "chart": Chart(); break;
             default:
                 if (name.StartsWith("item:", StringComparison.Ordinal) && ItemIcon(name)) break;
                 if (name.StartsWith("shop:", StringComparison.Ordinal) && ShopIcon(name)) break;
@@ -131,6 +132,15 @@ public sealed class IconPainter
     private static RColor Lighter(RColor c, float t) => ColorUtil.Mix(c, new RColor(255, 255, 255, (int)c.A), t);
 
     // ---------------------------------------------------------------- icons
+
+    /// <summary>Three rising bars on a base line: figures over time.</summary>
+    private void Chart()
+    {
+        Rect(-0.92f, -0.86f, 0.92f, -0.7f, _c);
+        RRect(-0.78f, -0.7f, -0.34f, -0.05f, 0.08f, _c);
+        RRect(-0.22f, -0.7f, 0.22f, 0.35f, 0.08f, _c);
+        RRect(0.34f, -0.7f, 0.78f, 0.85f, 0.08f, _c);
+    }
 
     private void Money()
     {

@@ -103,6 +103,7 @@ public sealed partial class GamePlayController
         else Debug.LogWarning($"{build.gameObject.name} unlocks a station that is not one of this map's places");
 
         AddProgress(1f);
+        TokenRewards.OnPlaceBuilt(this);
         QXAudioController.Instance?.PlaySound(SoundCode.SFX_BUILDUNLOCKED);
         HapticController.Instance?.VibrateOne();
         SaveGame();

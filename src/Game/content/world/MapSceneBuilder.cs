@@ -32,6 +32,7 @@ public static class MapSceneBuilder
         session.canvasWaiting = WaitingScreen.Build();
         BuildUpgradeFx(session);
         Tutorials.TutorialBuilder.Build(session, look.sceneName);
+        MartIncomeTracker.Attach();
         if (GameHost.Current.State<LaunchOptions>().autoplay) Autoplay.AutoPlayer.Attach();
     }
 

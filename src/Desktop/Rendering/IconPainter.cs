@@ -68,6 +68,7 @@ public sealed class IconPainter
             case "check": Check(); break;
             case "arrow_up": ArrowUp(); break;
             case "hand": Hand(); break;
+            case "pointer": Pointer(); break;
             case "clock": Clock(); break;
             case "spinner": Spinner(time); break;
             case "circle": Circle(0, 0, 1f, _c); break;
@@ -398,6 +399,16 @@ public sealed class IconPainter
         Line(-0.46f, -0.22f, -0.78f, 0.12f, 0.28f, _c);
         Line(0.06f, -0.02f, 0.06f, -0.32f, 0.05f, _d);
         Line(0.32f, -0.08f, 0.32f, -0.34f, 0.05f, _d);
+    }
+
+    /// <summary>The mouse pointer: an arrow head with its tip up and to the left, and a short tail.</summary>
+    private void Pointer()
+    {
+        // A dark rim first, then the face inside it.
+        Tri(-0.7f, 1.02f, -0.7f, -0.62f, 0.52f, -0.16f, _d);
+        Quad(-0.38f, -0.2f, 0.0f, -0.1f, 0.3f, -0.84f, -0.06f, -0.98f, _d);
+        Tri(-0.58f, 0.8f, -0.58f, -0.36f, 0.28f, -0.08f, _c);
+        Quad(-0.3f, -0.18f, -0.06f, -0.12f, 0.18f, -0.74f, -0.02f, -0.82f, _c);
     }
 
     private void Clock()

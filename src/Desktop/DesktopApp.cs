@@ -225,6 +225,7 @@ public static class DesktopApp
     {
         var input = new RaylibInput();
         var stats = new FrameStats();
+        var allocation = new SteadyAllocation();
         var frames = 0L;
         var simulated = 0.0;
         var paused = false;
@@ -237,6 +238,7 @@ public static class DesktopApp
         while (!RL.WindowShouldClose() && !host.quitRequested && !stop.requested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
+            var intervalMs = lastFrame < 0 ? 0.0 : (frameStart - lastFrame) * 1000.0;
             var dt = lastFrame < 0 ? Step : (float)(frameStart - lastFrame);
             lastFrame = frameStart;
             if (!(dt > 0f)) dt = Step;
@@ -264,7 +266,8 @@ public static class DesktopApp
             host.Audio.Update();
             frames++;
             simulated += dt;
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
+            stats.Add(intervalMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
+            allocation.Frame(simulated, frames);
             var last = (cl.frames is { } f && frames >= f) || (cl.seconds is { } s && simulated >= s - 1e-6);
             if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
             RL.EndDrawing();
@@ -287,7 +290,7 @@ public static class DesktopApp
         }
         if (paused) host.SetPaused(false);
         host.Quit();
-        log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
+        log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()}; {allocation.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
         ReportGameErrors(host, log);
         return code;
     }

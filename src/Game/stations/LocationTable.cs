@@ -278,6 +278,7 @@ public class LocationTable : LocationTableBase
     /// <summary>The party leaves (happy unless it gave up waiting); the table waits for the next one.</summary>
     public void TaskEnd(bool isHappy = true)
     {
+        ClearPlates();
         foreach (var c in customers)
             if (IsAlive(c)) c.TableEnd(isHappy);
         waitsForPlayer = false;

@@ -20,6 +20,10 @@ public sealed class UILocation : Behaviour
     public const float NOTE_SIZE = 17f;
     /// <summary>The note's pill: the warm colour of "this waits for you".</summary>
     public static readonly Color NoteBackground = new(0.74f, 0.36f, 0.07f, 0.9f);
+    /// <summary>A panel never stands more than this many lines high; more lines go side by side.</summary>
+    public const int MAX_ROWS = 2;
+    /// <summary>Distance between two columns of lines along the screen's horizontal, in world units at the normal zoom: one pill's width and a gap.</summary>
+    public const float COLUMN_SPACING = 2.7f;
 
     /// <summary>Template of one line (kept inactive); lines are built in code when it is absent.</summary>
     public GameObject? goItemTemplate;
@@ -29,6 +33,8 @@ public sealed class UILocation : Behaviour
     private float _spacing = LINE_SPACING;
     private int _shownCount;
     private WorldLabel? _note;
+    // The screen's horizontal in the lines' own space, one column apart; zero until a camera is known.
+    private Vector3 _column;
 
     /// <summary>The lines made so far, shown or hidden, in panel order.</summary>
     public IReadOnlyList<UILocationItem> Items => uiItems;
@@ -145,7 +151,7 @@ public sealed class UILocation : Behaviour
 
     private void PlaceNote()
     {
-        if (_note != null) _note.transform.localPosition = new Vector3(0, _shownCount * _spacing, 0);
+        if (_note != null) _note.transform.localPosition = new Vector3(0, Math.Min(_shownCount, MAX_ROWS) * _spacing, 0);
     }
 
     public bool HasItem(ItemType itemType)
@@ -174,9 +180,19 @@ public sealed class UILocation : Behaviour
     {
         var cam = Camera.main;
         if (cam == null || !cam.orthographic) return;
-        var spacing = LINE_SPACING * MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);
-        if (MathF.Abs(spacing - _spacing) < 0.01f) return;
+        var zoom = MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);
+        var spacing = LINE_SPACING * zoom;
+        var column = Vector3.Zero;
+        if (_shownCount > MAX_ROWS)
+        {
+            var content = ContentTransform;
+            var dir = content.InverseTransformPoint(content.position + cam.transform.right);
+            dir.Y = 0f;
+            if (dir.LengthSquared() > 1e-6f) column = Vector3.Normalize(dir) * COLUMN_SPACING * zoom;
+        }
+        if (MathF.Abs(spacing - _spacing) < 0.01f && Vector3.DistanceSquared(column, _column) < 1e-4f) return;
         _spacing = spacing;
+        _column = column;
         Place(_shownCount);
     }
 
@@ -188,12 +204,23 @@ public sealed class UILocation : Behaviour
         goItemContent?.SetActive(n > 0);
     }
 
-    /// <summary>The first line on top, the last one at the panel's origin.</summary>
+    /// <summary>
+    /// The first line on top, the last row at the panel's origin. Up to <see cref="MAX_ROWS"/> lines stand in one
+    /// column; more fill rows left to right, the columns centred over the station, so an order of many dishes never
+    /// towers over the table into the HUD.
+    /// </summary>
     private void Place(int n)
     {
         _shownCount = n;
+        var rows = Math.Min(n, MAX_ROWS);
+        var columns = rows == 0 ? 0 : (n + rows - 1) / rows;
         for (var i = 0; i < n && i < uiItems.Count; i++)
-            uiItems[i].transform.localPosition = new Vector3(0, (n - 1 - i) * _spacing, 0);
+        {
+            var row = columns <= 1 ? i : i / columns;
+            var col = columns <= 1 ? 0 : i % columns;
+            var across = (col - (columns - 1) / 2f) * _column;
+            uiItems[i].transform.localPosition = new Vector3(0, (rows - 1 - row) * _spacing, 0) + across;
+        }
         PlaceNote();
     }
 

@@ -279,6 +279,16 @@ public sealed class TutorialController : Behaviour
     public void CheckTutUpgrade()
     {
         var hud = GamePlayController.Instance?.uiGamePlay;
+        if (currentTutorialUpgrade == 0 && IsMostlyBuilt(GamePlayController.Instance))
+        {
+            // "Upgrades make your restaurant work faster" is for a new restaurant: a player who has built most of
+            // this one without the lesson knows the button. It is marked done and the button shown plainly.
+            Debug.Log("tutorial: the map is mostly built; the upgrade lesson is skipped");
+            currentTutorialUpgrade = tutUpgradeMax + 1;
+            SaveTutorial();
+            hud?.ShowUpgradeTutorial();
+            hud?.FinishUpgradeTutorial();
+        }
         if (currentTutorialUpgrade < tutUpgradeMax)
         {
             if (!ScreenExists(KEY_UPGRADE))
@@ -296,6 +306,20 @@ public sealed class TutorialController : Behaviour
             else hud?.SetupUpgradeTutorial();
         }
         if (currentTutorialBooster == 0 && goTutBooster != null && goTutBooster.activeSelf) ShowTutCanVas(3);
+    }
+
+    /// <summary>More than half of the map's places are built.</summary>
+    public static bool IsMostlyBuilt(GamePlayController? session)
+    {
+        if (session == null) return false;
+        int built = 0, total = 0;
+        foreach (var loc in session._locations)
+        {
+            if (loc == null) continue;
+            total++;
+            if (loc.gameObject.activeSelf) built++;
+        }
+        return total > 0 && built * 2 > total;
     }
 
     public void ShowTutCanVas(int index)

@@ -18,11 +18,13 @@ public sealed class LeftAloneRun
 {
     /// <summary>
     /// The longest a guest may wait, queue to getting up, in game seconds. A party whose dishes only the player brings
-    /// gives up 90 s after its last dish; a staff-served four-seat order on the busiest maps takes two to three minutes
-    /// in the kitchen and the dining room; a guest may queue through one such meal before a table of its size frees.
-    /// Six minutes holds all of that with room to spare, and is far below the whole run a stuck guest would wait.
+    /// gives up 90 s after its last dish. A staff-served order is served oldest first, so it waits at most for the
+    /// dishes of the orders placed before it: on the busiest map, fully built (eighteen tables, four-seat orders of up
+    /// to eight dishes, pizza and spaghetti cooks the bottleneck), that came to just under seven minutes at worst in
+    /// six hours of runs. Eight minutes holds that with a margin, and is far below the
+    /// whole run a guest waits when something is stuck.
     /// </summary>
-    public const float WAIT_BOUND = 360f;
+    public const float WAIT_BOUND = 480f;
     /// <summary>Every window after the first must earn at least this share of the median window.</summary>
     public const float STEADY_SHARE = 0.25f;
     /// <summary>How often (game seconds) guests are looked at; waits are timed to this.</summary>

@@ -12,7 +12,7 @@ public sealed class LeftAloneTests
 {
     [Theory]
     [InlineData("Map01", 15, 5)]
-    [InlineData("Map07", 8, 2)]
+    [InlineData("Map07", 10, 2)]
     public void A_fully_built_restaurant_left_alone_keeps_earning_and_serves_every_guest_in_time(string map, int minutes, int window)
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlediner-leftalone-" + Guid.NewGuid().ToString("N"));

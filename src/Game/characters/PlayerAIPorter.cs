@@ -162,6 +162,17 @@ public class PlayerAIPorter : PlayerAIController
         return any ? "Machines full" : "No machines";
     }
 
+    /// <summary>Whether some source of <paramref name="kind"/> is open to this porter now (the test of <see cref="FindMaterialNearest"/>, without choosing).</summary>
+    public bool HasSourceFor(ItemType kind)
+    {
+        foreach (var s in locationMaterials)
+        {
+            if (!IsAlive(s) || s.GetProductType() != kind || !s.gameObject.activeInHierarchy) continue;
+            if (s.HasProductItem() || (s is LocationMachine m ? m.CanMakeMore() : s.MaxProductCanMake() > 0)) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// The nearest active source of an ingredient: a shelf (always stocked), or only when no shelf of it is active,
     /// a machine that makes it and can still make one. The first in list order wins a tie.

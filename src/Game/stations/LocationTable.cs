@@ -49,6 +49,7 @@ public class LocationTable : LocationTableBase
     private bool waitsForPlayer;
     private float orderSince;
     private float notWantedUntil = -1f;
+    private int shownLeft = -1;
 
     public LocationTable() => _locationType = LocationType.TABLE;
 
@@ -242,8 +243,10 @@ public class LocationTable : LocationTableBase
     {
         if (uiLocation == null || Time.time < notWantedUntil) return;
         if (!waitsForPlayer) { uiLocation.SetNote(null); return; }
-        var left = PATIENCE_FOR_PLAYER - waitedForPlayer;
-        uiLocation.SetNote(left > PATIENCE_COUNTDOWN ? NOTE_NEEDS_YOU : $"Leaving in {MathF.Ceiling(left):0}s");
+        var left = (int)MathF.Ceiling(PATIENCE_FOR_PLAYER - waitedForPlayer);
+        if (left > PATIENCE_COUNTDOWN) uiLocation.SetNote(NOTE_NEEDS_YOU);
+        else if (left != shownLeft || uiLocation.Note == null) uiLocation.SetNote($"Leaving in {left}s");
+        shownLeft = left;
     }
 
     /// <summary>While the first map teaches the loop, its table waits for the player as long as he needs.</summary>

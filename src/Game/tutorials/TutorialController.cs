@@ -125,6 +125,9 @@ public sealed class TutorialController : Behaviour
 
     protected override void Update()
     {
+        // "Serve more guests to pay for ..." is false once the balance covers the rest, however the money came (an
+        // offer, a pile half collected): the step moves on to the build.
+        if (IsTutNext12()) NextTutorial();
         // Back closed the upgrade screen under a panel that explains it: the lesson returns to the button that opens
         // it, rather than offering a free level on a screen that is gone.
         if (lUpgrade != null && isCanvasShown && !IsOpen(lUpgrade) && PanelShown(1, 2))

@@ -22,6 +22,13 @@ public static class ShellBuilder
     private static readonly Color Bark = Color.Hex("#5B3A29");
     private static readonly Color Ink = Color.Hex("#2B2522");
 
+    /// <summary>The props a map's building may name.</summary>
+    public static readonly IReadOnlyList<string> PropKinds = new[]
+    {
+        "Plant", "Lantern", "Noren", "Bamboo", "StoneLantern", "NeonSign", "Jukebox", "OliveTree", "BrickOven", "Parasol",
+        "Planter", "Pergola", "Car", "DriveThru", "StreetLamp",
+    };
+
     public static void Build(Transform world, MapDefinition map, MapLook look, Config.DecorController decor)
     {
         var b = map.building!;

@@ -82,7 +82,7 @@ public sealed partial class GamePlayController
             return CosmeticBuy.USED;
         }
         // The shop and decor screens leave the next break where it was after their adverts, unlike the timed offers.
-        ShowRewardedAd(CosmeticPlacement(data, decor), () => Use());
+        ShowRewardedAd(CosmeticPlacement(data, decor), () => Use(), offer: RewardOffers.Cosmetic(data.customizeType));
         return CosmeticBuy.ADVERT;
 
         void Use(bool paid = false)
@@ -152,8 +152,7 @@ public sealed partial class GamePlayController
             case CustomizeType.COLECTOR: playerCollector?.LoadPlayer(data); break;
             case CustomizeType.TABLE: DecorLoadTable(data.id); break;
             case CustomizeType.FLOOR: floorId = data.id; DecorLoadFloor(data.id); break;
-            // A theme is recorded and shown as chosen; nothing in the map changes with it.
-            case CustomizeType.THEME: themeId = data.id; break;
+            case CustomizeType.THEME: DecorLoadTheme(data.id); break;
         }
     }
 

@@ -270,9 +270,11 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         {
             db.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.TABLE, tableId));
             db.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.FLOOR, floorId));
+            db.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.THEME, themeId));
         }
         DecorLoadTable(tableId);
         DecorLoadFloor(floorId);
+        DecorLoadTheme(themeId);
 
         GameHost.Current.Tweens.DelayedCall(this, 0.5f, DeferredRestore);
 
@@ -443,7 +445,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         if (!allowSaveGame) return;
         var save = BuildSave();
         var name = SaveStore.MapFile(GameHost.Current.Scenes.activeScene.name);
-        if (SaveStore.Write(name, save)) Debug.Log("saved " + name);
+        // The count lets a crash test tell from the log how far the last finished save got.
+        if (SaveStore.Write(name, save)) Debug.Log($"saved {name} ({save.locations!.Count(l => l.isUnlock)} places unlocked)");
         // The map save records what was collected from its piles and paid into its build spots; the balance that
         // money went to must be on disk with it, or a crash now would lose it (or pay it twice).
         DatabaseController.Instance?.SaveUser();
@@ -642,6 +645,13 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     }
 
     public void DecorLoadFloor(int id) => _decor?.LoadFloor(id, _mapConfig.mapId);
+
+    /// <summary>Hangs theme <paramref name="id"/> in this restaurant's dining room.</summary>
+    public void DecorLoadTheme(int id)
+    {
+        themeId = id;
+        _decor?.LoadTheme(id);
+    }
 
     // ---- upgrades ----
 

@@ -17,6 +17,9 @@ public sealed class UILocation : Behaviour
     /// </summary>
     public const float LINE_SPACING = 1.4f;
     public const float LABEL_SIZE = 20f;
+    public const float NOTE_SIZE = 17f;
+    /// <summary>The note's pill: the warm colour of "this waits for you".</summary>
+    public static readonly Color NoteBackground = new(0.74f, 0.36f, 0.07f, 0.9f);
     /// <summary>A panel never stands more than this many lines high; more lines go side by side.</summary>
     public const int MAX_ROWS = 2;
     /// <summary>How many lines this panel stacks before it starts a new column (a panel with a badge under it takes fewer).</summary>
@@ -31,6 +34,7 @@ public sealed class UILocation : Behaviour
     private readonly List<UILocationItem> uiItems = new();
     private float _spacing = LINE_SPACING;
     private int _shownCount;
+    private WorldLabel? _note;
     // The screen's horizontal in the lines' own space, one column apart; zero until a camera is known.
     private Vector3 _column;
 
@@ -61,6 +65,7 @@ public sealed class UILocation : Behaviour
             var line = Line(i);
             line.LoadItem(task.idItem);
             line.SetNumber(task.current, task.quantity);
+            line.SetPlayerOnly(false);
         }
         ShowFirst(n);
     }
@@ -88,6 +93,53 @@ public sealed class UILocation : Behaviour
         foreach (var line in uiItems)
             if (line.gameObject.activeSelf) return;
         goItemContent?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Marks the first line of the kind as one only the player can bring (a warm pill) or as an ordinary line; nothing
+    /// happens when there is none. Plain lines built in code carry the mark; a template line keeps its own look.
+    /// </summary>
+    public void MarkItem(ItemType itemType, bool playerOnly)
+    {
+        foreach (var line in uiItems)
+        {
+            if (line.itemType != itemType) continue;
+            line.SetPlayerOnly(playerOnly);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// A short note above the lines saying why the station waits ("Needs you", "Leaving in 12s"); none or empty
+    /// hides it. It lives with the panel, so it goes when the panel goes.
+    /// </summary>
+    public void SetNote(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            if (_note != null) _note.gameObject.SetActive(false);
+            return;
+        }
+        if (_note == null)
+        {
+            var go = new GameObject("Note");
+            go.transform.SetParent(ContentTransform, false);
+            _note = go.AddComponent<WorldLabel>();
+            _note.fontSize = NOTE_SIZE;
+            _note.color = Color.white;
+            _note.background = NoteBackground;
+        }
+        _note.text = text;
+        _note.gameObject.SetActive(true);
+        PlaceNote();
+    }
+
+    /// <summary>The note on view, or none.</summary>
+    public string? Note => _note != null && _note.gameObject.activeSelf ? _note.text : null;
+
+    private void PlaceNote()
+    {
+        if (_note != null) _note.transform.localPosition = new Vector3(0, Math.Min(_shownCount, MAX_ROWS) * _spacing, 0);
     }
 
     public bool HasItem(ItemType itemType)
@@ -157,6 +209,7 @@ public sealed class UILocation : Behaviour
             var across = (col - (columns - 1) / 2f) * _column;
             uiItems[i].transform.localPosition = new Vector3(0, (rows - 1 - row) * _spacing, 0) + across;
         }
+        PlaceNote();
     }
 
     private UILocationItem Line(int i)

@@ -35,6 +35,8 @@ public static class MapSceneBuilder
         BuildUpgradeFx(session);
         Tutorials.TutorialBuilder.Build(session, look.sceneName);
         MartIncomeTracker.Attach();
+        // Each kind of kitchen has its own tune; the audio service fades from the one playing.
+        QXSdk.QXAudioController.Instance?.PlayMusic(SoundBank.MusicFor(look.cuisine));
         if (GameHost.Current.State<LaunchOptions>().autoplay) Autoplay.AutoPlayer.Attach();
     }
 
@@ -47,6 +49,7 @@ public static class MapSceneBuilder
         session.goFxStackUpgrade = UpgradeFx(session.transform, "FxStackUpgrade", ModelPalette.Gold, 1.6f);
         session.goFxSpeedUpgrade = UpgradeFx(session.transform, "FxSpeedUpgrade", Color.Hex("#6FD3FF"), 1.6f);
         session.goFxMachineUpgrade = UpgradeFx(session.transform, "FxMachineUpgrade", ModelPalette.Go, 3.2f);
+        BuildBurst.Build(session.transform);
     }
 
     private static GameObject UpgradeFx(Transform parent, string name, Color color, float diameter)
@@ -94,6 +97,8 @@ public static class MapSceneBuilder
             Shapes.Floor(world, "RoadMark", x, front - 11.7f, x + 4f, front - 11.3f, -0.025f, Color.Hex("#E8E2D0"));
 
         // Dining room: planks running front to back.
+        decor.diningArea = new Vector4(-w, front, w, line);
+        decor.cuisine = look.cuisine;
         // The two floors the decor recolours when the player lays another floor.
         decor.floorRestaurants.Add(Shapes.Floor(world, "DiningFloor", -w, front, w, line, 0f, look.diningFloor).GetComponent<ShapeRenderer>()!);
         for (var x = -w + 2f; x < w; x += 2f)

@@ -33,16 +33,21 @@ public sealed class LabelRenderer
         return float.IsFinite(m) ? Math.Clamp(m, 0.25f, 4f) : 1f;
     }
 
-    // The HUD boxes labels keep clear of this frame, y down.
+    // The HUD boxes labels keep clear of this frame, and the labels laid out so far; y down.
     private readonly List<Vector4> _hud = new();
+    private readonly List<Vector4> _taken = new();
 
     /// <summary>The HUD's covering elements and the cook's screen box (feet to head), both y down.</summary>
     private Vector4? Obstacles(IdleDiner.Engine.Camera cam, ScreenState screen)
     {
         _hud.Clear();
         var host = GameHost.Current;
-        foreach (var r in host.State<IdleDiner.Cameras.ViewSafeArea>().Blockers)
+        var blockers = host.State<IdleDiner.Cameras.ViewSafeArea>().Blockers;
+        for (var i = 0; i < blockers.Count; i++)
+        {
+            var r = blockers[i];
             _hud.Add(new Vector4(r.x, screen.height - r.yMax, r.xMax, screen.height - r.y));
+        }
         if (!IdleDiner.Core.GamePlayController.HasInstance) return null;
         var cook = IdleDiner.Core.GamePlayController.Instance!.playerMine;
         if (cook == null || !EngineObject.IsAlive(cook) || !cook.gameObject.activeInHierarchy) return null;
@@ -62,6 +67,7 @@ public sealed class LabelRenderer
     {
         var k = screen.height / 720f;
         var cook = Obstacles(cam, screen);
+        _taken.Clear();
         var cookRoot = IdleDiner.Core.GamePlayController.HasInstance ? IdleDiner.Core.GamePlayController.Instance!.playerMine?.transform : null;
         foreach (var l in labels)
         {
@@ -83,8 +89,9 @@ public sealed class LabelRenderer
             var y = cy - h / 2f;
             // The cook's own signs ride on him; every other label keeps clear of him and of the HUD.
             var own = cookRoot != null && IsOn(label.transform, cookRoot);
-            var shift = LabelLayout.Place(new Vector4(x, y, x + w, y + h), _hud, own ? null : cook, screen.width, screen.height);
+            var shift = LabelLayout.Place(new Vector4(x, y, x + w, y + h), _hud, own ? null : cook, screen.width, screen.height, _taken);
             x += shift.X; y += shift.Y; cx += shift.X; cy += shift.Y;
+            _taken.Add(new Vector4(x, y, x + w, y + h));
             if (label.background.a > 0.001f)
                 _painter.RoundedRect(x, y, w, h, h / 2f, ColorUtil.ToRaylib(label.background));
             var pen = x + padX;

@@ -57,8 +57,9 @@ public sealed class ViewSafeArea
     public static Rect FreeOf(float width, float height, IReadOnlyList<Rect> blockers)
     {
         float left = 0, right = 0, top = 0, bottom = 0;
-        foreach (var r in blockers)
+        for (var i = 0; i < blockers.Count; i++)
         {
+            var r = blockers[i];
             var x0 = Math.Clamp(r.x, 0, width); var x1 = Math.Clamp(r.xMax, 0, width);
             var y0 = Math.Clamp(r.y, 0, height); var y1 = Math.Clamp(r.yMax, 0, height);
             if (x1 <= x0 || y1 <= y0) continue;

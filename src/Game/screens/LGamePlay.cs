@@ -684,7 +684,8 @@ public sealed partial class LGamePlay : QXLayer
     /// <summary>Pills and panels of the HUD that are not buttons but cover the map all the same.</summary>
     private static readonly HashSet<string> CoveringPanels = new()
     {
-        "MoneyPill", "TokenPill", "goInterAdProgress", "goInterAds", "goRandomGiftActive",
+        // The last-seconds break banner is left out: the view should not glide away and back for five seconds.
+        "MoneyPill", "TokenPill", "goInterAdProgress", "goRandomGiftActive",
         "goBoosterMineSpeedActive", "goBoosterStaffSpeedActive", "goBoosterMachineSpeedActive",
         "goBoosterCustomerSpeedActive", "goBoosterCashierValueActive",
     };

@@ -12,7 +12,7 @@ public static class GameBoot
     public const string StartScene = "SceneStart";
 
     /// <summary>The scene names of the maps a player can open, in order (what --map accepts).</summary>
-    public static IReadOnlyList<string> MapScenes() => MapCatalog.Current.maps.Select(m => m.look.sceneName).ToList();
+    public static IReadOnlyList<string> MapScenes() => MapData.MapCatalog.Current.maps.Select(m => m.sceneName).ToList();
 
     public static void Register(GameHost host, LaunchOptions? options = null)
     {

@@ -21,6 +21,8 @@ public sealed class CommandLine
     public bool help;
     /// <summary>A hidden developer aid: opens a scene with every shape, label and icon instead of the game.</summary>
     public string? demoScene;
+    /// <summary>--check-maps: lint these map files (empty: every map the game carries) instead of playing.</summary>
+    public List<string>? checkMaps;
 
     public const string Usage =
         """
@@ -40,6 +42,10 @@ public sealed class CommandLine
           --house-ads         developer aid: advert breaks, their countdown and the
                               banner strip show too (to check their pacing)
           --autoplay          a bot plays the map (fetch, cook, serve, collect, build)
+          --check-maps [FILE...]
+                              check map files (default: every map the game carries),
+                              print each problem as file:line: path: message, and
+                              exit with status 4 if there is any
           --help              show this text
         """;
 
@@ -86,6 +92,12 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     c.autoplay = true;
+                    break;
+                case "--check-maps":
+                    // Every following argument that is not an option is a file to check.
+                    c.checkMaps ??= new List<string>();
+                    if (inline != null) c.checkMaps.Add(inline);
+                    while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.checkMaps.Add(args[++i]);
                     break;
                 case "--data-dir":
                 {

@@ -253,6 +253,7 @@ public static class TutorialBuilder
         live.prompt = Prompts.Walk;
         var drag = root.gameObject.AddComponent<TutorialDrag>();
         drag.goTarget = JoystickController.HasInstance ? JoystickController.Instance!._joystick?.goVisual : null;
+        root.gameObject.AddComponent<IdleDiner.Cameras.UIViewBlocker>();
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

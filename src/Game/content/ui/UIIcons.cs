@@ -1,8 +1,9 @@
 namespace IdleDiner.Content;
 
 /// <summary>
-/// Names of the icons screens put in <c>Image.sprite</c>. The Desktop draws each of them; <see cref="All"/> is the
-/// list it must cover.
+/// Names of the icons screens and map files put in <c>Image.sprite</c> and icon fields. The Desktop draws each of
+/// them; <see cref="All"/> and <see cref="ItemNames"/> are the lists it must cover, and the map check holds map
+/// files to them.
 /// </summary>
 public static class UIIcons
 {
@@ -46,4 +47,11 @@ public static class UIIcons
         SHADOW, AD, VIP, BOOSTER_SPEED, BOOSTER_STAFF, BOOSTER_MACHINE, BOOSTER_CUSTOMER, BOOSTER_CASHIER, CHECK,
         ARROW_UP, HAND, POINTER, CLOCK, SPINNER, CIRCLE, RESTAURANT, CHART,
     };
+
+    /// <summary>Pictograms of the carried kinds: "item:" and the kind's name ("item:SUSHI").</summary>
+    public static readonly IReadOnlyList<string> ItemNames = Enum.GetValues<Core.ItemType>()
+        .Where(t => t != Core.ItemType.NONE).Select(Config.AssetStaticController.ItemIcon).ToArray();
+
+    /// <summary>True for a name the game's icon set has (a screen icon or an item pictogram).</summary>
+    public static bool IsKnown(string name) => All.Contains(name) || ItemNames.Contains(name);
 }

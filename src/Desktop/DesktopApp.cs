@@ -223,7 +223,7 @@ public static class DesktopApp
 
     private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop)
     {
-        var input = new RaylibInput();
+        using var input = new RaylibInput(X11ButtonEvents.Open(log.Write));
         var stats = new FrameStats();
         var frames = 0L;
         var simulated = 0.0;

@@ -150,6 +150,7 @@ public static class DesktopApp
             if (!OpenWindow(true, hidden: true, log)) return ExitCodes.NoDisplay;
         }
         FitWindowToMonitor(log);
+        WindowIcon.Apply(log.Write);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
 
         GameHost? host = null;

@@ -18,7 +18,7 @@ public sealed class EndToEndSuite : IDisposable
 
     public EndToEndSuite()
     {
-        var needed = new[] { ("Xvfb", "xvfb"), ("xdotool", "xdotool"), ("xwd", "x11-apps") };
+        var needed = new[] { ("Xvfb", "xvfb"), ("xdotool", "xdotool"), ("xwd", "x11-apps"), ("xprop", "x11-utils") };
         var absent = needed.Where(t => Tools.Find(t.Item1) == null).Select(t => $"{t.Item1} (apt-get install {t.Item2})").ToList();
         if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64) absent.Add("a linux-x64 machine");
         missing = absent.Count > 0 ? string.Join(", ", absent) : null;

@@ -24,9 +24,10 @@ public sealed class WindowTests
         var data = Path.Combine(Path.GetTempPath(), "idlediner-e2e", Guid.NewGuid().ToString("N"));
         Profiles.Returning(_suite, data);
         using var game = GameSession.Start(_suite, _out, data, "--no-ads");
-        // The published folder's picture is the window's icon (xprop draws it, under its size).
-        var icon = Tools.Run("xprop", new[] { "-id", game.window, "_NET_WM_ICON" }, new Dictionary<string, string> { ["DISPLAY"] = _suite.x!.display });
-        Assert.Contains("Icon (256 x 256)", icon.stdout);
+        // The published folder's picture is the window's icon: width and height lead its list of pixels.
+        var icon = Tools.Run("xprop", new[] { "-id", game.window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON" },
+            new Dictionary<string, string> { ["DISPLAY"] = _suite.x!.display });
+        Assert.StartsWith("_NET_WM_ICON(CARDINAL) = 256, 256,", icon.stdout);
 
         // Esc closes the settings popup.
         game.Click(1218, 57);

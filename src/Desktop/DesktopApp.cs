@@ -37,6 +37,12 @@ public static class DesktopApp
             return ExitCodes.Ok;
         }
 
+        if (cl.map != null && MapProblem(cl.map) is { } mapError)
+        {
+            stderr.WriteLine($"IdleDiner: {mapError}");
+            return ExitCodes.Usage;
+        }
+
         string dataDir;
         try
         {
@@ -49,10 +55,57 @@ public static class DesktopApp
             return cl.dataDir != null ? ExitCodes.Usage : ExitCodes.Crash;
         }
 
-        using var log = new RunLog(dataDir, stderr);
-        log.Write($"IdleDiner {DesktopPlatform.AppVersion()} starting; data folder {dataDir}");
-        using var stop = new StopSignal();
-        return cl.headless ? RunHeadless(cl, dataDir, log, stop) : RunWindowed(cl, dataDir, log, stop);
+        // One game per data folder, before anything is written there (the log included): a second copy would
+        // overwrite the first one's progress with its own when it quits.
+        var taken = DataFolderLock.TryTake(dataDir, out var folderLock, out var holder, out var lockError);
+        if (taken == DataFolderLock.Outcome.HeldByOther)
+        {
+            var msg = $"IdleDiner is already running on the data folder {dataDir}{(holder is { } pid ? $" (process {pid})" : "")}. " +
+                      "Switch to that window, or close it first; to run a second game, give it its own --data-dir.";
+            stderr.WriteLine(msg);
+            if (!cl.headless && cl.demoScene == null) MessageWindow.Show(Title, msg, AutoCloseFrames());
+            return ExitCodes.AlreadyRunning;
+        }
+        using (folderLock)
+        {
+            using var log = new RunLog(dataDir, stderr);
+            log.Write($"IdleDiner {DesktopPlatform.AppVersion()} starting; data folder {dataDir}");
+            if (folderLock?.takenOverFrom is { } dead) log.Write($"the data folder was last held by process {dead}, which ended without letting go; taken over");
+            if (taken == DataFolderLock.Outcome.CannotWrite)
+                log.Write($"warning: the data folder {dataDir} cannot be written ({lockError}); the game runs, keeps its progress in memory and tries saving again");
+            using var stop = new StopSignal();
+            return cl.headless ? RunHeadless(cl, dataDir, log, stop, folderLock != null) : RunWindowed(cl, dataDir, log, stop, folderLock != null);
+        }
+    }
+
+    /// <summary>For tests of the message window: closes it by itself after this many frames.</summary>
+    private static int? AutoCloseFrames()
+        => int.TryParse(Environment.GetEnvironmentVariable("IDLEDINER_MESSAGE_FRAMES"), out var n) && n > 0 ? n : null;
+
+    /// <summary>None when <paramref name="map"/> names a map, else the command-line error, with the maps there are.</summary>
+    public static string? MapProblem(string map)
+    {
+        var maps = GameBoot.MapScenes();
+        if (maps.Contains(map, StringComparer.Ordinal)) return null;
+        var near = maps.FirstOrDefault(m => string.Equals(m, map, StringComparison.OrdinalIgnoreCase));
+        return $"--map {map}: no such map{(near != null ? $" (did you mean {near}?)" : "")}. The maps are: {string.Join(", ", maps)}";
+    }
+
+    /// <summary>
+    /// Clears what a cut-off write left behind (only the holder of the folder may) and, at the end, says whether the
+    /// run's progress reached the disk.
+    /// </summary>
+    private static void Prepare(GameHost host, bool holdsFolder)
+    {
+        if (holdsFolder) host.Data.CleanLeftovers();
+    }
+
+    private static int Finish(GameHost host, RunLog log, int code)
+    {
+        if (!host.Data.writeFailing) return code;
+        log.Write($"error: the progress of this run could not be saved to {host.Data.root} ({host.Data.writeFailure}); " +
+                  $"{(host.Data.pendingWrites.Count > 0 ? "unsaved: " + string.Join(", ", host.Data.pendingWrites) : "nothing could be written")}");
+        return code == ExitCodes.Ok ? ExitCodes.CannotSave : code;
     }
 
     private static ulong Seed(CommandLine cl, RunLog log)
@@ -77,7 +130,7 @@ public static class DesktopApp
 
     // ---------------------------------------------------------------- headless
 
-    private static int RunHeadless(CommandLine cl, string dataDir, RunLog log, StopSignal stop)
+    private static int RunHeadless(CommandLine cl, string dataDir, RunLog log, StopSignal stop, bool holdsFolder)
     {
         if (cl.screenshot != null) log.Write("note: --screenshot needs a window; no screenshot is taken with --headless");
         GameHost? host = null;
@@ -94,6 +147,7 @@ public static class DesktopApp
                 screenHeight = 720,
                 log = log.Write,
             });
+            Prepare(host, holdsFolder);
             Boot(host, cl, headless: true);
             // Frames are counted, not summed, so --seconds 3 is exactly 180 frames.
             var limit = long.MaxValue;
@@ -110,7 +164,7 @@ public static class DesktopApp
             host.Quit();
             log.Write($"headless run ended after {frames} frames ({frames / 60.0:0.##} s of game time) in {clock.Elapsed.TotalSeconds:0.##} s");
             ReportGameErrors(host, log);
-            return ExitCodes.Ok;
+            return Finish(host, log, ExitCodes.Ok);
         }
         catch (Exception e)
         {
@@ -124,7 +178,7 @@ public static class DesktopApp
 
     // ---------------------------------------------------------------- windowed
 
-    private static int RunWindowed(CommandLine cl, string dataDir, RunLog log, StopSignal stop)
+    private static int RunWindowed(CommandLine cl, string dataDir, RunLog log, StopSignal stop, bool holdsFolder)
     {
         var missing = DisplayCheck.Missing(Environment.GetEnvironmentVariable);
         if (missing != null)
@@ -179,8 +233,9 @@ public static class DesktopApp
             var r = painter;
             var h = host;
             host.OnRender = () => r.Render(h);
+            Prepare(host, holdsFolder);
             Boot(host, cl, headless: false);
-            return Loop(cl, host, painter, log, stop);
+            return Finish(host, log, Loop(cl, host, painter, log, stop));
         }
         catch (Exception e)
         {

@@ -14,7 +14,7 @@ public sealed class IconPainter
     {
         "money", "token", "settings", "upgrade", "shop", "decor", "map", "gift", "close", "star", "lock", "play",
         "sound", "music", "vibrate", "shadow", "ad", "vip", "booster_speed", "booster_staff", "booster_machine",
-        "booster_customer", "booster_cashier", "check", "arrow_up", "hand", "clock", "spinner", "circle", "restaurant",
+        "booster_customer", "booster_cashier", "check", "arrow_up", "hand", "clock", "spinner", "circle", "restaurant", "chart",
     };
 
     private readonly Painter2D _painter;
@@ -77,9 +77,11 @@ public sealed class IconPainter
             case "spinner": Spinner(time); break;
             case "circle": Circle(0, 0, 1f, _c); break;
             case "restaurant": Cutlery(); break;
+            case "chart": Chart(); break;
             default:
                 if (name.StartsWith("item:", StringComparison.Ordinal) && ItemIcon(name)) break;
                 if (name.StartsWith("shop:", StringComparison.Ordinal) && ShopIcon(name)) break;
+                if (name.StartsWith("pointer:", StringComparison.Ordinal) && Pointer(name)) break;
                 if (_unknown.Add(name)) _log($"render: no icon named '{name}'; it is left out");
                 break;
         }
@@ -88,6 +90,28 @@ public sealed class IconPainter
     // ---------------------------------------------------------------- primitives in icon units
 
     private Vector2 P(float u, float v) => new(_cx + u * _h, _cy - v * _h);
+
+    // The pointer's turn (cosine and sine), applied only by the pointer's own shapes.
+    private float _cos = 1f, _sin;
+
+    private Vector2 R(float u, float v) => P(u * _cos - v * _sin, u * _sin + v * _cos);
+
+    /// <summary>
+    /// "pointer:DEG": a fat arrow turned DEG degrees counter-clockwise from pointing up (the HUD's arrow to a target
+    /// off the screen). A malformed angle is not an icon.
+    /// </summary>
+    private bool Pointer(string name)
+    {
+        if (!float.TryParse(name.AsSpan(8), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var deg) || !float.IsFinite(deg)) return false;
+        var a = deg * MathF.PI / 180f;
+        _cos = MathF.Cos(a);
+        _sin = MathF.Sin(a);
+        _painter.Triangle(R(0f, 0.95f), R(0.72f, 0.05f), R(-0.72f, 0.05f), _c);
+        _painter.Quad(R(-0.3f, -0.8f), R(0.3f, -0.8f), R(0.3f, 0.1f), R(-0.3f, 0.1f), _c);
+        _cos = 1f;
+        _sin = 0f;
+        return true;
+    }
 
     private void Circle(float u, float v, float r, RColor c) => _painter.Circle(P(u, v), r * _h, c);
 
@@ -130,6 +154,15 @@ public sealed class IconPainter
     private static RColor Lighter(RColor c, float t) => ColorUtil.Mix(c, new RColor(255, 255, 255, (int)c.A), t);
 
     // ---------------------------------------------------------------- icons
+
+    /// <summary>Three rising bars on a base line: figures over time.</summary>
+    private void Chart()
+    {
+        Rect(-0.92f, -0.86f, 0.92f, -0.7f, _c);
+        RRect(-0.78f, -0.7f, -0.34f, -0.05f, 0.08f, _c);
+        RRect(-0.22f, -0.7f, 0.22f, 0.35f, 0.08f, _c);
+        RRect(0.34f, -0.7f, 0.78f, 0.85f, 0.08f, _c);
+    }
 
     private void Money()
     {

@@ -246,6 +246,7 @@ public static class TutorialBuilder
         ((RectTransform)label.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(400, 44));
         var drag = root.gameObject.AddComponent<TutorialDrag>();
         drag.goTarget = JoystickController.HasInstance ? JoystickController.Instance!._joystick?.goVisual : null;
+        root.gameObject.AddComponent<IdleDiner.Cameras.UIViewBlocker>();
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -365,7 +365,7 @@ public static class MapContentCheck
         var start = m.characters.player.position;
         for (var i = 0; i < m.builds.Count; i++)
         {
-            var w = m.builds[i].position;
+            var w = m.builds[i].At(m.stations[i]);
             if (!MapGeometry.OnFloor(m, w)) { p.Add($"build spot {i} at {Fmt(w)} is off the floor"); continue; }
             var others = new MapDefinition
             {

@@ -36,11 +36,12 @@ public static class UIIcons
     public const string SPINNER = "spinner";
     public const string CIRCLE = "circle";
     public const string RESTAURANT = "restaurant";
+    public const string CHART = "chart";
 
     public static readonly IReadOnlyList<string> All = new[]
     {
         MONEY, TOKEN, SETTINGS, UPGRADE, SHOP, DECOR, MAP, GIFT, CLOSE, STAR, LOCK, PLAY, SOUND, MUSIC, VIBRATE,
         SHADOW, AD, VIP, BOOSTER_SPEED, BOOSTER_STAFF, BOOSTER_MACHINE, BOOSTER_CUSTOMER, BOOSTER_CASHIER, CHECK,
-        ARROW_UP, HAND, CLOCK, SPINNER, CIRCLE, RESTAURANT,
+        ARROW_UP, HAND, CLOCK, SPINNER, CIRCLE, RESTAURANT, CHART,
     };
 }

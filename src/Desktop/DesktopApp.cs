@@ -36,6 +36,7 @@ public static class DesktopApp
             stdout.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (cl.checkMaps != null) return MapCheckCommand.Run(cl.checkMaps, stdout, stderr);
 
         if (cl.map != null && MapProblem(cl.map) is { } mapError)
         {
@@ -122,9 +123,11 @@ public static class DesktopApp
             DemoScenes.Open(host, cl.demoScene);
             return;
         }
-        // The desktop's own house advertisements: cards in a window (closed by the bot when it plays), and
-        // without a window every advertisement counts as watched at once.
-        host.State<QXSdk.MediationAdsSetup>().network = new QXSdk.HouseAdNetwork(showCards: !headless, closeWhenDone: cl.autoplay);
+        // The desktop's own house advertisements: rewarded cards the player asks for (closed by the bot when it
+        // plays), breaks and the banner only with --house-ads; without a window every advertisement counts as
+        // watched at once.
+        host.State<QXSdk.MediationAdsSetup>().network = new QXSdk.HouseAdNetwork(showCards: !headless, closeWhenDone: cl.autoplay, houseAds: cl.houseAds);
+        if (cl.houseAds) host.Log("house advertisements on: breaks, app-open cards and the banner strip are shown (--house-ads)");
         GameBoot.Boot(host, new LaunchOptions { developer = cl.developer, noAds = cl.noAds, map = cl.map, headless = headless, autoplay = cl.autoplay });
     }
 
@@ -280,7 +283,12 @@ public static class DesktopApp
     private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop)
     {
         using var input = new RaylibInput(X11ButtonEvents.Open(log.Write));
+        var window = new WindowSettings(log);
         var stats = new FrameStats();
+        // A window in the background is drawn a few times a second; the game runs every frame all the same.
+        var draw = true;
+        host.OnRender = () => { if (draw) renderer.Render(host); };
+        window.Start(host);
         var frames = 0L;
         var simulated = 0.0;
         var paused = false;
@@ -302,7 +310,7 @@ public static class DesktopApp
             host.Screen.height = Math.Max(1, RL.GetScreenHeight());
             host.Screen.fullScreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
             input.Read(host.Input, host.Screen.height);
-            if (input.toggleFullscreen) ToggleFullscreen(log);
+            window.Update(host, input.toggleFullscreen);
 
             // The game saves when it goes to the background, as it would on a phone.
             var focused = RL.IsWindowFocused();
@@ -313,24 +321,27 @@ public static class DesktopApp
                 paused = background;
                 host.SetPaused(paused);
             }
+            window.Background(host, background, null);
 
+            var last = (cl.frames is { } f && frames + 1 >= f) || (cl.seconds is { } s && simulated + dt >= s - 1e-6);
+            draw = window.ShouldDraw(frameStart) || last;
             var start = Stopwatch.GetTimestamp();
-            RL.BeginDrawing();
+            if (draw) RL.BeginDrawing();
             host.Frame(dt);
             host.Audio.Update();
             frames++;
             simulated += dt;
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
-            var last = (cl.frames is { } f && frames >= f) || (cl.seconds is { } s && simulated >= s - 1e-6);
+            if (draw) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
             if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
-            RL.EndDrawing();
+            if (draw) RL.EndDrawing();
+            else RL.PollInputEvents();
             input.Sample();
             host.Input.EndFrame();
             if (last) break;
 
-            // Wait out the rest of the frame in short naps, polling input after each (the game's frame-rate
-            // target comes from its quality setting).
-            var target = 1.0 / Math.Clamp(host.Screen.targetFrameRate > 0 ? host.Screen.targetFrameRate : 60, 10, 240);
+            // Wait out the rest of the frame in short naps, polling input after each (the frame-rate setting gives
+            // the frame's length; without a limit there is no wait).
+            var target = window.FrameSeconds(host);
             while (true)
             {
                 var left = frameStart + target - clock.Elapsed.TotalSeconds;
@@ -346,21 +357,6 @@ public static class DesktopApp
         log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
         ReportGameErrors(host, log);
         return code;
-    }
-
-    private static void ToggleFullscreen(RunLog log)
-    {
-        try
-        {
-            // Borderless full screen keeps the desktop resolution and switches back cleanly on every window manager.
-            RL.ToggleBorderlessWindowed();
-            var on = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            log.Write($"full screen {(on ? "on" : "off")}: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
-        }
-        catch (Exception e)
-        {
-            log.Write($"full screen: {e.Message}");
-        }
     }
 
     private static void ReportGameErrors(GameHost host, RunLog log)

@@ -14,4 +14,6 @@ public static class ExitCodes
     public const int AlreadyRunning = 4;
     /// <summary>The run ended with progress that could not be written to the data folder.</summary>
     public const int CannotSave = 5;
+    /// <summary>--check-maps found problems in the map files.</summary>
+    public const int BadMaps = 6;
 }

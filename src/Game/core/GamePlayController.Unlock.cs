@@ -171,7 +171,7 @@ public sealed partial class GamePlayController
         {
             if (IsAlive(build)) build.BuildNewPosition();
             ResetTimeInterReward();
-        });
+        }, offer: RewardOffers.Unlock(build.GetResultName()));
     }
 
     // ---- progress ----

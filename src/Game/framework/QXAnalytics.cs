@@ -97,7 +97,7 @@ public class QXAnalytics : Behaviour
             w.WriteStartObject();
             w.WriteString("v", QXGameConfig.VersionGame());
             w.WriteString("g", config?.gameName ?? "");
-            w.WriteString("fl", config?.PlatformLogin() ?? QXGameConfig.Platform() + "-store");
+            w.WriteString("fl", config?.PlatformLogin() ?? QXGameConfig.Platform());
             if (!string.IsNullOrEmpty(device.model) && device.model != "n/a" && device.model != UnknownModel) w.WriteString("m", device.model);
             if (!string.IsNullOrEmpty(device.uniqueIdentifier) && device.uniqueIdentifier != "n/a") w.WriteString("d", device.uniqueIdentifier);
             w.WriteString("e", eventName);

@@ -20,6 +20,11 @@ namespace IdleDiner.Screens;
 public sealed partial class LGamePlay : QXLayer
 {
     public const string KEY = "LGamePlay";
+
+    /// <summary>With nothing open over the HUD, the back key opens the pause menu.</summary>
+    public override bool allowBackClose => true;
+
+    public override void OnBackPressed() => LPause.OpenPauseMenu();
     public const string PREF_FIRST_GET_REWARDADS = "FIRST_GET_REWARDADS";
     /// <summary>Toast of a button whose screen has not arrived yet; {0} is the screen's name.</summary>
     public const string COMING_SOON = "{0} is coming soon!";

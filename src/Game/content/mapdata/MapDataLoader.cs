@@ -69,10 +69,9 @@ public static class MapDataLoader
     /// <summary>Parses a map file; throws <see cref="InvalidDataException"/> naming the file, the member and the line.</summary>
     public static MapDefinition Parse(string text, string fileName)
     {
-        MapDefinition? map;
         try
         {
-            map = JsonSerializer.Deserialize<MapDefinition>(text, Options);
+            return ParseOrThrowJson(text);
         }
         catch (JsonException e)
         {
@@ -80,7 +79,12 @@ public static class MapDataLoader
             var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
             throw new InvalidDataException($"map data {fileName}: cannot read{where}{line}: {e.Message}", e);
         }
-        if (map == null) throw new InvalidDataException($"map data {fileName}: the file holds no map");
+    }
+
+    /// <summary>Parses a map file's text; throws the reader's <see cref="JsonException"/>, with its path and line.</summary>
+    public static MapDefinition ParseOrThrowJson(string text)
+    {
+        var map = JsonSerializer.Deserialize<MapDefinition>(text, Options) ?? throw new JsonException("the file holds no map");
         Normalise(map);
         MapPlaces.Resolve(map);
         return map;

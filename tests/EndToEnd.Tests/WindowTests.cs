@@ -53,11 +53,11 @@ public sealed class WindowTests
         // F11: full screen on, then off again.
         var mark = game.log.Length;
         game.Key("F11");
-        game.WaitForLog("full screen on", 5, mark);
+        game.WaitForLog(" applied: ", 5, mark);
         Assert.True(GameSession.TryWait(() => game.WindowSize() == (XServer.Width, XServer.Height), 5), "full screen covers the screen");
         mark = game.log.Length;
         game.Key("F11");
-        game.WaitForLog("full screen off", 5, mark);
+        game.WaitForLog("display mode Window applied", 5, mark);
         Assert.True(GameSession.TryWait(() => game.WindowSize() != (XServer.Width, XServer.Height), 5), "the window is a window again");
 
         Assert.Equal(0, game.Quit());

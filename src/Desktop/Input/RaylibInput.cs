@@ -94,6 +94,7 @@ public sealed class RaylibInput : IDisposable
         var stick = Vector2.Zero;
         var padBack = false;
         var padConfirm = false;
+        var dpad = Vector2.Zero;
         input.gamepadConnected = RL.IsGamepadAvailable(0);
         if (input.gamepadConnected)
         {
@@ -103,7 +104,12 @@ public sealed class RaylibInput : IDisposable
                 -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
             padBack = RL.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
             padConfirm = RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            // The D-pad moves the UI's focus; the stick walks (and moves the focus while a screen is open).
+            dpad = new Vector2(
+                (RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1 : 0) - (RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1 : 0),
+                (RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1 : 0) - (RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1 : 0));
         }
+        input.navigate = dpad;
         input.move = InputMapper.Combine(keys, stick);
 
         foreach (var k in _pressed)
@@ -119,7 +125,7 @@ public sealed class RaylibInput : IDisposable
         PadEdge(input, InputAction.Confirm, padConfirm, ref _padConfirmHeld);
 
         // Prompts name the device in use: the last one that did something.
-        if (stick != Vector2.Zero || padBack || padConfirm) input.lastDevice = InputDevice.Gamepad;
+        if (stick != Vector2.Zero || dpad != Vector2.Zero || padBack || padConfirm) input.lastDevice = InputDevice.Gamepad;
         else if (_pressed.Count > 0 || keys != Vector2.Zero) input.lastDevice = InputDevice.Keyboard;
         else if (input.pointerPressed || RL.GetMouseDelta() != Vector2.Zero) input.lastDevice = InputDevice.Mouse;
 

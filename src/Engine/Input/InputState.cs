@@ -10,6 +10,8 @@ public sealed class InputState
 {
     /// <summary>Keyboard and gamepad movement, each axis in -1..1 (after the dead zone).</summary>
     public Vector2 move;
+    /// <summary>The gamepad's D-pad as two axes (-1, 0 or 1): it moves the UI's focus, never the cook.</summary>
+    public Vector2 navigate;
     public Vector2 pointerPosition;
     public bool pointerHeld;
     public bool pointerPressed;

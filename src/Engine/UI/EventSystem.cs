@@ -17,7 +17,14 @@ public sealed class EventSystem
     private GameObject? _lastHit;
     private int _framesSinceRaycast;
 
-    internal EventSystem(GameHost host) => _host = host;
+    internal EventSystem(GameHost host)
+    {
+        _host = host;
+        navigation = new UINavigation(host, this);
+    }
+
+    /// <summary>Focus and its movement by keys and gamepad.</summary>
+    public readonly UINavigation navigation;
 
     /// <summary>True when the pointer was pressed on, or is over, a UI receiver this frame (world input should ignore it).</summary>
     public bool pointerOverUI { get; private set; }
@@ -80,6 +87,8 @@ public sealed class EventSystem
             var e = new PointerEventData { position = pos, scrollDelta = input.scroll };
             Execute<IScrollHandler>(hit, e, static (h, ev) => h.OnScroll(ev, ev.scrollDelta));
         }
+
+        navigation.Process(input);
     }
 
     private void Press(Vector2 pos, GameObject? hit)

@@ -13,7 +13,25 @@ public sealed class EndToEndSuite : IDisposable
 
     public readonly string? missing;
     public readonly string gameFolder = Path.Combine(AppContext.BaseDirectory, "game");
-    internal readonly XServer? x;
+    private XServer? _x;
+    private readonly object _xLock = new();
+
+    /// <summary>The suite's virtual screen, started again if it went away (another program on the machine may end it).</summary>
+    internal XServer? x
+    {
+        get
+        {
+            lock (_xLock)
+            {
+                if (_x != null && !_x.alive)
+                {
+                    _x.Dispose();
+                    _x = XServer.Start(Tools.Find("Xvfb")!);
+                }
+                return _x;
+            }
+        }
+    }
     private readonly Lazy<string> _published;
 
     public EndToEndSuite()
@@ -23,7 +41,7 @@ public sealed class EndToEndSuite : IDisposable
         if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64) absent.Add("a linux-x64 machine");
         missing = absent.Count > 0 ? string.Join(", ", absent) : null;
         _published = new Lazy<string>(Publish);
-        if (missing == null) x = XServer.Start(Tools.Find("Xvfb")!);
+        if (missing == null) _x = XServer.Start(Tools.Find("Xvfb")!);
     }
 
     /// <summary>False (and a note) when the suite cannot run here; fails instead under CI.</summary>
@@ -52,7 +70,7 @@ public sealed class EndToEndSuite : IDisposable
         return launcher;
     }
 
-    public void Dispose() => x?.Dispose();
+    public void Dispose() => _x?.Dispose();
 }
 
 [CollectionDefinition(EndToEndSuite.Collection)]

@@ -10,17 +10,19 @@ namespace IdleDiner.EndToEnd.Tests;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly EndToEndSuite _suite;
     private readonly Process _process;
     private readonly StringBuilder _output = new();
     private readonly ITestOutputHelper _out;
     public string dataDir { get; }
     public string window { get; private set; } = "";
     private int? _exitCode;
+    private readonly string _display;
+
+    /// <summary>The X display the game runs on.</summary>
+    public string display => _display;
 
     private GameSession(EndToEndSuite suite, ITestOutputHelper output, string dataDir, IEnumerable<string> args)
     {
-        _suite = suite;
         _out = output;
         this.dataDir = dataDir;
         var psi = new ProcessStartInfo(suite.launcher)
@@ -29,7 +31,8 @@ public sealed class GameSession : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        psi.Environment["DISPLAY"] = suite.x!.display;
+        _display = suite.x!.display;
+        psi.Environment["DISPLAY"] = _display;
         psi.Environment.Remove("IDLEDINER_DATA_DIR");
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
@@ -119,7 +122,7 @@ public sealed class GameSession : IDisposable
     // ---------------------------------------------------------------- input
 
     internal Tools.Result XDo(params string[] args)
-        => Tools.Run("xdotool", args, new Dictionary<string, string> { ["DISPLAY"] = _suite.x!.display });
+        => Tools.Run("xdotool", args, new Dictionary<string, string> { ["DISPLAY"] = _display });
 
     private static string N(double v) => ((int)Math.Round(v)).ToString(CultureInfo.InvariantCulture);
 
@@ -169,7 +172,7 @@ public sealed class GameSession : IDisposable
     internal XwdImage Shot()
     {
         var path = Path.Combine(dataDir, "screen.xwd");
-        var r = Tools.Run("xwd", new[] { "-root", "-silent", "-out", path }, new Dictionary<string, string> { ["DISPLAY"] = _suite.x!.display });
+        var r = Tools.Run("xwd", new[] { "-root", "-silent", "-out", path }, new Dictionary<string, string> { ["DISPLAY"] = _display });
         Assert.True(r.exitCode == 0, "xwd took no screenshot\n" + r);
         return XwdImage.Decode(File.ReadAllBytes(path));
     }

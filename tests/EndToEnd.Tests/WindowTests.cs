@@ -26,7 +26,7 @@ public sealed class WindowTests
         using var game = GameSession.Start(_suite, _out, data, "--no-ads");
         // The published folder's picture is the window's icon: width and height lead its list of pixels.
         var icon = Tools.Run("xprop", new[] { "-id", game.window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON" },
-            new Dictionary<string, string> { ["DISPLAY"] = _suite.x!.display });
+            new Dictionary<string, string> { ["DISPLAY"] = game.display });
         Assert.StartsWith("_NET_WM_ICON(CARDINAL) = 256, 256,", icon.stdout);
 
         // Esc closes the settings popup.
@@ -63,6 +63,61 @@ public sealed class WindowTests
         Assert.Equal(0, game.Quit());
         Assert.DoesNotContain("error in", game.log);
         Directory.Delete(data, true);
+    }
+
+    [Fact]
+    public void Keys_alone_pause_and_resume_the_game_and_open_and_close_a_screen_through_the_focus()
+    {
+        if (!_suite.Available(_out)) return;
+        var data = Path.Combine(Path.GetTempPath(), "idlediner-e2e", Guid.NewGuid().ToString("N"));
+        Profiles.Returning(_suite, data);
+        using var game = GameSession.Start(_suite, _out, data, "--no-ads");
+
+        // Esc with nothing open pauses; Esc again resumes.
+        var mark = game.log.Length;
+        game.Key("Escape");
+        game.WaitForLog("pause menu opened", 5, mark);
+        Assert.True(GameSession.TryWait(() => PauseShown(game), 5), "the pause menu is on the screen");
+        Thread.Sleep(600);
+        game.Key("Escape");
+        game.WaitForLog("pause menu closed", 5, mark);
+        Assert.True(GameSession.TryWait(() => !PauseShown(game), 5), "the pause menu went away");
+
+        // Tab shows the focus on the first HUD button (Settings, top right); Enter presses it; in the popup the
+        // arrow keys move the focus and Esc closes it.
+        Thread.Sleep(400);
+        game.Key("Tab");
+        Assert.True(GameSession.TryWait(() => RingAround(game, 1218, 57, 60), 3), "a gold ring marks the Settings button");
+        game.Key("Return");
+        Assert.True(GameSession.TryWait(() => SettingsShown(game, 0, 0, 1280), 5), "Enter opened the settings popup");
+        Thread.Sleep(800);
+        game.Key("Down");
+        game.Key("Down");
+        Thread.Sleep(300);
+        game.Key("Escape");
+        Assert.True(GameSession.TryWait(() => !SettingsShown(game, 0, 0, 1280), 5), "Esc closed the settings popup");
+
+        Assert.Equal(0, game.Quit());
+        Assert.DoesNotContain("error in", game.log);
+        Directory.Delete(data, true);
+    }
+
+    /// <summary>The pause menu's plain panel, left of its buttons.</summary>
+    private static bool PauseShown(GameSession game) => game.Shot().Share(392, 380, 80, 150, Cream, 20) > 0.8;
+
+    /// <summary>Gold (the focus ring's colour) in a band around a button's centre.</summary>
+    private static bool RingAround(GameSession game, int cx, int cy, int half)
+    {
+        var shot = game.Shot();
+        var gold = 0;
+        for (var x = cx - half - 12; x <= cx + half + 12; x++)
+            for (var y = cy - half - 12; y <= cy + half + 12; y++)
+            {
+                if (x < 0 || y < 0 || x >= shot.width || y >= shot.height) continue;
+                var (r, g, b) = shot[x, y];
+                if (r > 220 && g is > 160 and < 225 && b < 110) gold++;
+            }
+        return gold > 150;
     }
 
     private static (int x, int y) WindowPosition(GameSession game)

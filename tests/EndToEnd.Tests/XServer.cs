@@ -2,7 +2,11 @@ using System.Diagnostics;
 
 namespace IdleDiner.EndToEnd.Tests;
 
-/// <summary>A virtual X screen (Xvfb) of its own for the suite, on the first free display number from a random start.</summary>
+/// <summary>
+/// A virtual X screen (Xvfb) of its own for the suite, on the first free display number from a random start. It is
+/// told not to reset when its last client leaves: a reset drops the connections that arrive meanwhile, and the game
+/// opens a probe connection and closes it just before its window's.
+/// </summary>
 internal sealed class XServer : IDisposable
 {
     public const int Width = 1280, Height = 720;
@@ -14,6 +18,9 @@ internal sealed class XServer : IDisposable
         _process = process;
         this.display = display;
     }
+
+    /// <summary>The server still runs and its socket is there.</summary>
+    public bool alive => !_process.HasExited && File.Exists($"/tmp/.X11-unix/X{display.TrimStart(':')}");
 
     public static XServer Start(string xvfb)
     {
@@ -27,7 +34,7 @@ internal sealed class XServer : IDisposable
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();

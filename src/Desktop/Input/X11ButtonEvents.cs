@@ -190,20 +190,27 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         }
         if (_raw.Count == 0) return;
         var over = PointerOverWindow(out var at);
-        foreach (var (down, _) in _raw)
+        foreach (var (down, _) in _raw) Pair(down, over, at, ref _pressAccepted, into);
+    }
+
+    /// <summary>
+    /// One raw press or release into the game's edges: a press counts over the window only; the release of a
+    /// counted press counts wherever it is (the window library's grab follows a drag out of the window too); a
+    /// second press before any release ends the first one.
+    /// </summary>
+    internal static void Pair(bool down, bool overWindow, Vector2 at, ref bool pressAccepted, List<(Vector2 position, bool down)> into)
+    {
+        if (down)
         {
-            if (down)
-            {
-                if (!over) continue;
-                if (_pressAccepted) into.Add((at, false)); // a release we never saw: end that press first
-                _pressAccepted = true;
-                into.Add((at, true));
-            }
-            else if (_pressAccepted)
-            {
-                _pressAccepted = false;
-                into.Add((at, false));
-            }
+            if (!overWindow) return;
+            if (pressAccepted) into.Add((at, false));
+            pressAccepted = true;
+            into.Add((at, true));
+        }
+        else if (pressAccepted)
+        {
+            pressAccepted = false;
+            into.Add((at, false));
         }
     }
 

@@ -65,8 +65,10 @@ public sealed class InputState
     public bool GetActionDown(InputAction a)
     {
         if (_actionsDown.Contains(a)) return true;
-        foreach (var k in bindings.Keys(a))
-            if (k != KeyCode.None && _down.Contains(k)) return true;
+        // By index: a foreach over the interface would allocate an enumerator on every call, every frame.
+        var keys = bindings.Keys(a);
+        for (var i = 0; i < keys.Count; i++)
+            if (keys[i] != KeyCode.None && _down.Contains(keys[i])) return true;
         return false;
     }
 
@@ -74,8 +76,9 @@ public sealed class InputState
     public bool GetAction(InputAction a)
     {
         if (_actionsHeld.Contains(a)) return true;
-        foreach (var k in bindings.Keys(a))
-            if (k != KeyCode.None && _held.Contains(k)) return true;
+        var keys = bindings.Keys(a);
+        for (var i = 0; i < keys.Count; i++)
+            if (keys[i] != KeyCode.None && _held.Contains(keys[i])) return true;
         return false;
     }
 

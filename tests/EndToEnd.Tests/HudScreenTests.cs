@@ -15,14 +15,14 @@ public sealed class HudScreenTests
 
     private static readonly (int r, int g, int b) Cream = (255, 244, 224);
 
-    /// <summary>Each HUD button, the close button of its screen, and a patch of that screen's plain panel.</summary>
-    private static readonly (string name, (int x, int y) open, (int x, int y) close, (int x, int y, int w, int h) panel)[] Screens =
+    /// <summary>Each HUD button and a patch of its screen's plain panel (the close button is found on the screen).</summary>
+    private static readonly (string name, (int x, int y) open, (int x, int y, int w, int h) panel)[] Screens =
     {
-        ("Settings", (1218, 57), (1013, 117), (270, 600, 80, 25)),
-        ("Upgrades", (1200, 215), (1183, 88), (110, 95, 280, 20)),
-        ("Shop", (1200, 355), (1233, 130), (1222, 300, 14, 250)),
-        ("Decor", (1200, 470), (1229, 130), (600, 520, 500, 150)),
-        ("Restaurants", (85, 230), (1173, 80), (150, 120, 120, 25)),
+        ("Settings", (1218, 57), (270, 600, 80, 25)),
+        ("Upgrades", (1200, 215), (110, 95, 280, 20)),
+        ("Shop", (1200, 355), (1222, 300, 14, 250)),
+        ("Decor", (1200, 470), (600, 520, 500, 150)),
+        ("Restaurants", (85, 230), (150, 120, 120, 25)),
     };
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class HudScreenTests
         var data = Path.Combine(Path.GetTempPath(), "idlediner-e2e", Guid.NewGuid().ToString("N"));
         Profiles.Returning(_suite, data);
         using var game = GameSession.Start(_suite, _out, data, "--no-ads");
-        foreach (var (name, open, close, panel) in Screens)
+        foreach (var (name, open, panel) in Screens)
         {
             foreach (var (how, opener, closer) in new (string, Action<double, double>, Action<double, double>)[]
                      {
@@ -45,7 +45,9 @@ public sealed class HudScreenTests
                 Assert.True(GameSession.TryWait(() => PanelShare(game, panel) > 0.8, 5), $"{name} ({how}): the screen opened");
                 // Let the opening animation end: a screen does not close while it is still opening.
                 Thread.Sleep(600);
-                closer(close.x, close.y);
+                var close = ScreenLook.CloseButton(game.Shot());
+                Assert.True(close != null, $"{name} ({how}): the screen has its red close button");
+                closer(close.Value.x, close.Value.y);
                 Assert.True(GameSession.TryWait(() => PanelShare(game, panel) < 0.3, 5), $"{name} ({how}): the screen closed");
                 Thread.Sleep(400);
             }

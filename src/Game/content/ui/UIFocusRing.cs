@@ -55,8 +55,11 @@ public sealed class UIFocusRing : Behaviour
 
     protected override void Awake()
     {
-        GameHost.Current.UIEvents.navigation.moveNavigates = Joystick.ScreenOpenOverPlay;
+        GameHost.Current.UIEvents.navigation.moveNavigates = MoveNavigates;
     }
+
+    /// <summary>A screen or popup over the play area, or an advert card: the stick and walking keys belong to it.</summary>
+    private static bool MoveNavigates() => Joystick.ScreenOpenOverPlay() || QXSdk.MediationAds.Instance?.isAdOnScreen == true;
 
     protected override void LateUpdate()
     {

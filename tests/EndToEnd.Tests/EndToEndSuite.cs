@@ -62,6 +62,8 @@ public sealed class EndToEndSuite : IDisposable
         while (root != null && !File.Exists(Path.Combine(root, "IdleDiner.slnx"))) root = Path.GetDirectoryName(root);
         if (root == null) throw new InvalidOperationException("the repository root (IdleDiner.slnx) is not above the test folder");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+        // A fresh folder: what an earlier run left there must not stand in for this build.
+        if (Directory.Exists(gameFolder)) Directory.Delete(gameFolder, recursive: true);
         var r = Tools.Run(dotnet, new[] { "publish", Path.Combine(root, "src", "Desktop"), "-c", "Release", "-r", "linux-x64", "-o", gameFolder, "-nologo" },
             timeoutSeconds: 600);
         Assert.True(r.exitCode == 0, "publishing the game failed\n" + r);

@@ -22,7 +22,7 @@ public sealed class FirstMinuteTests
         _out = output;
     }
 
-    private const float Speed = 10f, Heading = 20f * MathF.PI / 180f, StickRadius = 80f;
+    private const float Speed = 10f, Heading = 20f * MathF.PI / 180f;
     private static readonly Vector2 Start = new(0, 8), Money = new(0, 5.5f), TableSpot = new(-7, 4);
 
     /// <summary>A world move (x, z) as the stick's two axes: the inverse of the camera's turn.</summary>
@@ -38,12 +38,12 @@ public sealed class FirstMinuteTests
         if (!_suite.Available(_out)) return;
         Play((game, from, to) =>
         {
-            // Half a push (40 of the stick's 80 pixels): the cook walks at half speed, which the timing of a drag
-            // hits well enough.
+            // A full push: the knob dragged well past the stick's rim (80 canvas units, more pixels when the UI is
+            // scaled up) walks the cook at his full speed whatever the scale.
             var axes = Axes(to - from);
-            var push = 40f;
+            const float push = 220f;
             var dir = Vector2.Normalize(axes);
-            game.Drag(640, 560, 640 + dir.X * push, 560 - dir.Y * push, axes.Length() / (Speed * push / StickRadius));
+            game.Drag(640, 400, 640 + dir.X * push, 400 - dir.Y * push, axes.Length() / Speed);
         });
     }
 

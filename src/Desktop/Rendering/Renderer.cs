@@ -74,15 +74,17 @@ public sealed class Renderer : IDisposable
         _worldMs += Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds;
         _overlayMs += Stopwatch.GetElapsedTime(world, end).TotalMilliseconds;
         _shadowMs += _world.shadowPassMs;
+        _batchMs += _world.batchMs;
+        _bakedMs += _world.bakedDrawMs;
         _frames++;
     }
 
-    private double _collectMs, _worldMs, _overlayMs, _shadowMs;
+    private double _collectMs, _worldMs, _overlayMs, _shadowMs, _batchMs, _bakedMs;
     private int _frames;
 
     /// <summary>Average CPU time of the walk, the world and the labels plus UI, for the end-of-run log line.</summary>
     public string PhaseSummary() => _frames == 0 ? "" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms (shadow pass {_shadowMs / _frames:0.00} ms), labels and UI {_overlayMs / _frames:0.00} ms; {_world.bakedShapes} shapes baked");
+        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms (batch {_batchMs / _frames:0.00} ms, baked meshes {_bakedMs / _frames:0.00} ms, shadow pass {_shadowMs / _frames:0.00} ms), labels and UI {_overlayMs / _frames:0.00} ms; {_world.bakedShapes} shapes baked; last frame {_world.geometrySummary}");
 
     public int lastDrawCalls => _world.drawCalls + _batch2D.drawCalls;
 

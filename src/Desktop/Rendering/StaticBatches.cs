@@ -16,7 +16,7 @@ namespace IdleDiner.Desktop.Rendering;
 public sealed unsafe class StaticBatches : IDisposable
 {
     /// <summary>Side of a patch of floor, in world units: small enough that a change rebuilds little, big enough for few calls.</summary>
-    public const float CellSize = 8f;
+    public static readonly float CellSize = float.TryParse(Environment.GetEnvironmentVariable("IDLEDINER_BAKE_CELL"), System.Globalization.CultureInfo.InvariantCulture, out var c) && c >= 1f ? c : 4f;
 
     /// <summary>Frames a shape must stay the same before it is baked (doubled after each change, up to the cap).</summary>
     public const int SettleFrames = 30, SettleCap = 60 * 60;
@@ -29,6 +29,7 @@ public sealed unsafe class StaticBatches : IDisposable
         public Vector3 centre;
         public float radius;
         public byte alpha;
+        public float order;
         public int stable;
         public int settle;
         public int seen;
@@ -43,7 +44,11 @@ public sealed unsafe class StaticBatches : IDisposable
         public Vector3 min, max;
         public bool dirty;
         public int key;
+        public float depth;
     }
+
+    /// <summary>The patch of shapes too big for one patch of floor (the ground, long walls): drawn after the rest.</summary>
+    private const int LargeKey = int.MinValue;
 
     private readonly Dictionary<object, int> _index = new(ReferenceEqualityComparer.Instance);
     private Slot[] _slots = new Slot[1024];
@@ -53,12 +58,21 @@ public sealed unsafe class StaticBatches : IDisposable
     private readonly Dictionary<int, int> _chunkByCell = new();
     private readonly GeometryBuffer _scratch = new();
     private int _frame;
+    private readonly List<int> _order = new();
+    private readonly Comparison<int> _byOrder;
+    private readonly List<Chunk> _visible = new();
+    private readonly Comparison<Chunk> _nearFirst = (a, b) => a.depth.CompareTo(b.depth);
+
+    public StaticBatches() => _byOrder = (a, b) => _slots[a].order.CompareTo(_slots[b].order);
     private Vector3 _bakedCull;
     private bool _enabled = true;
 
     public int bakedShapes { get; private set; }
     public int rebuiltThisFrame { get; private set; }
     public int chunkCount => _chunks.Count;
+    /// <summary>Vertices and triangles the last <see cref="Draw"/> sent.</summary>
+    public int drawnVertices { get; private set; }
+    public int drawnTriangles { get; private set; }
 
     /// <summary>Off: nothing is baked (every shape is drawn from the per-frame batch), for comparing the two.</summary>
     public bool enabled
@@ -89,7 +103,9 @@ public sealed unsafe class StaticBatches : IDisposable
     /// Reports a shape drawn this frame. True when the bake draws it (the caller then leaves it out of the
     /// per-frame batch); false when it must be drawn this frame by the caller.
     /// </summary>
-    public bool Track(object key, in Matrix4x4 model, uint color, MeshLibrary.Entry mesh, byte alpha, Vector3 centre, float radius)
+    /// <param name="order">Draw order inside a patch, lowest first: solid things before the floors under them, so the
+    /// floors' hidden pixels fail the depth test before they are shaded.</param>
+    public bool Track(object key, in Matrix4x4 model, uint color, MeshLibrary.Entry mesh, byte alpha, Vector3 centre, float radius, float order)
     {
         if (!_enabled) return false;
         ref var id = ref CollectionsMarshal.GetValueRefOrAddDefault(_index, key, out var exists);
@@ -101,6 +117,7 @@ public sealed unsafe class StaticBatches : IDisposable
             fresh.color = color;
             fresh.mesh = mesh;
             fresh.alpha = alpha;
+            fresh.order = order;
             fresh.centre = centre;
             fresh.radius = radius;
             fresh.stable = 0;
@@ -128,6 +145,7 @@ public sealed unsafe class StaticBatches : IDisposable
         s.color = color;
         s.mesh = mesh;
         s.alpha = alpha;
+        s.order = order;
         s.centre = centre;
         s.radius = radius;
         s.stable = 0;
@@ -145,7 +163,7 @@ public sealed unsafe class StaticBatches : IDisposable
     {
         var cx = (int)MathF.Floor(s.centre.X / CellSize);
         var cz = (int)MathF.Floor(s.centre.Z / CellSize);
-        var key = (cx & 0xFFFF) | (cz << 16);
+        var key = s.radius > CellSize ? LargeKey : (cx & 0xFFFF) | (cz << 16);
         if (!_chunkByCell.TryGetValue(key, out var ci))
         {
             ci = _chunks.Count;
@@ -223,7 +241,10 @@ public sealed unsafe class StaticBatches : IDisposable
         c.min = new Vector3(float.MaxValue);
         c.max = new Vector3(float.MinValue);
         _scratch.Clear();
-        foreach (var id in c.members)
+        _order.Clear();
+        foreach (var id in c.members) _order.Add(id);
+        _order.Sort(_byOrder);
+        foreach (var id in _order)
         {
             ref var s = ref _slots[id];
             var e = s.mesh!;
@@ -241,18 +262,31 @@ public sealed unsafe class StaticBatches : IDisposable
     }
 
     /// <summary>Draws the baked patches that <paramref name="visible"/> keeps; returns the draw calls made.</summary>
-    public int Draw(Material material, Func<Vector3, Vector3, bool> visible)
+    /// <remarks>Patches go near to far along <paramref name="viewDirection"/> (zero: as they come), the large one last.</remarks>
+    public int Draw(Material material, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection)
     {
-        var calls = 0;
+        _visible.Clear();
         foreach (var c in _chunks)
         {
             if (c.meshes.Count == 0 || !visible(c.min, c.max)) continue;
+            c.depth = c.key == LargeKey ? float.MaxValue : Vector3.Dot((c.min + c.max) * 0.5f, viewDirection);
+            _visible.Add(c);
+        }
+        if (_visible.Count > 1) _visible.Sort(_nearFirst);
+        var calls = 0;
+        var vertices = 0;
+        var triangles = 0;
+        foreach (var c in _visible)
             foreach (var m in c.meshes)
             {
                 RL.DrawMesh(m, material, Matrix4x4.Identity);
                 calls++;
+                vertices += m.VertexCount;
+                triangles += m.TriangleCount;
             }
-        }
+        drawnVertices = vertices;
+        drawnTriangles = triangles;
+        _visible.Clear();
         return calls;
     }
 

@@ -20,7 +20,7 @@ public sealed class PileStacks
     public int zMax { get; private set; }
 
     /// <summary>Children that are not on a free place of the block (in flight, moved, or a second bill on one place).</summary>
-    public IReadOnlyList<int> loose => _loose;
+    public List<int> loose => _loose;
 
     /// <summary>Bills on stack <paramref name="s"/> (0 when empty or gapped).</summary>
     public int Layers(int s) => IsSolid(s) ? _top[s] + 1 : 0;

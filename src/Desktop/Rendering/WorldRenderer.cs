@@ -223,7 +223,8 @@ public sealed class WorldRenderer : IDisposable
         _stacks.Group(kids, start, step, pile.xMax, pile.zMax);
         var stacks = _stacks.stackCount;
         var zMax = _stacks.zMax;
-        foreach (var i in _stacks.loose) Walk(kids[i].gameObject, world);
+        var loose = _stacks.loose;
+        for (var k = 0; k < loose.Count; k++) Walk(kids[loose[k]].gameObject, world);
         if (!_stackKeys.TryGetValue(pile, out var keys) || keys.Length < stacks)
         {
             keys = new object[stacks];

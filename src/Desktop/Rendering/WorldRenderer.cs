@@ -43,7 +43,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly MeshBatch _batch = new();
     private readonly MeshBatch _discs = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plain = new();
+    private LitShader? _shadowed;
+    private LitShader _shader;
     private readonly StaticBatches _static = new();
     private ShadowMap? _shadowMap;
     private bool _shadowMapFailed;
@@ -99,6 +101,7 @@ public sealed class WorldRenderer : IDisposable
         _log = log ?? (_ => { });
         _farToNear = (a, b) => _items[b].depth.CompareTo(_items[a].depth);
         _boxVisible = BoxVisible;
+        _shader = _plain;
     }
 
     public void Collect(GameHost host, IdleDiner.Engine.Camera? cam, int screenHeight)
@@ -263,12 +266,18 @@ public sealed class WorldRenderer : IDisposable
         // System.Numerics projections map depth to 0..1; OpenGL clips at -1..1.
         var glProj = proj * ShadowMap.ToGl;
 
+        var lightDir = LightDirection();
+        var shadowsWanted = realShadows && _light != null && _light.shadows && EnsureShadowMap();
+        if (shadowsWanted) _shadowMap!.Fit(cam, lightDir);
+
         var culled = 0;
         var kept = 0;
         for (var k = 0; k < _opaque.Count; k++)
         {
             var i = _opaque[k];
-            if (Visible(_items[i].centre, _items[i].radius) || (realShadows && _items[i].caster)) _opaque[kept++] = i;
+            ref var it = ref _items[i];
+            // Out of view but in the light's box: it may throw a shadow into view.
+            if (Visible(it.centre, it.radius) || (shadowsWanted && it.caster && _shadowMap!.Reaches(it.centre, it.radius))) _opaque[kept++] = i;
             else culled++;
         }
         _opaque.RemoveRange(kept, _opaque.Count - kept);
@@ -297,10 +306,9 @@ public sealed class WorldRenderer : IDisposable
         _batch.EndFrame();
         batchMs = System.Diagnostics.Stopwatch.GetElapsedTime(tBatch).TotalMilliseconds;
 
-        var lightDir = LightDirection();
         var calls = 0;
         var shadowsDrawn = false;
-        if (realShadows && _light != null && _light.shadows)
+        if (shadowsWanted)
         {
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             shadowsDrawn = ShadowPass(cam, lightDir, ref calls);
@@ -309,6 +317,7 @@ public sealed class WorldRenderer : IDisposable
         else shadowPassMs = 0;
 
         var dummy = new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 10f, CameraProjection.Orthographic);
+        _shader = shadowsDrawn ? _shadowed ??= new LitShader(shadowed: true) : _plain;
         RL.BeginMode3D(dummy);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(glProj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -345,20 +354,20 @@ public sealed class WorldRenderer : IDisposable
         drawCalls = calls;
     }
 
-    private bool ShadowPass(IdleDiner.Engine.Camera cam, Vector3 lightDir, ref int calls)
+    /// <summary>The shadow map at the wanted size; false (once logged) when the driver cannot make one.</summary>
+    private bool EnsureShadowMap()
     {
         if (_shadowMapFailed) return false;
-        if (_shadowMap == null || _shadowMap.size != shadowMapSize)
-        {
-            _shadowMap?.Dispose();
-            _shadowMap = ShadowMap.TryCreate(shadowMapSize, _log);
-            if (_shadowMap == null)
-            {
-                _shadowMapFailed = true;
-                return false;
-            }
-        }
-        _shadowMap.Fit(cam, lightDir);
+        if (_shadowMap != null && _shadowMap.size == shadowMapSize) return true;
+        _shadowMap?.Dispose();
+        _shadowMap = ShadowMap.TryCreate(shadowMapSize, _log);
+        _shadowMapFailed = _shadowMap == null;
+        return _shadowMap != null;
+    }
+
+    private bool ShadowPass(IdleDiner.Engine.Camera cam, Vector3 lightDir, ref int calls)
+    {
+        if (_shadowMap == null) return false;
         _shadowMap.Begin();
         calls += _static.Draw(_shadowMap.material, _shadowMap.boxVisible, lightDir);
         calls += _batch.Draw(_shadowMap.material);
@@ -459,7 +468,8 @@ public sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
         _batch.Dispose();
         _discs.Dispose();
-        _shader.Dispose();
+        _plain.Dispose();
+        _shadowed?.Dispose();
         _shadowMap?.Dispose();
     }
 }

@@ -41,6 +41,8 @@ public sealed unsafe class StaticBatches : IDisposable
     {
         public readonly List<int> members = new();
         public readonly List<Mesh> meshes = new();
+        /// <summary>Meshes before this index hold things that throw shadows; the rest are floors.</summary>
+        public int casterMeshes;
         public Vector3 min, max;
         public bool dirty;
         public int key;
@@ -244,10 +246,18 @@ public sealed unsafe class StaticBatches : IDisposable
         _order.Clear();
         foreach (var id in c.members) _order.Add(id);
         _order.Sort(_byOrder);
+        c.casterMeshes = -1;
         foreach (var id in _order)
         {
             ref var s = ref _slots[id];
             var e = s.mesh!;
+            if (c.casterMeshes < 0 && s.order >= FloorOrder)
+            {
+                // Floors go into meshes of their own, which the shadow pass leaves out.
+                if (!_scratch.isEmpty) c.meshes.Add(_scratch.ToStaticMesh());
+                _scratch.Clear();
+                c.casterMeshes = c.meshes.Count;
+            }
             if (!_scratch.Fits(e))
             {
                 c.meshes.Add(_scratch.ToStaticMesh());
@@ -259,11 +269,15 @@ public sealed unsafe class StaticBatches : IDisposable
         }
         if (!_scratch.isEmpty) c.meshes.Add(_scratch.ToStaticMesh());
         _scratch.Clear();
+        if (c.casterMeshes < 0) c.casterMeshes = c.meshes.Count;
     }
+
+    /// <summary>Draw orders from here on are floors (see <see cref="Track"/>).</summary>
+    public const float FloorOrder = 500f;
 
     /// <summary>Draws the baked patches that <paramref name="visible"/> keeps; returns the draw calls made.</summary>
     /// <remarks>Patches go near to far along <paramref name="viewDirection"/> (zero: as they come), the large one last.</remarks>
-    public int Draw(Material material, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection)
+    public int Draw(Material material, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false)
     {
         _visible.Clear();
         foreach (var c in _chunks)
@@ -277,8 +291,9 @@ public sealed unsafe class StaticBatches : IDisposable
         var vertices = 0;
         var triangles = 0;
         foreach (var c in _visible)
-            foreach (var m in c.meshes)
+            for (var k = 0; k < (castersOnly ? c.casterMeshes : c.meshes.Count); k++)
             {
+                var m = c.meshes[k];
                 RL.DrawMesh(m, material, Matrix4x4.Identity);
                 calls++;
                 vertices += m.VertexCount;

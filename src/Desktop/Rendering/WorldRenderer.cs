@@ -210,7 +210,7 @@ public sealed class WorldRenderer : IDisposable
         var c = ColorUtil.ToRaylib(color);
         var packed = c.R | ((uint)c.G << 8) | ((uint)c.B << 16);
         // Floors are drawn after what stands on them, the upper of two floor layers first.
-        var order = caster ? 0f : 1000f - it.centre.Y;
+        var order = caster ? 0f : StaticBatches.FloorOrder + 500f - it.centre.Y;
         if (!_static.Track(key, model, packed, mesh, it.alpha, it.centre, radius, order)) _opaque.Add(index);
     }
 
@@ -276,8 +276,8 @@ public sealed class WorldRenderer : IDisposable
         {
             var i = _opaque[k];
             ref var it = ref _items[i];
-            // Out of view but in the light's box: it may throw a shadow into view.
-            if (Visible(it.centre, it.radius) || (shadowsWanted && it.caster && _shadowMap!.Reaches(it.centre, it.radius))) _opaque[kept++] = i;
+            // Out of view, a caster still counts when its shadow on the floor may lie in view.
+            if (Visible(it.centre, it.radius) || (shadowsWanted && it.caster && ShadowInView(it.centre, it.radius, lightDir))) _opaque[kept++] = i;
             else culled++;
         }
         _opaque.RemoveRange(kept, _opaque.Count - kept);
@@ -369,7 +369,7 @@ public sealed class WorldRenderer : IDisposable
     {
         if (_shadowMap == null) return false;
         _shadowMap.Begin();
-        calls += _static.Draw(_shadowMap.material, _shadowMap.boxVisible, lightDir);
+        calls += _static.Draw(_shadowMap.material, _shadowMap.boxVisible, lightDir, castersOnly: true);
         calls += _batch.Draw(_shadowMap.material);
         _shadowMap.End();
         return true;
@@ -458,6 +458,14 @@ public sealed class WorldRenderer : IDisposable
             if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
         }
         return true;
+    }
+
+    /// <summary>Whether the shadow a thing at <paramref name="centre"/> throws onto the floor may reach the view.</summary>
+    private bool ShadowInView(Vector3 centre, float radius, Vector3 lightDir)
+    {
+        if (lightDir.Y > -0.05f) return true; // a low sun throws long shadows: keep everything
+        var onFloor = centre + lightDir * (MathF.Max(0f, centre.Y) / -lightDir.Y);
+        return Visible(onFloor, radius * 2f + 0.5f);
     }
 
     private bool BoxVisible(Vector3 min, Vector3 max) => ShadowMap.BoxInside(_planes, min, max);

@@ -58,7 +58,7 @@ public class BusyWindowTests
         using var data = new TempFolder();
         using var work = new TempFolder();
         WriteFullyBuiltMap(data.path);
-        File.WriteAllText(Path.Combine(data.path, "prefs.json"), "{\"int\":{\"QUANLITY_LEVEL\":4,\"SHADOW_ON\":1,\"TUT_INDEX\":13}}");
+        File.WriteAllText(Path.Combine(data.path, "prefs.json"), "{\"int\":{\"QUANLITY_LEVEL\":4,\"SHADOW_ON\":1,\"TUT_INDEX\":13},\"float\":{},\"string\":{}}");
 
         var run = VirtualScreen.RunInWindow(_out, new[] { "--seconds", "6", "--data-dir", data.path, "--seed", "5", "--no-ads" },
             work.path, wrapper, 240);

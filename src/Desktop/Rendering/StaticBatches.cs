@@ -52,8 +52,9 @@ public sealed unsafe class StaticBatches : IDisposable
     /// <summary>The patch of shapes too big for one patch of floor (the ground, long walls): drawn after the rest.</summary>
     private const int LargeKey = int.MinValue;
 
-    private readonly Dictionary<object, int> _index = new(ReferenceEqualityComparer.Instance);
-    private Slot[] _slots = new Slot[1024];
+    // Sized for the busiest map up front: growing them while a map settles would show as allocation in play.
+    private readonly Dictionary<object, int> _index = new(16384, ReferenceEqualityComparer.Instance);
+    private Slot[] _slots = new Slot[16384];
     private readonly Stack<int> _freeSlots = new();
     private int _slotCount;
     private readonly List<Chunk> _chunks = new();

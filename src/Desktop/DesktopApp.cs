@@ -219,6 +219,7 @@ public static class DesktopApp
             RL.SetWindowMinSize(480, 270);
             audio = RaylibAudioBackend.Open(log.Write);
             var platform = DesktopPlatform.Create(dataDir, log.Write);
+            platform.device.softwareGraphics = software;
             var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             if (refresh > 0) platform.device.refreshRate = refresh;
             host = new GameHost(new HostOptions

@@ -22,6 +22,8 @@ public sealed class UILocation : Behaviour
     public static readonly Color NoteBackground = new(0.74f, 0.36f, 0.07f, 0.9f);
     /// <summary>A panel never stands more than this many lines high; more lines go side by side.</summary>
     public const int MAX_ROWS = 2;
+    /// <summary>How many lines this panel stacks before it starts a new column (a panel with a badge under it takes fewer).</summary>
+    public int maxRows = MAX_ROWS;
     /// <summary>Distance between two columns of lines along the screen's horizontal, in world units at the normal zoom: one pill's width and a gap.</summary>
     public const float COLUMN_SPACING = 2.7f;
 
@@ -193,7 +195,7 @@ public sealed class UILocation : Behaviour
         var zoom = MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);
         var spacing = LINE_SPACING * zoom;
         var column = Vector3.Zero;
-        if (_shownCount > MAX_ROWS)
+        if (_shownCount > Math.Max(1, maxRows))
         {
             var content = ContentTransform;
             var dir = content.InverseTransformPoint(content.position + cam.transform.right);
@@ -215,14 +217,14 @@ public sealed class UILocation : Behaviour
     }
 
     /// <summary>
-    /// The first line on top, the last row at the panel's origin. Up to <see cref="MAX_ROWS"/> lines stand in one
+    /// The first line on top, the last row at the panel's origin. Up to <see cref="maxRows"/> lines stand in one
     /// column; more fill rows left to right, the columns centred over the station, so an order of many dishes never
     /// towers over the table into the HUD.
     /// </summary>
     private void Place(int n)
     {
         _shownCount = n;
-        var rows = Math.Min(n, MAX_ROWS);
+        var rows = Math.Min(n, Math.Max(1, maxRows));
         var columns = rows == 0 ? 0 : (n + rows - 1) / rows;
         for (var i = 0; i < n && i < uiItems.Count; i++)
         {

@@ -308,9 +308,14 @@ public class PlayerMineController : PlayerBaseController
     private void Deliver(LocationBase station, bool intoMachine)
     {
         var needs = station.GetNeedItems();
-        if (needs == null || needs.Count == 0) return;
+        if (needs == null || needs.Count == 0)
+        {
+            if (!intoMachine) NothingWanted(station, needs);
+            return;
+        }
         _needs.Clear();
         _needs.AddRange(needs);
+        NothingWanted(station, _needs);
         foreach (var kind in _needs)
         {
             var item = PopItem(kind);
@@ -321,6 +326,16 @@ public class PlayerMineController : PlayerBaseController
             else TutorialAfterServe();
         }
         _needs.Clear();
+    }
+
+    /// <summary>At a table with something in hand but nothing it wants: the table says so rather than staying silent.</summary>
+    private void NothingWanted(LocationBase station, List<ItemType>? needs)
+    {
+        if (station is not LocationTable table || IsEmpty()) return;
+        if (needs != null)
+            foreach (var kind in needs)
+                if (HasItem(kind)) return;
+        table.RefuseCarried();
     }
 
     private void ThrowAway(LocationBase trash)

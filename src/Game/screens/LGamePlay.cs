@@ -605,6 +605,8 @@ public sealed partial class LGamePlay : QXLayer
     public static GameObject Build()
     {
         var layer = UIKit.LayerRoot<LGamePlay>(KEY, Position.Bootom, AnimType.None);
+        // The HUD's parts sit in the corners: a bigger UI scale makes them bigger, not only the screens.
+        if (layer.canvasScaler != null) layer.canvasScaler.keepReferenceInside = false;
         var content = UIKit.Content(layer);
 
         var black = UIKit.Dim(content, 0.35f);

@@ -90,6 +90,7 @@ public sealed class UILocation : Behaviour
             line.gameObject.SetActive(false);
             break;
         }
+        PlaceNote();
         foreach (var line in uiItems)
             if (line.gameObject.activeSelf) return;
         goItemContent?.SetActive(false);
@@ -134,12 +135,35 @@ public sealed class UILocation : Behaviour
         PlaceNote();
     }
 
+    /// <summary>A short sideways wiggle of the note, so a refusal catches the eye.</summary>
+    public void ShakeNote()
+    {
+        if (_note == null || !_note.gameObject.activeSelf) return;
+        var t = _note.transform;
+        var tweens = GameHost.Current.Tweens;
+        tweens.CancelAll(t);
+        tweens.Value(t, 0f, 1f, 0.35f, k =>
+        {
+            if (t.destroyed) return;
+            t.localPosition = new Vector3(MathF.Sin(k * MathF.PI * 6f) * 0.3f * (1f - k), NoteHeight(), 0);
+        });
+    }
+
     /// <summary>The note on view, or none.</summary>
     public string? Note => _note != null && _note.gameObject.activeSelf ? _note.text : null;
 
+    /// <summary>One line's spacing above the topmost line on view (served lines hide and leave their place empty).</summary>
     private void PlaceNote()
     {
-        if (_note != null) _note.transform.localPosition = new Vector3(0, Math.Min(_shownCount, MAX_ROWS) * _spacing, 0);
+        if (_note != null) _note.transform.localPosition = new Vector3(0, NoteHeight(), 0);
+    }
+
+    private float NoteHeight()
+    {
+        var top = -_spacing;
+        for (var i = 0; i < _shownCount && i < uiItems.Count; i++)
+            if (uiItems[i].gameObject.activeSelf) top = MathF.Max(top, uiItems[i].transform.localPosition.Y);
+        return top + _spacing;
     }
 
     public bool HasItem(ItemType itemType)

@@ -211,8 +211,12 @@ public static class TutorialBuilder
         b.amplitude = 0.4f;
         b.period = 0.9f;
         b.spin = 90f;
-        ModelKit.Part(bob.transform, "Head", Shape.Cone, new Vector3(0, -0.7f, 0), new Vector3(1.7f, 1.4f, 1.7f), ArrowColor, new Vector3(180, 0, 0), outline: true);
-        ModelKit.Part(bob.transform, "Shaft", Shape.Cylinder, new Vector3(0, 0.55f, 0), new Vector3(0.7f, 1.2f, 0.7f), ArrowColor, outline: true);
+        var head = ModelKit.Part(bob.transform, "Head", Shape.Cone, new Vector3(0, -0.7f, 0), new Vector3(1.7f, 1.4f, 1.7f), ArrowColor, new Vector3(180, 0, 0), outline: true);
+        var shaft = ModelKit.Part(bob.transform, "Shaft", Shape.Cylinder, new Vector3(0, 0.55f, 0), new Vector3(0.7f, 1.2f, 0.7f), ArrowColor, outline: true);
+        // Floating high over its place, it could stand in front of the cook behind it: it clears out of his way.
+        var fade = bob.AddComponent<IdleDiner.Cameras.FadeOverCook>();
+        fade.parts.Add(head);
+        fade.parts.Add(shaft);
         return root;
     }
 

@@ -3,7 +3,6 @@ using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
-using IdleDiner.Tutorials;
 using QXSdk;
 
 namespace IdleDiner.Core;
@@ -79,7 +78,7 @@ public sealed partial class GamePlayController
         if (centreOf == null || pools == null)
         {
             Debug.LogWarning($"money drop of {money} has nowhere to show: credited without the burst");
-            TutorialMoneyDropped();
+            PlayEvents.Raise(PlayEvent.MONEY_DROPPED);
             return;
         }
         var centre = centreOf.position;
@@ -112,13 +111,7 @@ public sealed partial class GamePlayController
                 b.MoveParabolGlobal(b.transform.position, target + new Vector3(0f, 1f, 0f), Vector3.Zero, 0.15f, b.GiveBack, Ease.InSine, 2f);
             }
         });
-        TutorialMoneyDropped();
-    }
-
-    /// <summary>The first map's tutorial advances when it waits for a money drop; it hooks in here.</summary>
-    private static void TutorialMoneyDropped()
-    {
-        if (TutorialController.instance is { } tut && tut.IsTutNext12()) tut.NextTutorial();
+        PlayEvents.Raise(PlayEvent.MONEY_DROPPED);
     }
 
     /// <summary>A customer's tip: the tip box's pile receives <see cref="tipMoney"/> from <paramref name="posFrom"/>. No tip box, no tip.</summary>

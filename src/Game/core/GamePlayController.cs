@@ -695,8 +695,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         var s = isVip ? Rng.Range(_itemConfig.sVipMin, _itemConfig.sVipMax) : Rng.Range(_itemConfig.sMin, _itemConfig.sMax);
         var n = tableCount * s;
         if (IsBoosterCustomer()) n *= 2;
-        // The tutorial's first orders stay small, whatever the table and the boosters.
-        if (TutorialController.instance is { currentTutorial: <= 9 }) n = 4;
+        // A lesson may hold the first orders to a fixed size, whatever the table and the boosters.
+        if (PlayLimits.fixedOrderSize > 0) n = PlayLimits.fixedOrderSize;
         productItems = Shuffle(productItems);
         var tasks = new List<TaskWork>();
         if (productItems.Count == 0)

@@ -439,10 +439,8 @@ public class LocationMachine : LocationBase
         var from = posMachine != null ? posMachine.position : transform.position;
         item.MoveNormal(product.positions[index], from, Vector3.Zero, Vector3.Zero, 0.25f, null, Ease.InSine);
         product.PushItem(item, index);
-        TutorialDishMade();
+        PlayEvents.Raise(PlayEvent.DISH_MADE, this);
         return true;
     }
 
-    /// <summary>The tutorial step that waits for the first dish moves on here.</summary>
-    private static void TutorialDishMade() => Tutorials.TutorialController.instance?.AdvanceFrom(5);
 }

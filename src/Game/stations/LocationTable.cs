@@ -137,7 +137,7 @@ public class LocationTable : LocationTableBase
         }
         nextCustomerEat = 0;
         StartRoutine(ref ieEating, IEEating());
-        TutorialOrderPlaced();
+        PlayEvents.Raise(PlayEvent.ORDER_PLACED, this);
     }
 
     /// <summary>Every 0.8 s the top landed dish goes to the next guest; the party leaves 1.5 s after the order is complete and the table is empty.</summary>
@@ -185,6 +185,4 @@ public class LocationTable : LocationTableBase
         StartRoutine(ref ieWaitCustomer, IEWaitCustomer());
     }
 
-    /// <summary>The first map's tutorial moves on when the first order is placed; it hooks in here.</summary>
-    private static void TutorialOrderPlaced() => Tutorials.TutorialController.instance?.AdvanceFrom(8);
 }

@@ -267,7 +267,7 @@ public class SubLocationMoney : Behaviour
         QXAudioController.Instance?.PlaySound(SoundCode.SFX_DOLARFLY);
         HapticController.Instance?.VibrateOne();
         ieWaitTakeMoney = null;
-        Tutorials.TutorialController.instance?.OnPileCollected();
+        PlayEvents.Raise(PlayEvent.PILE_COLLECTED, this);
         Collected?.Invoke(this);
     }
 

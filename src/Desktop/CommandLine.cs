@@ -14,6 +14,8 @@ public sealed class CommandLine
     public ulong? seed;
     public bool developer;
     public bool noAds;
+    /// <summary>A developer aid: the house network fills breaks, app-open cards and the banner too, to watch the pacing.</summary>
+    public bool houseAds;
     /// <summary>A bot plays the open map through the same stick a person uses.</summary>
     public bool autoplay;
     public bool help;
@@ -37,6 +39,8 @@ public sealed class CommandLine
           --seed N            seed of the game's random numbers
           --developer         developer mode (large balances, no analytics)
           --no-ads            no advertisements
+          --house-ads         developer aid: advert breaks, their countdown and the
+                              banner strip show too (to check their pacing)
           --autoplay          a bot plays the map (fetch, cook, serve, collect, build)
           --check-maps [FILE...]
                               check map files (default: every map the game carries),
@@ -82,6 +86,9 @@ public sealed class CommandLine
                     break;
                 case "--no-ads":
                     c.noAds = true;
+                    break;
+                case "--house-ads":
+                    c.houseAds = true;
                     break;
                 case "--autoplay":
                     c.autoplay = true;
@@ -159,7 +166,7 @@ public sealed class CommandLine
                     error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
                     return null;
             }
-            if (inline != null && a is "--help" or "-h" or "--headless" or "--developer" or "--no-ads" or "--autoplay")
+            if (inline != null && a is "--help" or "-h" or "--headless" or "--developer" or "--no-ads" or "--house-ads" or "--autoplay")
             {
                 error = $"{a} takes no value";
                 return null;

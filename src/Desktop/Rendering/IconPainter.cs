@@ -68,6 +68,7 @@ public sealed class IconPainter
             case "check": Check(); break;
             case "arrow_up": ArrowUp(); break;
             case "hand": Hand(); break;
+            case "pointer": Pointer(); break;
             case "clock": Clock(); break;
             case "spinner": Spinner(time); break;
             case "circle": Circle(0, 0, 1f, _c); break;
@@ -76,6 +77,7 @@ public sealed class IconPainter
             default:
                 if (name.StartsWith("item:", StringComparison.Ordinal) && ItemIcon(name)) break;
                 if (name.StartsWith("shop:", StringComparison.Ordinal) && ShopIcon(name)) break;
+                if (name.StartsWith("pointer:", StringComparison.Ordinal) && Pointer(name)) break;
                 if (_unknown.Add(name)) _log($"render: no icon named '{name}'; it is left out");
                 break;
         }
@@ -84,6 +86,28 @@ public sealed class IconPainter
     // ---------------------------------------------------------------- primitives in icon units
 
     private Vector2 P(float u, float v) => new(_cx + u * _h, _cy - v * _h);
+
+    // The pointer's turn (cosine and sine), applied only by the pointer's own shapes.
+    private float _cos = 1f, _sin;
+
+    private Vector2 R(float u, float v) => P(u * _cos - v * _sin, u * _sin + v * _cos);
+
+    /// <summary>
+    /// "pointer:DEG": a fat arrow turned DEG degrees counter-clockwise from pointing up (the HUD's arrow to a target
+    /// off the screen). A malformed angle is not an icon.
+    /// </summary>
+    private bool Pointer(string name)
+    {
+        if (!float.TryParse(name.AsSpan(8), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var deg) || !float.IsFinite(deg)) return false;
+        var a = deg * MathF.PI / 180f;
+        _cos = MathF.Cos(a);
+        _sin = MathF.Sin(a);
+        _painter.Triangle(R(0f, 0.95f), R(0.72f, 0.05f), R(-0.72f, 0.05f), _c);
+        _painter.Quad(R(-0.3f, -0.8f), R(0.3f, -0.8f), R(0.3f, 0.1f), R(-0.3f, 0.1f), _c);
+        _cos = 1f;
+        _sin = 0f;
+        return true;
+    }
 
     private void Circle(float u, float v, float r, RColor c) => _painter.Circle(P(u, v), r * _h, c);
 
@@ -375,6 +399,16 @@ public sealed class IconPainter
         Line(-0.46f, -0.22f, -0.78f, 0.12f, 0.28f, _c);
         Line(0.06f, -0.02f, 0.06f, -0.32f, 0.05f, _d);
         Line(0.32f, -0.08f, 0.32f, -0.34f, 0.05f, _d);
+    }
+
+    /// <summary>The mouse pointer: an arrow head with its tip up and to the left, and a short tail.</summary>
+    private void Pointer()
+    {
+        // A dark rim first, then the face inside it.
+        Tri(-0.7f, 1.02f, -0.7f, -0.62f, 0.52f, -0.16f, _d);
+        Quad(-0.38f, -0.2f, 0.0f, -0.1f, 0.3f, -0.84f, -0.06f, -0.98f, _d);
+        Tri(-0.58f, 0.8f, -0.58f, -0.36f, 0.28f, -0.08f, _c);
+        Quad(-0.3f, -0.18f, -0.06f, -0.12f, 0.18f, -0.74f, -0.02f, -0.82f, _c);
     }
 
     private void Clock()

@@ -443,7 +443,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         if (!allowSaveGame) return;
         var save = BuildSave();
         var name = SaveStore.MapFile(GameHost.Current.Scenes.activeScene.name);
-        if (SaveStore.Write(name, save)) Debug.Log("saved " + name);
+        // The count lets a crash test tell from the log how far the last finished save got.
+        if (SaveStore.Write(name, save)) Debug.Log($"saved {name} ({save.locations!.Count(l => l.isUnlock)} places unlocked)");
         // The map save records what was collected from its piles and paid into its build spots; the balance that
         // money went to must be on disk with it, or a crash now would lose it (or pay it twice).
         DatabaseController.Instance?.SaveUser();

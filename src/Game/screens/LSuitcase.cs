@@ -82,7 +82,8 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
             Cash(pile, at, held, amount);
             GamePlayController.Instance?.ResetTimeInterReward();
             if (opening == _opening && gameObject.activeInHierarchy) Close();
-        }, result => { if (result != ShowResultADS.Finished && opening == _opening) _busy = false; });
+        }, result => { if (result != ShowResultADS.Finished && opening == _opening) _busy = false; },
+            RewardOffers.Times(amount, GameConfig.TABLEVIP_ADSBONUS));
     }
 
     /// <summary>

@@ -155,7 +155,7 @@ public sealed class UILMartItem : Behaviour
         _waitingAd = true;
         goBonusLoading?.SetActive(true);
         var id = mapId;
-        ads.ShowRewardedVideoAd(BONUS_PLACEMENT + id, r =>
+        ads.ShowRewardedVideoAd(BONUS_PLACEMENT + id, RewardOffers.Times((int)Math.Min(int.MaxValue, (long)money * (long)BONUS_MULTIPLIER), BONUS_MULTIPLIER), r =>
         {
             // The list may have been closed and opened again meanwhile (its rows are made afresh): a watched advert
             // still pays its map's income, and only a row still on screen is brought up to date.

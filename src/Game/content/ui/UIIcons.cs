@@ -33,6 +33,8 @@ public static class UIIcons
     public const string CHECK = "check";
     public const string ARROW_UP = "arrow_up";
     public const string HAND = "hand";
+    /// <summary>The mouse pointer, where a phone would show a pointing hand.</summary>
+    public const string POINTER = "pointer";
     public const string CLOCK = "clock";
     public const string SPINNER = "spinner";
     public const string CIRCLE = "circle";
@@ -43,7 +45,7 @@ public static class UIIcons
     {
         MONEY, TOKEN, SETTINGS, UPGRADE, SHOP, DECOR, MAP, GIFT, CLOSE, STAR, LOCK, PLAY, SOUND, MUSIC, VIBRATE,
         SHADOW, AD, VIP, BOOSTER_SPEED, BOOSTER_STAFF, BOOSTER_MACHINE, BOOSTER_CUSTOMER, BOOSTER_CASHIER, CHECK,
-        ARROW_UP, HAND, CLOCK, SPINNER, CIRCLE, RESTAURANT, CHART,
+        ARROW_UP, HAND, POINTER, CLOCK, SPINNER, CIRCLE, RESTAURANT, CHART,
     };
 
     /// <summary>Pictograms of the carried kinds: "item:" and the kind's name ("item:SUSHI").</summary>

@@ -288,6 +288,7 @@ public static class DesktopApp
         var draw = true;
         host.OnRender = () => { if (draw) renderer.Render(host); };
         window.Start(host);
+        var allocation = new SteadyAllocation();
         var frames = 0L;
         var simulated = 0.0;
         var paused = false;
@@ -300,6 +301,7 @@ public static class DesktopApp
         while (!RL.WindowShouldClose() && !host.quitRequested && !stop.requested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
+            var intervalMs = lastFrame < 0 ? 0.0 : (frameStart - lastFrame) * 1000.0;
             var dt = lastFrame < 0 ? Step : (float)(frameStart - lastFrame);
             lastFrame = frameStart;
             if (!(dt > 0f)) dt = Step;
@@ -330,7 +332,8 @@ public static class DesktopApp
             host.Audio.Update();
             frames++;
             simulated += dt;
-            if (draw) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
+            if (draw) stats.Add(intervalMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
+            allocation.Frame(simulated, frames);
             if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
             if (draw) RL.EndDrawing();
             else RL.PollInputEvents();
@@ -353,7 +356,7 @@ public static class DesktopApp
         }
         if (paused) host.SetPaused(false);
         host.Quit();
-        log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
+        log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()}; {allocation.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
         ReportGameErrors(host, log);
         return code;
     }

@@ -147,7 +147,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Placement of the money offer's advertisement: "map01_uiatm_getmoneyads" from the HUD, "map01_atm_getmoneyads" from an ATM.</summary>
-    public static string MoneyRewardPlacement(string scene, bool isUI)
+    private static string MoneyRewardPlacement(string scene, bool isUI)
         => scene.ToLowerInvariant() + (isUI ? "_uiatm" : "_atm") + "_getmoneyads";
 
     /// <summary>Shows the rewarded advertisement of the money offer; <paramref name="isUI"/> when the HUD's button asked, false from an ATM.</summary>

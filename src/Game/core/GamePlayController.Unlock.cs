@@ -177,7 +177,7 @@ public sealed partial class GamePlayController
     // ---- progress ----
 
     /// <summary>Adds earned progress points, keeps them within the map's maximum and reports the new progress to the profile.</summary>
-    public void AddProgress(float points)
+    private void AddProgress(float points)
     {
         progressMartCurrent += points;
         if (progressMartCurrent > progressMartMax) progressMartCurrent = progressMartMax;
@@ -186,7 +186,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Earned over possible points, at most 1; 0 for a map without points.</summary>
-    public static float ProgressOf(float current, float max) => max > 0 ? Math.Min(current, max) / max : 0f;
+    private static float ProgressOf(float current, float max) => max > 0 ? Math.Min(current, max) / max : 0f;
 
     // ---- upgrade effects ----
 

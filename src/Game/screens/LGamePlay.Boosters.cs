@@ -130,7 +130,7 @@ public sealed partial class LGamePlay
     }
 
     /// <summary>Placement of a booster offer's advert: "map01_ui_activebooster_btboosterstaffspeed".</summary>
-    public static string BoosterPlacement(string scene, GameObject offer)
+    private static string BoosterPlacement(string scene, GameObject offer)
         => scene.ToLowerInvariant() + "_ui_activebooster_" + offer.name.ToLowerInvariant();
 
     /// <summary>The booster offer: a rewarded advert, and on a finished one the booster it showed runs.</summary>

@@ -311,7 +311,7 @@ public sealed partial class LGamePlay : QXLayer
     public void ShakeMoney() => qxMoneyShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
 
     /// <summary>Shakes the token balance the way a failed payment does.</summary>
-    public void ShakeToken() => qxTokenShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
+    private void ShakeToken() => qxTokenShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
 
     // ---------------------------------------------------------------- dimming and notices
 

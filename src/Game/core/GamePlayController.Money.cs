@@ -94,7 +94,7 @@ public sealed partial class GamePlayController
                 break;
             }
             var to = centre + new Vector3(Rng.Range(-3f, 3f), 0f, Rng.Range(-3f, 3f));
-            bill.MoveParabolGlobal(centre + new Vector3(0f, 1.5f, 0f), to, new Vector3(0f, Rng.Range(0, 360), 0f), 0.2f, null, Ease.InSine, 0f);
+            bill.MoveParabolGlobal(centre + new Vector3(0f, 1.5f, 0f), to, new Vector3(0f, Rng.Range(0, 360), 0f), Config.GameTuning.Current.flights.moneyDropOut, null, Ease.InSine, 0f);
             bills.Add(bill);
         }
 
@@ -108,7 +108,7 @@ public sealed partial class GamePlayController
                 // A bill the pool took back meanwhile (its holder went away) is no longer ours to move.
                 if (!IsAlive(bill) || !bill.isUsing) continue;
                 var b = bill;
-                b.MoveParabolGlobal(b.transform.position, target + new Vector3(0f, 1f, 0f), Vector3.Zero, 0.15f, b.GiveBack, Ease.InSine, 2f);
+                b.MoveParabolGlobal(b.transform.position, target + new Vector3(0f, 1f, 0f), Vector3.Zero, Config.GameTuning.Current.flights.moneyDropToPlayer, b.GiveBack, Ease.InSine, 2f);
             }
         });
         PlayEvents.Raise(PlayEvent.MONEY_DROPPED);

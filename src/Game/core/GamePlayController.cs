@@ -88,6 +88,11 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     public int floorId;
     public int themeId;
 
+    /// <summary>How long after the rebuild the deferred restore refills the map and lets customers in.</summary>
+    public const float RESTORE_DELAY = 0.5f;
+    /// <summary>Seconds between one customer walking in and the next as the map opens.</summary>
+    public const float CUSTOMER_SPACING = 0.1f;
+
     /// <summary>The save read at start-up, kept for the deferred restore step.</summary>
     private SaveGame? _save;
     /// <summary>Another map is opening: a second request (a spot stepped on twice, a double click) is ignored.</summary>
@@ -274,7 +279,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         DecorLoadTable(tableId);
         DecorLoadFloor(floorId);
 
-        GameHost.Current.Tweens.DelayedCall(this, 0.5f, DeferredRestore);
+        GameHost.Current.Tweens.DelayedCall(this, RESTORE_DELAY, DeferredRestore);
 
         if (progressMartCurrent > progressMartMax) progressMartCurrent = progressMartMax;
         // A map without places has nothing to divide by: its progress is 0, never NaN in the profile.
@@ -406,7 +411,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         {
             var c = playerCustomers[i];
             if (i == 0) c.gameObject.SetActive(true);
-            else GameHost.Current.Tweens.DelayedCall(this, i * 0.1f, () => c.gameObject.SetActive(true));
+            else GameHost.Current.Tweens.DelayedCall(this, i * CUSTOMER_SPACING, () => c.gameObject.SetActive(true));
         }
 
         if (_save?.locations is { Count: > 0 } saved)
@@ -553,11 +558,20 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     {
         var user = DatabaseController._user;
         if (user == null) return;
-        if (user.playTime >= 1200) { user.playTime += Time.deltaTime; return; }
-        var (threshold, prefix) = user.playTime < 300 ? (300.0, "PLAYTIME_5_MAP_") : user.playTime < 600 ? (600.0, "PLAYTIME_10_MAP_") : (1200.0, "PLAYTIME_20_MAP_");
+        var last = PLAYTIME_MARKS[^1].seconds;
+        if (user.playTime >= last) { user.playTime += Time.deltaTime; return; }
+        var (threshold, prefix) = PLAYTIME_MARKS[^1];
+        foreach (var mark in PLAYTIME_MARKS)
+            if (user.playTime < mark.seconds) { (threshold, prefix) = mark; break; }
         user.playTime += Time.deltaTime;
         if (user.playTime >= threshold) QXGameConfig.Log(prefix + mapId + "_" + maxIndexUnlock);
     }
+
+    /// <summary>The total play times logged once each, with the event each logs (map id and highest place follow).</summary>
+    public static readonly (double seconds, string prefix)[] PLAYTIME_MARKS =
+    {
+        (300.0, "PLAYTIME_5_MAP_"), (600.0, "PLAYTIME_10_MAP_"), (1200.0, "PLAYTIME_20_MAP_"),
+    };
 
     private void OnShadowSetting(DispatchEvent e)
     {

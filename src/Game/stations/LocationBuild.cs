@@ -290,7 +290,7 @@ public class LocationBuild : LocationBase
             if (completes) BuildNewPosition();
             return;
         }
-        bill.MoveParabolGlobal(transform, from, 0.2f, () =>
+        bill.MoveParabolGlobal(transform, from, Config.GameTuning.Current.flights.billIntoBuild, () =>
         {
             bill.GiveBack();
             // Not again if the game closing already finished the spot.

@@ -1,0 +1,84 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using IdleDiner.Engine;
+
+namespace IdleDiner.Config;
+
+/// <summary>
+/// The game's feel as data (content/tuning.json): flight times of carried things and how stations answer the player.
+/// Read once per process from the file the build carries; a broken file is logged and the game's own values play.
+/// </summary>
+public sealed class GameTuning
+{
+    private const string Resource = "IdleDiner.content.tuning.json";
+
+    public ItemFlights flights = new();
+    public StationEffects effects = new();
+
+    private static readonly Lazy<GameTuning> Shipped = new(Read);
+
+    /// <summary>The values the game plays with.</summary>
+    public static GameTuning Current => Shipped.Value;
+
+    /// <summary>Reads tuning text; throws <see cref="JsonException"/> with the member and line of a mistake.</summary>
+    public static GameTuning Parse(string text)
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        };
+        var t = JsonSerializer.Deserialize<GameTuning>(text, options) ?? new GameTuning();
+        t.flights ??= new ItemFlights();
+        t.effects ??= new StationEffects();
+        return t;
+    }
+
+    private static GameTuning Read()
+    {
+        using var stream = typeof(GameTuning).Assembly.GetManifestResourceStream(Resource);
+        if (stream == null) return new GameTuning();
+        using var reader = new StreamReader(stream);
+        try
+        {
+            return Parse(reader.ReadToEnd());
+        }
+        catch (JsonException e)
+        {
+            if (GameHost.HasCurrent) Debug.LogError($"tuning.json: cannot read at {e.Path} (line {(e.LineNumber ?? 0) + 1}): {e.Message}; the game's own values play");
+            return new GameTuning();
+        }
+    }
+}
+
+/// <summary>Seconds each kind of flight of a carried thing takes.</summary>
+public sealed class ItemFlights
+{
+    public float toCarrier = 0.2f;
+    public float intoMachineSlot = 0.2f;
+    public float intoMachine = 0.15f;
+    public float outOfMachine = 0.25f;
+    public float ontoTable = 0.2f;
+    public float ontoPlate = 0.2f;
+    public float intoMouth = 0.1f;
+    public float intoTrash = 0.15f;
+    public float billOntoPile = 0.1f;
+    public float billToCollector = 0.2f;
+    public float billIntoBuild = 0.2f;
+    public float billIntoNewBuild = 0.15f;
+    public float moneyDropOut = 0.2f;
+    public float moneyDropToPlayer = 0.15f;
+}
+
+/// <summary>How stations and guests answer the player: durations in seconds, sizes as factors.</summary>
+public sealed class StationEffects
+{
+    public float carpetGrow = 0.2f;
+    public float carpetScale = 1.2f;
+    public float countPanelGrow = 0.2f;
+    public float countPanelScale = 1.2f;
+    public float guestTurn = 0.3f;
+    public float happyPop = 0.25f;
+}

@@ -101,10 +101,14 @@ public sealed class MapEntry
             var id = map.config.mapId > 0 ? map.config.mapId : IdFromScene(scene);
             return new MapEntry
             {
-                fileName = fileName, text = text, sceneName = scene, mapId = id,
+                fileName = fileName,
+                text = text,
+                sceneName = scene,
+                mapId = id,
                 displayName = string.IsNullOrEmpty(map.displayName) ? "Restaurant " + id.ToString(CultureInfo.InvariantCulture) : map.displayName,
                 look = MapLook.From(scene, id, map.cuisine, map.look),
-                subtitle = map.subtitle, picture = map.picture,
+                subtitle = map.subtitle,
+                picture = map.picture,
             };
         }
         catch (InvalidDataException e)
@@ -112,9 +116,13 @@ public sealed class MapEntry
             var id = IdFromScene(fallbackScene);
             return new MapEntry
             {
-                fileName = fileName, text = text, sceneName = fallbackScene, mapId = id,
+                fileName = fileName,
+                text = text,
+                sceneName = fallbackScene,
+                mapId = id,
                 displayName = "Restaurant " + id.ToString(CultureInfo.InvariantCulture),
-                look = MapLook.From(fallbackScene, id, MapCuisine.Japanese, null), readError = e.Message,
+                look = MapLook.From(fallbackScene, id, MapCuisine.Japanese, null),
+                readError = e.Message,
             };
         }
     }

@@ -31,10 +31,3 @@ public sealed class PlayLimits
         if (Current is { } limits && limits._source == source) limits._source = null;
     }
 }
-
-/// <summary>Whoever decides the current <see cref="PlayLimits"/>.</summary>
-public interface IPlayLimitSource
-{
-    bool rationIngredients { get; }
-    int fixedOrderSize { get; }
-}

@@ -18,12 +18,13 @@ public static class MapSceneBuilder
     {
         var world = new GameObject("World").transform;
         var decor = world.gameObject.AddComponent<Config.DecorController>();
-        BuildShell(world, look, decor);
+        var map = MapDataLoader.Load(look.sceneName);
+        if (map.building != null) ShellBuilder.Build(world, map, look, decor);
+        else BuildShell(world, look, decor);
         BuildLight();
 
         QXSdk.QXLayerController.Create();
         var session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
-        var map = MapDataLoader.Load(look.sceneName);
         session._decor = decor;
         var player = MapContentBuilder.Build(session, map, world, look);
         session.cameraFollow = CameraRigBuilder.Build(player?.transform, look.background);

@@ -5,4 +5,5 @@ public interface IPlayLimitSource
 {
     bool rationIngredients { get; }
     int fixedOrderSize { get; }
+    bool patientGuests { get; }
 }

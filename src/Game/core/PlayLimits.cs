@@ -15,6 +15,9 @@ public sealed class PlayLimits
     /// <summary>Each shelf hands out one ingredient in all, and the trash takes nothing.</summary>
     public static bool rationIngredients => Source?.rationIngredients ?? false;
 
+    /// <summary>Guests waiting for what only the player brings wait as long as he needs, and never give up.</summary>
+    public static bool patientGuests => Source?.patientGuests ?? false;
+
     /// <summary>Dishes every ordinary order totals, whatever the table and boosters; 0 leaves orders as they come.</summary>
     public static int fixedOrderSize => Source?.fixedOrderSize ?? 0;
 

@@ -223,8 +223,8 @@ public class LocationTable : LocationTableBase
         uiLocation.SetNote(left > PATIENCE_COUNTDOWN ? NOTE_NEEDS_YOU : $"Leaving in {MathF.Ceiling(left):0}s");
     }
 
-    /// <summary>While the first map teaches the loop, its table waits for the player as long as he needs.</summary>
-    private static bool IsBeingTaught() => Tutorials.TutorialController.instance is { } t && t.currentTutorial <= t.maxTutorial;
+    /// <summary>While a lesson teaches the loop, its table waits for the player as long as he needs.</summary>
+    private static bool IsBeingTaught() => PlayLimits.patientGuests;
 
     /// <summary>The party has waited long enough for what only the player brings: it gives up the rest and leaves, unhappy.</summary>
     private void GiveUp()

@@ -300,6 +300,9 @@ public sealed class TutorialController : Behaviour, IPlayLimitSource
 
     bool IPlayLimitSource.rationIngredients => isIngredientStep;
 
+    /// <summary>While a step with a hint runs, its table's guests wait for the player as long as he needs.</summary>
+    bool IPlayLimitSource.patientGuests => currentTutorial <= maxTutorial;
+
     /// <summary>The first orders stay small until the payment step.</summary>
     int IPlayLimitSource.fixedOrderSize => step < TutorialStep.COLLECT_PAYMENT ? LESSON_ORDER_SIZE : 0;
 

@@ -17,20 +17,22 @@ public sealed class GameTuning
 
     private static readonly Lazy<GameTuning> Shipped = new(Read);
 
+    /// <summary>Comments and trailing commas are allowed; an unknown (misspelt) member is an error, not a silent default.</summary>
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
     /// <summary>The values the game plays with.</summary>
     public static GameTuning Current => Shipped.Value;
 
     /// <summary>Reads tuning text; throws <see cref="JsonException"/> with the member and line of a mistake.</summary>
     public static GameTuning Parse(string text)
     {
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        };
-        var t = JsonSerializer.Deserialize<GameTuning>(text, options) ?? new GameTuning();
+        var t = JsonSerializer.Deserialize<GameTuning>(text, Options) ?? new GameTuning();
         t.flights ??= new ItemFlights();
         t.effects ??= new StationEffects();
         return t;

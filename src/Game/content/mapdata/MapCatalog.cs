@@ -14,7 +14,7 @@ public sealed class MapCatalog
     private const string ResourcePrefix = "IdleDiner.content.maps.";
 
     /// <summary>The shipped files, read once per process: they are part of the build and never change.</summary>
-    private static readonly Lazy<IReadOnlyList<MapEntry>> Shipped = new(ReadShipped);
+    private static readonly Lazy<List<MapEntry>> Shipped = new(ReadShipped);
 
     private readonly List<MapEntry> _maps;
     private string[]? _names;
@@ -52,7 +52,7 @@ public sealed class MapCatalog
         return entry;
     }
 
-    private static IReadOnlyList<MapEntry> ReadShipped()
+    private static List<MapEntry> ReadShipped()
     {
         var assembly = typeof(MapCatalog).Assembly;
         var list = new List<MapEntry>();

@@ -75,7 +75,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     public float progressMartMax;
     public bool allowSaveGame;
     /// <summary>Set when the last save before another map opens is written: the map's money stops moving.</summary>
-    public bool isLeavingMap;
+    public bool isLeavingMap { get; private set; }
     public int moneyRewardAds;
     public int countCustomer;
     public float interTimeShow;

@@ -72,7 +72,7 @@ public static class MapPlaceQueries
         foreach (var loc in session._locations)
         {
             if (StaffOf(loc) is not PlayerAIPorter porter || !porter.taskItems.Contains(machine.GetProductType())) continue;
-            if (porter.FindMaterialNearest(ingredient) != null) return true;
+            if (porter.HasSourceFor(ingredient)) return true;
         }
         return false;
     }

@@ -101,8 +101,8 @@ public sealed class TutorialController : Behaviour, IPlayLimitSource
     internal bool RetireForMapBuiltBefore(GamePlayController session)
     {
         if (PlayerPrefs.HasKey(PREF_INDEX)) return false;
-        var gate = TutorialBuilder.MAP1_BOOSTER_GATE;
-        if (gate >= session._locations.Count || session._locations[gate] is not { } place || !place.gameObject.activeSelf) return false;
+        var gate = TutorialBuilder.PlaceIn(session, TutorialBuilder.MAP1_BOOSTER_GATE_PLACE);
+        if (gate < 0 || gate >= session._locations.Count || session._locations[gate] is not { } place || !place.gameObject.activeSelf) return false;
         Debug.Log("tutorial: this first map was built before the tutorial existed; it is marked done");
         currentTutorial = maxTutorial + 1;
         currentTutorialUpgrade = tutUpgradeMax + 1;

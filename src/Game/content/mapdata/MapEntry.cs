@@ -14,6 +14,8 @@ public sealed class MapEntry
     /// <summary>The map list's line under the name, and its badge icon (both may be empty).</summary>
     public string subtitle = "";
     public string picture = "";
+    /// <summary>The names of the map's places, in place order (what the saves count by).</summary>
+    public IReadOnlyList<string> placeNames = Array.Empty<string>();
     /// <summary>Why the file could not be read; the scene still opens (empty) and the check reports it.</summary>
     public string? readError;
 
@@ -42,6 +44,7 @@ public sealed class MapEntry
                 look = MapLook.From(scene, id, map.cuisine, map.look),
                 subtitle = map.subtitle,
                 picture = map.picture,
+                placeNames = map.stations.Select(s => s.name).ToArray(),
             };
         }
         catch (InvalidDataException e)
@@ -63,4 +66,12 @@ public sealed class MapEntry
     /// <summary>"Map05" → 5; 0 for a scene not named that way.</summary>
     public static int IdFromScene(string scene)
         => scene.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(scene.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : 0;
+
+    /// <summary>The index of the place named <paramref name="name"/>; -1 when the map has none of that name.</summary>
+    public int PlaceIndex(string name)
+    {
+        for (var i = 0; i < placeNames.Count; i++)
+            if (placeNames[i] == name) return i;
+        return -1;
+    }
 }

@@ -24,7 +24,7 @@ echo "== files with several top-level types; namespaces that do not follow folde
 python3 - "$root" <<'PY'
 import os, re, sys
 root = sys.argv[1]
-decl = re.compile(r'^(?:public |internal |file )?(?:(?:sealed|static|abstract|readonly|partial|ref|unsafe) )*(?:class|struct|record|enum|interface)\s+(\w+)', re.M)
+decl = re.compile(r'^(?:public |internal |file )?(?:(?:sealed|static|abstract|readonly|partial|ref|unsafe) )*(?:record\s+struct|record\s+class|class|struct|record|enum|interface)\s+(\w+)', re.M)
 ns_re = re.compile(r'^namespace\s+([\w.]+)', re.M)
 # Folders whose namespace the architecture fixes differently from the folder name.
 roots = {'src/Engine': 'IdleDiner.Engine', 'src/Game': 'IdleDiner', 'src/Desktop': 'IdleDiner.Desktop',

@@ -124,7 +124,13 @@ public class PlayerMineController : PlayerBaseController
     /// </summary>
     private const float BODY_YIELD = 0.8f;
 
-    /// <summary>The step that takes the cook out of the bodies of the guests and staff he walked into.</summary>
+    /// <summary>
+    /// Nearest the cook's centre and a chair's may come. Chairs are not solid (the guests walk onto them), so he
+    /// is eased round them like round a person.
+    /// </summary>
+    public const float CHAIR_CLEARANCE = 0.65f;
+
+    /// <summary>The step that takes the cook out of the bodies of the guests and staff he walked into, and off the chairs.</summary>
     internal Vector3 BodiesPush()
     {
         if (!GamePlayController.HasInstance) return Vector3.Zero;
@@ -133,22 +139,36 @@ public class PlayerMineController : PlayerBaseController
         Add(s.playerCustomers, ref push);
         Add(s.playerCustomerVips, ref push);
         Add(s.playerStaffs, ref push);
+        var me = transform.position;
+        foreach (var loc in s._locations)
+        {
+            if (loc is not LocationTableBase table || !table.gameObject.activeInHierarchy) continue;
+            // Far from this table: none of its chairs can touch him.
+            var t = table.transform.position;
+            if (MathF.Abs(t.X - me.X) > 4f || MathF.Abs(t.Z - me.Z) > 4f) continue;
+            foreach (var chair in table.tranChairs)
+                if (chair != null) Away(chair.position, CHAIR_CLEARANCE, ref push);
+        }
         return push;
     }
 
     private void Add<T>(List<T> people, ref Vector3 push) where T : PlayerBaseController
     {
-        var me = transform.position;
         for (var i = 0; i < people.Count; i++)
         {
             var c = people[i];
             if (c == null || c == this || !c.gameObject.activeInHierarchy) continue;
-            var d = me - c.transform.position;
-            d.Y = 0f;
-            var dist = d.Length();
-            if (dist >= BODY_CLEARANCE || dist < 1e-4f) continue;
-            push += d / dist * (BODY_CLEARANCE - dist) * BODY_YIELD;
+            Away(c.transform.position, BODY_CLEARANCE, ref push);
         }
+    }
+
+    private void Away(Vector3 from, float clearance, ref Vector3 push)
+    {
+        var d = transform.position - from;
+        d.Y = 0f;
+        var dist = d.Length();
+        if (dist >= clearance || dist < 1e-4f) return;
+        push += d / dist * (clearance - dist) * BODY_YIELD;
     }
 
     /// <summary>
@@ -288,9 +308,14 @@ public class PlayerMineController : PlayerBaseController
     private void Deliver(LocationBase station, bool intoMachine)
     {
         var needs = station.GetNeedItems();
-        if (needs == null || needs.Count == 0) return;
+        if (needs == null || needs.Count == 0)
+        {
+            if (!intoMachine) NothingWanted(station, needs);
+            return;
+        }
         _needs.Clear();
         _needs.AddRange(needs);
+        NothingWanted(station, _needs);
         foreach (var kind in _needs)
         {
             var item = PopItem(kind);
@@ -301,6 +326,16 @@ public class PlayerMineController : PlayerBaseController
             else TutorialAfterServe();
         }
         _needs.Clear();
+    }
+
+    /// <summary>At a table with something in hand but nothing it wants: the table says so rather than staying silent.</summary>
+    private void NothingWanted(LocationBase station, List<ItemType>? needs)
+    {
+        if (station is not LocationTable table || IsEmpty()) return;
+        if (needs != null)
+            foreach (var kind in needs)
+                if (HasItem(kind)) return;
+        table.RefuseCarried();
     }
 
     private void ThrowAway(LocationBase trash)

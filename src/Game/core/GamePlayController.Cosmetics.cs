@@ -152,8 +152,7 @@ public sealed partial class GamePlayController
             case CustomizeType.COLECTOR: playerCollector?.LoadPlayer(data); break;
             case CustomizeType.TABLE: DecorLoadTable(data.id); break;
             case CustomizeType.FLOOR: floorId = data.id; DecorLoadFloor(data.id); break;
-            // A theme is recorded and shown as chosen; nothing in the map changes with it.
-            case CustomizeType.THEME: themeId = data.id; break;
+            case CustomizeType.THEME: DecorLoadTheme(data.id); break;
         }
     }
 

@@ -50,7 +50,7 @@ public sealed partial class GamePlayController
         foreach (var loc in _locations)
         {
             if (StaffOf(loc) is not PlayerAIPorter porter || !porter.taskItems.Contains(machine.GetProductType())) continue;
-            if (porter.FindMaterialNearest(ingredient) != null) return true;
+            if (porter.HasSourceFor(ingredient)) return true;
         }
         return false;
     }

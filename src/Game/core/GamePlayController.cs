@@ -270,9 +270,11 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         {
             db.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.TABLE, tableId));
             db.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.FLOOR, floorId));
+            db.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.THEME, themeId));
         }
         DecorLoadTable(tableId);
         DecorLoadFloor(floorId);
+        DecorLoadTheme(themeId);
 
         GameHost.Current.Tweens.DelayedCall(this, 0.5f, DeferredRestore);
 
@@ -643,6 +645,13 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     }
 
     public void DecorLoadFloor(int id) => _decor?.LoadFloor(id, _mapConfig.mapId);
+
+    /// <summary>Hangs theme <paramref name="id"/> in this restaurant's dining room.</summary>
+    public void DecorLoadTheme(int id)
+    {
+        themeId = id;
+        _decor?.LoadTheme(id);
+    }
 
     // ---- upgrades ----
 

@@ -605,6 +605,8 @@ public sealed partial class LGamePlay : QXLayer
     public static GameObject Build()
     {
         var layer = UIKit.LayerRoot<LGamePlay>(KEY, Position.Bootom, AnimType.None);
+        // The HUD's parts sit in the corners: a bigger UI scale makes them bigger, not only the screens.
+        if (layer.canvasScaler != null) layer.canvasScaler.keepReferenceInside = false;
         var content = UIKit.Content(layer);
 
         var black = UIKit.Dim(content, 0.35f);
@@ -684,7 +686,8 @@ public sealed partial class LGamePlay : QXLayer
     /// <summary>Pills and panels of the HUD that are not buttons but cover the map all the same.</summary>
     private static readonly HashSet<string> CoveringPanels = new()
     {
-        "MoneyPill", "TokenPill", "goInterAdProgress", "goInterAds", "goRandomGiftActive",
+        // The last-seconds break banner is left out: the view should not glide away and back for five seconds.
+        "MoneyPill", "TokenPill", "goInterAdProgress", "goRandomGiftActive",
         "goBoosterMineSpeedActive", "goBoosterStaffSpeedActive", "goBoosterMachineSpeedActive",
         "goBoosterCustomerSpeedActive", "goBoosterCashierValueActive",
     };

@@ -253,7 +253,8 @@ public static class TutorialBuilder
         live.prompt = Prompts.Walk;
         var drag = root.gameObject.AddComponent<TutorialDrag>();
         drag.goTarget = JoystickController.HasInstance ? JoystickController.Instance!._joystick?.goVisual : null;
-        root.gameObject.AddComponent<IdleDiner.Cameras.UIViewBlocker>();
+        // The camera keeps the cook clear of it; being see-through, it leaves the world's labels where they are.
+        root.gameObject.AddComponent<IdleDiner.Cameras.UIViewBlocker>().keepsLabelsOut = false;
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

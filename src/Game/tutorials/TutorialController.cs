@@ -125,6 +125,9 @@ public sealed class TutorialController : Behaviour
 
     protected override void Update()
     {
+        // "Serve more guests to pay for ..." is false once the balance covers the rest, however the money came (an
+        // offer, a pile half collected): the step moves on to the build.
+        if (IsTutNext12()) NextTutorial();
         // Back closed the upgrade screen under a panel that explains it: the lesson returns to the button that opens
         // it, rather than offering a free level on a screen that is gone.
         if (lUpgrade != null && isCanvasShown && !IsOpen(lUpgrade) && PanelShown(1, 2))
@@ -279,6 +282,16 @@ public sealed class TutorialController : Behaviour
     public void CheckTutUpgrade()
     {
         var hud = GamePlayController.Instance?.uiGamePlay;
+        if (currentTutorialUpgrade == 0 && IsMostlyBuilt(GamePlayController.Instance))
+        {
+            // "Upgrades make your restaurant work faster" is for a new restaurant: a player who has built most of
+            // this one without the lesson knows the button. It is marked done and the button shown plainly.
+            Debug.Log("tutorial: the map is mostly built; the upgrade lesson is skipped");
+            currentTutorialUpgrade = tutUpgradeMax + 1;
+            SaveTutorial();
+            hud?.ShowUpgradeTutorial();
+            hud?.FinishUpgradeTutorial();
+        }
         if (currentTutorialUpgrade < tutUpgradeMax)
         {
             if (!ScreenExists(KEY_UPGRADE))
@@ -296,6 +309,20 @@ public sealed class TutorialController : Behaviour
             else hud?.SetupUpgradeTutorial();
         }
         if (currentTutorialBooster == 0 && goTutBooster != null && goTutBooster.activeSelf) ShowTutCanVas(3);
+    }
+
+    /// <summary>More than half of the map's places are built.</summary>
+    public static bool IsMostlyBuilt(GamePlayController? session)
+    {
+        if (session == null) return false;
+        int built = 0, total = 0;
+        foreach (var loc in session._locations)
+        {
+            if (loc == null) continue;
+            total++;
+            if (loc.gameObject.activeSelf) built++;
+        }
+        return total > 0 && built * 2 > total;
     }
 
     public void ShowTutCanVas(int index)

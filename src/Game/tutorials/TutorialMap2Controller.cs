@@ -81,10 +81,15 @@ public sealed class TutorialMap2Controller : Behaviour
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// Offers the way back once the player is short of money: a build spot just asked for more than the balance
+    /// (<paramref name="needMoney"/>), or the gate place is built and the balance pays for none of the build spots
+    /// on offer. "Short of money?" to a player who could buy the next place outright would be false.
+    /// </summary>
     public void CheckTutBackMart(bool needMoney)
     {
         if (maxTutorial < currentTutorial) return;
-        if (!needMoney && (goTutBackMap == null || !goTutBackMap.activeSelf)) return;
+        if (!needMoney && (goTutBackMap == null || !goTutBackMap.activeSelf || !IsShortOfMoney())) return;
         if (!TutorialController.ScreenExists(KEY_MART))
         {
             // Nothing to lead to without the map list; the lesson waits for a build that has it.
@@ -93,6 +98,22 @@ public sealed class TutorialMap2Controller : Behaviour
             return;
         }
         ShowTutCanVas(0);
+    }
+
+    /// <summary>True when the balance is below the price left on every build spot on offer (and there is one).</summary>
+    public static bool IsShortOfMoney()
+    {
+        var session = GamePlayController.Instance;
+        if (session == null) return false;
+        var balance = Persistence.DatabaseController._user?.money ?? 0;
+        var any = false;
+        foreach (var build in session._builds)
+        {
+            if (build == null || !IsAlive(build) || !build.gameObject.activeInHierarchy || build.money <= 0) continue;
+            any = true;
+            if (balance >= build.money) return false;
+        }
+        return any;
     }
 
     public void ShowTutCanVas(int index)

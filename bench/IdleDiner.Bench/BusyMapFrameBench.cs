@@ -11,7 +11,7 @@ namespace IdleDiner.Bench;
 /// cooking, serving and collecting. Reports time and managed allocation per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class BusyMapFrameBench
+public class BusyMapFrameBench : IDisposable
 {
     private BenchGame _game = null!;
 
@@ -38,5 +38,11 @@ public class BusyMapFrameBench
     public void BusyFrame() => _game.host.Frame(GameHost.DefaultFrame);
 
     [GlobalCleanup]
-    public void Cleanup() => _game.Dispose();
+    public void Dispose()
+    {
+        if (_game == null) return;
+        _game.Dispose();
+        _game = null!;
+        GC.SuppressFinalize(this);
+    }
 }

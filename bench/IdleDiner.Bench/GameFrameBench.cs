@@ -6,7 +6,7 @@ namespace IdleDiner.Bench;
 
 /// <summary>Cost of one simulated frame of the booted game on its first map, without a window.</summary>
 [MemoryDiagnoser]
-public class GameFrameBench
+public class GameFrameBench : IDisposable
 {
     private BenchGame _game = null!;
 
@@ -21,5 +21,11 @@ public class GameFrameBench
     public void MapFrame() => _game.host.Frame(GameHost.DefaultFrame);
 
     [GlobalCleanup]
-    public void Cleanup() => _game.Dispose();
+    public void Dispose()
+    {
+        if (_game == null) return;
+        _game.Dispose();
+        _game = null!;
+        GC.SuppressFinalize(this);
+    }
 }

@@ -11,7 +11,7 @@ namespace IdleDiner.Bench;
 /// places), serialised alone and serialised plus written atomically (temporary file, fsync, rename, backup).
 /// </summary>
 [MemoryDiagnoser]
-public class SaveBench
+public class SaveBench : IDisposable
 {
     private GameHost _host = null!;
     private string _folder = "";
@@ -34,10 +34,13 @@ public class SaveBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
+        if (_host == null) return;
         _host.Dispose();
+        _host = null!;
         try { Directory.Delete(_folder, true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
     }
 
     private static UserData BuildProfile()

@@ -17,7 +17,7 @@ public static partial class X11Probe
         {
             var d = XOpenDisplay(display);
             if (d == IntPtr.Zero) return DisplayCheck.Probe.CannotOpen;
-            XCloseDisplay(d);
+            _ = XCloseDisplay(d);
             return DisplayCheck.Probe.Ok;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

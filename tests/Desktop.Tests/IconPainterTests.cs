@@ -15,7 +15,7 @@ public class IconPainterTests
     {
         var unknown = new List<string>();
         var painter = new IconPainter(new Painter2D(new Batch2D()), null, line => unknown.Add(line));
-        var names = IdleDiner.Content.UIIcons.All.Concat(IdleDiner.Content.UIIcons.ItemNames).ToList();
+        var names = IdleDiner.Content.UI.UIIcons.All.Concat(IdleDiner.Content.UI.UIIcons.ItemNames).ToList();
         foreach (var name in names) painter.Draw(name, 0, 0, 32, new RColor(255, 255, 255, 255), new RColor(0, 0, 0, 255), 0f);
         Assert.Empty(unknown);
 

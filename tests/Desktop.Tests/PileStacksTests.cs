@@ -5,7 +5,7 @@ using IdleDiner.Engine;
 namespace IdleDiner.Desktop.Tests;
 
 /// <summary>How the renderer reads a money pile: which bills make a block, which stay loose.</summary>
-public class PileStacksTests : IDisposable
+public sealed class PileStacksTests : IDisposable
 {
     // A pile two rows by three: places 0.66 apart along x, 0.36 along z, 0.1 up.
     private static readonly Vector3 Start = new(-0.33f, 0f, -0.36f), Step = new(0.66f, 0.1f, 0.36f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdleDiner.Content.World;
 using IdleDiner.Desktop.Audio;
 using IdleDiner.Desktop.Input;
 using IdleDiner.Desktop.Rendering;

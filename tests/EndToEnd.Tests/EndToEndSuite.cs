@@ -76,4 +76,4 @@ public sealed class EndToEndSuite : IDisposable
 }
 
 [CollectionDefinition(EndToEndSuite.Collection)]
-public sealed class EndToEndCollection : ICollectionFixture<EndToEndSuite>;
+public sealed class EndToEndGroup : ICollectionFixture<EndToEndSuite>;

@@ -49,7 +49,7 @@ public sealed partial class KillHarness
             for (var k = 0; k < kills; k++)
             {
                 var life = TimeSpan.FromSeconds(maxLifeSeconds * (0.1 + 0.9 * r.NextDouble()));
-                var run = Start(folder, new[] { "--headless", "--autoplay", "--no-ads", "--seed", (seed * 1000 + k).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+                using var run = Start(folder, new[] { "--headless", "--autoplay", "--no-ads", "--seed", (seed * 1000 + k).ToString(System.Globalization.CultureInfo.InvariantCulture) });
                 // Every other kill is timed from the moment the map opens, so play (and its saves) is reached however
                 // slowly the machine starts a process; the others fall anywhere from the start, reads included.
                 if (k % 2 == 1 && !run.mapOpened.Wait(TimeSpan.FromMinutes(1)))
@@ -74,7 +74,7 @@ public sealed partial class KillHarness
                 }
                 Check(folder, floor, result, $"kill {k} after {life.TotalSeconds:0.00} s");
             }
-            var last = Start(folder, new[] { "--headless", "--autoplay", "--no-ads", "--seconds", "5" });
+            using var last = Start(folder, LastRunArgs);
             if (!last.process.WaitForExit(TimeSpan.FromMinutes(2))) last.process.Kill();
             last.process.WaitForExit();
             result.finalExit = last.process.ExitCode;
@@ -111,13 +111,22 @@ public sealed partial class KillHarness
         result.failures.Add(message);
     }
 
-    private sealed class Child
+    private sealed class Child : IDisposable
     {
         public required Process process;
         public readonly List<string> lines = new();
         public readonly ManualResetEventSlim mapOpened = new();
         public List<string> Lines() { lock (lines) return lines.ToList(); }
+
+        public void Dispose()
+        {
+            process.Dispose();
+            mapOpened.Dispose();
+        }
     }
+
+    /// <summary>The last run after the kills: a short clean one whose exit code tells whether the saves still load.</summary>
+    private static readonly string[] LastRunArgs = { "--headless", "--autoplay", "--no-ads", "--seconds", "5" };
 
     private Child Start(string folder, string[] args)
     {

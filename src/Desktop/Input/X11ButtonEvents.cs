@@ -68,7 +68,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
             }
             if (XQueryExtension(d, "XInputExtension", out var opcode, out _, out _) == 0)
             {
-                XCloseDisplay(d);
+                _ = XCloseDisplay(d);
                 log("input: the X server has no input extension; clicks are read once a frame");
                 return null;
             }
@@ -76,7 +76,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
             int major = 2, minor = 1;
             if (XIQueryVersion(d, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1))
             {
-                XCloseDisplay(d);
+                _ = XCloseDisplay(d);
                 log($"input: XInput {major}.{minor} is older than 2.1; clicks are read once a frame");
                 return null;
             }
@@ -92,7 +92,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
                 log("input: the X server refused raw button events; clicks are read once a frame");
                 return null;
             }
-            XFlush(d);
+            _ = XFlush(d);
             return events;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -141,7 +141,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
             }
             finally
             {
-                if (kids != IntPtr.Zero) XFree(kids);
+                if (kids != IntPtr.Zero) _ = XFree(kids);
             }
         }
     }
@@ -157,7 +157,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         }
         finally
         {
-            if (data != IntPtr.Zero) XFree(data);
+            if (data != IntPtr.Zero) _ = XFree(data);
         }
     }
 
@@ -173,7 +173,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         var ev = stackalloc byte[192];
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, ev);
+            _ = XNextEvent(_display, ev);
             var cookie = (XGenericEventCookie*)ev;
             if (cookie->type != GenericEvent || cookie->extension != _opcode) continue;
             if (cookie->evtype != XI_RawButtonPress && cookie->evtype != XI_RawButtonRelease) continue;
@@ -240,7 +240,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 
@@ -297,6 +297,8 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         public int flags;
     }
 
+    // XCloseDisplay, XFree, XFlush and XNextEvent return a status with nothing to act on: their results are
+    // discarded on purpose where they are called.
     [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
     [LibraryImport(LibX11)]

@@ -11,7 +11,7 @@ namespace IdleDiner.Desktop.Rendering;
 public sealed class IconPainter
 {
     /// <summary>The game's icon set that this painter draws (the game owns the names; a test holds the two together).</summary>
-    public static readonly string[] Names = IdleDiner.Content.UIIcons.All.ToArray();
+    public static readonly string[] Names = IdleDiner.Content.UI.UIIcons.All.ToArray();
 
     private readonly Painter2D _painter;
     private readonly TextPainter? _text;
@@ -31,9 +31,9 @@ public sealed class IconPainter
     }
 
     /// <summary>Pictograms of the carried kinds, "item:" and the kind's name ("item:SUSHI"); each draws in its own colours.</summary>
-    public static readonly string[] ItemNames = IdleDiner.Content.UIIcons.ItemNames.ToArray();
+    public static readonly string[] ItemNames = IdleDiner.Content.UI.UIIcons.ItemNames.ToArray();
 
-    public static bool IsKnown(string name) => IdleDiner.Content.UIIcons.IsKnown(name);
+    public static bool IsKnown(string name) => IdleDiner.Content.UI.UIIcons.IsKnown(name);
 
     /// <summary>Draws icon <paramref name="name"/> centred at (cx, cy) in a square of <paramref name="size"/> pixels.</summary>
     public void Draw(string name, float cx, float cy, float size, RColor color, RColor detail, float time)

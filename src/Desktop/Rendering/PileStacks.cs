@@ -39,7 +39,7 @@ public sealed class PileStacks
         return top == 63 ? mask == ulong.MaxValue : mask == (1UL << (top + 1)) - 1;
     }
 
-    /// <summary>Whether child <paramref name="i"/> lies on stack <paramref name="s"/>'s layers (for drawing a gapped stack bill by bill).</summary>
+    /// <summary>Whether child <paramref name="kid"/> lies on stack <paramref name="s"/>'s layers (for drawing a gapped stack bill by bill).</summary>
     public bool OnStack(Transform kid, Vector3 start, Vector3 step, int s)
     {
         var at = StackOf(kid, start, step, stackCount / Math.Max(1, zMax), zMax, out var layer);

@@ -17,13 +17,16 @@ public sealed unsafe class TextPainter : ITextMeasure, IDisposable
     public const int Padding = 4;
     public const float LineSpacing = 1.18f;
 
+    /// <summary>The typographic marks and symbols the game's texts use beyond Latin-1.</summary>
+    private static readonly char[] Marks = { '…', '—', '–', '•', '×', '✓', '★', '☆', '↑', '↓', '→', '←', '€', '°', '‘', '’', '“', '”', '·', '♪', '✕', '∞' };
+
     /// <summary>Everything the game writes: Latin-1 plus the typographic marks and symbols of its texts.</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { '…', '—', '–', '•', '×', '✓', '★', '☆', '↑', '↓', '→', '←', '€', '°', '‘', '’', '“', '”', '·', '♪', '✕', '∞' }.Select(ch => (int)ch));
+        list.AddRange(Marks.Select(ch => (int)ch));
         return list.Distinct().ToArray();
     }
 

@@ -74,7 +74,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly PileStacks _stacks = new();
 
     /// <summary>GL winding seen through the mirrored view; flipped by a developer check if shapes ever look inside out.</summary>
-    public int cullFace = 0;
+    public int cullFace;
 
     /// <summary>Real-time shadows from the scene's light (a shadow map); off: blob shadows under shadow casters.</summary>
     public bool realShadows;

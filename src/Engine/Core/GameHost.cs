@@ -442,7 +442,7 @@ public sealed class GameHost : IDisposable
         go.destroyPending = true;
         go.activeInHierarchyCache = false;
         go.transform.destroyed = true;
-        if (go.transform.parent == null) Scenes.RemoveRoot(go);
+        if (go.transform.parent == null) SceneManager.RemoveRoot(go);
         go.transform.DetachFromParentForDestroy();
         Tweens.CancelAll(go);
         Tweens.CancelAll(go.transform);

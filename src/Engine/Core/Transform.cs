@@ -84,7 +84,7 @@ public class Transform : Component
         // An object taken out of a hierarchy stays in the scene of the root it left (as a new root).
         var formerScene = gameObject.scene;
         if (_parent != null) _parent._children.Remove(this);
-        else host.Scenes.RemoveRoot(gameObject);
+        else SceneManager.RemoveRoot(gameObject);
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
         else if (!gameObject.isTemplate) host.Scenes.AddRoot(gameObject, formerScene);

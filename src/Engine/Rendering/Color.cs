@@ -17,7 +17,7 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static Color Hex(string hex)
     {
         var h = hex.TrimStart('#');
-        static float C(string s, int i) => int.Parse(s.Substring(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
+        static float C(string s, int i) => int.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
         return new Color(C(h, 0), C(h, 2), C(h, 4), h.Length >= 8 ? C(h, 6) : 1f);
     }
 

@@ -93,7 +93,7 @@ public sealed class SceneManager
         s.roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => go.scene?.roots.Remove(go);
+    internal static void RemoveRoot(GameObject go) => go.scene?.roots.Remove(go);
 
     internal void MoveToPersistent(GameObject go)
     {

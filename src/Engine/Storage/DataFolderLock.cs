@@ -119,7 +119,7 @@ public sealed partial class DataFolderLock : IDisposable
                 var n = read(fd, buf, (nint)buf.Length);
                 return n > 0 ? ParsePid(Encoding.ASCII.GetString(buf, 0, (int)n)) : null;
             }
-            finally { close(fd); }
+            finally { _ = close(fd); } // a failed close of a read-only descriptor leaves nothing to undo
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

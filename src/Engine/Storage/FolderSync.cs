@@ -20,7 +20,7 @@ public static partial class FolderSync
             var fd = open(folder, 0 /* O_RDONLY */);
             if (fd < 0) return false;
             try { return fsync(fd) == 0; }
-            finally { close(fd); }
+            finally { _ = close(fd); } // a failed close of a read-only descriptor leaves nothing to undo
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -21,7 +21,6 @@ public sealed class Tween
 
     public bool isDone { get; internal set; }
     public bool isCancelled { get; internal set; }
-    public object Owner => owner;
 
     internal Tween(object owner, float duration)
     {

@@ -203,7 +203,7 @@ public sealed class AutoPlayer : Behaviour
             var machine = m;
             return new Job
             {
-                name = "cook at " + m.name, goal = Flat(m.posChef.position), tolerance = 0.3f, patience = machine.TimeMakingCur + 1.5f,
+                name = "cook at " + m.name, goal = Flat(m.posChef.position), tolerance = 0.3f, patience = machine.CurrentMakingTime + 1.5f,
                 done = () => machine.product.IsFullStack() || machine.product.CountItem() >= want || machine.materials.Any(g => !g.IsHaveItem() && !machine.IsMaking),
             };
         }

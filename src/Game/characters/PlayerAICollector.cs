@@ -40,6 +40,7 @@ public class PlayerAICollector : PlayerAIController
     public float timeCurrent;
     private float timeTemp;
     private const string strTimeFormat = "{0:00}m {1:00}s";
+    private static readonly System.Text.CompositeFormat TimeFormat = System.Text.CompositeFormat.Parse(strTimeFormat);
     public bool isWorking;
     private Transform? curWayPoint;
     public GameObject? curColector;
@@ -59,7 +60,7 @@ public class PlayerAICollector : PlayerAIController
     public static string FormatTime(float t)
     {
         var whole = Math.Max(0, (int)t);
-        return string.Format(CultureInfo.InvariantCulture, strTimeFormat, whole / 60 % 60, whole % 60);
+        return string.Format(CultureInfo.InvariantCulture, TimeFormat, whole / 60 % 60, whole % 60);
     }
 
     protected override void OnActivated()

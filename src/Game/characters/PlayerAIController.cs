@@ -33,7 +33,7 @@ public class PlayerAIController : PlayerBaseController
     private Tween? _turn;
 
     public bool IsWalking => isMoving;
-    public Vector3 PosTarget => posTarget;
+    public Vector3 WalkTarget => posTarget;
     public NavAgent? Agent => pathAgent;
 
     protected static GamePlayController? Session => GamePlayController.HasInstance ? GamePlayController.Instance : null;

@@ -41,7 +41,7 @@ public class PlayerBaseController : Behaviour
     private bool _started;
 
     /// <summary>The stations the character stands in, in the order it entered them.</summary>
-    public IReadOnlyList<LocationBase> Locations => locations;
+    public IReadOnlyList<LocationBase> AssignedLocations => locations;
     public string? CurrentAnim => curAnim;
 
     protected override void Start()

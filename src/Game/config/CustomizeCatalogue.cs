@@ -1,4 +1,5 @@
 using IdleDiner.Content.Models;
+using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Persistence;
 
@@ -15,7 +16,7 @@ public static class CustomizeCatalogue
     /// <summary>A price: cash, tokens, rewarded adverts (one of them, or none for the free default).</summary>
     private readonly record struct Price(int money = 0, int token = 0, int ads = 0);
 
-    private static readonly Price Free = new();
+    private static Price Free => default;
 
     public static CustomizeConfig Build() => new()
     {
@@ -46,7 +47,7 @@ public static class CustomizeCatalogue
     {
         // A theme is named after what it hangs in the open restaurant: lanterns in a Japanese one, neon in a diner.
         if (type == CustomizeType.THEME)
-            return ThemeDecor.Name(id, Content.MapData.MapCatalog.Current.Find(GamePlayController.sceneName)?.look.cuisine ?? Content.MapCuisine.Japanese);
+            return ThemeDecor.Name(id, Content.MapData.MapCatalog.Current.Find(GamePlayController.sceneName)?.look.cuisine ?? Content.World.MapCuisine.Japanese);
         return Names.TryGetValue(type, out var list) && id >= 1 && id <= list.Length ? list[id - 1] : "Look " + id;
     }
 

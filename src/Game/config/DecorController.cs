@@ -1,3 +1,4 @@
+using IdleDiner.Content.World;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Config;
@@ -12,7 +13,7 @@ public sealed class DecorController : Behaviour
     public List<ShapeRenderer> floorRestaurants = new();
     /// <summary>The dining room a theme dresses (x0, z0, x1, z1), and its kind of kitchen.</summary>
     public System.Numerics.Vector4 diningArea;
-    public Content.MapCuisine cuisine;
+    public Content.World.MapCuisine cuisine;
     private GameObject? _theme;
     public int themeShown { get; private set; } = 1;
 

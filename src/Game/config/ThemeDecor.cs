@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Content.World;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Config;

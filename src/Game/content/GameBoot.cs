@@ -1,4 +1,6 @@
+using IdleDiner.Content.Audio;
 using IdleDiner.Content.MapData;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Content;

@@ -1,4 +1,5 @@
 using IdleDiner.Content.MapData;
+using IdleDiner.Content.World;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Content;

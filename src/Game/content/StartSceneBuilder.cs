@@ -1,3 +1,5 @@
+using IdleDiner.Content.UI;
+using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;

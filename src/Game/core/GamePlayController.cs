@@ -394,7 +394,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     }
 
     /// <summary>A hand-edited or damaged list may hold empty entries: each becomes a fresh level 0 entry.</summary>
-    private List<T>? WithoutHoles<T>(List<T>? list, string what) where T : class, new()
+    private static List<T>? WithoutHoles<T>(List<T>? list, string what) where T : class, new()
     {
         if (list == null) return null;
         var result = new List<T>(list.Count);
@@ -486,7 +486,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
             // player back to that room on every start: the player stays here and is told it is on its way.
             var name = GameConfig.GetMapName(MapIdOf(id));
             Debug.LogWarning($"the map {id} has no data in this build; it is not opened");
-            QXNotifyController.AddNotify(string.Format(CultureInfo.InvariantCulture, LGamePlay.COMING_SOON, name), TypeNotify.Normal);
+            QXNotifyController.AddNotify(string.Format(CultureInfo.InvariantCulture, LGamePlay.ComingSoonFormat, name), TypeNotify.Normal);
             return;
         }
         _openingMap = true;

@@ -12,6 +12,7 @@ namespace IdleDiner.Core;
 public static class TokenRewards
 {
     public const string FINISH_NOTICE = "Restaurant complete! +{0} tokens";
+    private static readonly System.Text.CompositeFormat FinishNoticeFormat = System.Text.CompositeFormat.Parse(FINISH_NOTICE);
 
     /// <summary>
     /// Called after a place is built: when it was the map's last one, the map's finishing bonus is paid. A place is
@@ -23,7 +24,7 @@ public static class TokenRewards
         if (tokens <= 0 || !AllBuilt(session)) return;
         DatabaseController.Instance?.UpdateToken(tokens);
         QXGameConfig.Log("MAP_" + session.mapId + "_FINISH_TOKEN", "token", tokens);
-        QXNotifyController.AddNotify(string.Format(CultureInfo.InvariantCulture, FINISH_NOTICE, tokens), TypeNotify.Success);
+        QXNotifyController.AddNotify(string.Format(CultureInfo.InvariantCulture, FinishNoticeFormat, tokens), TypeNotify.Success);
     }
 
     /// <summary>Tokens a VIP suitcase pays on the open map, with it.</summary>

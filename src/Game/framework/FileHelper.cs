@@ -70,7 +70,7 @@ public static class FileHelper
     public static void ShowErrorDiskFull(string? message)
     {
         if (string.IsNullOrEmpty(message)) return;
-        if (!message.ToLowerInvariant().Contains("disk full")) return;
+        if (!message.Contains("disk full", StringComparison.OrdinalIgnoreCase)) return;
         QXNotifyController.AddNotify(DiskFullNotice, TypeNotify.Error);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 
 namespace QXSdk;

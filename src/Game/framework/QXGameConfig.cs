@@ -126,7 +126,7 @@ public class QXGameConfig : QXSingleton<QXGameConfig>
     /// Install, first-of-the-day and session count. A session is counted at every process start and, on a return from
     /// the background, only when it is the first open of the (UTC) day.
     /// </summary>
-    internal void CheckSession(bool isStart)
+    internal static void CheckSession(bool isStart)
     {
         var prefs = GameHost.Current.Prefs;
         var now = GameHost.Current.Clock.GetUtcNow().UtcDateTime;
@@ -345,7 +345,7 @@ public class QXGameConfig : QXSingleton<QXGameConfig>
         updatePopup = ShowUpdatePopup(n.title, n.message, n.link, n.canDismiss);
     }
 
-    private QXLayer? ShowUpdatePopup(string title, string message, string link, bool canDismiss)
+    private LPopup? ShowUpdatePopup(string title, string message, string link, bool canDismiss)
     {
         // A forced update stays pending for good, so every scene shows it again.
         _pendingNotice = canDismiss ? null : (title, message, link, canDismiss);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 
 namespace QXSdk;

@@ -89,7 +89,7 @@ public sealed class PoolManager : Behaviour
         StartRoutine(WaitOneFrame(item, item.borrowStamp));
     }
 
-    private IEnumerator WaitOneFrame(PoolItem item, int stamp)
+    private static IEnumerator WaitOneFrame(PoolItem item, int stamp)
     {
         yield return null;
         // Given back and lent out again in between: that is someone else's item now.

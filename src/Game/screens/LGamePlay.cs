@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Controls;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -28,6 +29,7 @@ public sealed partial class LGamePlay : QXLayer
     public const string PREF_FIRST_GET_REWARDADS = "FIRST_GET_REWARDADS";
     /// <summary>Toast of a button whose screen has not arrived yet; {0} is the screen's name.</summary>
     public const string COMING_SOON = "{0} is coming soon!";
+    internal static readonly System.Text.CompositeFormat ComingSoonFormat = System.Text.CompositeFormat.Parse(COMING_SOON);
     public const string VIP_COMPLETE = "Complete";
     /// <summary>The design's shake of a balance when a payment fails.</summary>
     public const float SHAKE_MAGNITUDE = 0.025f;
@@ -407,7 +409,7 @@ public sealed partial class LGamePlay : QXLayer
         var layers = QXLayerController.Instance;
         if (!ScreenExists(layers, key))
         {
-            QXNotifyController.AddNotify(string.Format(CultureInfo.InvariantCulture, COMING_SOON, title), TypeNotify.Normal);
+            QXNotifyController.AddNotify(string.Format(CultureInfo.InvariantCulture, ComingSoonFormat, title), TypeNotify.Normal);
             return null;
         }
         if (layers == null) return null;

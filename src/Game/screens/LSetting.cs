@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Controls;
 using IdleDiner.Engine;
 using QXSdk;
@@ -23,6 +24,7 @@ public sealed class LSetting : QXLayer
     public const int TAB_SOUND = 0, TAB_DISPLAY = 1, TAB_CONTROLS = 2, TAB_GAME = 3;
     public const float UI_SCALE_BUTTON_STEP = 0.25f;
     public const string CAPTURE_TEXT = "Press a key for {0}  (Esc cancels, Delete clears)";
+    private static readonly System.Text.CompositeFormat CaptureFormat = System.Text.CompositeFormat.Parse(CAPTURE_TEXT);
     public const string NO_GAMEPAD_TEXT = "Vibration: connect a gamepad";
 
     public int tab;
@@ -181,7 +183,7 @@ public sealed class LSetting : QXLayer
         if (txtKeysStatus == null) return;
         if (capture is { } w)
         {
-            txtKeysStatus.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CAPTURE_TEXT, KeyNames.Of(w.action));
+            txtKeysStatus.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CaptureFormat, KeyNames.Of(w.action));
             txtKeysStatus.color = UIPalette.skyDark;
         }
         else if (clashes.Count > 0)

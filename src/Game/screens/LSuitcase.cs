@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Stations;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
@@ -62,7 +63,7 @@ public sealed class LTableVip : QXLayer
     /// would promise less than the table pays.
     /// </summary>
     public static int ExpectedReward(LocationTableVip? table)
-        => table == null ? 0 : GamePlayController.VipReward((int)(table.money * table.Bonus));
+        => table == null ? 0 : GamePlayController.VipReward((int)(table.money * table.CurrentBonus));
 
     private UILTableVipItem NewRow()
     {

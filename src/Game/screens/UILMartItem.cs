@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
+using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;

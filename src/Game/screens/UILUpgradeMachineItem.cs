@@ -1,4 +1,5 @@
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Screens;
@@ -8,7 +9,7 @@ public sealed class UILUpgradeMachineItem : UILUpgradeStationItem
 {
     public const string INFO = "Hold more, cook faster";
 
-    protected override string Info() => INFO;
+    protected override string InfoText() => INFO;
 
     public static UILUpgradeMachineItem Build(Transform parent)
     {

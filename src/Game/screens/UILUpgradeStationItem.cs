@@ -1,5 +1,6 @@
 using System.Globalization;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using IdleDiner.Upgrades;
 
@@ -30,7 +31,7 @@ public abstract class UILUpgradeStationItem : UILUpgradeItem
     public UpgradeData? upgrade => data;
 
     /// <summary>The line under the name of an unlocked station: what its upgrades do.</summary>
-    protected abstract string Info();
+    protected abstract string InfoText();
 
     public virtual void Init(UpgradeData data, LUpgrade uiUpgrade)
     {
@@ -39,7 +40,7 @@ public abstract class UILUpgradeStationItem : UILUpgradeItem
         isActive = data.location.gameObject.activeInHierarchy;
         ShowIcon(data.config.sprIcon);
         if (txtName != null) txtName.text = isActive ? data.config.name : LOCKED_NAME;
-        if (txtInfo != null) txtInfo.text = isActive ? Info() : LOCKED_INFO;
+        if (txtInfo != null) txtInfo.text = isActive ? InfoText() : LOCKED_INFO;
         LoadStackLevel();
         LoadSpeedLevel();
     }

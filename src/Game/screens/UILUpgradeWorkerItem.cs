@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using IdleDiner.Upgrades;
 
@@ -17,7 +18,7 @@ public sealed class UILUpgradeWorkerItem : UILUpgradeStationItem
     /// <summary>True on the player's own row.</summary>
     public bool isMine;
 
-    protected override string Info() => isMine ? INFO_MINE : INFO_WORKER;
+    protected override string InfoText() => isMine ? INFO_MINE : INFO_WORKER;
 
     public override void Init(UpgradeData data, LUpgrade uiUpgrade)
     {

@@ -57,7 +57,7 @@ public class LocationMachine : LocationBase
 
     /// <summary>True while the making loop runs (waiting to check, or making).</summary>
     public bool IsMaking => ieWaitMakeProduct is { isDone: false };
-    public float TimeMakingCur => timeMakingCur;
+    public float CurrentMakingTime => timeMakingCur;
     public IReadOnlyList<GameObject> Chefs => chefs;
 
     private bool HasMaterials => materials != null && materials.Count > 0;

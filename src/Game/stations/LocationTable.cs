@@ -263,7 +263,7 @@ public class LocationTable : LocationTableBase
         TaskEnd(false);
     }
 
-    /// <summary>Hands <paramref name="dish"/> to the guest at chair <see cref="nextCustomerEat"/> and pays its price into the pile.</summary>
+    /// <summary>Hands <paramref name="dish"/> to the guest at chair <c>nextCustomerEat</c> and pays its price into the pile.</summary>
     protected override void Serve(ItemBase dish)
     {
         var from = HandToNextGuest(dish);

@@ -39,7 +39,7 @@ public abstract class LocationTableBase : LocationBase
     private bool startedUp;
     private bool warnedNoPile;
 
-    public float Bonus => bonus;
+    public float CurrentBonus => bonus;
     public int CountCustomerSat => countCustomer;
 
     protected static GamePlayController? Session => GamePlayController.Instance;

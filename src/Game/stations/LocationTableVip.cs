@@ -254,7 +254,7 @@ public class LocationTableVip : LocationTableBase
         TaskEnd(happy);
     }
 
-    /// <summary>Hands <paramref name="dish"/> to the guest at chair <see cref="nextCustomerEat"/>; nothing is paid per dish here.</summary>
+    /// <summary>Hands <paramref name="dish"/> to the guest at chair <c>nextCustomerEat</c>; nothing is paid per dish here.</summary>
     protected override void Serve(ItemBase dish) => HandToNextGuest(dish);
 
     /// <summary>The meal is over: the party leaves, a happy one having paid the order once, and the next countdown starts.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using IdleDiner.Content;
 using IdleDiner.Content.Models;
+using IdleDiner.Content.UI;
 using IdleDiner.Controls;
 using IdleDiner.Core;
 using IdleDiner.Engine;

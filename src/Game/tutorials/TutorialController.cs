@@ -1,3 +1,4 @@
+using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
@@ -454,7 +455,7 @@ public sealed class TutorialController : Behaviour, IPlayLimitSource
     internal static bool ScreenExists(string key)
     {
         var layers = QXLayerController.Instance;
-        var folder = layers?.path is { Length: > 0 } p ? p : Content.LayerResources.Folder;
+        var folder = layers?.path is { Length: > 0 } p ? p : Content.UI.LayerResources.Folder;
         return GameHost.Current.Resources.Has(folder + "/" + key) || layers?.GetTemplateLayer(key) != null;
     }
 }

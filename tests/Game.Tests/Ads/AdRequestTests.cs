@@ -63,7 +63,7 @@ public class AdRequestTests
         var net = w.scripted;
         net.ready.Clear();
         net.fill = false;
-        var loadsBefore = net.Loads(AdFormat.INTERSTITIAL);
+        var loadsBefore = net.LoadCount(AdFormat.INTERSTITIAL);
         var (inter, interCb) = AdsWorld.Answers();
         var (reward, rewardCb) = AdsWorld.Answers();
         var (announced, announcedCb) = AdsWorld.Answers();
@@ -78,7 +78,7 @@ public class AdRequestTests
         Assert.Equal(new[] { ShowResultADS.Failed }, announced);
         Assert.False(w.ads.objLoadAds!.activeSelf);
         Assert.Empty(net.shows);
-        Assert.True(net.Loads(AdFormat.INTERSTITIAL) > loadsBefore);
+        Assert.True(net.LoadCount(AdFormat.INTERSTITIAL) > loadsBefore);
         Assert.Contains("Monetize_no_interstitial", w.Events());
     }
 

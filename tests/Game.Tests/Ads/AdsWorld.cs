@@ -1,5 +1,6 @@
 using System.Text.Json;
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;

@@ -19,9 +19,9 @@ public sealed class ScriptedAdNetwork : IAdNetwork
 
     public string mediationName => "Scripted";
 
-    public void Initialize(IAdNetworkListener l, Action onInitialized)
+    public void Initialize(IAdNetworkListener listener, Action onInitialized)
     {
-        listener = l;
+        this.listener = listener;
         onInitialized();
     }
 
@@ -57,7 +57,7 @@ public sealed class ScriptedAdNetwork : IAdNetwork
 
     public void Shutdown() { }
 
-    public int Loads(AdFormat format) => loads.Count(l => l.format == format);
+    public int LoadCount(AdFormat format) => loads.Count(l => l.format == format);
 
     public void Close(AdFormat format) => listener!.OnAdHidden(format);
 

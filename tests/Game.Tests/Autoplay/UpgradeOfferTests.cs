@@ -44,7 +44,7 @@ public sealed class UpgradeOfferTests
         Assert.Contains(saved.upgradeTables!, t => t.level == 1);
         // The tables take the new multiplier once the camera shows them.
         run.host.Step(3f);
-        Assert.Equal(table.GetBonus(), ((IdleDiner.Stations.LocationTableBase)s._locations[TableFour]).Bonus);
+        Assert.Equal(table.GetBonus(), ((IdleDiner.Stations.LocationTableBase)s._locations[TableFour]).CurrentBonus);
     }
 
     [Theory]

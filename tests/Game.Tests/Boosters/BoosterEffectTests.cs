@@ -14,7 +14,7 @@ public sealed class BoosterEffectTests
     private static float[] Probe(GamePlayController s, string code) => code switch
     {
         BoosterCode.BOOSTER_SPEED_STAFF => s.playerStaffs.Select(p => p.speed).Append(s.playerMine!.speed).ToArray(),
-        BoosterCode.BOOSTER_SPEED_MACHINE => s.machineLevel2.OfType<LocationMachine>().Select(m => m.TimeMakingCur).ToArray(),
+        BoosterCode.BOOSTER_SPEED_MACHINE => s.machineLevel2.OfType<LocationMachine>().Select(m => m.CurrentMakingTime).ToArray(),
         _ => s.playerCustomers.Select(c => c.speed).ToArray(),
     };
 

@@ -213,7 +213,7 @@ public sealed class CarryingBaseTests : IDisposable
         var outside = f.Volume(GameConfig.TAG_PLAYER, new Vector3(0, 0, 30));
         f.Step(0.05f);
         Assert.Equal(0f, c.TimeCount);
-        Assert.Equal(new[] { first }, c.Locations);
+        Assert.Equal(new[] { first }, c.AssignedLocations);
 
         c.TimeCount = 0.15f;
         second.transform.position = Vector3.Zero;
@@ -221,12 +221,12 @@ public sealed class CarryingBaseTests : IDisposable
         f.Step(0.05f);
         Assert.Equal(0.15f, c.TimeCount);
         // A collider that is not a station's volume is no station.
-        Assert.Equal(new LocationBase[] { first, second }, c.Locations);
+        Assert.Equal(new LocationBase[] { first, second }, c.AssignedLocations);
 
         first.transform.position = new Vector3(-20, 0, 0);
         second.transform.position = new Vector3(20, 0, 0);
         f.Step(0.05f);
-        Assert.Empty(c.Locations);
+        Assert.Empty(c.AssignedLocations);
         second.transform.position = Vector3.Zero;
         f.Step(0.05f);
         Assert.Equal(0f, c.TimeCount);
@@ -244,7 +244,7 @@ public sealed class CarryingBaseTests : IDisposable
         c.gameObject.SetActive(true);
         f.Step(0.05f);
 
-        Assert.Equal(new[] { station }, c.Locations);
+        Assert.Equal(new[] { station }, c.AssignedLocations);
         Assert.Equal(0f, c.TimeCount);
     }
 

@@ -148,7 +148,7 @@ public sealed class PlayerRulesTests : IDisposable
         Assert.Equal(delivers ? 1 : 0, m.materials[0].CountItem());
         Assert.Equal(delivers ? 1 : 0, m.product.CountItem());
         Assert.Equal(delivers ? null : p.gameObject, m.goPlayer);
-        Assert.Equal(delivers ? new ItemType[0] : new[] { ItemType.RICE, ItemType.OMURICE }, p.items!.Where(i => i != null).Select(i => i!._itemType));
+        Assert.Equal(delivers ? Array.Empty<ItemType>() : new[] { ItemType.RICE, ItemType.OMURICE }, p.items!.Where(i => i != null).Select(i => i!._itemType));
     }
 
     [Theory]

@@ -5,7 +5,7 @@ using IdleDiner.Stations;
 namespace IdleDiner.Tests.Characters;
 
 /// <summary>A station that hands out what it is given to hand out, asks for a fixed list and notes every exchange.</summary>
-internal class StationStub : LocationBase
+internal sealed class StationStub : LocationBase
 {
     public readonly Queue<ItemBase> handOut = new();
     public List<ItemType>? needs;

@@ -2,6 +2,7 @@ using System.Numerics;
 using IdleDiner.Characters;
 using IdleDiner.Content;
 using IdleDiner.Content.MapData;
+using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Stations;

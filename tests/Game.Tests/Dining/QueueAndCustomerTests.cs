@@ -2,6 +2,7 @@ using System.Numerics;
 using IdleDiner.Characters;
 using IdleDiner.Content;
 using IdleDiner.Content.MapData;
+using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Stations;
@@ -132,7 +133,7 @@ public sealed class QueueAndCustomerTests
         w.Serve(table, ItemType.RAMEN);
         w.host.RunUntil(() => guest.state != AICustomerState.EATING, 5, "the meal ending");
         Assert.Equal(AICustomerState.FINISH, guest.state);
-        Assert.Contains(guest.PosTarget, DiningWorld.Entries);
+        Assert.Contains(guest.WalkTarget, DiningWorld.Entries);
     }
 
     [Fact]
@@ -146,7 +147,7 @@ public sealed class QueueAndCustomerTests
             guest.gameObject.SetActive(true);
             seen.Add(guest.transform.position);
             Assert.Equal(AICustomerState.START, guest.state);
-            Assert.Equal(DiningWorld.QueueAt, guest.PosTarget);
+            Assert.Equal(DiningWorld.QueueAt, guest.WalkTarget);
             guest.gameObject.SetActive(false);
         }
         Assert.Equal(DiningWorld.Entries.ToHashSet(), seen);

@@ -1,5 +1,7 @@
 using System.Reflection;
 using IdleDiner.Content;
+using IdleDiner.Content.Audio;
+using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using QXSdk;

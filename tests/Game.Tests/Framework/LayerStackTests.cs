@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using QXSdk;
 
@@ -95,7 +96,7 @@ public class LayerStackTests
         using var f = new LayerFixture();
         LayerFixture.Register(f.host, "TNested", QXLayer.Position.Bootom, QXLayer.AnimType.None, l =>
         {
-            var nested = IdleDiner.Content.UIKit.Rect(l.gContentAll!.transform, "Nested");
+            var nested = UIKit.Rect(l.gContentAll!.transform, "Nested");
             nested.gameObject.AddComponent<Canvas>().overrideSorting = true;
             var order = nested.gameObject.AddComponent<QXLayerChildOrder>();
             order.addOrder = 2;
@@ -131,7 +132,7 @@ public class LayerStackTests
         using var f = new LayerFixture();
         f.host.Resources.Register("Alt/TNone", () =>
         {
-            var layer = IdleDiner.Content.UIKit.LayerRoot<LayerProbe>("TNone", QXLayer.Position.Top, QXLayer.AnimType.None);
+            var layer = UIKit.LayerRoot<LayerProbe>("TNone", QXLayer.Position.Top, QXLayer.AnimType.None);
             layer.marker = 7;
             return layer.gameObject;
         });

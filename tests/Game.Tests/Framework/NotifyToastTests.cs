@@ -1,10 +1,11 @@
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using QXSdk;
 
 namespace IdleDiner.Tests.Framework;
 
-public class NotifyToastTests : IDisposable
+public sealed class NotifyToastTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "idlediner-notify-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = new();

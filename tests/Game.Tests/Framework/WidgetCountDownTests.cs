@@ -1,4 +1,5 @@
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using QXSdk;
 

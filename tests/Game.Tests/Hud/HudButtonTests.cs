@@ -1,3 +1,4 @@
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using IdleDiner.Screens;
 using QXSdk;
@@ -65,7 +66,7 @@ public class HudButtonTests
     public void AScreenThatFailsToBuild_LeavesTheHudLitAndWorking()
     {
         using var f = new HudFixture(registerScreens: h =>
-            h.Resources.Register(IdleDiner.Content.LayerResources.Folder + "/LDecor", () => throw new InvalidDataException("broken template")));
+            h.Resources.Register(IdleDiner.Content.UI.LayerResources.Folder + "/LDecor", () => throw new InvalidDataException("broken template")));
 
         f.Tap(f.hud.goBtDecor!);
 

@@ -1,6 +1,7 @@
 using IdleDiner.Config;
 using IdleDiner.Content;
 using IdleDiner.Content.MapData;
+using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Persistence;
 using IdleDiner.Tests.Boot;

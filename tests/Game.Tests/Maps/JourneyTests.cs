@@ -1,5 +1,6 @@
 using IdleDiner.Content;
 using IdleDiner.Content.MapData;
+using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;

@@ -1,4 +1,5 @@
 using IdleDiner.Content;
+using IdleDiner.Content.Audio;
 using IdleDiner.Tests.Boot;
 using QXSdk;
 

@@ -1,6 +1,7 @@
 using IdleDiner.Content;
 using IdleDiner.Content.MapData;
 using IdleDiner.Content.MapData.Checks;
+using IdleDiner.Content.World;
 using IdleDiner.Tests.Config;
 
 namespace IdleDiner.Tests.NextMap;

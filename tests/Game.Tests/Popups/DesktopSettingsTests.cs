@@ -1,4 +1,5 @@
 using IdleDiner.Content;
+using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Screens;

@@ -86,7 +86,7 @@ public sealed class LocationMachineTests : IDisposable
         Assert.Equal(0, m.product.CountItem());
 
         m.BoosterSpeed(true);
-        Assert.Equal(GameConfig.BOOSTER_MACHINE_SPEED, m.TimeMakingCur);
+        Assert.Equal(GameConfig.BOOSTER_MACHINE_SPEED, m.CurrentMakingTime);
         _f.Frame();
         Assert.Equal(1, m.product.CountItem());
         Assert.False(m.goMakingProgress.activeSelf);
@@ -94,9 +94,9 @@ public sealed class LocationMachineTests : IDisposable
 
         // Upgrades bought meanwhile keep the booster's time; ending it brings back the upgraded one.
         m.AddSpeed(-0.5f);
-        Assert.Equal(GameConfig.BOOSTER_MACHINE_SPEED, m.TimeMakingCur);
+        Assert.Equal(GameConfig.BOOSTER_MACHINE_SPEED, m.CurrentMakingTime);
         m.BoosterSpeed(false);
-        Assert.Equal(2.5f, m.TimeMakingCur);
+        Assert.Equal(2.5f, m.CurrentMakingTime);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class LocationMachineTests : IDisposable
     {
         var m = Machine(new MachineSpec { booster = false, timeMaking = 2f });
         m.BoosterSpeed(true);
-        Assert.Equal(2f, m.TimeMakingCur);
+        Assert.Equal(2f, m.CurrentMakingTime);
     }
 
     [Fact]

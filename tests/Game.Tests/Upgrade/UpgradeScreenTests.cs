@@ -149,9 +149,9 @@ public sealed class UpgradeScreenTests
         u.Tap(row.goBtUpgrades[0]);
 
         Assert.Equal(money - cfg.prices[0], UpgradeRun.Money);
-        Assert.All(tables, t => Assert.Equal(1f, t.Bonus));
-        u.host.RunUntil(() => tables[0].Bonus > 1f, 5, "the effect showing");
-        Assert.All(tables, t => Assert.Equal(cfg.bonus[0], t.Bonus));
+        Assert.All(tables, t => Assert.Equal(1f, t.CurrentBonus));
+        u.host.RunUntil(() => tables[0].CurrentBonus > 1f, 5, "the effect showing");
+        Assert.All(tables, t => Assert.Equal(cfg.bonus[0], t.CurrentBonus));
         u.WaitBack(s);
         Assert.Equal("Level.2", row.txtLevel!.text);
         Assert.Equal(UILUpgradeTableItem.BonusText(cfg.bonus[0]), row.txtBonus.text);

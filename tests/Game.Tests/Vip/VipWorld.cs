@@ -4,6 +4,8 @@ using IdleDiner.Config;
 using IdleDiner.Content;
 using IdleDiner.Content.MapData;
 using IdleDiner.Content.Models;
+using IdleDiner.Content.UI;
+using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Items;

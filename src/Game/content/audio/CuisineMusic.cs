@@ -1,4 +1,4 @@
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.Audio;
 
 /// <summary>
 /// One loop per kind of kitchen, each twelve bars with its own key, scale, tempo and band, built from the same

@@ -1,4 +1,4 @@
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.Audio;
 
 /// <summary>
 /// The main background music: a cheerful 24-second loop in C major at 120 beats a minute (I–vi–IV–V three times,

@@ -1,6 +1,6 @@
 using IdleDiner.Core;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.Audio;
 
 /// <summary>
 /// The game's sound effects, each built from a few soft partials and filtered noise. Short, friendly and distinct:

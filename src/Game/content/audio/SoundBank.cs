@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
+using IdleDiner.Content.World;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.Audio;
 
 /// <summary>
 /// Registers every sound effect and the main music as "Sounds/NAME" resources. Nothing ships as a file: each clip is

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using IdleDiner.Config;
+using IdleDiner.Content.World;
 
 namespace IdleDiner.Content.MapData;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using IdleDiner.Content.World;
 
 namespace IdleDiner.Content.MapData;
 

@@ -4,7 +4,7 @@ using IdleDiner.Config;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>
 /// The pictures of the shop and decor cards, drawn from the same models and floor colours the world uses: a

@@ -1,7 +1,7 @@
 using IdleDiner.Engine;
 using IdleDiner.Screens;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>Registers the layer templates as "UI/Layers/KEY", the folder the layer manager loads from.</summary>
 public static class LayerResources

@@ -1,7 +1,7 @@
 using System.Numerics;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>
 /// A picture of a 3D model drawn with UI shapes: every shaded primitive of the model is projected from a viewing

@@ -1,6 +1,6 @@
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>
 /// Words of prompts that follow the device in use: "Click" with a mouse, the bound key's name at the keyboard, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>
 /// A soft breathing pulse that draws the eye to a button (a tutorial pointing at it). It runs on unscaled time so a

@@ -1,4 +1,4 @@
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>Colour families of the big rounded buttons.</summary>
 public enum UIButtonStyle

@@ -2,7 +2,7 @@ using System.Numerics;
 using IdleDiner.Controls;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>
 /// The look of the keyboard and gamepad focus: a thick gold ring with a dark edge around the button or slider in

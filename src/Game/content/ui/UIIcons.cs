@@ -1,4 +1,4 @@
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>
 /// Names of the icons screens and map files put in <c>Image.sprite</c> and icon fields. The Desktop draws each of

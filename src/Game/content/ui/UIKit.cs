@@ -2,7 +2,7 @@ using System.Numerics;
 using IdleDiner.Engine;
 using QXSdk;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>
 /// Builders of the game's look out of the engine's UI parts, so every screen is drawn the same way: rounded cream

@@ -1,6 +1,6 @@
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>The warm colours every screen is drawn in: cream panels, dark brown text and a few bright accents.</summary>
 public static class UIPalette

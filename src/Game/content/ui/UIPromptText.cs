@@ -1,6 +1,6 @@
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>Keeps a text saying what <see cref="prompt"/> says now, so a prompt follows the device in use.</summary>
 public sealed class UIPromptText : Behaviour

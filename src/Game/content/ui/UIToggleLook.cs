@@ -1,7 +1,7 @@
 using System.Numerics;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.UI;
 
 /// <summary>
 /// A switch drawn as a pill with a sliding knob (green when on, grey when off); a press flips it and reports the

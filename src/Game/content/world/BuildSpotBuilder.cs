@@ -6,7 +6,7 @@ using IdleDiner.Engine;
 using IdleDiner.Stations;
 using QXSdk;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>Builds a place's build spot: the pad with its ring, price and the icon of what it unlocks.</summary>
 public static class BuildSpotBuilder

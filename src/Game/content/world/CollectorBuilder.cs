@@ -1,11 +1,12 @@
 using System.Numerics;
 using IdleDiner.Characters;
 using IdleDiner.Content.Models;
+using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using IdleDiner.Stations;
 using static IdleDiner.Content.Models.ModelKit;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>
 /// The money collector's own scene content: the panel over its head (time left, the charging mark, the empty state),

@@ -7,7 +7,7 @@ using IdleDiner.Engine;
 using IdleDiner.Stations;
 using static IdleDiner.Content.Models.ModelKit;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>
 /// Builds the dining room from the map data: tables (seats, dish places, order panel, money pile, effects), VIP

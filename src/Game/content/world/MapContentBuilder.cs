@@ -9,7 +9,7 @@ using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Stations;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>
 /// Turns a map's data file into its scene content: stations with their models, anchors and volumes, one build spot
@@ -125,7 +125,7 @@ public static class MapContentBuilder
     /// visits it then) and takes its upgrades. Its rounds — waiting, fetching, cooking, collecting — are the staff's
     /// own behaviour and build on this body (agent, stack, shadow, booster effect).
     /// </summary>
-    private static PlayerBaseController BuildStaff(Transform parent, StationDefinition spot, CharacterDefinition def)
+    private static PlayerAIController BuildStaff(Transform parent, StationDefinition spot, CharacterDefinition def)
     {
         var go = new GameObject(string.IsNullOrEmpty(def.name) ? def.humanType.ToString() : def.name);
         go.SetActive(false);
@@ -274,7 +274,7 @@ public static class MapContentBuilder
             case LocationType.PLAYER:
             {
                 var lp = go.AddComponent<LocationPlayer>();
-                lp.playerAI = mine ?? (def.player is { } spot ? BuildStaff(parent, def, spot.character) : null);
+                lp.playerAI = mine ?? (def.player is { } spot ? (PlayerBaseController)BuildStaff(parent, def, spot.character) : null);
                 // The collector's advertisement spot stands beside its rest place and is hidden with the hire spot.
                 if (lp.playerAI is PlayerAICollector collector && def.player?.subCollector is { } adsAt)
                     collector.subCollector = CollectorBuilder.AdsSpot(go.transform, adsAt);
@@ -326,7 +326,7 @@ public static class MapContentBuilder
     /// A machine: ingredients go in on its back (+z, towards the shelves) and dishes come out on its front (−z,
     /// towards the dining room). The model is made along x, so it is turned a quarter round.
     /// </summary>
-    private static LocationBase BuildMachine(GameObject go, MachineDefinition def, MapLook look)
+    private static LocationMachine BuildMachine(GameObject go, MachineDefinition def, MapLook look)
     {
         var kinds = def.materials.Select(g => g.itemType).ToList();
         var materialAnchors = def.materials.Count == 0 ? 6 : def.materials.Max(g => g.anchors);

@@ -1,4 +1,4 @@
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>The kitchen a restaurant serves; its map file names it.</summary>
 public enum MapCuisine

@@ -1,7 +1,7 @@
 using IdleDiner.Content.MapData;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>The palette and proportions of one restaurant, as its map file gives them: each cuisine has its own colours.</summary>
 public sealed record MapLook(

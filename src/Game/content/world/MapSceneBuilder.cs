@@ -1,12 +1,13 @@
 using System.Numerics;
 using IdleDiner.Cameras;
+using IdleDiner.Content.Audio;
 using IdleDiner.Content.MapData;
 using IdleDiner.Content.Models;
 using IdleDiner.Controls;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>
 /// Builds a map scene: the restaurant shell (floors, walls, street), the light, the map's content from its data file,

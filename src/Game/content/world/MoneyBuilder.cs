@@ -6,7 +6,7 @@ using IdleDiner.Engine;
 using IdleDiner.Stations;
 using static IdleDiner.Content.Models.ModelKit;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>
 /// Builds the money stations from the map data: the tip box with its pile, the other decorations, the ATM, the
@@ -58,7 +58,7 @@ public static class MoneyBuilder
         return pile;
     }
 
-    private static LocationBase BuildAtm(GameObject go)
+    private static LocationATM BuildAtm(GameObject go)
     {
         var model = DiningModels.Atm();
         MapContentBuilder.Attach(go, model.root);
@@ -73,7 +73,7 @@ public static class MoneyBuilder
         return atm;
     }
 
-    private static LocationBase BuildDecor(GameObject go, StationDefinition def, MapLook look)
+    private static LocationDecor BuildDecor(GameObject go, StationDefinition def, MapLook look)
     {
         var d = go.AddComponent<LocationDecor>();
         d.tipMoney = def.decor?.tipMoney ?? 0;
@@ -104,7 +104,7 @@ public static class MoneyBuilder
     }
 
     /// <summary>The start money: a strapped bundle of bills on a mat, glowing so the first walk goes there.</summary>
-    private static LocationBase BuildMoneySpot(GameObject go, MapLook look)
+    private static LocationMoney BuildMoneySpot(GameObject go, MapLook look)
     {
         var model = DiningModels.MoneyPile(2, 2);
         MapContentBuilder.Attach(go, model.root);

@@ -4,7 +4,7 @@ using IdleDiner.Content.Models;
 using IdleDiner.Engine;
 using IdleDiner.Stations;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>Builds the next-map spot from the map data: its bay, panel and van, wired to the station.</summary>
 public static class NextMapBuilder

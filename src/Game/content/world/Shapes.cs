@@ -1,7 +1,7 @@
 using System.Numerics;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>Shorthands for building models out of shaded primitives.</summary>
 public static class Shapes

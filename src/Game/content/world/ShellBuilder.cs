@@ -3,7 +3,7 @@ using IdleDiner.Content.MapData;
 using IdleDiner.Content.Models;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>
 /// Builds a restaurant's building from its map data: the ground around it, each room floored after its kind, the

@@ -6,7 +6,7 @@ using IdleDiner.Engine;
 using IdleDiner.Stations;
 using static IdleDiner.Content.Models.ModelKit;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>
 /// Builds a VIP table from the map data: the gold and velvet table set with its armchairs, the seats, the dish

@@ -2,7 +2,7 @@ using System.Numerics;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Content;
+namespace IdleDiner.Content.World;
 
 /// <summary>Builds the waiting screen of a map scene: a warm full-screen card with a filling bar.</summary>
 public static class WaitingScreen

@@ -1,3 +1,5 @@
+using IdleDiner.Content.UI;
+
 namespace IdleDiner.Content.MapData.Checks;
 
 /// <summary>

@@ -61,14 +61,3 @@ public class TimeTests
         Assert.Contains("the door opening", ex.Message);
     }
 }
-
-internal static class IEnumeratorHelper
-{
-    public static void Start(Behaviour b, object wait, Action then) => b.StartRoutine(Body(wait, then));
-
-    private static System.Collections.IEnumerator Body(object wait, Action then)
-    {
-        yield return wait;
-        then();
-    }
-}

@@ -11,6 +11,3 @@ public sealed class NavWorld
 
     public static NavWorld Current => GameHost.Current.State<NavWorld>();
 }
-
-/// <summary>A point of a grid path before smoothing.</summary>
-internal readonly record struct GridPoint(float x, float z);

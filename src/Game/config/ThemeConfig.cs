@@ -10,19 +10,3 @@ public sealed class ThemeConfig
 {
     public List<ThemeItemConfig> items = new();
 }
-
-/// <summary>One theme object's placement: whether it stands, and its position, rotation and scale.</summary>
-public sealed class ThemeItemConfig
-{
-    public bool state;
-    public Vector3 position;
-    public Vector3 rotation;
-    public Vector3 scale = Vector3.One;
-}
-
-/// <summary>The theme objects of a map, each with its configuration per theme (entry k is theme id k + 1).</summary>
-public sealed class DecorTheme
-{
-    public string name = "";
-    public List<ThemeConfig> configs = new();
-}

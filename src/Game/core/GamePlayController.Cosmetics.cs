@@ -5,16 +5,6 @@ using QXSdk;
 
 namespace IdleDiner.Core;
 
-/// <summary>What choosing a cosmetic did at once (an advert's outcome comes later, through its callback).</summary>
-public enum CosmeticBuy
-{
-    NOTHING,
-    USED,
-    ADVERT,
-    SHORT_OF_MONEY,
-    SHORT_OF_TOKENS,
-}
-
 /// <summary>
 /// Cosmetics in the session: paying for a look (cash, tokens or rewarded adverts), putting an owned one in use, and
 /// dressing the world in it at once — the player's model and accessories, the collector, the tables and the floor.

@@ -74,11 +74,3 @@ public class QXDragLayerEvent : Behaviour, IInitializePotentialDragHandler, IDra
         w.localPosition = new Vector3(lp.X, lp.Y, 0);
     }
 }
-
-/// <summary>Passes the pointer events of a separate handle object on to its window's drag handler.</summary>
-internal sealed class QXDragHook : Behaviour, IInitializePotentialDragHandler, IDragHandler
-{
-    public QXDragLayerEvent? target;
-    public void OnInitializePotentialDrag(PointerEventData e) => target?.OnInitializePotentialDrag(e);
-    public void OnDrag(PointerEventData e) => target?.OnDrag(e);
-}

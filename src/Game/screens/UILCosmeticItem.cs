@@ -172,9 +172,3 @@ public class UILCosmeticItem : Behaviour
         return b.gameObject;
     }
 }
-
-/// <summary>A card of the shop (the character's and the collector's looks).</summary>
-public sealed class UILShopItem : UILCosmeticItem { }
-
-/// <summary>A card of the decor screen (table sets, floors, themes).</summary>
-public sealed class UILDecorItem : UILCosmeticItem { }

@@ -43,10 +43,3 @@ internal sealed class CameraWorld : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }
-
-/// <summary>Walks its object at a constant velocity in the fixed steps, the way an unevenly stepped mover would.</summary>
-internal sealed class Walker : Behaviour
-{
-    public Vector3 velocity;
-    protected override void FixedUpdate() => transform.position += velocity * Time.fixedDeltaTime;
-}

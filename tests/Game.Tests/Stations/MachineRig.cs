@@ -8,22 +8,6 @@ using IdleDiner.Tests.Items;
 
 namespace IdleDiner.Tests.Stations;
 
-/// <summary>What a test machine is built with; the defaults make a plain one-second machine of CA and RICE into SUSHI.</summary>
-internal sealed record MachineSpec
-{
-    public ItemType[] kinds { get; init; } = { ItemType.CA, ItemType.RICE };
-    public int[] materialAnchors { get; init; } = { 4, 4 };
-    public int materialMax { get; init; } = 3;
-    public int dishAnchors { get; init; } = 4;
-    public int dishMax { get; init; } = 4;
-    public float timeMaking { get; init; } = 1f;
-    public bool needChef { get; init; }
-    public bool progressBar { get; init; }
-    public bool panel { get; init; }
-    public bool booster { get; init; } = true;
-    public bool keepMaterial { get; init; }
-}
-
 /// <summary>Builds a machine the way the map builder does (wired in one build, then woken) and applies its speed once, as the session does.</summary>
 internal static class MachineRig
 {
@@ -83,12 +67,4 @@ internal static class MachineRig
     }
 
     public static int[] Counts(LocationMachine m) => m.materials.Select(g => g.CountItem()).ToArray();
-}
-
-/// <summary>An AI cook as the machine sees it, writing down what it was asked to play.</summary>
-internal sealed class CookProbe : Behaviour, IMachineCook
-{
-    public readonly List<string> calls = new();
-    public void PlayAnimOperate() => calls.Add("operate");
-    public void StopAnimOperate() => calls.Add("stop");
 }

@@ -1,8 +1,5 @@
 namespace IdleDiner.Content.Audio;
 
-/// <summary>One partial of a synthesised note: frequency ratio to the fundamental, level and decay time (seconds to 1/e).</summary>
-internal readonly record struct Partial(float ratio, float amp, float tau);
-
 /// <summary>
 /// The small additive synthesiser behind the game's sounds: sine partials with smooth attacks, exponential decays
 /// and raised-cosine releases (no clicks), seeded noise through gentle filters, and a final peak normalisation.

@@ -1,0 +1,14 @@
+using IdleDiner.Engine;
+
+namespace IdleDiner.Tests;
+
+internal static class IEnumeratorHelper
+{
+    public static void Start(Behaviour b, object wait, Action then) => b.StartRoutine(Body(wait, then));
+
+    private static System.Collections.IEnumerator Body(object wait, Action then)
+    {
+        yield return wait;
+        then();
+    }
+}

@@ -1,0 +1,6 @@
+using IdleDiner.Engine;
+
+namespace IdleDiner.Tests;
+
+/// <summary>A behaviour that only exists to own routines.</summary>
+public sealed class Runner : Behaviour { }

@@ -1,6 +1,6 @@
 using IdleDiner.Engine;
 
-namespace IdleDiner.Tests;
+namespace IdleDiner.Engine.Tests;
 
 /// <summary>Writes each lifecycle callback it gets as "name.Callback" into a shared list.</summary>
 public class Probe : Behaviour

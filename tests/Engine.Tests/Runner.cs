@@ -1,6 +1,6 @@
 using IdleDiner.Engine;
 
-namespace IdleDiner.Tests;
+namespace IdleDiner.Engine.Tests;
 
 /// <summary>A behaviour that only exists to own routines.</summary>
 public sealed class Runner : Behaviour { }

@@ -1,6 +1,6 @@
 using IdleDiner.Engine;
 
-namespace IdleDiner.Tests;
+namespace IdleDiner.Engine.Tests;
 
 public class StorageTests
 {

@@ -1,6 +1,6 @@
 using IdleDiner.Engine;
 
-namespace IdleDiner.Tests;
+namespace IdleDiner.Engine.Tests;
 
 /// <summary>A host with its own temporary data folder and a manual clock; disposing it removes the folder.</summary>
 public sealed class TestHost : IDisposable

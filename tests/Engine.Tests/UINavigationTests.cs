@@ -1,8 +1,8 @@
 using System.Numerics;
 using IdleDiner.Engine;
-using static IdleDiner.Tests.UITests;
+using static IdleDiner.Engine.Tests.UITests;
 
-namespace IdleDiner.Tests;
+namespace IdleDiner.Engine.Tests;
 
 public class UINavigationTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using IdleDiner.Engine;
 
-namespace IdleDiner.Tests;
+namespace IdleDiner.Engine.Tests;
 
 public class UITests
 {

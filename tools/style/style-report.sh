@@ -30,7 +30,9 @@ ns_re = re.compile(r'^namespace\s+([\w.]+)', re.M)
 roots = {'src/Engine': 'IdleDiner.Engine', 'src/Game': 'IdleDiner', 'src/Desktop': 'IdleDiner.Desktop',
          'tests/Game.Tests': 'IdleDiner.Tests', 'tests/Engine.Tests': 'IdleDiner.Engine.Tests',
          'tests/Desktop.Tests': 'IdleDiner.Desktop.Tests', 'bench/IdleDiner.Bench': 'IdleDiner.Bench'}
-special = {'src/Game/framework': 'QXSdk'}
+# The engine is one flat, Unity-like namespace across its folders, and the framework layer keeps its own (both
+# explained in .editorconfig).
+special = {'src/Game/framework': 'QXSdk', 'src/Engine/': 'IdleDiner.Engine'}
 def pascal(part): return ''.join(w[:1].upper() + w[1:] for w in re.split(r'[-_]', part))
 several, mismatched = [], []
 for base, ns_root in roots.items():

@@ -183,6 +183,8 @@ public static class DesktopApp
 
     private static int RunWindowed(CommandLine cl, string dataDir, RunLog log, StopSignal stop, bool holdsFolder)
     {
+        // Kept open for the run, so the display never sees its last client leave while the window is being made.
+        using var keepDisplay = X11Probe.Hold(Environment.GetEnvironmentVariable("DISPLAY"));
         var missing = DisplayCheck.Missing(Environment.GetEnvironmentVariable);
         if (missing != null)
         {

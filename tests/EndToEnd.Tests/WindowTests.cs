@@ -96,8 +96,7 @@ public sealed class WindowTests
         Thread.Sleep(800);
         game.Key("Down");
         game.Key("Down");
-        Thread.Sleep(300);
-        Assert.True(RingShown(game), "the ring moved into the screen");
+        Assert.True(GameSession.TryWait(() => RingShown(game), 5), "the ring moved into the screen");
         game.Key("Escape");
         Assert.True(GameSession.TryWait(() => !HudDimmed(game), 5), "Esc closed the screen");
 

@@ -19,6 +19,9 @@ public class Collider : Behaviour
     internal int slot = -1;
     internal Vector3 cachedMin, cachedMax;
     internal bool hasCachedBounds;
+    // What the cached bounds were computed from: a box that neither moved nor changed keeps them.
+    private int _boundsVersion;
+    private Vector3 _boundsCenter, _boundsSize;
 
     /// <summary>World-space bounds: the box turned and scaled by its transform, then boxed again along the axes.</summary>
     public (Vector3 min, Vector3 max) bounds
@@ -55,7 +58,12 @@ public class Collider : Behaviour
 
     internal void RefreshBounds()
     {
+        var version = transform.worldVersion;
+        if (hasCachedBounds && version == _boundsVersion && center == _boundsCenter && size == _boundsSize) return;
         (cachedMin, cachedMax) = bounds;
+        _boundsVersion = version;
+        _boundsCenter = center;
+        _boundsSize = size;
         hasCachedBounds = true;
     }
 }

@@ -47,6 +47,40 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(GameHost host) => _host = host;
 
+    /// <summary>Layers are 0..31; a collider on any other layer meets every layer.</summary>
+    public const int LayerCount = 32;
+
+    // Bit j of _ignore[i]: triggers on layers i and j never touch.
+    private readonly uint[] _ignore = new uint[LayerCount];
+    private int[] _layers = new int[256];
+
+    /// <summary>
+    /// Trigger touches between colliders on <paramref name="layer1"/> and <paramref name="layer2"/> (the objects'
+    /// <see cref="GameObject.layer"/>) are not looked for: no enter, no exit. For pairs nobody listens to, such as
+    /// two guests in a crowd. Touches already running end (exit) on the next fixed step. Solid boxes still block.
+    /// </summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 >= LayerCount || (uint)layer2 >= LayerCount)
+            throw new ArgumentOutOfRangeException(layer1 >= 0 && layer1 < LayerCount ? nameof(layer2) : nameof(layer1), "layers are 0 to 31");
+        if (ignore)
+        {
+            _ignore[layer1] |= 1u << layer2;
+            _ignore[layer2] |= 1u << layer1;
+        }
+        else
+        {
+            _ignore[layer1] &= ~(1u << layer2);
+            _ignore[layer2] &= ~(1u << layer1);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+        => (uint)layer1 < LayerCount && (uint)layer2 < LayerCount && (_ignore[layer1] & (1u << layer2)) != 0;
+
+    private bool Ignored(int layer1, int layer2)
+        => (uint)layer1 < LayerCount && (uint)layer2 < LayerCount && (_ignore[layer1] & (1u << layer2)) != 0;
+
     public IReadOnlyList<Collider> colliders => _colliders;
 
     /// <summary>Pairs touching after the last fixed step.</summary>
@@ -133,12 +167,14 @@ public sealed class PhysicsWorld
     {
         var n = _colliders.Count;
         if (_slots.Length < n) _slots = new Collider[Math.Max(n, _slots.Length * 2)];
+        if (_layers.Length < _slots.Length) _layers = new int[_slots.Length];
         for (var i = 0; i < n; i++)
         {
             var c = _colliders[i];
             c.slot = i;
             c.RefreshBounds();
             _slots[i] = c;
+            _layers[i] = c.gameObject.layer;
         }
 
         _now.Clear();
@@ -231,22 +267,15 @@ public sealed class PhysicsWorld
             var start = buckets[b].start;
             var end = start + buckets[b].count;
             if (end - start < 2) continue;
+            if (end - start > SweepFrom)
+            {
+                SweepBucket(b, start, end);
+                continue;
+            }
             for (var p = start; p < end; p++)
             {
-                var a = _slots[_entries[p]];
-                for (var q = p + 1; q < end; q++)
-                {
-                    var o = _slots[_entries[q]];
-                    if (!a.isTrigger && !o.isTrigger) continue;
-                    if (!Overlap(a.cachedMin, a.cachedMax, o.cachedMin, o.cachedMax)) continue;
-                    // Count the pair only in the bucket of the first cell of the two boxes' overlap, so a pair
-                    // sharing several cells is seen once.
-                    var ix = Cell(MathF.Max(a.cachedMin.X, o.cachedMin.X));
-                    var iz = Cell(MathF.Max(a.cachedMin.Z, o.cachedMin.Z));
-                    if (Bucket(ix, iz) != b) continue;
-                    if (a.gameObject == o.gameObject) continue;
-                    _now.Add(new ColliderPair(a, o));
-                }
+                var ia = _entries[p];
+                for (var q = p + 1; q < end; q++) TryPair(b, ia, _entries[q]);
             }
         }
 
@@ -260,10 +289,100 @@ public sealed class PhysicsWorld
                 if (j == i || (Oversized(_slots[j]) && j < i)) continue;
                 var o = _slots[j];
                 if (!a.isTrigger && !o.isTrigger) continue;
+                if (Ignored(_layers[i], _layers[j])) continue;
                 if (!Overlap(a.cachedMin, a.cachedMax, o.cachedMin, o.cachedMax)) continue;
                 if (a.gameObject == o.gameObject) continue;
                 _now.Add(new ColliderPair(a, o));
             }
+        }
+    }
+
+    /// <summary>Buckets holding more colliders than this are swept along x instead of testing every two.</summary>
+    private const int SweepFrom = 8;
+
+    private float[] _sweepKeys = new float[64];
+    private int[] _sweepOrder = new int[64];
+    private long[] _sweepFound = new long[64];
+    private int[] _sweepSkip = new int[64];
+
+    /// <summary>The pair tests of one bucket, in the bucket's order: first collider, then second.</summary>
+    private void TryPair(int b, int ia, int io)
+    {
+        var a = _slots[ia];
+        var o = _slots[io];
+        if (!a.isTrigger && !o.isTrigger) return;
+        if (Ignored(_layers[ia], _layers[io])) return;
+        if (!Overlap(a.cachedMin, a.cachedMax, o.cachedMin, o.cachedMax)) return;
+        // Count the pair only in the bucket of the first cell of the two boxes' overlap, so a pair
+        // sharing several cells is seen once.
+        var ix = Cell(MathF.Max(a.cachedMin.X, o.cachedMin.X));
+        var iz = Cell(MathF.Max(a.cachedMin.Z, o.cachedMin.Z));
+        if (Bucket(ix, iz) != b) return;
+        if (a.gameObject == o.gameObject) return;
+        _now.Add(new ColliderPair(a, o));
+    }
+
+    /// <summary>
+    /// A crowded bucket (a queue of guests on one spot): sort its colliders by their left edge and test each only
+    /// against those that start before it ends, so the work follows the touching pairs, not the square of the
+    /// crowd; a collider on a layer that ignores itself jumps over the run of its own layer that follows it (a
+    /// pile of guests costs one step per guest). The pairs found are then taken in the bucket's own order, exactly
+    /// as testing every two would.
+    /// </summary>
+    private void SweepBucket(int b, int start, int end)
+    {
+        var k = end - start;
+        if (_sweepKeys.Length < k)
+        {
+            _sweepKeys = new float[Math.Max(k, _sweepKeys.Length * 2)];
+            _sweepOrder = new int[_sweepKeys.Length];
+            _sweepSkip = new int[_sweepKeys.Length];
+        }
+        for (var i = 0; i < k; i++)
+        {
+            _sweepKeys[i] = _slots[_entries[start + i]].cachedMin.X;
+            _sweepOrder[i] = i;
+        }
+        Array.Sort(_sweepKeys, _sweepOrder, 0, k);
+        // _sweepSkip[j]: the first place after j whose layer differs from the layer at j.
+        var next = k;
+        for (var j = k - 1; j >= 0; j--)
+        {
+            _sweepSkip[j] = next;
+            if (j > 0 && _layers[_entries[start + _sweepOrder[j - 1]]] != _layers[_entries[start + _sweepOrder[j]]]) next = j;
+        }
+        var found = 0;
+        for (var i = 0; i < k; i++)
+        {
+            var pa = _sweepOrder[i];
+            var ia = _entries[start + pa];
+            var a = _slots[ia];
+            var right = a.cachedMax.X;
+            var layer = _layers[ia];
+            var selfIgnored = Ignored(layer, layer);
+            for (var j = i + 1; j < k;)
+            {
+                if (!(_sweepKeys[j] <= right)) break;
+                var po = _sweepOrder[j];
+                var io = _entries[start + po];
+                if (selfIgnored && _layers[io] == layer)
+                {
+                    j = _sweepSkip[j];
+                    continue;
+                }
+                j++;
+                var o = _slots[io];
+                if (!Overlap(a.cachedMin, a.cachedMax, o.cachedMin, o.cachedMax)) continue;
+                if (found == _sweepFound.Length) Array.Resize(ref _sweepFound, found * 2);
+                _sweepFound[found++] = pa < po ? ((long)pa << 32) | (uint)po : ((long)po << 32) | (uint)pa;
+            }
+        }
+        if (found == 0) return;
+        Array.Sort(_sweepFound, 0, found);
+        for (var i = 0; i < found; i++)
+        {
+            var key = _sweepFound[i];
+            TryPair(b, _entries[start + (int)(key >> 32)], _entries[start + (int)(uint)key]);
         }
     }
 

@@ -53,6 +53,7 @@ public sealed class PhysicsWorld
     // Bit j of _ignore[i]: triggers on layers i and j never touch.
     private readonly uint[] _ignore = new uint[LayerCount];
     private int[] _layers = new int[256];
+    private bool[] _big = new bool[256];
 
     /// <summary>
     /// Trigger touches between colliders on <paramref name="layer1"/> and <paramref name="layer2"/> (the objects'
@@ -167,7 +168,11 @@ public sealed class PhysicsWorld
     {
         var n = _colliders.Count;
         if (_slots.Length < n) _slots = new Collider[Math.Max(n, _slots.Length * 2)];
-        if (_layers.Length < _slots.Length) _layers = new int[_slots.Length];
+        if (_layers.Length < _slots.Length)
+        {
+            _layers = new int[_slots.Length];
+            _big = new bool[_slots.Length];
+        }
         for (var i = 0; i < n; i++)
         {
             var c = _colliders[i];
@@ -175,6 +180,7 @@ public sealed class PhysicsWorld
             c.RefreshBounds();
             _slots[i] = c;
             _layers[i] = c.gameObject.layer;
+            _big[i] = Oversized(c);
         }
 
         _now.Clear();
@@ -214,7 +220,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < n; i++)
         {
             var c = _slots[i];
-            if (Oversized(c))
+            if (_big[i])
             {
                 _oversized.Add(i);
                 continue;
@@ -250,7 +256,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < n; i++)
         {
             var c = _slots[i];
-            if (Oversized(c)) continue;
+            if (_big[i]) continue;
             CellRange(c.cachedMin, c.cachedMax, out var x0, out var x1, out var z0, out var z1);
             for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
@@ -286,7 +292,7 @@ public sealed class PhysicsWorld
             var a = _slots[i];
             for (var j = 0; j < n; j++)
             {
-                if (j == i || (Oversized(_slots[j]) && j < i)) continue;
+                if (j == i || (_big[j] && j < i)) continue;
                 var o = _slots[j];
                 if (!a.isTrigger && !o.isTrigger) continue;
                 if (Ignored(_layers[i], _layers[j])) continue;

@@ -211,7 +211,7 @@ public class PlayerAICustomer : PlayerAIController
     {
         PlayAnim(animEat);
         var mouth = tranMouth != null && !tranMouth.destroyed ? tranMouth : transform;
-        item.MoveParabolGlobal(mouth, item.transform.position, 0.1f, item.GiveBack, Ease.InSine, 0f);
+        item.MoveParabolGlobal(mouth, item.transform.position, 0.1f, item.giveBackAction, Ease.InSine, 0f);
     }
 
     /// <summary>An ordinary table's meal is over: to the tip box when happy and there is one, else straight out.</summary>

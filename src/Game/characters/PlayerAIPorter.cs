@@ -170,6 +170,13 @@ public class PlayerAIPorter : PlayerAIController
 
     // ---------------------------------------------------------------- each decision
 
+    private Action? _materialLanded;
+
+    private void MaterialLanded()
+    {
+        if ((IsFullStack() || needItemQuanlity <= 0) && machineCurrent != null) MoveToMachine(machineCurrent);
+    }
+
     private void AtMaterial()
     {
         var source = materialCurrent;
@@ -180,10 +187,7 @@ public class PlayerAIPorter : PlayerAIController
         if (item != null)
         {
             needItemQuanlity -= 1;
-            TakeItem(item, () =>
-            {
-                if ((IsFullStack() || needItemQuanlity <= 0) && machineCurrent != null) MoveToMachine(machineCurrent);
-            });
+            TakeItem(item, _materialLanded ??= MaterialLanded);
             return;
         }
         var other = FindMaterialNearest(materialType);

@@ -144,7 +144,7 @@ public class SubLocationMoney : Behaviour
         var place = GetMoneyPosition();
         if (place == GameConfig.vCompare)
         {
-            item.MoveNormal(Origin, from, place, RandomTurn(), 0.1f, item.GiveBack, Ease.InSine);
+            item.MoveNormal(Origin, from, place, RandomTurn(), 0.1f, item.giveBackAction, Ease.InSine);
             return;
         }
         itemMoneys.Add(item);
@@ -231,7 +231,7 @@ public class SubLocationMoney : Behaviour
                     bill.transform.localPosition = Vector3.Zero;
                     bill.transform.localRotation = Quaternion.Identity;
                     bill.transform.localScale = Vector3.One;
-                    bill.MoveParabolGlobal(tran, Origin.position, 0.2f, bill.GiveBack, Ease.InSine, 4f);
+                    bill.MoveParabolGlobal(tran, Origin.position, 0.2f, bill.giveBackAction, Ease.InSine, 4f);
                 }
                 curMoney--;
                 db?.UpdateMoney(1);
@@ -247,7 +247,7 @@ public class SubLocationMoney : Behaviour
             {
                 var bill = itemMoneys[^1];
                 itemMoneys.RemoveAt(itemMoneys.Count - 1);
-                if (IsAlive(bill)) bill.MoveParabolGlobal(tran, bill.transform.position, 0.2f, bill.GiveBack, Ease.InSine, 4f);
+                if (IsAlive(bill)) bill.MoveParabolGlobal(tran, bill.transform.position, 0.2f, bill.giveBackAction, Ease.InSine, 4f);
                 if (curMoney > 0)
                 {
                     curMoney--;

@@ -25,8 +25,8 @@ public sealed class BenchGame : IDisposable
     }
 
     /// <summary>A busy map: every place of <paramref name="mapId"/> bought, the bot playing it, with a seeded random source.</summary>
-    public static BenchGame Busy(string name, string mapId)
-        => new(name, new LaunchOptions { headless = true, autoplay = true, map = mapId }, (_, dir) => WriteFullyBuiltSave(dir, mapId));
+    public static BenchGame Busy(string name, string mapId, bool autoplay = true)
+        => new(name, new LaunchOptions { headless = true, autoplay = autoplay, map = mapId }, (_, dir) => WriteFullyBuiltSave(dir, mapId));
 
     /// <summary>
     /// Every place of the map bought; the next-map spot stays locked, so the bot never leaves for the next map in

@@ -23,7 +23,7 @@ public static class QuickRun
         }
         else
         {
-            var game = BenchGame.Busy("quick", arg);
+            var game = BenchGame.Busy("quick", arg, autoplay: kind != "staff");
             game.host.Step(90f);
             owner = game;
             host = game.host;

@@ -17,7 +17,9 @@ internal sealed class AgentGrid
     /// <summary>A look-up wider than this many cells (a huge radius) walks the whole list instead.</summary>
     private const int MaxQueryCells = 64;
 
-    private readonly List<NavAgent>?[] _buckets = new List<NavAgent>?[1 << BucketBits];
+    // Each bucket is a list threaded through the agents themselves (gridNext/gridPrev), so walking into a cell no
+    // agent stood in before allocates nothing.
+    private readonly NavAgent?[] _heads = new NavAgent?[1 << BucketBits];
     private readonly int[] _visited = new int[MaxQueryCells];
     private int _seq;
     private int _refreshedFrame = -1;
@@ -32,11 +34,10 @@ internal sealed class AgentGrid
     public void Remove(NavAgent a)
     {
         if (a.gridBucket < 0) return;
-        var list = _buckets[a.gridBucket]!;
-        var last = list[^1];
-        list[a.gridSlot] = last;
-        last.gridSlot = a.gridSlot;
-        list.RemoveAt(list.Count - 1);
+        if (a.gridPrev != null) a.gridPrev.gridNext = a.gridNext;
+        else _heads[a.gridBucket] = a.gridNext;
+        if (a.gridNext != null) a.gridNext.gridPrev = a.gridPrev;
+        a.gridNext = a.gridPrev = null;
         a.gridBucket = -1;
     }
 
@@ -55,10 +56,12 @@ internal sealed class AgentGrid
     private void Insert(NavAgent a, Vector3 p)
     {
         var b = BucketOf(p);
-        var list = _buckets[b] ??= new List<NavAgent>();
+        var head = _heads[b];
         a.gridBucket = b;
-        a.gridSlot = list.Count;
-        list.Add(a);
+        a.gridPrev = null;
+        a.gridNext = head;
+        if (head != null) head.gridPrev = a;
+        _heads[b] = a;
         if (a.radius > _maxRadius) _maxRadius = a.radius;
     }
 
@@ -104,10 +107,8 @@ internal sealed class AgentGrid
             for (var i = 0; i < seen && !dup; i++) dup = _visited[i] == b;
             if (dup) continue;
             _visited[seen++] = b;
-            var list = _buckets[b];
-            if (list == null) continue;
-            for (var i = 0; i < list.Count; i++)
-                if (list[i] != self) result.Add(list[i]);
+            for (var a = _heads[b]; a != null; a = a.gridNext)
+                if (a != self) result.Add(a);
         }
         // Back into list order; the lists are short, so insertion sort.
         for (var i = 1; i < result.Count; i++)

@@ -134,12 +134,13 @@ public sealed class NavAgent : Behaviour
         onArrived = null;
         _world = null;
         gridBucket = -1;
+        gridNext = gridPrev = null;
     }
 
     // Place in the neighbour grid of the host's NavWorld while enabled (see AgentGrid).
     internal int gridSeq;
     internal int gridBucket = -1;
-    internal int gridSlot;
+    internal NavAgent? gridNext, gridPrev;
     private NavWorld? _world;
 
     protected internal override void OnEnable()

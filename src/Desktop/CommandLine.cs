@@ -14,11 +14,15 @@ public sealed class CommandLine
     public ulong? seed;
     public bool developer;
     public bool noAds;
+    /// <summary>A developer aid: the house network fills breaks, app-open cards and the banner too, to watch the pacing.</summary>
+    public bool houseAds;
     /// <summary>A bot plays the open map through the same stick a person uses.</summary>
     public bool autoplay;
     public bool help;
     /// <summary>A hidden developer aid: opens a scene with every shape, label and icon instead of the game.</summary>
     public string? demoScene;
+    /// <summary>--check-maps: lint these map files (empty: every map the game carries) instead of playing.</summary>
+    public List<string>? checkMaps;
 
     public const string Usage =
         """
@@ -35,7 +39,13 @@ public sealed class CommandLine
           --seed N            seed of the game's random numbers
           --developer         developer mode (large balances, no analytics)
           --no-ads            no advertisements
+          --house-ads         developer aid: advert breaks, their countdown and the
+                              banner strip show too (to check their pacing)
           --autoplay          a bot plays the map (fetch, cook, serve, collect, build)
+          --check-maps [FILE...]
+                              check map files (default: every map the game carries),
+                              print each problem as file:line: path: message, and
+                              exit with status 4 if there is any
           --help              show this text
         """;
 
@@ -77,8 +87,17 @@ public sealed class CommandLine
                 case "--no-ads":
                     c.noAds = true;
                     break;
+                case "--house-ads":
+                    c.houseAds = true;
+                    break;
                 case "--autoplay":
                     c.autoplay = true;
+                    break;
+                case "--check-maps":
+                    // Every following argument that is not an option is a file to check.
+                    c.checkMaps ??= new List<string>();
+                    if (inline != null) c.checkMaps.Add(inline);
+                    while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.checkMaps.Add(args[++i]);
                     break;
                 case "--data-dir":
                 {
@@ -147,7 +166,7 @@ public sealed class CommandLine
                     error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
                     return null;
             }
-            if (inline != null && a is "--help" or "-h" or "--headless" or "--developer" or "--no-ads" or "--autoplay")
+            if (inline != null && a is "--help" or "-h" or "--headless" or "--developer" or "--no-ads" or "--house-ads" or "--autoplay")
             {
                 error = $"{a} takes no value";
                 return null;

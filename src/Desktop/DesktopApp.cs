@@ -36,6 +36,13 @@ public static class DesktopApp
             stdout.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (cl.checkMaps != null) return MapCheckCommand.Run(cl.checkMaps, stdout, stderr);
+
+        if (cl.map != null && MapProblem(cl.map) is { } mapError)
+        {
+            stderr.WriteLine($"IdleDiner: {mapError}");
+            return ExitCodes.Usage;
+        }
 
         string dataDir;
         try
@@ -49,10 +56,57 @@ public static class DesktopApp
             return cl.dataDir != null ? ExitCodes.Usage : ExitCodes.Crash;
         }
 
-        using var log = new RunLog(dataDir, stderr);
-        log.Write($"IdleDiner {DesktopPlatform.AppVersion()} starting; data folder {dataDir}");
-        using var stop = new StopSignal();
-        return cl.headless ? RunHeadless(cl, dataDir, log, stop) : RunWindowed(cl, dataDir, log, stop);
+        // One game per data folder, before anything is written there (the log included): a second copy would
+        // overwrite the first one's progress with its own when it quits.
+        var taken = DataFolderLock.TryTake(dataDir, out var folderLock, out var holder, out var lockError);
+        if (taken == DataFolderLock.Outcome.HeldByOther)
+        {
+            var msg = $"IdleDiner is already running on the data folder {dataDir}{(holder is { } pid ? $" (process {pid})" : "")}. " +
+                      "Switch to that window, or close it first; to run a second game, give it its own --data-dir.";
+            stderr.WriteLine(msg);
+            if (!cl.headless && cl.demoScene == null) MessageWindow.Show(Title, msg, AutoCloseFrames());
+            return ExitCodes.AlreadyRunning;
+        }
+        using (folderLock)
+        {
+            using var log = new RunLog(dataDir, stderr);
+            log.Write($"IdleDiner {DesktopPlatform.AppVersion()} starting; data folder {dataDir}");
+            if (folderLock?.takenOverFrom is { } dead) log.Write($"the data folder was last held by process {dead}, which ended without letting go; taken over");
+            if (taken == DataFolderLock.Outcome.CannotWrite)
+                log.Write($"warning: the data folder {dataDir} cannot be written ({lockError}); the game runs, keeps its progress in memory and tries saving again");
+            using var stop = new StopSignal();
+            return cl.headless ? RunHeadless(cl, dataDir, log, stop, folderLock != null) : RunWindowed(cl, dataDir, log, stop, folderLock != null);
+        }
+    }
+
+    /// <summary>For tests of the message window: closes it by itself after this many frames.</summary>
+    private static int? AutoCloseFrames()
+        => int.TryParse(Environment.GetEnvironmentVariable("IDLEDINER_MESSAGE_FRAMES"), out var n) && n > 0 ? n : null;
+
+    /// <summary>None when <paramref name="map"/> names a map, else the command-line error, with the maps there are.</summary>
+    public static string? MapProblem(string map)
+    {
+        var maps = GameBoot.MapScenes();
+        if (maps.Contains(map, StringComparer.Ordinal)) return null;
+        var near = maps.FirstOrDefault(m => string.Equals(m, map, StringComparison.OrdinalIgnoreCase));
+        return $"--map {map}: no such map{(near != null ? $" (did you mean {near}?)" : "")}. The maps are: {string.Join(", ", maps)}";
+    }
+
+    /// <summary>
+    /// Clears what a cut-off write left behind (only the holder of the folder may) and, at the end, says whether the
+    /// run's progress reached the disk.
+    /// </summary>
+    private static void Prepare(GameHost host, bool holdsFolder)
+    {
+        if (holdsFolder) host.Data.CleanLeftovers();
+    }
+
+    private static int Finish(GameHost host, RunLog log, int code)
+    {
+        if (!host.Data.writeFailing) return code;
+        log.Write($"error: the progress of this run could not be saved to {host.Data.root} ({host.Data.writeFailure}); " +
+                  $"{(host.Data.pendingWrites.Count > 0 ? "unsaved: " + string.Join(", ", host.Data.pendingWrites) : "nothing could be written")}");
+        return code == ExitCodes.Ok ? ExitCodes.CannotSave : code;
     }
 
     private static ulong Seed(CommandLine cl, RunLog log)
@@ -69,15 +123,17 @@ public static class DesktopApp
             DemoScenes.Open(host, cl.demoScene);
             return;
         }
-        // The desktop's own house advertisements: cards in a window (closed by the bot when it plays), and
-        // without a window every advertisement counts as watched at once.
-        host.State<QXSdk.MediationAdsSetup>().network = new QXSdk.HouseAdNetwork(showCards: !headless, closeWhenDone: cl.autoplay);
+        // The desktop's own house advertisements: rewarded cards the player asks for (closed by the bot when it
+        // plays), breaks and the banner only with --house-ads; without a window every advertisement counts as
+        // watched at once.
+        host.State<QXSdk.MediationAdsSetup>().network = new QXSdk.HouseAdNetwork(showCards: !headless, closeWhenDone: cl.autoplay, houseAds: cl.houseAds);
+        if (cl.houseAds) host.Log("house advertisements on: breaks, app-open cards and the banner strip are shown (--house-ads)");
         GameBoot.Boot(host, new LaunchOptions { developer = cl.developer, noAds = cl.noAds, map = cl.map, headless = headless, autoplay = cl.autoplay });
     }
 
     // ---------------------------------------------------------------- headless
 
-    private static int RunHeadless(CommandLine cl, string dataDir, RunLog log, StopSignal stop)
+    private static int RunHeadless(CommandLine cl, string dataDir, RunLog log, StopSignal stop, bool holdsFolder)
     {
         if (cl.screenshot != null) log.Write("note: --screenshot needs a window; no screenshot is taken with --headless");
         GameHost? host = null;
@@ -94,6 +150,7 @@ public static class DesktopApp
                 screenHeight = 720,
                 log = log.Write,
             });
+            Prepare(host, holdsFolder);
             Boot(host, cl, headless: true);
             // Frames are counted, not summed, so --seconds 3 is exactly 180 frames.
             var limit = long.MaxValue;
@@ -111,7 +168,7 @@ public static class DesktopApp
             host.Quit();
             log.Write(stats.Summary());
             ReportGameErrors(host, log);
-            return ExitCodes.Ok;
+            return Finish(host, log, ExitCodes.Ok);
         }
         catch (Exception e)
         {
@@ -125,7 +182,7 @@ public static class DesktopApp
 
     // ---------------------------------------------------------------- windowed
 
-    private static int RunWindowed(CommandLine cl, string dataDir, RunLog log, StopSignal stop)
+    private static int RunWindowed(CommandLine cl, string dataDir, RunLog log, StopSignal stop, bool holdsFolder)
     {
         var missing = DisplayCheck.Missing(Environment.GetEnvironmentVariable);
         if (missing != null)
@@ -179,8 +236,9 @@ public static class DesktopApp
             var r = painter;
             var h = host;
             host.OnRender = () => r.Render(h);
+            Prepare(host, holdsFolder);
             Boot(host, cl, headless: false);
-            return Loop(cl, host, painter, log, stop);
+            return Finish(host, log, Loop(cl, host, painter, log, stop));
         }
         catch (Exception e)
         {
@@ -225,7 +283,13 @@ public static class DesktopApp
     private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop)
     {
         var input = new RaylibInput();
+        var window = new WindowSettings(log);
         var stats = new FrameStats();
+        // A window in the background is drawn a few times a second; the game runs every frame all the same.
+        var draw = true;
+        host.OnRender = () => { if (draw) renderer.Render(host); };
+        window.Start(host);
+        var allocation = new SteadyAllocation();
         var frames = 0L;
         var simulated = 0.0;
         var paused = false;
@@ -238,6 +302,7 @@ public static class DesktopApp
         while (!RL.WindowShouldClose() && !host.quitRequested && !stop.requested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
+            var intervalMs = lastFrame < 0 ? 0.0 : (frameStart - lastFrame) * 1000.0;
             var dt = lastFrame < 0 ? Step : (float)(frameStart - lastFrame);
             lastFrame = frameStart;
             if (!(dt > 0f)) dt = Step;
@@ -247,7 +312,7 @@ public static class DesktopApp
             host.Screen.height = Math.Max(1, RL.GetScreenHeight());
             host.Screen.fullScreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
             input.Read(host.Input, host.Screen.height);
-            if (input.toggleFullscreen) ToggleFullscreen(log);
+            window.Update(host, input.toggleFullscreen);
 
             // The game saves when it goes to the background, as it would on a phone.
             var focused = RL.IsWindowFocused();
@@ -258,24 +323,28 @@ public static class DesktopApp
                 paused = background;
                 host.SetPaused(paused);
             }
+            window.Background(host, background, null);
 
+            var last = (cl.frames is { } f && frames + 1 >= f) || (cl.seconds is { } s && simulated + dt >= s - 1e-6);
+            draw = window.ShouldDraw(frameStart) || last;
             var start = Stopwatch.GetTimestamp();
-            RL.BeginDrawing();
+            if (draw) RL.BeginDrawing();
             host.Frame(dt);
             host.Audio.Update();
             frames++;
             simulated += dt;
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
-            var last = (cl.frames is { } f && frames >= f) || (cl.seconds is { } s && simulated >= s - 1e-6);
+            if (draw) stats.Add(intervalMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
+            allocation.Frame(simulated, frames);
             if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
-            RL.EndDrawing();
+            if (draw) RL.EndDrawing();
+            else RL.PollInputEvents();
             input.Sample();
             host.Input.EndFrame();
             if (last) break;
 
-            // Wait out the rest of the frame in short naps, polling input after each (the game's frame-rate
-            // target comes from its quality setting).
-            var target = 1.0 / Math.Clamp(host.Screen.targetFrameRate > 0 ? host.Screen.targetFrameRate : 60, 10, 240);
+            // Wait out the rest of the frame in short naps, polling input after each (the frame-rate setting gives
+            // the frame's length; without a limit there is no wait).
+            var target = window.FrameSeconds(host);
             while (true)
             {
                 var left = frameStart + target - clock.Elapsed.TotalSeconds;
@@ -288,24 +357,9 @@ public static class DesktopApp
         }
         if (paused) host.SetPaused(false);
         host.Quit();
-        log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
+        log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()}; {allocation.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
         ReportGameErrors(host, log);
         return code;
-    }
-
-    private static void ToggleFullscreen(RunLog log)
-    {
-        try
-        {
-            // Borderless full screen keeps the desktop resolution and switches back cleanly on every window manager.
-            RL.ToggleBorderlessWindowed();
-            var on = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            log.Write($"full screen {(on ? "on" : "off")}: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
-        }
-        catch (Exception e)
-        {
-            log.Write($"full screen: {e.Message}");
-        }
     }
 
     private static void ReportGameErrors(GameHost host, RunLog log)

@@ -72,4 +72,41 @@ public class CommandLineTests
         foreach (var flag in new[] { "--data-dir", "--headless", "--seconds", "--frames", "--screenshot", "--map", "--seed", "--developer", "--no-ads" })
             Assert.Contains(flag, run.stdout);
     }
+
+    [Theory]
+    [InlineData(new[] { "--check-maps" }, new string[0])]
+    [InlineData(new[] { "--check-maps", "a.json", "b/c.json", "--seed", "3" }, new[] { "a.json", "b/c.json" })]
+    [InlineData(new[] { "--check-maps=a.json" }, new[] { "a.json" })]
+    public void Check_maps_takes_the_files_that_follow_it(string[] args, string[] files)
+    {
+        var c = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(files, c!.checkMaps);
+    }
+
+    /// <summary>
+    /// The shipped maps pass; an edited copy with a misspelt place name is reported with its file, line and path,
+    /// and the run ends with the map-problem status.
+    /// </summary>
+    [Fact]
+    public void Check_maps_passes_the_shipped_maps_and_reports_a_broken_file_line_by_line()
+    {
+        var ok = new StringWriter();
+        Assert.Equal(ExitCodes.Ok, DesktopApp.Run(new[] { "--check-maps" }, ok, new StringWriter()));
+        Assert.Contains("7 map files checked: no problems", ok.ToString());
+
+        using var dir = new TempFolder();
+        var text = IdleDiner.Content.MapData.MapDataLoader.ReadText("Map01")!
+            .Replace("\"place\": \"Staff_09_Waiter\"", "\"place\": \"Staff_9_Waiter\"", StringComparison.Ordinal);
+        var file = dir.File("Map01.json");
+        File.WriteAllText(file, text);
+        var line = text[..text.IndexOf("Staff_9_Waiter", StringComparison.Ordinal)].Count(ch => ch == '\n') + 1;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        Assert.Equal(ExitCodes.BadMaps, DesktopApp.Run(new[] { "--check-maps", file }, output, errors));
+        Assert.Equal($"{file}:{line}: $.config.upgrades[1].place: upgrade 'Waiter' names 'Staff_9_Waiter', which is no place of this map",
+            output.ToString().Split('\n')[0].TrimEnd());
+        Assert.Contains("1 map file checked: 1 problem", errors.ToString());
+    }
 }

@@ -155,4 +155,126 @@ public class StorageTests
         t.host.Data.WriteTextAtomic("sub/x.json", "{}");
         Assert.Equal("{}", t.host.Data.ReadText("sub/x.json"));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{}")]
+    [InlineData("{\"int\":{},\"float\":{}}")]
+    [InlineData("{\"int\":{\"TUT_INDEX\":\"7\"},\"float\":{},\"string\":{}}")]
+    public void Preferences_that_parse_but_are_not_what_the_game_writes_are_damage(string damaged)
+    {
+        using var t = new TestHost();
+        Directory.CreateDirectory(t.folder);
+        File.WriteAllText(Path.Combine(t.folder, "prefs.json.bak"), "{\"int\":{\"TUT_INDEX\":7},\"float\":{},\"string\":{},\"desktop\":[1]}");
+        File.WriteAllText(Path.Combine(t.folder, "prefs.json"), damaged);
+        Assert.Equal(7, PlayerPrefs.GetInt("TUT_INDEX"));
+        Assert.Single(Directory.GetFiles(t.folder, "prefs.json.broken-*"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_kept_in_memory_read_back_from_there_and_written_once_the_folder_takes_it()
+    {
+        using var t = new TestHost();
+        var d = t.host.Data;
+        var states = new List<string?>();
+        d.WriteStateChanged += states.Add;
+        d.WriteTextAtomic("Map01.rest", "one");
+        // A folder where the temporary file goes makes every write of this file fail, as a read-only folder would.
+        Directory.CreateDirectory(d.PathOf("Map01.rest.tmp"));
+        Assert.ThrowsAny<SystemException>(() => d.WriteTextAtomic("Map01.rest", "two"));
+        Assert.True(d.writeFailing);
+        Assert.Equal("two", d.ReadText("Map01.rest"));
+        Assert.Equal(new[] { "Map01.rest" }, d.pendingWrites);
+
+        t.host.Step(DataFolder.RetrySeconds + 1);
+        Assert.True(d.writeFailing);
+        Assert.Equal("one", File.ReadAllText(d.PathOf("Map01.rest")));
+
+        Directory.Delete(d.PathOf("Map01.rest.tmp"));
+        t.host.Step(DataFolder.RetrySeconds + 1);
+        Assert.False(d.writeFailing);
+        Assert.Empty(d.pendingWrites);
+        Assert.Equal("two", File.ReadAllText(d.PathOf("Map01.rest")));
+        Assert.Equal("one", File.ReadAllText(d.PathOf("Map01.rest.bak")));
+        Assert.Equal(2, states.Count);
+        Assert.NotNull(states[0]);
+        Assert.Null(states[1]);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_found_at_the_check()
+    {
+        using var t = new TestHost();
+        Assert.True(t.host.Data.CheckWritable());
+        Assert.Empty(Directory.GetFiles(t.folder));
+        using var ro = new TestHost("/proc/1") { keepFolder = true };
+        Assert.False(ro.host.Data.CheckWritable());
+        Assert.True(ro.host.Data.writeFailing);
+    }
+
+    [Fact]
+    public void Leftover_temporary_files_are_removed_and_the_folder_is_flushed_after_a_rename()
+    {
+        using var t = new TestHost();
+        var d = t.host.Data;
+        d.WriteTextAtomic("user.rest", "kept");
+        File.WriteAllText(d.PathOf("user.rest.tmp"), "{\"mon");
+        File.WriteAllText(d.PathOf("Map01.rest.tmp"), "");
+        Assert.Equal(2, d.CleanLeftovers());
+        Assert.Empty(Directory.GetFiles(t.folder, "*.tmp"));
+        Assert.Equal("kept", d.ReadText("user.rest"));
+        if (OperatingSystem.IsLinux()) Assert.True(FolderSync.Flush(t.folder));
+    }
+
+    [Fact]
+    public void A_log_kept_bounded_keeps_one_older_file()
+    {
+        using var t = new TestHost();
+        var d = t.host.Data;
+        for (var i = 0; i < 30; i++) d.AppendBounded("analytics.jsonl", new string('x', 99) + "\n", 1000);
+        Assert.InRange(new FileInfo(d.PathOf("analytics.jsonl")).Length, 1, 1000);
+        Assert.InRange(new FileInfo(d.PathOf("analytics.jsonl.old")).Length, 1000, 1100);
+        Assert.Equal(2, Directory.GetFiles(t.folder).Length);
+    }
+
+    [Fact]
+    public void A_read_refuses_what_the_game_never_writes()
+    {
+        using var t = new TestHost();
+        var d = t.host.Data;
+        Directory.CreateDirectory(t.folder);
+        File.WriteAllBytes(d.PathOf("a.rest"), new byte[] { (byte)'{', 0xC3, 0x28, (byte)'}' });
+        File.WriteAllBytes(d.PathOf("b.rest"), new byte[DataFolder.MaxReadBytes + 1]);
+        File.WriteAllBytes(d.PathOf("c.rest"), new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}' });
+        Assert.Throws<InvalidDataException>(() => d.ReadText("a.rest"));
+        Assert.Throws<InvalidDataException>(() => d.ReadText("b.rest"));
+        Assert.Equal("{}", d.ReadText("c.rest"));
+    }
+
+    [Fact]
+    public void One_holder_per_folder_a_second_learns_who_and_a_dead_holders_lock_is_taken_over()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "engine-lock-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, DataFolderLock.FileName);
+            // Left by a process that was killed: its id is in the file, but nobody holds it.
+            File.WriteAllText(path, "2147483646\n");
+            Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(folder, out var first, out _, out _));
+            Assert.Equal(2147483646, first!.takenOverFrom);
+
+            Assert.Equal(DataFolderLock.Outcome.HeldByOther, DataFolderLock.TryTake(folder, out var second, out var holder, out _));
+            Assert.Null(second);
+            if (OperatingSystem.IsLinux()) Assert.Equal(Environment.ProcessId, holder);
+
+            first.Dispose();
+            Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(folder, out var again, out _, out _));
+            Assert.Null(again!.takenOverFrom);
+            again.Dispose();
+            Assert.Equal("", File.ReadAllText(path));
+            Assert.Equal(DataFolderLock.Outcome.CannotWrite, DataFolderLock.TryTake("/proc/1", out _, out _, out _));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

@@ -13,12 +13,13 @@ namespace IdleDiner.Desktop.Input;
 /// </summary>
 public sealed class RaylibInput
 {
-    private bool _escapeHeld, _spaceHeld, _enterHeld;
+    private bool _padBackHeld, _padConfirmHeld;
+    private readonly List<KeyCode> _released = new();
     private readonly HashSet<KeyboardKey> _pressed = new();
     private bool _sampledDown, _latchedPress, _latchedRelease;
     private float _wheel;
 
-    /// <summary>True once this frame when F11 was pressed (the window toggles full screen).</summary>
+    /// <summary>True once this frame when the full-screen key (F11 unless rebound) was pressed.</summary>
     public bool toggleFullscreen { get; private set; }
 
     /// <summary>Collects what the last raylib event poll brought; call once after every poll.</summary>
@@ -44,16 +45,16 @@ public sealed class RaylibInput
         input.Pointer(pos, down);
         input.scroll = _wheel;
 
-        var keys = InputMapper.Keys(
-            left: RL.IsKeyDown(KeyboardKey.A) || RL.IsKeyDown(KeyboardKey.Left),
-            right: RL.IsKeyDown(KeyboardKey.D) || RL.IsKeyDown(KeyboardKey.Right),
-            up: RL.IsKeyDown(KeyboardKey.W) || RL.IsKeyDown(KeyboardKey.Up),
-            down: RL.IsKeyDown(KeyboardKey.S) || RL.IsKeyDown(KeyboardKey.Down));
+        // Walking follows the key bindings; every known key reaches the game as itself, and the screens ask for
+        // actions (confirm, back, full screen) through the same bindings.
+        var bindings = input.bindings;
+        var keys = bindings.MoveAxes(k => RL.IsKeyDown(RaylibKeys.ToRaylib(k)));
 
         var stick = Vector2.Zero;
         var padBack = false;
         var padConfirm = false;
-        if (RL.IsGamepadAvailable(0))
+        input.gamepadConnected = RL.IsGamepadAvailable(0);
+        if (input.gamepadConnected)
         {
             // The stick's y grows downwards; the game's y is forward.
             stick = InputMapper.ApplyDeadZone(new Vector2(
@@ -64,24 +65,34 @@ public sealed class RaylibInput
         }
         input.move = InputMapper.Combine(keys, stick);
 
-        Edge(input, KeyCode.Escape, RL.IsKeyDown(KeyboardKey.Escape) || padBack, _pressed.Contains(KeyboardKey.Escape), ref _escapeHeld);
-        Edge(input, KeyCode.Space, RL.IsKeyDown(KeyboardKey.Space) || padConfirm, _pressed.Contains(KeyboardKey.Space), ref _spaceHeld);
-        Edge(input, KeyCode.Enter, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter),
-            _pressed.Contains(KeyboardKey.Enter) || _pressed.Contains(KeyboardKey.KpEnter), ref _enterHeld);
+        foreach (var k in _pressed)
+        {
+            var key = RaylibKeys.ToGame(k);
+            if (key != KeyCode.None) input.PressKey(key);
+        }
+        _released.Clear();
+        foreach (var key in input.keysHeld)
+            if (!RL.IsKeyDown(RaylibKeys.ToRaylib(key))) _released.Add(key);
+        foreach (var key in _released) input.ReleaseKey(key);
+        PadEdge(input, InputAction.Back, padBack, ref _padBackHeld);
+        PadEdge(input, InputAction.Confirm, padConfirm, ref _padConfirmHeld);
 
-        toggleFullscreen = _pressed.Contains(KeyboardKey.F11);
-        if (toggleFullscreen) input.PressKey(KeyCode.F11);
-        else if (!RL.IsKeyDown(KeyboardKey.F11)) input.ReleaseKey(KeyCode.F11);
+        // Prompts name the device in use: the last one that did something.
+        if (stick != Vector2.Zero || padBack || padConfirm) input.lastDevice = InputDevice.Gamepad;
+        else if (_pressed.Count > 0 || keys != Vector2.Zero) input.lastDevice = InputDevice.Keyboard;
+        else if (input.pointerPressed || RL.GetMouseDelta() != Vector2.Zero) input.lastDevice = InputDevice.Mouse;
+
+        toggleFullscreen = input.GetActionDown(InputAction.FullScreen);
 
         _pressed.Clear();
         _latchedPress = _latchedRelease = false;
         _wheel = 0;
     }
 
-    private static void Edge(InputState input, KeyCode key, bool down, bool tapped, ref bool held)
+    private static void PadEdge(InputState input, InputAction action, bool down, ref bool held)
     {
-        if ((down && !held) || tapped) input.PressKey(key);
-        if (!down) input.ReleaseKey(key);
+        if (down && !held) input.PressAction(action);
+        if (!down) input.ReleaseAction(action);
         held = down;
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Desktop.Platform;
@@ -21,8 +22,16 @@ public static class DesktopPlatform
         if (memory > 0) d.systemMemoryMB = (int)Math.Min(int.MaxValue, memory / (1024 * 1024));
         d.appVersion = AppVersion();
         d.model = $"{Environment.OSVersion.Platform} {Environment.OSVersion.Version}";
-        d.platform = "desktop";
+        d.platform = SystemName();
         return services;
+    }
+
+    /// <summary>The system as a runtime identifier names it: "linux-x64", "win-x64", "osx-arm64" …</summary>
+    public static string SystemName()
+    {
+        var os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : OperatingSystem.IsLinux() ? "linux"
+            : OperatingSystem.IsFreeBSD() ? "freebsd" : "unknown";
+        return os + "-" + RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
     }
 
     public static string AppVersion()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using IdleDiner.Engine;
 
@@ -43,11 +44,11 @@ public sealed class FileRemoteConfigSource : IRemoteConfigSource
                 lastFetchFailed = true;
                 return false;
             }
-            text = File.ReadAllText(_path);
+            text = ReadCapped(_path);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            _log($"remote config: cannot read {FileName}: {e.Message}");
+            _log($"remote config: cannot read {FileName}: {e.Message}; keeping the defaults");
             lastFetchFailed = true;
             return false;
         }
@@ -63,6 +64,19 @@ public sealed class FileRemoteConfigSource : IRemoteConfigSource
         lastFetchFailed = false;
         _log($"remote config: {parsed.Count} values from {FileName}");
         return true;
+    }
+
+    /// <summary>The file's text: at most <see cref="DataFolder.MaxReadBytes"/>, valid UTF-8 (a byte-order mark is dropped).</summary>
+    private static string ReadCapped(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (fs.Length > DataFolder.MaxReadBytes) throw new InvalidDataException($"the file is {fs.Length} bytes, more than {DataFolder.MaxReadBytes}");
+        var bytes = new byte[fs.Length];
+        fs.ReadExactly(bytes);
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        try { return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(span); }
+        catch (DecoderFallbackException) { throw new InvalidDataException("the file is not valid UTF-8 text"); }
     }
 
     /// <summary>

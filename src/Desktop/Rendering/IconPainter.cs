@@ -10,12 +10,8 @@ namespace IdleDiner.Desktop.Rendering;
 /// </summary>
 public sealed class IconPainter
 {
-    public static readonly string[] Names =
-    {
-        "money", "token", "settings", "upgrade", "shop", "decor", "map", "gift", "close", "star", "lock", "play",
-        "sound", "music", "vibrate", "shadow", "ad", "vip", "booster_speed", "booster_staff", "booster_machine",
-        "booster_customer", "booster_cashier", "check", "arrow_up", "hand", "clock", "spinner", "circle", "restaurant",
-    };
+    /// <summary>The game's icon set that this painter draws (the game owns the names; a test holds the two together).</summary>
+    public static readonly string[] Names = IdleDiner.Content.UIIcons.All.ToArray();
 
     private readonly Painter2D _painter;
     private readonly TextPainter? _text;
@@ -35,10 +31,9 @@ public sealed class IconPainter
     }
 
     /// <summary>Pictograms of the carried kinds, "item:" and the kind's name ("item:SUSHI"); each draws in its own colours.</summary>
-    public static readonly string[] ItemNames = Enum.GetValues<IdleDiner.Core.ItemType>()
-        .Where(t => t != IdleDiner.Core.ItemType.NONE).Select(t => "item:" + t).ToArray();
+    public static readonly string[] ItemNames = IdleDiner.Content.UIIcons.ItemNames.ToArray();
 
-    public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0 || Array.IndexOf(ItemNames, name) >= 0;
+    public static bool IsKnown(string name) => IdleDiner.Content.UIIcons.IsKnown(name);
 
     /// <summary>Draws icon <paramref name="name"/> centred at (cx, cy) in a square of <paramref name="size"/> pixels.</summary>
     public void Draw(string name, float cx, float cy, float size, RColor color, RColor detail, float time)
@@ -73,13 +68,16 @@ public sealed class IconPainter
             case "check": Check(); break;
             case "arrow_up": ArrowUp(); break;
             case "hand": Hand(); break;
+            case "pointer": Pointer(); break;
             case "clock": Clock(); break;
             case "spinner": Spinner(time); break;
             case "circle": Circle(0, 0, 1f, _c); break;
             case "restaurant": Cutlery(); break;
+            case "chart": Chart(); break;
             default:
                 if (name.StartsWith("item:", StringComparison.Ordinal) && ItemIcon(name)) break;
                 if (name.StartsWith("shop:", StringComparison.Ordinal) && ShopIcon(name)) break;
+                if (name.StartsWith("pointer:", StringComparison.Ordinal) && Pointer(name)) break;
                 if (_unknown.Add(name)) _log($"render: no icon named '{name}'; it is left out");
                 break;
         }
@@ -88,6 +86,28 @@ public sealed class IconPainter
     // ---------------------------------------------------------------- primitives in icon units
 
     private Vector2 P(float u, float v) => new(_cx + u * _h, _cy - v * _h);
+
+    // The pointer's turn (cosine and sine), applied only by the pointer's own shapes.
+    private float _cos = 1f, _sin;
+
+    private Vector2 R(float u, float v) => P(u * _cos - v * _sin, u * _sin + v * _cos);
+
+    /// <summary>
+    /// "pointer:DEG": a fat arrow turned DEG degrees counter-clockwise from pointing up (the HUD's arrow to a target
+    /// off the screen). A malformed angle is not an icon.
+    /// </summary>
+    private bool Pointer(string name)
+    {
+        if (!float.TryParse(name.AsSpan(8), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var deg) || !float.IsFinite(deg)) return false;
+        var a = deg * MathF.PI / 180f;
+        _cos = MathF.Cos(a);
+        _sin = MathF.Sin(a);
+        _painter.Triangle(R(0f, 0.95f), R(0.72f, 0.05f), R(-0.72f, 0.05f), _c);
+        _painter.Quad(R(-0.3f, -0.8f), R(0.3f, -0.8f), R(0.3f, 0.1f), R(-0.3f, 0.1f), _c);
+        _cos = 1f;
+        _sin = 0f;
+        return true;
+    }
 
     private void Circle(float u, float v, float r, RColor c) => _painter.Circle(P(u, v), r * _h, c);
 
@@ -130,6 +150,15 @@ public sealed class IconPainter
     private static RColor Lighter(RColor c, float t) => ColorUtil.Mix(c, new RColor(255, 255, 255, (int)c.A), t);
 
     // ---------------------------------------------------------------- icons
+
+    /// <summary>Three rising bars on a base line: figures over time.</summary>
+    private void Chart()
+    {
+        Rect(-0.92f, -0.86f, 0.92f, -0.7f, _c);
+        RRect(-0.78f, -0.7f, -0.34f, -0.05f, 0.08f, _c);
+        RRect(-0.22f, -0.7f, 0.22f, 0.35f, 0.08f, _c);
+        RRect(0.34f, -0.7f, 0.78f, 0.85f, 0.08f, _c);
+    }
 
     private void Money()
     {
@@ -370,6 +399,16 @@ public sealed class IconPainter
         Line(-0.46f, -0.22f, -0.78f, 0.12f, 0.28f, _c);
         Line(0.06f, -0.02f, 0.06f, -0.32f, 0.05f, _d);
         Line(0.32f, -0.08f, 0.32f, -0.34f, 0.05f, _d);
+    }
+
+    /// <summary>The mouse pointer: an arrow head with its tip up and to the left, and a short tail.</summary>
+    private void Pointer()
+    {
+        // A dark rim first, then the face inside it.
+        Tri(-0.7f, 1.02f, -0.7f, -0.62f, 0.52f, -0.16f, _d);
+        Quad(-0.38f, -0.2f, 0.0f, -0.1f, 0.3f, -0.84f, -0.06f, -0.98f, _d);
+        Tri(-0.58f, 0.8f, -0.58f, -0.36f, 0.28f, -0.08f, _c);
+        Quad(-0.3f, -0.18f, -0.06f, -0.12f, 0.18f, -0.74f, -0.02f, -0.82f, _c);
     }
 
     private void Clock()

@@ -33,9 +33,36 @@ public sealed class LabelRenderer
         return float.IsFinite(m) ? Math.Clamp(m, 0.25f, 4f) : 1f;
     }
 
+    // The HUD boxes labels keep clear of this frame, y down.
+    private readonly List<Vector4> _hud = new();
+
+    /// <summary>The HUD's covering elements and the cook's screen box (feet to head), both y down.</summary>
+    private Vector4? Obstacles(IdleDiner.Engine.Camera cam, ScreenState screen)
+    {
+        _hud.Clear();
+        var host = GameHost.Current;
+        foreach (var r in host.State<IdleDiner.Cameras.ViewSafeArea>().Blockers)
+            _hud.Add(new Vector4(r.x, screen.height - r.yMax, r.xMax, screen.height - r.y));
+        if (!IdleDiner.Core.GamePlayController.HasInstance) return null;
+        var cook = IdleDiner.Core.GamePlayController.Instance!.playerMine;
+        if (cook == null || !EngineObject.IsAlive(cook) || !cook.gameObject.activeInHierarchy) return null;
+        var feet = cam.WorldToScreenPoint(cook.transform.position);
+        var head = cam.WorldToScreenPoint(cook.transform.position + new Vector3(0, 1.9f, 0));
+        var half = MathF.Abs(feet.Y - head.Y) * 0.28f;
+        return new Vector4(feet.X - half, screen.height - head.Y, feet.X + half, screen.height - feet.Y);
+    }
+
+    private static bool IsOn(IdleDiner.Engine.Transform t, IdleDiner.Engine.Transform? root)
+    {
+        for (var p = t; p != null; p = p.parent) if (p == root) return true;
+        return false;
+    }
+
     public void Draw(List<WorldRenderer.Label> labels, IdleDiner.Engine.Camera cam, ScreenState screen, float time)
     {
         var k = screen.height / 720f;
+        var cook = Obstacles(cam, screen);
+        var cookRoot = IdleDiner.Core.GamePlayController.HasInstance ? IdleDiner.Core.GamePlayController.Instance!.playerMine?.transform : null;
         foreach (var l in labels)
         {
             var sp = cam.WorldToScreenPoint(l.position);
@@ -54,6 +81,10 @@ public sealed class LabelRenderer
             var h = size * 1.5f;
             var x = cx - w / 2f;
             var y = cy - h / 2f;
+            // The cook's own signs ride on him; every other label keeps clear of him and of the HUD.
+            var own = cookRoot != null && IsOn(label.transform, cookRoot);
+            var shift = LabelLayout.Place(new Vector4(x, y, x + w, y + h), _hud, own ? null : cook, screen.width, screen.height);
+            x += shift.X; y += shift.Y; cx += shift.X; cy += shift.Y;
             if (label.background.a > 0.001f)
                 _painter.RoundedRect(x, y, w, h, h / 2f, ColorUtil.ToRaylib(label.background));
             var pen = x + padX;

@@ -18,12 +18,16 @@ public sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform mat4 matModel;
+        uniform mat4 lightVP;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec4 fragLight;
         void main()
         {
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
+            fragLight = lightVP * (matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,6 +36,11 @@ public sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec4 fragLight;
+        uniform sampler2D shadowMap;
+        uniform float shadowOn;
+        uniform float shadowTexel;
+        uniform float shadowBias;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -58,6 +67,22 @@ public sealed unsafe class LitShader : IDisposable
             float d = dot(n, -lightDir);
             // Half-wrapped diffuse: faces turned away from the sun keep some shape instead of one flat shadow.
             float diffuse = clamp(d * 0.8 + 0.2, 0.0, 1.0);
+            if (shadowOn > 0.5 && unlitK < 0.5)
+            {
+                // Four taps around the point soften the edge; a bias that grows on slanted faces keeps them clean.
+                vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+                if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+                {
+                    float bias = shadowBias * (1.0 + 3.0 * (1.0 - clamp(d, 0.0, 1.0)));
+                    float h = shadowTexel * 0.75;
+                    float seen = step(p.z - bias, texture(shadowMap, p.xy + vec2(-h, -h)).r)
+                               + step(p.z - bias, texture(shadowMap, p.xy + vec2(h, -h)).r)
+                               + step(p.z - bias, texture(shadowMap, p.xy + vec2(-h, h)).r)
+                               + step(p.z - bias, texture(shadowMap, p.xy + vec2(h, h)).r);
+                    // Shade keeps some of the sun's light, as a bright room's bounce light would.
+                    diffuse *= mix(0.3, 1.0, seen * 0.25);
+                }
+            }
             vec3 lit = base.rgb * (ambient + lightColor * diffuse);
             float facing = clamp(dot(n, -viewDir), 0.0, 1.0);
             float r = pow(1.0 - facing, 2.5) * rimK;
@@ -69,6 +94,10 @@ public sealed unsafe class LitShader : IDisposable
     public readonly Shader shader;
     public Material material;
     private readonly int _lightDir, _lightColor, _ambient, _viewDir, _rim, _unlit, _batched;
+    private readonly int _lightVP, _shadowMap, _shadowOn, _shadowTexel, _shadowBias;
+    /// <summary>Texture unit of the shadow map, well above the ones raylib's materials use.</summary>
+    private const int ShadowSlot = 10;
+    private bool _shadowBound;
     private float _lastRim = -1, _lastUnlit = -1, _lastBatched = -1;
 
     /// <summary>Vertex alpha of batched shapes: the shader reads the shape's switches from it.</summary>
@@ -85,6 +114,13 @@ public sealed unsafe class LitShader : IDisposable
         _rim = RL.GetShaderLocation(shader, "rim");
         _unlit = RL.GetShaderLocation(shader, "unlit");
         _batched = RL.GetShaderLocation(shader, "batched");
+        _lightVP = RL.GetShaderLocation(shader, "lightVP");
+        _shadowMap = RL.GetShaderLocation(shader, "shadowMap");
+        _shadowOn = RL.GetShaderLocation(shader, "shadowOn");
+        _shadowTexel = RL.GetShaderLocation(shader, "shadowTexel");
+        _shadowBias = RL.GetShaderLocation(shader, "shadowBias");
+        RL.SetShaderValue(shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, _shadowOn, 0f, ShaderUniformDataType.Float);
         material = RL.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -96,6 +132,30 @@ public sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(shader, _viewDir, viewDir, ShaderUniformDataType.Vec3);
         _lastRim = _lastUnlit = _lastBatched = -1;
+    }
+
+    /// <summary>Samples <paramref name="map"/> for shadows from now on; null turns shadows off (and unbinds the map).</summary>
+    public void SetShadow(ShadowMap? map)
+    {
+        if (map == null)
+        {
+            if (!_shadowBound) return;
+            RL.SetShaderValue(shader, _shadowOn, 0f, ShaderUniformDataType.Float);
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+            _shadowBound = false;
+            return;
+        }
+        RL.SetShaderValueMatrix(shader, _lightVP, System.Numerics.Matrix4x4.Transpose(map.lightViewProjection));
+        RL.SetShaderValue(shader, _shadowOn, 1f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, _shadowTexel, map.texel, ShaderUniformDataType.Float);
+        // About one and a half texels of depth, in the map's 0..1 depth range (the light's box is some 80 units deep).
+        RL.SetShaderValue(shader, _shadowBias, map.depthBias, ShaderUniformDataType.Float);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(map.depthTexture);
+        Rlgl.ActiveTextureSlot(0);
+        _shadowBound = true;
     }
 
     public void SetBatched(bool on)

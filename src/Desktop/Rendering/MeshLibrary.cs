@@ -76,6 +76,26 @@ public sealed unsafe class MeshLibrary : IDisposable
         return e;
     }
 
+    private readonly Dictionary<(int layers, int variant, int bill, int step), Entry> _stacks = new();
+
+    /// <summary>Variants of a stack's bill turns, so neighbouring stacks do not look alike.</summary>
+    public const int StackVariants = 4;
+
+    /// <summary>The lower <paramref name="layers"/> bills of a money stack (see <see cref="ShapeMeshes.BillStack"/>).</summary>
+    public Entry BillStack(int layers, System.Numerics.Vector3 billSize, float step, int variant)
+    {
+        variant = (variant % StackVariants + StackVariants) % StackVariants;
+        // Sizes in tenths of a millimetre: every pile of the same bill shares its meshes.
+        var bill = HashCode.Combine((int)MathF.Round(billSize.X * 1e4f), (int)MathF.Round(billSize.Y * 1e4f), (int)MathF.Round(billSize.Z * 1e4f));
+        var key = (layers, variant, bill, (int)MathF.Round(step * 1e4f));
+        if (!_stacks.TryGetValue(key, out var e))
+        {
+            e = new Entry(ShapeMeshes.BillStack(layers, billSize, step, variant));
+            _stacks[key] = e;
+        }
+        return e;
+    }
+
     public Entry ShadowDisc() => _shadow ??= new Entry(ShapeMeshes.ShadowDisc(12));
 
     public static Mesh Upload(MeshData data)
@@ -110,6 +130,8 @@ public sealed unsafe class MeshLibrary : IDisposable
     {
         foreach (var e in _shapes) e?.Unload();
         foreach (var e in _capsules.Values) e.Unload();
+        foreach (var e in _stacks.Values) e.Unload();
+        _stacks.Clear();
         _shadow?.Unload();
         Array.Clear(_shapes);
         _capsules.Clear();

@@ -29,7 +29,11 @@ public sealed class Renderer : IDisposable
 
     public Renderer(Action<string> log)
     {
-        _world = new WorldRenderer();
+        _world = new WorldRenderer(log);
+        // Developer switches for side-by-side figures: IDLEDINER_BAKE=0 draws every shape from the per-frame batch,
+        // IDLEDINER_SHADOW_MAP=N sets the shadow map's side in texels.
+        if (Environment.GetEnvironmentVariable("IDLEDINER_BAKE") == "0") _world.bakeStillShapes = false;
+        if (int.TryParse(Environment.GetEnvironmentVariable("IDLEDINER_SHADOW_MAP"), out var side) && side >= 256 && side <= 8192) _world.shadowMapSize = side;
         _painter = new Painter2D(_batch2D);
         _text = new TextPainter(_batch2D, log);
         if (_text.hasWhiteRect) _painter.UseTexture(_text.texture, _text.whiteRect);
@@ -43,7 +47,9 @@ public sealed class Renderer : IDisposable
         var start = Stopwatch.GetTimestamp();
         var cam = IdleDiner.Engine.Camera.main;
         RL.ClearBackground(cam != null ? ColorUtil.ToRaylib(cam.backgroundColor.WithAlpha(1f)) : Fallback);
-        _world.Collect(host);
+        // The settings' shadow switch: real shadows from the scene's light when on, blob shadows when off.
+        _world.realShadows = QXSdk.QXGameConfig.shadowOn;
+        _world.Collect(host, cam, Math.Max(1, host.Screen.height));
         var collected = Stopwatch.GetTimestamp();
         if (cam != null) _world.Draw(cam, Math.Max(1, host.Screen.height));
         Rlgl.DrawRenderBatchActive();
@@ -67,15 +73,16 @@ public sealed class Renderer : IDisposable
         _collectMs += Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
         _worldMs += Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds;
         _overlayMs += Stopwatch.GetElapsedTime(world, end).TotalMilliseconds;
+        _shadowMs += _world.shadowPassMs;
         _frames++;
     }
 
-    private double _collectMs, _worldMs, _overlayMs;
+    private double _collectMs, _worldMs, _overlayMs, _shadowMs;
     private int _frames;
 
     /// <summary>Average CPU time of the walk, the world and the labels plus UI, for the end-of-run log line.</summary>
     public string PhaseSummary() => _frames == 0 ? "" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms, labels and UI {_overlayMs / _frames:0.00} ms");
+        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms (shadow pass {_shadowMs / _frames:0.00} ms), labels and UI {_overlayMs / _frames:0.00} ms; {_world.bakedShapes} shapes baked");
 
     public int lastDrawCalls => _world.drawCalls + _batch2D.drawCalls;
 

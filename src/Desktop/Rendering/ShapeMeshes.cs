@@ -299,4 +299,57 @@ public static class ShapeMeshes
         m.OrientOutwards(_ => up);
         return m;
     }
+
+    /// <summary>
+    /// The lower part of a stack of bills, for money piles: <paramref name="layers"/> bills of
+    /// <paramref name="billSize"/> (x, y, z), <paramref name="step"/> apart upwards, each turned by its own small angle
+    /// as a laid bill is, so the stack's sides keep their ragged edges. Only the sides and the top of the highest bill
+    /// are built: the faces between bills are never seen. Its origin is the bottom centre of the lowest bill.
+    /// </summary>
+    public static MeshData BillStack(int layers, Vector3 billSize, float step, int variant, float radius = 0.22f)
+    {
+        var m = new MeshData();
+        var outline = RoundedOutline(radius, 1);
+        for (var layer = 0; layer < layers; layer++)
+        {
+            var yaw = StackYaw(layer, variant) * MathF.PI / 180f;
+            var rot = Matrix4x4.CreateRotationY(yaw);
+            float y0 = layer * step, y1 = y0 + billSize.Y;
+            var first = m.vertexCount;
+            foreach (var (p, n) in outline)
+            {
+                var pos = new Vector3(p.X * billSize.X, 0, p.Y * billSize.Z);
+                var nrm = Vector3.Normalize(Vector3.TransformNormal(new Vector3(n.X / billSize.X, 0, n.Y / billSize.Z), rot));
+                pos = Vector3.Transform(pos, rot);
+                m.Add(pos + new Vector3(0, y0, 0), nrm);
+                m.Add(pos + new Vector3(0, y1, 0), nrm);
+            }
+            var count = outline.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var j = (i + 1) % count;
+                m.Quad(first + i * 2, first + i * 2 + 1, first + j * 2 + 1, first + j * 2);
+            }
+            if (layer == layers - 1)
+            {
+                var centre = m.Add(new Vector3(0, y1, 0), Vector3.UnitY);
+                var start = m.vertexCount;
+                foreach (var (p, _) in outline) m.Add(Vector3.Transform(new Vector3(p.X * billSize.X, y1, p.Y * billSize.Z), rot), Vector3.UnitY);
+                for (var i = 0; i < count; i++) m.Tri(centre, start + i, start + (i + 1) % count);
+            }
+        }
+        m.OrientOutwards(p => new Vector3(p.X, 0, p.Z) + (p.Y > (layers - 1) * step + billSize.Y - 1e-4f ? Vector3.UnitY * 4f : Vector3.Zero));
+        return m;
+    }
+
+    /// <summary>The small turn of bill <paramref name="layer"/> of a stack, between -12 and 12 degrees, the same every time.</summary>
+    public static float StackYaw(int layer, int variant)
+    {
+        var h = (uint)(layer * 73856093) ^ (uint)((variant + 1) * 19349663);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return (h % 2401) / 100f - 12f;
+    }
 }
+

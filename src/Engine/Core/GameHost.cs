@@ -7,7 +7,7 @@ namespace IdleDiner.Engine;
 /// engine service. One host is current per thread, so tests run their own games in parallel.
 /// Frame order of <see cref="Frame"/>: input → fixed steps (FixedUpdate, then triggers) → Update → routines
 /// (null/seconds/conditions) → tweens and delayed calls → LateUpdate → render → end-of-frame routines → destroys →
-/// scene loads → preference auto-save; the input's one-frame edges (press, release, key down, wheel) are cleared last.
+/// scene loads → preference auto-save → retry of failed writes; the input's one-frame edges (press, release, key down, wheel) are cleared last.
 /// Only behaviours that override a per-frame method are walked for it.
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -203,6 +203,7 @@ public sealed class GameHost : IDisposable
         ProcessDestroys();
         Scenes.ProcessPending();
         Prefs.AutoSave();
+        Data.RetryPending();
         // One-frame edges (press, release, key down, wheel) belong to the frame that just ran.
         Input.EndFrame();
     }
@@ -529,6 +530,8 @@ public sealed class GameHost : IDisposable
         Scenes.DestroyEverything();
         ProcessDestroys();
         Prefs.Save();
+        // A last try for whatever a failing folder still holds in memory.
+        Data.RetryPending(now: true);
     }
 
     /// <summary>Saves changed preferences and stops being current; a disposed host runs no more frames.</summary>

@@ -8,4 +8,6 @@ public sealed class ScreenState
     public int refreshRate = 60;
     public bool fullScreen;
     public int targetFrameRate = 60;
+    /// <summary>The player's UI scale (1 = fitted to the window); canvases multiply their fitted scale by it.</summary>
+    public float uiScale = 1f;
 }

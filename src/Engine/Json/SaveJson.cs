@@ -77,6 +77,40 @@ public static class SaveJson
         }
     }
 
+    /// <summary>
+    /// Reads a record the way a save file must be read: the text must be a record of <typeparamref name="T"/> with
+    /// every member the game writes (see <see cref="SaveShape"/>), then it is parsed as usual. On failure
+    /// <paramref name="problem"/> says what is wrong and where.
+    /// </summary>
+    public static bool TryReadChecked<T>(string text, out T? value, out string? problem) where T : class
+    {
+        value = null;
+        if (string.IsNullOrWhiteSpace(text.TrimStart('\uFEFF')))
+        {
+            problem = "the file is empty";
+            return false;
+        }
+        try
+        {
+            ReadOnlySpan<char> span = text;
+            if (span[0] == '\uFEFF') span = span[1..];
+            using (var doc = JsonDocument.Parse(text.AsMemory(text.Length - span.Length), new JsonDocumentOptions { MaxDepth = SaveShape.MaxDepth }))
+            {
+                problem = SaveShape.Problem(doc.RootElement, typeof(T));
+                if (problem != null) return false;
+            }
+            value = JsonSerializer.Deserialize<T>(span, Options);
+            problem = value == null ? "the text holds no record" : null;
+            return value != null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            value = null;
+            problem = "not valid JSON (" + e.Message + ")";
+            return false;
+        }
+    }
+
     internal static void Warn(string line)
     {
         if (GameHost.HasCurrent) GameHost.Current.Log("warning: " + line);

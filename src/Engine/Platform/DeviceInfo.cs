@@ -7,7 +7,9 @@ public sealed class DeviceInfo
     public string uniqueIdentifier = "n/a";
     public string appVersion = "1.0.0";
     public string productName = "IdleDiner";
-    public string platform = "desktop";
+    public const string DEFAULT_PLATFORM = "desktop";
+    /// <summary>The operating system and processor the game runs on, e.g. "linux-x64"; the program fills it in.</summary>
+    public string platform = DEFAULT_PLATFORM;
     public int refreshRate = 60;
     /// <summary>Whether the device reports a network at all (a phone in flight mode does not).</summary>
     public bool internetReachable = true;

@@ -30,47 +30,95 @@ public sealed class Preferences
         if (_loaded) return;
         _loaded = true;
         string? text = null;
+        string? problem = null;
         try
         {
-            if (!_data.Exists(FileName)) return;
-            text = _data.ReadText(FileName);
+            if (_data.Exists(FileName)) text = _data.ReadText(FileName);
         }
-        catch (Exception e) { _host.Log($"error: {FileName} could not be read: {e.Message}"); }
-        if (text != null && TryRead(text)) return;
-        _data.KeepAside(FileName, "not valid JSON");
-        string? bak = null;
-        try { bak = _data.ReadBackupText(FileName); }
-        catch (Exception e) { _host.Log($"error: backup of {FileName} could not be read: {e.Message}"); }
-        if (bak != null && TryRead(bak))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            _host.Log("warning: preferences restored from their backup");
-            // Write the restored values back so the next start finds a good file again.
-            MarkDirty();
+            problem = e.Message;
         }
-        else _host.Log("warning: preferences start afresh");
+        if (text != null)
+        {
+            problem = TryRead(text);
+            if (problem == null) return;
+        }
+        else if (problem == null)
+        {
+            // No file: a first start, unless backups say there was one (a crash between two renames, a stray delete).
+            if (_data.BackupsOf(FileName).Count == 0) return;
+            problem = "the file is missing but its backups are there";
+        }
+        if (text != null || _data.Exists(FileName)) _data.KeepAside(FileName, problem);
+        else _host.Log($"warning: {FileName}: {problem}");
+        foreach (var b in _data.BackupsOf(FileName))
+        {
+            string bak;
+            try { bak = _data.ReadBackup(b); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                _host.Log($"warning: {b} could not be read: {e.Message}");
+                continue;
+            }
+            var bad = TryRead(bak);
+            if (bad != null)
+            {
+                _host.Log($"warning: {b} is not usable either: {bad}");
+                continue;
+            }
+            _host.Log($"warning: preferences restored from {b}");
+            try { _data.Restore(FileName, bak); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _host.Log($"error: {FileName} could not be put back: {e.Message}");
+            }
+            return;
+        }
+        _ints.Clear(); _floats.Clear(); _strings.Clear();
+        _host.Log("warning: preferences start afresh");
     }
 
-    private bool TryRead(string text)
+    /// <summary>
+    /// Reads the preferences text; none when it is a preferences file, else what is wrong with it. The game always
+    /// writes the three sections, each a flat object of values of its kind: anything else (an empty file, "{}", a
+    /// value of another kind) is damage, not a file to start from. Members the game does not know are left alone.
+    /// </summary>
+    private string? TryRead(string text) => Read(text, _ints, _floats, _strings);
+
+    /// <summary>None when <paramref name="text"/> is a preferences file as the game writes it, else what is wrong with it.</summary>
+    public static string? ProblemOf(string text) => Read(text, new(), new(), new());
+
+    private static string? Read(string text, Dictionary<string, int> _ints, Dictionary<string, float> _floats, Dictionary<string, string> _strings)
     {
+        _ints.Clear(); _floats.Clear(); _strings.Clear();
         try
         {
-            if (string.IsNullOrWhiteSpace(text)) return true;
-            var root = JsonNode.Parse(text) as JsonObject;
-            if (root == null) return false;
-            _ints.Clear(); _floats.Clear(); _strings.Clear();
-            if (root["int"] is JsonObject ints)
-                foreach (var (k, v) in ints) if (v is JsonValue jv && jv.TryGetValue<int>(out var i)) _ints[k] = i;
-            if (root["float"] is JsonObject floats)
-                foreach (var (k, v) in floats) if (v is JsonValue jv && jv.TryGetValue<float>(out var f)) _floats[k] = f;
-            if (root["string"] is JsonObject strings)
-                foreach (var (k, v) in strings) if (v is JsonValue jv && jv.TryGetValue<string>(out var s)) _strings[k] = s;
-            return true;
+            if (string.IsNullOrWhiteSpace(text)) return "the file is empty";
+            if (JsonNode.Parse(text) is not JsonObject root) return "not a JSON object";
+            foreach (var section in new[] { "int", "float", "string" })
+                if (root[section] is not JsonObject) return $"the section \"{section}\" is missing or not an object";
+            foreach (var (k, v) in (JsonObject)root["int"]!)
+            {
+                if (v is not JsonValue jv || !jv.TryGetValue<int>(out var i)) return $"int value {k} is not a whole number";
+                _ints[k] = i;
+            }
+            foreach (var (k, v) in (JsonObject)root["float"]!)
+            {
+                if (v is not JsonValue jv || !jv.TryGetValue<float>(out var f) || !float.IsFinite(f)) return $"float value {k} is not a number";
+                _floats[k] = f;
+            }
+            foreach (var (k, v) in (JsonObject)root["string"]!)
+            {
+                if (v is not JsonValue jv || !jv.TryGetValue<string>(out var s)) return $"string value {k} is not a string";
+                _strings[k] = s;
+            }
+            return null;
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
         {
-            // Malformed text, duplicate keys, values of the wrong kind: all mean "not a preferences file".
-            _ints.Clear(); _floats.Clear(); _strings.Clear();
-            return false;
+            // Malformed text, duplicate keys, nesting too deep: all mean "not a preferences file".
+            return "not valid JSON (" + e.Message + ")";
         }
     }
 
@@ -134,7 +182,8 @@ public sealed class Preferences
             // Try again a few seconds later (a full disk may clear), without a log line every frame.
             _dirty = true;
             _dirtySince = _host.Time.unscaledTime + 5f;
-            _host.Log($"error: preferences could not be saved: {e.Message}");
+            // The data folder says once that it cannot be written; a line every few seconds would drown the log.
+            if (!_data.writeFailing || !_data.pendingWrites.Contains(FileName)) _host.Log($"error: preferences could not be saved: {e.Message}");
         }
     }
 

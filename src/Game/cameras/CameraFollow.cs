@@ -37,6 +37,25 @@ public sealed class CameraFollow : Behaviour
     private Transform? _lastTarget;
     private Vector3 _lastTargetPos;
 
+    /// <summary>
+    /// How far ahead of the walking player the view leads, in world units at full walking pace; 0 keeps him in the
+    /// middle of the free part of the screen.
+    /// </summary>
+    public float leadDistance;
+    /// <summary>How fast the view settles on a new free part or lead (per second): a banner that appears glides the view, it does not jump.</summary>
+    public const float SETTLE_RATE = 6f;
+    /// <summary>Walking pace at which the lead is whole.</summary>
+    private const float LEAD_FULL_SPEED = 6f;
+    private Vector2 _shiftPx;
+    private Vector3 _lead;
+    private bool _settled;
+
+    /// <summary>
+    /// Where the followed node sits on the screen relative to its centre, in pixels (y up): the middle of the part
+    /// the HUD leaves free, so the player (and a visited spot) is never under a button or the tutorial banner.
+    /// </summary>
+    public System.Numerics.Vector2 ViewShiftPixels => _shiftPx;
+
     /// <summary>The player's character, remembered when the rig started.</summary>
     public Transform? MainTarget => mainTarget;
 
@@ -72,15 +91,21 @@ public sealed class CameraFollow : Behaviour
     {
         if (!IsUsable(transTarget)) return;
         var target = transTarget!;
-        var goal = target.position + distance;
         var dt = Time.deltaTime;
         // A leg's speed is worked out once, from where the node stood; a node that walks away (the player on the
         // way back, above all with a speed booster or upgrades) at that speed or faster would never be caught
         // and the rig would trail behind, or lose the player off the screen. The node's own pace is added on top.
         var targetSpeed = 0f;
-        if (target == _lastTarget && dt > 0f) targetSpeed = Vector3.Distance(target.position, _lastTargetPos) / dt;
+        var walked = Vector3.Zero;
+        if (target == _lastTarget && dt > 0f)
+        {
+            walked = (target.position - _lastTargetPos) / dt;
+            targetSpeed = walked.Length();
+        }
         _lastTarget = target;
         _lastTargetPos = target.position;
+        Settle(rigid || !_settled, target == mainTarget && ieWaitZoomLocation == null ? walked : Vector3.Zero, dt);
+        var goal = Goal(target);
         if (!rigid && speedFollowCamera > 0f)
             transform.position = MathUtil.MoveTowards(transform.position, goal, (speedFollowCamera + targetSpeed) * dt);
         else
@@ -164,7 +189,7 @@ public sealed class CameraFollow : Behaviour
     /// <summary>Sets the leg's speed so it takes at most <see cref="timeMoveCamera"/>; returns the leg's time.</summary>
     private float SetupTravel(Transform target)
     {
-        var d = Vector3.Distance(transform.position, target.position + distance);
+        var d = Vector3.Distance(transform.position, Goal(target));
         speedFollowCamera = d / timeMoveCamera;
         var t = timeMoveCamera;
         if (speedFollowCamera < MIN_SPEED)
@@ -176,7 +201,46 @@ public sealed class CameraFollow : Behaviour
     }
 
     private bool Arrived(Transform target)
-        => Vector3.Distance(transform.position, target.position + distance) <= ARRIVE_DISTANCE;
+        => Vector3.Distance(transform.position, Goal(target)) <= ARRIVE_DISTANCE;
+
+    /// <summary>Where the rig stands to show <paramref name="target"/>: its offset, moved so the target sits in the free part of the screen, plus the lead.</summary>
+    private Vector3 Goal(Transform target) => target.position + distance + ScreenShiftToWorld(_shiftPx) + _lead;
+
+    /// <summary>Eases the screen shift towards the middle of the free part, and the lead towards the way the player walks.</summary>
+    private void Settle(bool snap, Vector3 walked, float dt)
+    {
+        var s = GameHost.Current.Screen;
+        var free = GameHost.Current.State<ViewSafeArea>().Compute();
+        var want = free.center - new System.Numerics.Vector2(s.width / 2f, s.height / 2f);
+        walked.Y = 0f;
+        var pace = walked.Length();
+        var lead = leadDistance > 0f && pace > 0.1f ? walked / pace * leadDistance * MathF.Min(1f, pace / LEAD_FULL_SPEED) : Vector3.Zero;
+        var k = snap ? 1f : 1f - MathF.Exp(-SETTLE_RATE * MathF.Max(0f, dt));
+        _shiftPx += (want - _shiftPx) * k;
+        _lead += (lead - _lead) * k;
+        _settled = true;
+    }
+
+    /// <summary>
+    /// The move of the camera that carries every point by <paramref name="px"/> pixels on the screen the other way,
+    /// so what was in the middle lands <paramref name="px"/> from it. Worked out from the camera's own projection, so it
+    /// holds for any angle and zoom.
+    /// </summary>
+    private Vector3 ScreenShiftToWorld(System.Numerics.Vector2 px)
+    {
+        if (px.LengthSquared() < 1e-6f || cam == null || cam.destroyed) return Vector3.Zero;
+        var right = transform.right;
+        var up = transform.up;
+        var o = cam.WorldToScreenPoint(Vector3.Zero);
+        var r = cam.WorldToScreenPoint(right) - o;
+        var u = cam.WorldToScreenPoint(up) - o;
+        // A camera move a·right + b·up moves every point by −(a·r + b·u) on the screen; solve for a shift of px.
+        var det = r.X * u.Y - r.Y * u.X;
+        if (MathF.Abs(det) < 1e-6f) return Vector3.Zero;
+        var a = (-px.X * u.Y + px.Y * u.X) / det;
+        var b = (-r.X * px.Y + r.Y * px.X) / det;
+        return right * a + up * b;
+    }
 
     private void TweenSize(float to, float duration)
     {

@@ -16,6 +16,8 @@ public static class CameraRigBuilder
     public const float ZOOM_IN_SIZE = 7f;
     /// <summary>Wide enough to show a far build spot together with the kitchen around it.</summary>
     public const float ZOOM_OUT_SIZE = 15f;
+    /// <summary>How far the view leads a walking cook: a tenth of the view's height, enough to see what he walks into.</summary>
+    public const float LEAD = 1.5f;
 
     public static CameraFollow Build(Transform? player, Color? background = null)
     {

@@ -207,9 +207,21 @@ public class PlayerAICustomer : PlayerAIController
     }
 
     /// <summary>Eats <paramref name="item"/>: it flies to the mouth and goes back to its pool.</summary>
-    public void TableEating(ItemBase item)
+    public void TableEating(ItemBase item) => TableEating(item, null);
+
+    /// <summary>
+    /// Eats <paramref name="item"/>. With a place setting in front of the guest the dish flies onto its plate and
+    /// stays there while the party eats (the table clears it); without one it flies to the mouth and goes back to
+    /// its pool at once.
+    /// </summary>
+    public void TableEating(ItemBase item, Transform? plate)
     {
         PlayAnim(animEat);
+        if (plate != null && !plate.destroyed)
+        {
+            item.MoveParabolGlobal(plate, item.transform.position, 0.2f, null, Ease.InSine, 0f);
+            return;
+        }
         var mouth = tranMouth != null && !tranMouth.destroyed ? tranMouth : transform;
         item.MoveParabolGlobal(mouth, item.transform.position, 0.1f, item.giveBackAction, Ease.InSine, 0f);
     }

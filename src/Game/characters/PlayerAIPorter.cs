@@ -154,7 +154,7 @@ public class PlayerAIPorter : PlayerAIController
         {
             if (!IsAlive(s) || s.GetProductType() != kind || !s.gameObject.activeInHierarchy) continue;
             if (s.HasProductItem()) ready.Add(s);
-            else if (ready.Count == 0 && s.MaxProductCanMake() > 0) later.Add(s);
+            else if (ready.Count == 0 && (s is LocationMachine m ? m.CanMakeMore() : s.MaxProductCanMake() > 0)) later.Add(s);
         }
         var candidates = ready.Count > 0 ? ready : later;
         LocationBase? best = null;

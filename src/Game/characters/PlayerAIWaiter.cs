@@ -124,8 +124,9 @@ public class PlayerAIWaiter : PlayerAIController
     }
 
     /// <summary>
-    /// The nearest active machine of the dish with a dish ready; only when none has one, the nearest that can still
-    /// make one. The first in list order wins a tie.
+    /// The nearest active machine of the dish with a dish ready; only when none has one, the nearest that will still
+    /// make one by itself (a machine whose cook is missing makes nothing, however full it is). The first in list
+    /// order wins a tie.
     /// </summary>
     public LocationMachine? FindMachineNearest(ItemType kind)
     {
@@ -135,7 +136,7 @@ public class PlayerAIWaiter : PlayerAIController
         {
             if (!IsAlive(m) || m.product.itemType != kind || !m.gameObject.activeInHierarchy) continue;
             if (m.product.IsHaveItem()) ready.Add(m);
-            else if (ready.Count == 0 && m.MaxProductCanMake() > 0) later.Add(m);
+            else if (ready.Count == 0 && m.CanMakeMore()) later.Add(m);
         }
         var candidates = ready.Count > 0 ? ready : later;
         LocationMachine? best = null;

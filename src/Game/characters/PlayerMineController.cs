@@ -104,10 +104,51 @@ public class PlayerMineController : PlayerBaseController
         // Not normalised: a half-pushed stick walks at half speed.
         var dir = Vector3.Transform(new Vector3(h, 0f, v), MathUtil.FromEuler(0f, CameraHeading(), 0f));
         var before = transform.position;
-        if (charactor != null) charactor.Move(dir * dt * speed);
+        if (charactor != null)
+        {
+            charactor.Move(dir * dt * speed);
+            // Out of the guests' and staff's bodies again (through the mover, so walls and counters still hold him).
+            var push = BodiesPush();
+            if (push.LengthSquared() > 1e-10f) charactor.Move(push);
+        }
         if (dir.LengthSquared() > 1e-12f) transform.rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
         var p = KeptOnTheFloor(before, transform.position);
         transform.position = new Vector3(p.X, 0f, p.Z);
+    }
+
+    /// <summary>Nearest the cook's centre and another person's may come: his body's radius and theirs.</summary>
+    public const float BODY_CLEARANCE = 0.7f;
+    /// <summary>
+    /// How much of an overlap with another body is undone each frame. Not all of it: he slides round a guest, and a
+    /// crowd (the queue, a party getting up) slows him down without ever wedging him in.
+    /// </summary>
+    private const float BODY_YIELD = 0.8f;
+
+    /// <summary>The step that takes the cook out of the bodies of the guests and staff he walked into.</summary>
+    internal Vector3 BodiesPush()
+    {
+        if (!GamePlayController.HasInstance) return Vector3.Zero;
+        var s = GamePlayController.Instance!;
+        var push = Vector3.Zero;
+        Add(s.playerCustomers, ref push);
+        Add(s.playerCustomerVips, ref push);
+        Add(s.playerStaffs, ref push);
+        return push;
+    }
+
+    private void Add<T>(List<T> people, ref Vector3 push) where T : PlayerBaseController
+    {
+        var me = transform.position;
+        for (var i = 0; i < people.Count; i++)
+        {
+            var c = people[i];
+            if (c == null || c == this || !c.gameObject.activeInHierarchy) continue;
+            var d = me - c.transform.position;
+            d.Y = 0f;
+            var dist = d.Length();
+            if (dist >= BODY_CLEARANCE || dist < 1e-4f) continue;
+            push += d / dist * (BODY_CLEARANCE - dist) * BODY_YIELD;
+        }
     }
 
     /// <summary>

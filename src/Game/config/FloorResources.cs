@@ -1,15 +1,16 @@
+using IdleDiner.Content.MapData;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Config;
 
 /// <summary>
 /// The floor cosmetics as resources ("Floor/floor1" …). Floor 1 is every map's own default look; the others are
-/// the shop's floors, each laid the same on all seven maps so a bought floor looks alike wherever it goes.
+/// the shop's floors, each laid the same on every map so a bought floor looks alike wherever it goes. Each floor holds
+/// one restaurant colour per map the game carries (entry = map id − 1), read when the floor is loaded.
 /// </summary>
 public static class FloorResources
 {
     public const string PathPrefix = "Floor/floor";
-    public const int MapCount = 7;
 
     /// <summary>Kitchen colour and one restaurant colour per floor id (index = id − 1), after floor 1.</summary>
     private static readonly (string kitchen, string restaurant)[] ShopFloors =
@@ -21,9 +22,18 @@ public static class FloorResources
         ("#E6E6EE", "#3E4452"), // slate
     };
 
-    /// <summary>Each map's own restaurant floor (the map shell's colours), entry = map id − 1.</summary>
-    private static readonly string[] DefaultRestaurants =
-        { "#E9CFA3", "#E9CFA3", "#E9CFA3", "#F4F1EA", "#F4F1EA", "#C8734A", "#C8734A" };
+    /// <summary>How many restaurant colours a floor holds: up to the highest map id carried.</summary>
+    private static int MapCount(IReadOnlyList<MapEntry> maps) => maps.Count == 0 ? 0 : Math.Max(0, maps.Max(m => m.mapId));
+
+    /// <summary>Each map's own restaurant floor, its file's dining floor colour; entry = map id − 1.</summary>
+    private static List<Color> DefaultRestaurants()
+    {
+        var maps = MapCatalog.Current.maps;
+        var colors = Enumerable.Repeat(new MapLookDefinition().diningFloor, MapCount(maps)).ToList();
+        foreach (var m in maps)
+            if (m.mapId >= 1) colors[m.mapId - 1] = m.look.diningFloor;
+        return colors;
+    }
 
     public static int Count => 1 + ShopFloors.Length;
 
@@ -32,7 +42,7 @@ public static class FloorResources
         host.Resources.RegisterAsset(PathPrefix + 1, () => new FloorConfig
         {
             textureKitchen = Color.Hex("#F2EEE6"),
-            floorRestaurants = DefaultRestaurants.Select(Color.Hex).ToList(),
+            floorRestaurants = DefaultRestaurants(),
         });
         for (var i = 0; i < ShopFloors.Length; i++)
         {
@@ -40,7 +50,7 @@ public static class FloorResources
             host.Resources.RegisterAsset(PathPrefix + (i + 2), () => new FloorConfig
             {
                 textureKitchen = Color.Hex(kitchen),
-                floorRestaurants = Enumerable.Repeat(Color.Hex(restaurant), MapCount).ToList(),
+                floorRestaurants = Enumerable.Repeat(Color.Hex(restaurant), MapCount(MapCatalog.Current.maps)).ToList(),
             });
         }
     }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace IdleDiner.Config;
 
 /// <summary>
@@ -8,7 +10,8 @@ public sealed class MapConfig
 {
     /// <summary>1 to 7; also picks the map's display name and each floor's restaurant look.</summary>
     public int mapId;
-    public List<MapLocation> locations = new();
+    /// <summary>Built at load from each place's own section of the map file (places are listed once, not thrice).</summary>
+    [JsonIgnore] public List<MapLocation> locations = new();
     /// <summary>Worker and machine upgrades; entry i matches the saved upgrade levels at i.</summary>
     public List<UpgradeConfig> upgrades = new();
     /// <summary>Table upgrades, at most one per table size; entry i matches the saved table levels at i.</summary>
@@ -23,6 +26,10 @@ public sealed class MapConfig
     public int moneyMinAds;
     /// <summary>Money of the first-visit gift; 0 means none.</summary>
     public int reward;
+    /// <summary>Tokens paid once, when the last place of the map is built; 0 means none.</summary>
+    public int tokenFinish;
+    /// <summary>Tokens paid with each VIP suitcase cashed on this map; 0 means none.</summary>
+    public int tokenVip;
     public int tableDefault = 1;
     public int floorDefault = 1;
     public int themeDefault = 1;

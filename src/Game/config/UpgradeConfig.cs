@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace IdleDiner.Config;
 
 /// <summary>
@@ -9,7 +11,9 @@ public sealed class UpgradeConfig
 {
     public string name = "";
     /// <summary>Place index of the upgraded station; 0 is the player's own character.</summary>
-    public int index;
+    [JsonIgnore] public int index;
+    /// <summary>The name of the upgraded place as the map file gives it; read into <see cref="index"/> at load.</summary>
+    public string place = "";
     /// <summary>Listed under machines (true) or workers (false).</summary>
     public bool isMachine;
     /// <summary>Icon name on the upgrade screen.</summary>

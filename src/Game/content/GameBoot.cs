@@ -10,6 +10,9 @@ public static class GameBoot
 {
     public const string StartScene = "SceneStart";
 
+    /// <summary>The scene names of the maps a player can open, in order (what --map accepts).</summary>
+    public static IReadOnlyList<string> MapScenes() => MapData.MapCatalog.Current.maps.Select(m => m.sceneName).ToList();
+
     public static void Register(GameHost host, LaunchOptions? options = null)
     {
         host.MakeCurrent();

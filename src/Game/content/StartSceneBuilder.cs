@@ -31,6 +31,7 @@ public static class StartSceneBuilder
         QXAudioController.Create();
         HapticController.Create();
         QXNotifyController.Create();
+        SaveWatch.Create();
         QXNetworkManager.Create();
         var ads = MediationAds.Create();
         // Developer mode plays without advertisements too: rewarded ones succeed at once, nothing else shows.

@@ -17,12 +17,8 @@ public static class GameConfig
     private sealed class Values
     {
         public Vector3 vCompare = new(100f, 100f, 100f);
-        public string[] MAP_NAMES =
-        {
-            "Japanese Food 01", "Japanese Food 02", "Japanese Food 03",
-            "Fastfood 01", "Fastfood 02",
-            "Italian Food 02", "Italian Food 03",
-        };
+        /// <summary>Set only when something overrides the names the map files give.</summary>
+        public string[]? MAP_NAMES;
         public bool isEnableLog;
         public float TIME_BUILD_DELAY_ADS = 2f;
         public float PLAYER_SPEED_BASE = 10f;
@@ -59,8 +55,12 @@ public static class GameConfig
 
     /// <summary>Sentinel for "no free money-pile position".</summary>
     public static Vector3 vCompare { get => V.vCompare; set => V.vCompare = value; }
-    /// <summary>Display names of the maps; index = map id − 1.</summary>
-    public static string[] MAP_NAMES { get => V.MAP_NAMES; set => V.MAP_NAMES = value ?? Array.Empty<string>(); }
+    /// <summary>Display names of the maps, index = map id − 1: each map file's own name unless set otherwise.</summary>
+    public static string[] MAP_NAMES
+    {
+        get => V.MAP_NAMES ?? Content.MapData.MapCatalog.Current.DisplayNames();
+        set => V.MAP_NAMES = value ?? Array.Empty<string>();
+    }
     public static bool isEnableLog { get => V.isEnableLog; set => V.isEnableLog = value; }
     public static float TIME_BUILD_DELAY_ADS { get => V.TIME_BUILD_DELAY_ADS; set => V.TIME_BUILD_DELAY_ADS = value; }
     public static float PLAYER_SPEED_BASE { get => V.PLAYER_SPEED_BASE; set => V.PLAYER_SPEED_BASE = value; }

@@ -118,7 +118,7 @@ public sealed partial class GamePlayController
         if (_giftAdPending) return;
         _giftAdPending = true;
         var placement = RandomGiftPlacement(GameHost.Current.Scenes.activeScene.name, isUI);
-        ShowRewardedAd(placement, GrantRandomGift, _ => _giftAdPending = false);
+        ShowRewardedAd(placement, GrantRandomGift, _ => _giftAdPending = false, RewardOffers.RandomGift());
     }
 
     private void GrantRandomGift()

@@ -82,7 +82,7 @@ public sealed partial class GamePlayController
             return CosmeticBuy.USED;
         }
         // The shop and decor screens leave the next break where it was after their adverts, unlike the timed offers.
-        ShowRewardedAd(CosmeticPlacement(data, decor), () => Use());
+        ShowRewardedAd(CosmeticPlacement(data, decor), () => Use(), offer: RewardOffers.Cosmetic(data.customizeType));
         return CosmeticBuy.ADVERT;
 
         void Use(bool paid = false)

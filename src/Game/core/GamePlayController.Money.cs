@@ -177,7 +177,7 @@ public sealed partial class GamePlayController
             HideATMMoneyAds();
             SaveGame();
             RewardGranted();
-        });
+        }, offer: RewardOffers.Money(moneyRewardAds));
     }
 
     /// <summary>Shows the rewarded advertisement that sets the money collector working again for a while.</summary>
@@ -189,7 +189,7 @@ public sealed partial class GamePlayController
         {
             playerCollector?.SetWorking(true, GameConfig.TIME_COLLECTOR_WORK_ADS);
             RewardGranted();
-        });
+        }, offer: RewardOffers.Collector());
     }
 
     /// <summary>The HUD hides its money-reward button once paid.</summary>

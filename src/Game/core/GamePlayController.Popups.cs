@@ -11,11 +11,12 @@ namespace IdleDiner.Core;
 /// <summary>The session's side of the smaller popups: the first-visit gift, the welcome-back list and idle income.</summary>
 public sealed partial class GamePlayController
 {
-    /// <summary>The scene name of map <paramref name="mapId"/> ("Map01" for 1).</summary>
-    public static string MapSceneName(int mapId) => "Map" + mapId.ToString("00", CultureInfo.InvariantCulture);
+    /// <summary>The scene name of map <paramref name="mapId"/> as its file gives it ("Map01" for 1 when none carries it).</summary>
+    public static string MapSceneName(int mapId)
+        => MapCatalog.Current.FindById(mapId)?.sceneName ?? "Map" + mapId.ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>True when this build carries the restaurant of map <paramref name="mapId"/>, so it can be opened.</summary>
-    public static bool HasMapData(int mapId) => mapId > 0 && MapDataLoader.ReadText(MapSceneName(mapId)) != null;
+    public static bool HasMapData(int mapId) => mapId > 0 && MapCatalog.Current.FindById(mapId) != null;
 
     /// <summary>
     /// Whether the first-visit gift popup is due: the map has a start reward not yet taken, and no start-money

@@ -9,9 +9,10 @@ public sealed partial class GamePlayController
     /// The house way of showing a rewarded advertisement: <paramref name="grant"/> runs once, on Finished only; a
     /// skipped advert and a failed one (or no advertisement service at all) each get their notice instead.
     /// <paramref name="answered"/> runs first on every answer (Failed when there is no service), for callers that
-    /// hold a button or a flag while the advert plays.
+    /// hold a button or a flag while the advert plays. <paramref name="offer"/> is what the advert grants, in the
+    /// player's words; its card says so before it plays.
     /// </summary>
-    public static void ShowRewardedAd(string placement, Action grant, Action<ShowResultADS>? answered = null)
+    public static void ShowRewardedAd(string placement, Action grant, Action<ShowResultADS>? answered = null, string offer = "")
     {
         var ads = MediationAds.Instance;
         if (ads == null)
@@ -21,7 +22,7 @@ public sealed partial class GamePlayController
             QXNotifyController.AddNotify(NOTICE_AD_FAILED, TypeNotify.Error);
             return;
         }
-        ads.ShowRewardedVideoAd(placement, result =>
+        ads.ShowRewardedVideoAd(placement, offer, result =>
         {
             answered?.Invoke(result);
             switch (result)

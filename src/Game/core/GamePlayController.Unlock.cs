@@ -102,7 +102,9 @@ public sealed partial class GamePlayController
         }
         else Debug.LogWarning($"{build.gameObject.name} unlocks a station that is not one of this map's places");
 
+        if (station != null) IdleDiner.Content.Models.BuildBurst.PlayAt(station.transform.position);
         AddProgress(1f);
+        TokenRewards.OnPlaceBuilt(this);
         QXAudioController.Instance?.PlaySound(SoundCode.SFX_BUILDUNLOCKED);
         HapticController.Instance?.VibrateOne();
         SaveGame();
@@ -169,7 +171,7 @@ public sealed partial class GamePlayController
         {
             if (IsAlive(build)) build.BuildNewPosition();
             ResetTimeInterReward();
-        });
+        }, offer: RewardOffers.Unlock(build.GetResultName()));
     }
 
     // ---- progress ----

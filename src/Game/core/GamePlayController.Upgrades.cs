@@ -57,7 +57,7 @@ public sealed partial class GamePlayController
             if (now != level) return;
             ApplyUpgrade(upgrade, isUpgradeSpeed, false, false, onApplied, actionDone);
             RewardGranted();
-        });
+        }, offer: RewardOffers.Upgrade(upgrade.config.name, isUpgradeSpeed));
     }
 
     /// <summary>The first-map tutorial's free machine stack level: no payment, no analytics, no break.</summary>
@@ -97,7 +97,7 @@ public sealed partial class GamePlayController
             if (upgrade.data.level != level) return;
             ApplyUpgradeTable(upgrade, false, onApplied, actionDone);
             RewardGranted();
-        });
+        }, offer: RewardOffers.TableUpgrade(upgrade.config.name));
     }
 
     /// <summary>Placement of an upgrade advert: "map01_uiupgrade_machine3_stacklv0".</summary>

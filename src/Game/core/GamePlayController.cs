@@ -96,8 +96,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     /// <summary>Map id of this map (1..7); the scene name decides when the configuration has none.</summary>
     public int mapId => _mapConfig.mapId > 0 ? _mapConfig.mapId : MapIdOf(sceneName);
 
-    public static int MapIdOf(string scene)
-        => scene.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(scene.AsSpan(3), out var id) ? id : 0;
+    /// <summary>The id of the carried map of that scene; for a scene not carried, the number its name ends in.</summary>
+    public static int MapIdOf(string scene) => MapCatalog.Current.Find(scene)?.mapId ?? MapEntry.IdFromScene(scene);
 
     /// <summary>True once the deferred restore has finished and the map is playable (and saves are written).</summary>
     public bool isMapReady => allowSaveGame;
@@ -443,7 +443,8 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         if (!allowSaveGame) return;
         var save = BuildSave();
         var name = SaveStore.MapFile(GameHost.Current.Scenes.activeScene.name);
-        if (SaveStore.Write(name, save)) Debug.Log("saved " + name);
+        // The count lets a crash test tell from the log how far the last finished save got.
+        if (SaveStore.Write(name, save)) Debug.Log($"saved {name} ({save.locations!.Count(l => l.isUnlock)} places unlocked)");
         // The map save records what was collected from its piles and paid into its build spots; the balance that
         // money went to must be on disk with it, or a crash now would lose it (or pay it twice).
         DatabaseController.Instance?.SaveUser();

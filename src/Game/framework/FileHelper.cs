@@ -38,14 +38,17 @@ public static class FileHelper
         {
             return GameHost.Current.Data.ReadBackupText(name);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             Debug.Log("Error when read the backup of " + name + " with exception : " + e.Message);
             return null;
         }
     }
 
-    /// <summary>Replaces the file's text. Returns false (after logging) when the write failed; the old file is then intact.</summary>
+    /// <summary>
+    /// Replaces the file's text. Returns false (after logging) when the write failed; the old file is then intact and
+    /// the new text is kept in memory by the data folder, which writes it once it can. Empty text is a reset.
+    /// </summary>
     public static bool WriteTextToFile(string name, string text)
     {
         try

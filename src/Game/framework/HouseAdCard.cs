@@ -7,7 +7,8 @@ namespace QXSdk;
 
 /// <summary>
 /// The desktop's full-screen advertisement: a card about the restaurant itself over a dimmed, paused game. A rewarded
-/// card earns its reward after <see cref="REWARDED_SECONDS"/>; its Skip button closes it earlier without the reward.
+/// card says first what it grants, and earns it after <see cref="REWARDED_SECONDS"/>; until then its button reads
+/// "Close (no reward)" and closing pays nothing (the caller then says the advert was not watched).
 /// An interstitial or app-open card can be closed after <see cref="INTERSTITIAL_SECONDS"/>. A finished card that
 /// nobody closes goes away by itself after <see cref="LINGER_SECONDS"/>, so an unattended restaurant keeps working;
 /// under the bot it goes at once. It counts in unscaled time because it pauses the game.
@@ -18,12 +19,18 @@ public sealed class HouseAdCard : Behaviour
     public const float REWARDED_SECONDS = 5f;
     public const float INTERSTITIAL_SECONDS = 3f;
     public const float LINGER_SECONDS = 6f;
+    public const string SKIP_LABEL = "Close (no reward)";
+    public const string CLAIM_LABEL = "Claim";
+    public const string CLOSE_LABEL = "Close";
+    /// <summary>The rewarded card's first line: what watching it to the end brings.</summary>
+    public const string OFFER_PREFIX = "You get: ";
+    public const string OFFER_UNSAID = "Watch to the end for your reward";
 
     /// <summary>What the card says: the game talking about itself.</summary>
     public static readonly (string icon, string title, string body)[] Stories =
     {
         (UIIcons.RESTAURANT, "Grow your diner!", "Seven restaurants, from Japanese to Italian food, are waiting for you to open them."),
-        (UIIcons.BOOSTER_STAFF, "Boost your staff", "Tap a booster on the left of the screen and your whole team works faster for a while."),
+        (UIIcons.BOOSTER_STAFF, "Boost your staff", "Take a booster on the left of the screen and your whole team works faster for a while."),
         (UIIcons.SHOP, "New looks in the shop", "Hats, glasses and bags for your cook, and new floors and tables in Decor."),
         (UIIcons.VIP, "VIP guests pay big", "Serve a VIP table in time and collect a suitcase full of money."),
     };
@@ -33,6 +40,9 @@ public sealed class HouseAdCard : Behaviour
     public Text? txtBody;
     public Image? imgIcon;
     public Text? txtKind;
+    /// <summary>What a rewarded card grants, on a strip under its title.</summary>
+    public Text? txtOffer;
+    public GameObject? goOffer;
     public Text? txtTimer;
     public GameObject? goTimerDone;
     public Text? txtStatus;
@@ -40,6 +50,8 @@ public sealed class HouseAdCard : Behaviour
     public Button? btClose;
 
     public AdFormat format;
+    /// <summary>What the rewarded card on show grants (empty when the caller did not say).</summary>
+    public string offer = "";
     public bool isOpen;
     public bool isRewardEarned;
     public float elapsed;
@@ -55,9 +67,10 @@ public sealed class HouseAdCard : Behaviour
     /// <summary>The close or skip button can be pressed now.</summary>
     public bool canClose => isOpen && (format == AdFormat.REWARDED || elapsed >= duration);
 
-    public void Open(AdFormat kind, Action? onReward, Action? onClosed)
+    public void Open(AdFormat kind, string grants, Action? onReward, Action? onClosed)
     {
         format = kind;
+        offer = grants ?? "";
         duration = kind == AdFormat.REWARDED ? REWARDED_SECONDS : INTERSTITIAL_SECONDS;
         elapsed = 0f;
         isRewardEarned = false;
@@ -68,6 +81,8 @@ public sealed class HouseAdCard : Behaviour
         if (txtBody != null) txtBody.text = story.body;
         if (imgIcon != null) imgIcon.sprite = story.icon;
         if (txtKind != null) txtKind.text = kind == AdFormat.REWARDED ? "Rewarded ad" : "Ad";
+        goOffer?.SetActive(kind == AdFormat.REWARDED);
+        if (txtOffer != null) txtOffer.text = offer.Length > 0 ? OFFER_PREFIX + offer : OFFER_UNSAID;
         _timeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
         isOpen = true;
@@ -91,7 +106,7 @@ public sealed class HouseAdCard : Behaviour
             _onReward?.Invoke();
         }
         // The back key works the card's own button (skip, claim or close) once that button shows.
-        if (Input.GetKeyDown(KeyCode.Escape) && canClose)
+        if (Input.GetActionDown(InputAction.Back) && canClose)
         {
             Close();
             return;
@@ -109,17 +124,17 @@ public sealed class HouseAdCard : Behaviour
         goTimerDone?.SetActive(done);
         if (txtStatus != null)
             txtStatus.text = format == AdFormat.REWARDED
-                ? done ? "Reward earned!" : $"Reward in {MathF.Ceiling(left).ToString("0", CultureInfo.InvariantCulture)} s"
+                ? done ? "Reward earned!" : $"Reward in {MathF.Ceiling(left).ToString("0", CultureInfo.InvariantCulture)} s - closing now gives nothing"
                 : done ? "Thanks for watching" : "The game is paused";
         if (btClose == null) return;
         btClose.gameObject.SetActive(canClose);
         var label = UIKit.ButtonLabel(btClose);
-        var text = format == AdFormat.REWARDED && !done ? "Skip" : format == AdFormat.REWARDED ? "Claim" : "Close";
+        var text = format == AdFormat.REWARDED && !done ? SKIP_LABEL : format == AdFormat.REWARDED ? CLAIM_LABEL : CLOSE_LABEL;
         if (label != null && label.text != text)
         {
             label.text = text;
-            UIKit.SetStyle(btClose, text == "Skip" ? UIButtonStyle.Light : UIButtonStyle.Primary);
-            label.color = text == "Skip" ? UIPalette.brown : UIPalette.white;
+            UIKit.SetStyle(btClose, text == SKIP_LABEL ? UIButtonStyle.Light : UIButtonStyle.Primary);
+            label.color = text == SKIP_LABEL ? UIPalette.brown : UIPalette.white;
         }
     }
 
@@ -195,9 +210,21 @@ public sealed class HouseAdCard : Behaviour
         artBg.raycastTarget = false;
         card.imgIcon = UIKit.Icon(art, UIIcons.RESTAURANT, 150, UIPalette.tomato);
 
+        // What a rewarded card grants, first and plain, on a strip under the title.
+        var strip = UIKit.Rect(p, "Offer").Place(new Vector2(0.5f, 1f), new Vector2(20, -92), new Vector2(600, 46));
+        var stripBg = strip.gameObject.AddComponent<Image>();
+        stripBg.color = UIPalette.mint;
+        stripBg.cornerRadius = 14;
+        stripBg.outlineColor = UIPalette.white;
+        stripBg.outlineWidth = 2;
+        stripBg.raycastTarget = false;
+        card.txtOffer = UIKit.Label(strip, OFFER_UNSAID, 24, UIPalette.white, outline: true);
+        card.txtOffer.bold = true;
+        card.goOffer = strip.gameObject;
+
         card.txtBody = UIKit.Body(p, "");
         card.txtBody.alignment = TextAnchor.MiddleLeft;
-        ((RectTransform)card.txtBody.transform).Place(new Vector2(0f, 0.5f), new Vector2(300, 40), new Vector2(440, 200));
+        ((RectTransform)card.txtBody.transform).Place(new Vector2(0f, 0.5f), new Vector2(300, 20), new Vector2(440, 170));
 
         card.txtStatus = UIKit.Small(p, "");
         ((RectTransform)card.txtStatus.transform).Place(new Vector2(0.5f, 0f), new Vector2(-110, 118), new Vector2(460, 30));
@@ -205,8 +232,8 @@ public sealed class HouseAdCard : Behaviour
         ((RectTransform)bar.transform.parent!).Place(new Vector2(0.5f, 0f), new Vector2(-110, 78), new Vector2(460, 26));
         card.imgProgress = bar;
 
-        card.btClose = UIKit.Button(p, "BtClose", UIButtonStyle.Light, "Skip", null, new Vector2(180, 76), default, card.BtCloseClickListener);
-        ((RectTransform)card.btClose.transform).Place(new Vector2(1f, 0f), new Vector2(-34, 50), new Vector2(180, 76));
+        card.btClose = UIKit.Button(p, "BtClose", UIButtonStyle.Light, SKIP_LABEL, null, new Vector2(200, 76), default, card.BtCloseClickListener);
+        ((RectTransform)card.btClose.transform).Place(new Vector2(1f, 0f), new Vector2(-24, 50), new Vector2(200, 76));
         all.gameObject.SetActive(false);
         return card;
     }

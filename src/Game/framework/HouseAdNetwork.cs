@@ -7,8 +7,11 @@ namespace QXSdk;
 /// <summary>
 /// The desktop's ad network: house advertisements about the restaurant itself. An advertisement loads after a short
 /// delay (never without a network: the load fails, so the request answers Failed and the caller says to check the
-/// internet), shows as a <see cref="HouseAdCard"/> over the paused game, and a banner strip runs along the bottom of
-/// the screen. Without cards (headless runs) every advertisement is watched to the end the moment it shows.
+/// internet) and shows as a <see cref="HouseAdCard"/> over the paused game. A desktop player sees only the rewarded
+/// cards he asks for: interstitial, app-open and banner advertisements are never filled, so no break comes by itself
+/// and no strip covers the play area. <see cref="houseAds"/> (the developer's <c>--house-ads</c>) fills them too, to
+/// watch the pacing at work. Without cards (headless runs) every advertisement is watched to the end the moment it
+/// shows.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
@@ -25,6 +28,8 @@ public sealed class HouseAdNetwork : IAdNetwork
     public readonly bool showCards;
     /// <summary>The bot plays: a card closes itself as soon as it may.</summary>
     public readonly bool closeWhenDone;
+    /// <summary>Breaks, app-open cards and the banner strip are filled too (a developer checking the pacing).</summary>
+    public readonly bool houseAds;
     /// <summary>Share of loads that are filled (the rest fail as "no fill").</summary>
     public float fillRate = 1f;
 
@@ -36,11 +41,14 @@ public sealed class HouseAdNetwork : IAdNetwork
     private bool _bannerWanted;
     private string? _placement;
 
-    public HouseAdNetwork(bool showCards = true, bool closeWhenDone = false)
+    public HouseAdNetwork(bool showCards = true, bool closeWhenDone = false, bool houseAds = false)
     {
         this.showCards = showCards;
         this.closeWhenDone = closeWhenDone;
+        this.houseAds = houseAds;
     }
+
+    public bool Fills(AdFormat format) => houseAds || format == AdFormat.REWARDED;
 
     public string mediationName => NAME;
 
@@ -56,6 +64,12 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public void Load(AdFormat format)
     {
+        if (!Fills(format))
+        {
+            // Asked all the same: it answers as an ad network with nothing of the kind does.
+            _listener?.OnAdLoadFailed(format, "no fill");
+            return;
+        }
         if (!showCards)
         {
             Loaded(format);
@@ -84,7 +98,7 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public bool IsReady(AdFormat format) => _ready.Contains(format);
 
-    public void Show(AdFormat format, string? placement)
+    public void Show(AdFormat format, string? placement, string offer)
     {
         var listener = _listener;
         if (listener == null) return;
@@ -104,7 +118,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         }
         var card = Card();
         card.closeWhenDone = closeWhenDone;
-        card.Open(format, format == AdFormat.REWARDED ? listener.OnRewardGranted : null, () => listener.OnAdHidden(format));
+        card.Open(format, offer, format == AdFormat.REWARDED ? listener.OnRewardGranted : null, () => listener.OnAdHidden(format));
     }
 
     private void Impression(AdFormat format) => _listener?.OnAdRevenue(format, new ImpressionData

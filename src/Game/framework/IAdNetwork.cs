@@ -18,8 +18,17 @@ public interface IAdNetwork
 
     bool IsReady(AdFormat format);
 
-    /// <summary>Shows a loaded advertisement; the answer is a displayed then hidden notice, or a display-failed one.</summary>
-    void Show(AdFormat format, string? placement);
+    /// <summary>
+    /// Whether the network ever fills advertisements of the kind. One that does not is never asked to load it, so a
+    /// request for it answers Failed at once and nothing waits on screen for it (no break countdown, no strip).
+    /// </summary>
+    bool Fills(AdFormat format);
+
+    /// <summary>
+    /// Shows a loaded advertisement; the answer is a displayed then hidden notice, or a display-failed one.
+    /// <paramref name="offer"/> says what a rewarded advertisement grants when watched to the end (empty: not said).
+    /// </summary>
+    void Show(AdFormat format, string? placement, string offer);
 
     /// <summary>Shows or hides the banner strip (created on its first load).</summary>
     void SetBannerVisible(bool visible);

@@ -102,7 +102,7 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
             interstitialAdCallback = callback ?? (_ => { });
             BeginShow(placement, type);
             AnalyticsHelper.LogEvent("Monetize_interstitial_success");
-            network.Show(AdFormat.INTERSTITIAL, string.IsNullOrEmpty(placement) ? null : placement);
+            network.Show(AdFormat.INTERSTITIAL, string.IsNullOrEmpty(placement) ? null : placement, "");
             return;
         }
         RequestLoad(AdFormat.INTERSTITIAL);
@@ -131,7 +131,7 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
             BeginShow(placement, GameLoggerAdsType.REWARDED);
             if (!string.IsNullOrEmpty(placement)) AnalyticsHelper.LogEvent(placement);
             AnalyticsHelper.LogEvent("Monetize_Reward_success");
-            network.Show(AdFormat.REWARDED, placement);
+            network.Show(AdFormat.REWARDED, placement, rewardOffer);
             return;
         }
         // No video: an interstitial stands in, and watching it to the end earns the reward.
@@ -139,6 +139,8 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
         AnalyticsHelper.LogEvent("Monetize_no_reward");
         ShowInterstitial(BACKUP_PREFIX + placement, callback, GameLoggerAdsType.REWARDED_INTER);
     }
+
+    public override bool servesInterstitials => !removeAds && network != null && network.Fills(AdFormat.INTERSTITIAL);
 
     protected override bool CanShowInterstitialNow()
         => network != null && isInitialized && !isShowingFullScreen && network.IsReady(AdFormat.INTERSTITIAL);
@@ -166,7 +168,7 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
 
     public override void ShowBannerAd()
     {
-        if (removeAds || network == null) return;
+        if (removeAds || network == null || !network.Fills(AdFormat.BANNER)) return;
         network.SetBannerVisible(true);
         if (!_bannerShown) QXGameConfig.LogAdsBanner();
         _bannerShown = true;
@@ -199,7 +201,7 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
         {
             _appOpenShowing = true;
             BeginShow("", GameLoggerAdsType.OPEN_ADS);
-            network.Show(AdFormat.APP_OPEN, null);
+            network.Show(AdFormat.APP_OPEN, null, "");
         }
         else RequestLoad(AdFormat.APP_OPEN);
     }
@@ -222,7 +224,7 @@ public sealed partial class MediationAdController : MediationAds, IAdNetworkList
     /// <summary>Starts a load unless one is under way, one is ready or a retry is already waiting.</summary>
     private void RequestLoad(AdFormat format)
     {
-        if (network == null || !isInitialized) return;
+        if (network == null || !isInitialized || !network.Fills(format)) return;
         if (_loading.Contains(format) || _retries.ContainsKey(format) || network.IsReady(format)) return;
         _loading.Add(format);
         try { network.Load(format); }

@@ -23,6 +23,11 @@ public partial class MediationAds : QXSingleton<MediationAds>
     public Action<ShowResultADS>? bannerAdLoadCallback;
     /// <summary>The rewarded advertisement on show has earned its reward.</summary>
     public bool isRewaded;
+    /// <summary>
+    /// What the rewarded advertisement asked for next grants, in the player's words ("Staff booster for 3 minutes");
+    /// its card says so before it plays. Taken (and cleared) by the next rewarded request.
+    /// </summary>
+    public string rewardOffer = "";
 
     /// <summary>
     /// The service of the run, created on first use. With an ad network set up for the host
@@ -46,6 +51,20 @@ public partial class MediationAds : QXSingleton<MediationAds>
     /// under it leave the back key to it.
     /// </summary>
     public virtual bool isAdOnScreen => isCoutnDown;
+
+    /// <summary>
+    /// Automatic breaks can come at all: advertisements are on and the service has interstitials to show. The HUD
+    /// shows no countdown to breaks that never come.
+    /// </summary>
+    public virtual bool servesInterstitials => !removeAds;
+
+    /// <summary>A rewarded advertisement that says first what it grants; see <see cref="rewardOffer"/>.</summary>
+    public void ShowRewardedVideoAd(string placement, string offer, Action<ShowResultADS>? callback)
+    {
+        rewardOffer = offer;
+        ShowRewardedVideoAd(placement, callback);
+        rewardOffer = "";
+    }
 
     public virtual void ShowInterstitialAd(string placement, Action<ShowResultADS>? callback) => callback?.Invoke(ShowResultADS.Finished);
 

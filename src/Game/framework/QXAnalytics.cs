@@ -7,12 +7,14 @@ namespace QXSdk;
 
 /// <summary>
 /// The framework's own event logger. Each event becomes one compact JSON object, appended as a line to
-/// "analytics.jsonl" in the data folder and, when <see cref="urlLog"/> is set, posted at once to our collector
+/// "analytics.jsonl" in the data folder (kept bounded, one older file beside it) and, when <see cref="urlLog"/> is set, posted at once to our collector
 /// (no queue, batching or retry). Nothing it does can fail the game.
 /// </summary>
 public class QXAnalytics : Behaviour
 {
     public const string FileName = "analytics.jsonl";
+    /// <summary>The local event log is kept to this size: past it the file becomes "analytics.jsonl.old" (one kept) and a new one starts.</summary>
+    public const long MaxFileBytes = 2 << 20;
 
     /// <summary>The collector, "host:port/game-logs" (http assumed when no scheme is given); empty = keep events local.</summary>
     public string urlLog = "";
@@ -42,11 +44,12 @@ public class QXAnalytics : Behaviour
         }
         try
         {
-            GameHost.Current.Data.AppendText(FileName, body + "\n");
+            GameHost.Current.Data.AppendBounded(FileName, body + "\n", MaxFileBytes);
         }
         catch (Exception e)
         {
-            Debug.LogWarning($"analytics could not be written to {FileName}: {e.Message}");
+            // A folder that cannot be written says so once itself; a line per event would drown the log.
+            if (!GameHost.Current.Data.writeFailing) Debug.LogWarning($"analytics could not be written to {FileName}: {e.Message}");
         }
         if (post) Send(body);
     }
@@ -94,7 +97,7 @@ public class QXAnalytics : Behaviour
             w.WriteStartObject();
             w.WriteString("v", QXGameConfig.VersionGame());
             w.WriteString("g", config?.gameName ?? "");
-            w.WriteString("fl", config?.PlatformLogin() ?? QXGameConfig.Platform() + "-store");
+            w.WriteString("fl", config?.PlatformLogin() ?? QXGameConfig.Platform());
             if (!string.IsNullOrEmpty(device.model) && device.model != "n/a" && device.model != UnknownModel) w.WriteString("m", device.model);
             if (!string.IsNullOrEmpty(device.uniqueIdentifier) && device.uniqueIdentifier != "n/a") w.WriteString("d", device.uniqueIdentifier);
             w.WriteString("e", eventName);

@@ -217,11 +217,20 @@ public class QXGameConfig : QXSingleton<QXGameConfig>
 
     public string GetVersionGame() => Localization.Get("VERSION") + " " + VersionGame();
 
-    public static string Platform() => "android";
+    /// <summary>The system the game runs on, as the program names it (e.g. "linux-x64"); "desktop" when it does not say.</summary>
+    public static string Platform()
+        => GameHost.Current.Platform.device.platform is { Length: > 0 } p ? p : DeviceInfo.DEFAULT_PLATFORM;
 
-    public string PlatformLogin() => Platform() + (androidBuildType == AndroidBuildType.WEBSITE ? "-website" : "-store");
+    /// <summary>
+    /// The platform the analytics collector files events under. There is no store on the desktop, so a build says
+    /// only which system it runs on; a website build adds "-website".
+    /// </summary>
+    public string PlatformLogin() => Platform() + (androidBuildType == AndroidBuildType.WEBSITE ? "-website" : "");
 
-    public static string PlatformDownloadAsset() => "android";
+    public static string PlatformDownloadAsset() => Platform();
+
+    /// <summary>The settings popup's version line: the version and the system it runs on.</summary>
+    public static string VersionLine() => "Version " + VersionGame() + " (" + Platform() + ")";
 
     // ---------------------------------------------------------------- analytics
 

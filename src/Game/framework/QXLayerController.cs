@@ -130,7 +130,7 @@ public class QXLayerController : QXSingleton<QXLayerController>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) BackPressed();
+        if (Input.GetActionDown(InputAction.Back)) BackPressed();
         if (!followScreenSize || rectMain != null) return;
         var s = GameHost.Current.Screen;
         if (s.width == screenWidthCache && s.height == screenHeightCache) return;

@@ -31,6 +31,8 @@ public sealed class QXRemoteConfig
     public float timeStartToShowBanner;
     public float timeBetweenShowOpenAd = 180f;
     public int minPlayStartShowOpenAd = 3;
+    /// <summary>The game's page that the rate prompt's Rate button opens (a web address); without one the prompt is not shown.</summary>
+    public string urlStore = "";
 
     private sealed class Holder { public QXRemoteConfig config = new(); }
 

@@ -90,11 +90,39 @@ public sealed class DatabaseController : QXSingleton<DatabaseController>
         user.customizes.RemoveAll(c => c == null);
         user.marts ??= new List<UserMartData>();
         user.marts.RemoveAll(m => m == null);
+        NormaliseMarts(user);
         user.currentMart ??= "";
         user.lastSignin ??= "";
         if (user.money < 0) user.money = 0;
         if (user.token < 0) user.token = 0;
         if (!double.IsFinite(user.playTime)) user.playTime = 0;
+    }
+
+    /// <summary>
+    /// One record per map that exists, in the order they came: a hand edit or a fault could otherwise leave
+    /// thousands of entries, every one of them rewritten by every save. Cosmetic entries go to one per kind and id.
+    /// </summary>
+    private static void NormaliseMarts(UserData user)
+    {
+        var maps = GameConfig.MAP_NAMES.Length;
+        var seen = new HashSet<int>();
+        var before = user.marts.Count;
+        user.marts.RemoveAll(m => m.id < 1 || m.id > maps || !seen.Add(m.id));
+        if (user.marts.Count != before)
+            Debug.LogWarning($"{SaveStore.UserFile}: {before - user.marts.Count} map record(s) for maps that do not exist or listed twice were dropped");
+        var firsts = new Dictionary<(CustomizeType, int), UserCustomize>();
+        before = user.customizes.Count;
+        user.customizes.RemoveAll(c =>
+        {
+            if (firsts.TryAdd((c.customizeType, c.id), c)) return false;
+            // The one kept takes over what the copy knew: worn, and the adverts watched towards it.
+            var kept = firsts[(c.customizeType, c.id)];
+            kept.isUsing |= c.isUsing;
+            kept.ads = Math.Max(kept.ads, c.ads);
+            return true;
+        });
+        if (user.customizes.Count != before)
+            Debug.LogWarning($"{SaveStore.UserFile}: {before - user.customizes.Count} cosmetic entr(ies) listed twice were dropped");
     }
 
     private static string Now() => Time.Now.ToString(TimeFormat, CultureInfo.InvariantCulture);

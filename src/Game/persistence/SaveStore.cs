@@ -4,9 +4,11 @@ using QXSdk;
 namespace IdleDiner.Persistence;
 
 /// <summary>
-/// Reads and writes save records in the save-file text. A file that is present but cannot be read as its record is
-/// never simply overwritten: it is copied aside under a dated name, the previous version is tried, and only when that
-/// fails too does the record start afresh. The game never stops on a bad save.
+/// Reads and writes save records in the save-file text. A file is taken only when it is a record the game wrote:
+/// an empty file, "{}", a record lacking a member, a value of the wrong kind, text that is not UTF-8 or a file past
+/// the size cap is damage. Damage is never simply overwritten: the file is moved aside under a dated name, the newest
+/// backup that is a good record is put back in its place, and only when none is does the record start afresh (with
+/// the backups left as they are, so the next save cannot rotate a good one away). The game never stops on a bad save.
 /// </summary>
 public static class SaveStore
 {
@@ -15,49 +17,97 @@ public static class SaveStore
     /// <summary>The save file of the map scene <paramref name="sceneName"/>.</summary>
     public static string MapFile(string sceneName) => sceneName + ".rest";
 
-    /// <summary>The record in <paramref name="name"/>; none when the file is missing or empty, or neither it nor its backup can be read.</summary>
+    /// <summary>What a read found, for the player's notice: the file was damaged and put right from a backup, or started afresh.</summary>
+    public sealed class Incidents
+    {
+        public readonly List<string> pending = new();
+    }
+
+    /// <summary>The record in <paramref name="name"/>; none for a new game (no file and no backup), or when neither the file nor any backup is a good record.</summary>
     public static T? Read<T>(string name) where T : class
     {
-        var text = FileHelper.LoadTextFromFile(name);
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        if (SaveJson.TryDeserialize<T>(text, out var record, out var error)) return record;
-
-        Debug.LogWarning($"{name} is not a readable {typeof(T).Name}: {error}");
+        Debug.Log("Load Text File From : " + name);
         var data = GameHost.Current.Data;
-        var keptAs = data.KeepAside(name, error ?? "unreadable");
-
-        var backup = FileHelper.LoadBackupTextFromFile(name);
-        if (!string.IsNullOrWhiteSpace(backup))
+        string problem;
+        if (!data.Exists(name))
         {
-            if (SaveJson.TryDeserialize<T>(backup, out var fromBackup, out var backupError))
+            if (data.BackupsOf(name).Count == 0)
             {
-                Debug.LogWarning($"{name}: using its previous version");
-                if (keptAs != null) RestoreFromBackup(name, backup);
-                return fromBackup;
+                Debug.Log("Error when read text file from " + SafePath(name) + " with exception : the file does not exist");
+                return null;
             }
-            Debug.LogWarning($"{name}: its previous version is not readable either ({backupError})");
+            // Nothing the game does leaves backups without the file; put the newest good one back.
+            problem = "the file is missing but its backups are there";
+            Debug.LogWarning($"{name}: {problem}");
         }
-        Debug.LogWarning($"{name}: starting afresh");
+        else
+        {
+            string? text = null;
+            try
+            {
+                text = data.ReadText(name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Debug.Log("Error when read text file from " + SafePath(name) + " with exception : " + e.Message);
+                problem = e.Message;
+                if (e is not InvalidDataException && data.BackupsOf(name).Count == 0) return null;
+                goto damaged;
+            }
+            if (string.IsNullOrWhiteSpace(text) && data.BackupsOf(name).Count == 0)
+            {
+                // What a reset leaves (it retires the backups with it): a new record, nothing to keep.
+                Debug.Log($"{name} is empty and has no backup: starting a new record");
+                return null;
+            }
+            if (SaveJson.TryReadChecked<T>(text, out var record, out var why)) return record;
+            problem = why ?? "unreadable";
+        damaged:
+            Debug.LogWarning($"{name} is not a good {typeof(T).Name}: {problem}");
+            data.KeepAside(name, problem);
+        }
+
+        foreach (var backup in data.BackupsOf(name))
+        {
+            string text;
+            try
+            {
+                text = data.ReadBackup(backup);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Debug.LogWarning($"{backup} cannot be read: {e.Message}");
+                continue;
+            }
+            if (!SaveJson.TryReadChecked<T>(text, out var fromBackup, out var backupProblem))
+            {
+                Debug.LogWarning($"{backup} is not a good {typeof(T).Name} either: {backupProblem}");
+                continue;
+            }
+            Debug.LogWarning($"{name}: restored from {backup}");
+            try
+            {
+                data.Restore(name, text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"{name}: could not put {backup} back in place ({e.Message}); it is used from memory");
+            }
+            Tell($"A damaged save ({name}) was put right from its backup.");
+            return fromBackup;
+        }
+        Debug.LogWarning($"{name}: no good backup; starting afresh");
+        Tell($"A damaged save ({name}) could not be read; it was kept aside and this part starts anew.");
         return null;
     }
 
-    /// <summary>
-    /// Puts the backup's text back as the file, leaving the backup as it is: the broken file (already copied aside) is
-    /// removed first so the atomic write does not rotate it into the backup's place.
-    /// </summary>
-    private static void RestoreFromBackup(string name, string text)
+    private static string SafePath(string name)
     {
-        try
-        {
-            var data = GameHost.Current.Data;
-            data.Delete(name);
-            data.WriteTextAtomic(name, text);
-        }
-        catch (Exception e)
-        {
-            Debug.LogWarning($"{name}: could not restore its previous version ({e.Message})");
-        }
+        try { return FileHelper.GetPath(name); }
+        catch (ArgumentException) { return name; }
     }
+
+    private static void Tell(string message) => GameHost.Current.State<Incidents>().pending.Add(message);
 
     /// <summary>Writes <paramref name="record"/> to <paramref name="name"/>; false (logged) when it could not be serialised or written.</summary>
     public static bool Write<T>(string name, T record)

@@ -9,8 +9,11 @@ public sealed partial class LGamePlay
 {
     public const string AUTO_BREAK_SUFFIX = "_Inter_AutoShow";
 
-    /// <summary>A player without advertisements sees no countdown to breaks that never come.</summary>
-    private static bool AdBreaksOff() => MediationAds.Instance?.removeAds == true;
+    /// <summary>
+    /// A player without advertisements, or whose ad network has no breaks to show, sees no countdown to breaks that
+    /// never come.
+    /// </summary>
+    private static bool AdBreaksOff() => MediationAds.Instance is { } ads && !ads.servesInterstitials;
 
     /// <summary>The break itself, announced by the service's notice; its answer times the next one.</summary>
     private void RequestAutoBreak()

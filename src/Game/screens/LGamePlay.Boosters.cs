@@ -21,6 +21,8 @@ public sealed partial class LGamePlay
     public const float BOOSTER_AFTER_USE = 5f;
     /// <summary>The pause between one offer going and the next one coming.</summary>
     public const float BOOSTER_GAP = 1f;
+    /// <summary>How often an offer held by the pointer looks whether the pointer has left it.</summary>
+    public const float OFFER_HOVER_RECHECK = 0.25f;
     public const string EVENT_BOOSTER_MONEY = "BOOSTER_MONEY";
 
     /// <summary>The booster offer on show, or the one shown last.</summary>
@@ -114,11 +116,32 @@ public sealed partial class LGamePlay
         goCurBooster = offer;
         offer.SetActive(true);
         DrainOfferBar(offer, GameConfig.BOOSTER_NEXT);
-        ltBoosterNext = tweens.DelayedCall(this, GameConfig.BOOSTER_NEXT, () =>
+        ltBoosterNext = tweens.DelayedCall(this, GameConfig.BOOSTER_NEXT, () => EndOffer(offer));
+    }
+
+    /// <summary>
+    /// An offer's time is up: it goes and the next one comes a second later, but never from under the pointer. A
+    /// player reading it or about to click it keeps it; it goes once the pointer has left.
+    /// </summary>
+    private void EndOffer(GameObject offer)
+    {
+        var tweens = GameHost.Current.Tweens;
+        if (offer.activeInHierarchy && PointerIsOver(offer))
         {
-            offer.SetActive(false);
-            ltBoosterNext = GameHost.Current.Tweens.DelayedCall(this, BOOSTER_GAP, BoosterNext);
-        });
+            ltBoosterNext = tweens.DelayedCall(this, OFFER_HOVER_RECHECK, () => EndOffer(offer));
+            return;
+        }
+        offer.SetActive(false);
+        ltBoosterNext = tweens.DelayedCall(this, BOOSTER_GAP, BoosterNext);
+    }
+
+    /// <summary>The pointer rests on <paramref name="target"/> or one of its parts (nothing above it takes the pointer).</summary>
+    private static bool PointerIsOver(GameObject target)
+    {
+        var hit = GameHost.Current.UIEvents.Raycast(Input.mousePosition);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (t.gameObject == target) return true;
+        return false;
     }
 
     /// <summary>Placement of a booster offer's advert: "map01_ui_activebooster_btboosterstaffspeed".</summary>
@@ -137,7 +160,7 @@ public sealed partial class LGamePlay
         {
             UsingBooster(offer);
             GamePlayController.Instance?.ResetTimeInterReward();
-        }, _ => boosterAdFor = null);
+        }, _ => boosterAdFor = null, RewardOffers.Booster(CodeOfOffer(offer) ?? ""));
     }
 
     /// <summary>The offer was paid for: it goes, its booster runs for the full time, and the next offer waits a little.</summary>

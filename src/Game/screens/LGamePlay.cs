@@ -20,6 +20,11 @@ namespace IdleDiner.Screens;
 public sealed partial class LGamePlay : QXLayer
 {
     public const string KEY = "LGamePlay";
+
+    /// <summary>With nothing open over the HUD, the back key opens the pause menu.</summary>
+    public override bool allowBackClose => true;
+
+    public override void OnBackPressed() => LPause.OpenPauseMenu();
     public const string PREF_FIRST_GET_REWARDADS = "FIRST_GET_REWARDADS";
     /// <summary>Toast of a button whose screen has not arrived yet; {0} is the screen's name.</summary>
     public const string COMING_SOON = "{0} is coming soon!";
@@ -51,6 +56,8 @@ public sealed partial class LGamePlay : QXLayer
     public GameObject? goBlack;
     public GameObject? goMoney;
     public GameObject? goBtHideDev;
+    /// <summary>The arrow to the next target when it is out of sight.</summary>
+    public UITargetArrow? targetArrow;
     public List<CanvasGroup> canvasGroups = new();
     public QXTextValueChange? txtMoney;
     public QXTextValueChange? txtToken;
@@ -647,7 +654,51 @@ public sealed partial class LGamePlay : QXLayer
         ((RectTransform)devButton.transform).Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(96, 52));
         layer.goBtHideDev = devButton.gameObject;
         devButton.gameObject.SetActive(false);
+        MarkViewBlockers(content);
+        BuildTargetArrow(layer, content);
         return layer.gameObject;
+    }
+
+    /// <summary>The arrow at the edge of the free screen to a target out of sight: a round badge with the arrow turning in it.</summary>
+    private static void BuildTargetArrow(LGamePlay layer, RectTransform content)
+    {
+        // In a faded group of its own, so it goes with the HUD's buttons when a screen covers the map.
+        var holder = Group(content, layer, "TargetArrow");
+        var pointer = holder.gameObject.AddComponent<UITargetArrow>();
+        var badge = UIKit.Rect(holder, "Badge").Place(Vector2.Zero, Vector2.Zero, new Vector2(76, 76));
+        badge.pivot = new Vector2(0.5f, 0.5f);
+        var bg = badge.gameObject.AddComponent<Image>();
+        bg.color = UIPalette.cream;
+        bg.cornerRadius = 38;
+        bg.shadow = true;
+        bg.outlineColor = UIPalette.orange;
+        bg.outlineWidth = 4;
+        bg.raycastTarget = false;
+        pointer.imgArrow = UIKit.Icon(badge, UITargetArrow.PointerName(0), 54, UIPalette.tomato);
+        badge.gameObject.AddComponent<UINoticePulse>().amplitude = 0.1f;
+        pointer.arrow = badge;
+        layer.targetArrow = pointer;
+        badge.gameObject.SetActive(false);
+    }
+
+    /// <summary>Pills and panels of the HUD that are not buttons but cover the map all the same.</summary>
+    private static readonly HashSet<string> CoveringPanels = new()
+    {
+        "MoneyPill", "TokenPill", "goInterAdProgress", "goInterAds", "goRandomGiftActive",
+        "goBoosterMineSpeedActive", "goBoosterStaffSpeedActive", "goBoosterMachineSpeedActive",
+        "goBoosterCustomerSpeedActive", "goBoosterCashierValueActive",
+    };
+
+    /// <summary>Every button and covering panel of the HUD keeps the camera's view of the player clear of itself.</summary>
+    private static void MarkViewBlockers(Transform t)
+    {
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.gameObject.GetComponent<Button>() != null || CoveringPanels.Contains(c.gameObject.name))
+                c.gameObject.AddComponent<IdleDiner.Cameras.UIViewBlocker>();
+            else MarkViewBlockers(c);
+        }
     }
 
     private static RectTransform Group(RectTransform content, LGamePlay layer, string name)

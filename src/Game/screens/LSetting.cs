@@ -52,7 +52,7 @@ public sealed class LSetting : QXLayer
         LoadShadow();
         LoadHaptic();
         LoadJoystick();
-        if (txtVersion != null) txtVersion.text = "Version " + QXGameConfig.VersionGame();
+        if (txtVersion != null) txtVersion.text = QXGameConfig.VersionLine();
     }
 
     public override void BeforeHideLayer()

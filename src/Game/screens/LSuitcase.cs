@@ -22,6 +22,9 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
 
     public Text? txtMoney;
     public Text? txtMoneyBonus;
+    /// <summary>The tokens that come with the suitcase (hidden on maps whose suitcases pay none).</summary>
+    public GameObject? goToken;
+    public Text? txtToken;
     public SubLocationMoney? locationMoney;
     public int index;
     public int money;
@@ -44,6 +47,9 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
         money = GamePlayController.VipReward(moneyAdd);
         _busy = false;
         if (txtMoney != null) txtMoney.text = money.ToString(CultureInfo.InvariantCulture);
+        var tokens = TokenRewards.VipTokens();
+        if (goToken != null) goToken.SetActive(tokens > 0);
+        if (txtToken != null) txtToken.text = "+" + tokens.ToString(CultureInfo.InvariantCulture);
         if (txtMoneyBonus != null) txtMoneyBonus.text = "x" + GameConfig.TABLEVIP_ADSBONUS.ToString("0.#", CultureInfo.InvariantCulture);
     }
 
@@ -76,7 +82,8 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
             Cash(pile, at, held, amount);
             GamePlayController.Instance?.ResetTimeInterReward();
             if (opening == _opening && gameObject.activeInHierarchy) Close();
-        }, result => { if (result != ShowResultADS.Finished && opening == _opening) _busy = false; });
+        }, result => { if (result != ShowResultADS.Finished && opening == _opening) _busy = false; },
+            RewardOffers.Times(amount, GameConfig.TABLEVIP_ADSBONUS));
     }
 
     /// <summary>
@@ -105,6 +112,7 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
             return;
         }
         pile.SuitcaseMoneyDone(at, amount);
+        TokenRewards.OnSuitcaseCashed();
         GamePlayController.Instance?.SaveGame();
     }
 
@@ -176,6 +184,21 @@ public sealed class LSuitcase : QXLayer, ISuitcaseScreen
         money.bold = true;
         ((RectTransform)money.transform).Stretch(76, 2, 20, 2);
         layer.txtMoney = money;
+
+        // The tokens that come with it, on a small purple badge beside the suitcase.
+        var badge = UIKit.Rect(panel, "TokenBadge").Place(new Vector2(0.5f, 0.5f), new Vector2(170, 40), new Vector2(136, 58));
+        var badgeImg = badge.gameObject.AddComponent<Image>();
+        badgeImg.color = UIPalette.brown.WithAlpha(0.88f);
+        badgeImg.cornerRadius = 29;
+        badgeImg.outlineColor = UIPalette.gold;
+        badgeImg.outlineWidth = 2;
+        badgeImg.raycastTarget = false;
+        UIKit.Icon(badge, UIIcons.TOKEN, 42, null, new Vector2(32, 0), new Vector2(0f, 0.5f));
+        var token = UIKit.Label(badge, "+1", 30, UIPalette.white, TextAnchor.MiddleCenter, outline: true);
+        token.bold = true;
+        ((RectTransform)token.transform).Stretch(58, 2, 10, 2);
+        layer.txtToken = token;
+        layer.goToken = badge.gameObject;
 
         UIKit.Button(panel, "BtCollect", UIButtonStyle.Primary, "Collect", null, UIKit.MediumButton, new Vector2(-130, -172), layer.BtCollectClickListener);
         var bonus = UIKit.Button(panel, "BtCollectBonus", UIButtonStyle.Warning, "x3", UIIcons.AD, UIKit.MediumButton, new Vector2(130, -172), layer.BtCollectBonusClickListener);

@@ -48,6 +48,13 @@ public sealed class QXRateAppController : QXSingleton<QXRateAppController>
 
     private void Load()
     {
+        // The page comes from the configuration; only a web address is taken, so a bad value cannot launch anything.
+        var url = QXRemoteConfig.CONFIG.urlStore;
+        if (!string.IsNullOrEmpty(url))
+        {
+            if (QXCheckData.IsWebLink(url)) storeUrl = url;
+            else Debug.LogWarning($"remote config: urlStore '{url}' is not a web address; the rate prompt stays away");
+        }
         allowShowRate = PlayerPrefs.GetInt(PREF_IGNORE, 0) == 0;
         var text = PlayerPrefs.GetString(PREF_LASTDATE, "");
         if (!DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out lastTimeShow))
@@ -57,6 +64,8 @@ public sealed class QXRateAppController : QXSingleton<QXRateAppController>
     /// <summary>Opens the prompt when it is allowed and due; none otherwise (or when this build has no prompt).</summary>
     public LRateApp? ShowRate()
     {
+        // A prompt whose Rate button leads nowhere is not worth the player's click: without a page it is not shown.
+        if (!QXCheckData.IsWebLink(storeUrl)) return null;
         if (!allowShowRate || (Time.Now - lastTimeShow).TotalSeconds <= minTimeShow) return null;
         // The bot that plays a map by itself cannot answer a prompt, and a prompt would stop its stick.
         if (GameHost.Current.State<IdleDiner.Content.LaunchOptions>().autoplay) return null;
@@ -83,7 +92,7 @@ public sealed class QXRateAppController : QXSingleton<QXRateAppController>
 
     public void OpenStore()
     {
-        if (string.IsNullOrEmpty(storeUrl))
+        if (!QXCheckData.IsWebLink(storeUrl))
         {
             Debug.Log("this build has no store page to open");
             return;

@@ -20,6 +20,13 @@ public sealed class UILMartItem : Behaviour
     public const string COMING_SOON = "Coming soon!";
 
     public Text? txtName;
+    /// <summary>The line under the name: what kind of place the restaurant is.</summary>
+    public Text? txtSubtitle;
+    /// <summary>The round badge (coloured by cuisine) and the restaurant's picture on it.</summary>
+    public Image? imgBadge;
+    public Image? imgPicture;
+    /// <summary>Opens the restaurant's statistics; only on restaurants visited.</summary>
+    public GameObject? goBtStats;
     public Text? txtIncome;
     public Text? txtUnlock;
     public Image? imgProgress;
@@ -44,6 +51,8 @@ public sealed class UILMartItem : Behaviour
         mapId = id;
         _waitingAd = false;
         var name = GameConfig.GetMapName(id);
+        ShowPicture(id);
+        goBtStats?.SetActive(record != null);
         if (record != null)
         {
             money = record.GetMoneyReward();
@@ -70,6 +79,29 @@ public sealed class UILMartItem : Behaviour
         qxCountdown?.StopCountDown();
         goUnlock?.SetActive(true);
         foreach (var go in new[] { goIncome, goLocation, goGoTo, goBtCollect, goBtBonus, goBonusLoading, goWait }) go?.SetActive(false);
+    }
+
+    /// <summary>Each cuisine's badge colour: deep red, mustard, olive.</summary>
+    public static Color CuisineColor(MapCuisine cuisine) => cuisine switch
+    {
+        MapCuisine.FastFood => Color.Hex("#E39A12"),
+        MapCuisine.Italian => Color.Hex("#6B7A3A"),
+        _ => Color.Hex("#B8322A"),
+    };
+
+    /// <summary>The restaurant's badge: its cuisine's colour, its picture and the line under its name, from its map data.</summary>
+    private void ShowPicture(int id)
+    {
+        var entry = IdleDiner.Content.MapData.MapCatalog.Current.FindById(id);
+        if (imgBadge != null) imgBadge.color = entry == null ? UIPalette.grayDark : CuisineColor(entry.look.cuisine);
+        if (imgPicture != null) imgPicture.sprite = string.IsNullOrEmpty(entry?.picture) ? UIIcons.RESTAURANT : entry!.picture;
+        if (txtSubtitle != null) txtSubtitle.text = entry?.subtitle ?? "";
+    }
+
+    public void BtStatsClickListener()
+    {
+        PopupLook.Click();
+        if (QXLayerController.Instance?.ShowLayer(LMartStats.KEY) is LMartStats stats) stats.Init(mapId, data);
     }
 
     private static bool IsCurrentMap(int id)
@@ -123,7 +155,7 @@ public sealed class UILMartItem : Behaviour
         _waitingAd = true;
         goBonusLoading?.SetActive(true);
         var id = mapId;
-        ads.ShowRewardedVideoAd(BONUS_PLACEMENT + id, r =>
+        ads.ShowRewardedVideoAd(BONUS_PLACEMENT + id, RewardOffers.Times((int)Math.Min(int.MaxValue, (long)money * (long)BONUS_MULTIPLIER), BONUS_MULTIPLIER), r =>
         {
             // The list may have been closed and opened again meanwhile (its rows are made afresh): a watched advert
             // still pays its map's income, and only a row still on screen is brought up to date.
@@ -171,6 +203,7 @@ public sealed class UILMartItem : Behaviour
         Bind(goBtCollect, BtCollectClickListener);
         Bind(goBtBonus, BtBonusClickListener);
         Bind(goGoTo, BtGoToClickListener);
+        Bind(goBtStats, BtStatsClickListener);
     }
 
     private static void Bind(GameObject? go, Action action)
@@ -200,23 +233,36 @@ public sealed class UILMartItem : Behaviour
         bg.raycastTarget = false;
         var item = rt.gameObject.AddComponent<UILMartItem>();
 
-        var badge = UIKit.Rect(rt, "Badge").Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(96, 96));
+        // The badge: a ring in the cuisine's colour around the restaurant's picture on cream.
+        var badge = UIKit.Rect(rt, "Badge").Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(100, 100));
         var badgeImg = badge.gameObject.AddComponent<Image>();
         badgeImg.color = UIPalette.tomato;
-        badgeImg.cornerRadius = 48;
+        badgeImg.cornerRadius = 50;
         badgeImg.gradient = 0.2f;
         badgeImg.outlineColor = UIPalette.cream;
         badgeImg.outlineWidth = 4;
         badgeImg.shadow = true;
         badgeImg.raycastTarget = false;
-        UIKit.Icon(badge, UIIcons.RESTAURANT, 58, UIPalette.cream);
+        item.imgBadge = badgeImg;
+        var plate = UIKit.Rect(badge, "Plate").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(74, 74));
+        var plateImg = plate.gameObject.AddComponent<Image>();
+        plateImg.color = UIPalette.cream;
+        plateImg.cornerRadius = 37;
+        plateImg.raycastTarget = false;
+        item.imgPicture = UIKit.Icon(plate, UIIcons.RESTAURANT, 56, null);
+        var stats = UIKit.IconButton(rt, "BtStats", UIIcons.CHART, UIButtonStyle.Secondary, 44, default, item.BtStatsClickListener);
+        ((RectTransform)stats.transform).Place(new Vector2(0, 0.5f), new Vector2(92, -34), new Vector2(44, 44));
+        item.goBtStats = stats.gameObject;
 
         var name = UIKit.Label(rt, "Restaurant", 25, UIPalette.brown, TextAnchor.MiddleLeft);
         name.bold = true;
-        ((RectTransform)name.transform).Place(new Vector2(0, 0.5f), new Vector2(128, 24), new Vector2(410, 40));
+        ((RectTransform)name.transform).Place(new Vector2(0, 0.5f), new Vector2(140, 34), new Vector2(400, 36));
         item.txtName = name;
-        item.imgProgress = UIKit.ProgressBar(rt, "Progress", new Vector2(410, 28), default, UIPalette.mint);
-        ((RectTransform)item.imgProgress.transform.parent!).Place(new Vector2(0, 0.5f), new Vector2(128, -20), new Vector2(410, 28));
+        var subtitle = UIKit.Small(rt, "", UIPalette.brownSoft, TextAnchor.MiddleLeft);
+        ((RectTransform)subtitle.transform).Place(new Vector2(0, 0.5f), new Vector2(140, 4), new Vector2(400, 26));
+        item.txtSubtitle = subtitle;
+        item.imgProgress = UIKit.ProgressBar(rt, "Progress", new Vector2(400, 24), default, UIPalette.mint);
+        ((RectTransform)item.imgProgress.transform.parent!).Place(new Vector2(0, 0.5f), new Vector2(140, -30), new Vector2(400, 24));
 
         // Income: what is waiting to be collected.
         var income = UIKit.Rect(rt, "Income").Place(new Vector2(0, 0.5f), new Vector2(556, 0), new Vector2(170, 100));

@@ -163,6 +163,13 @@ public class LocationMachine : LocationBase
         return min + (IsMaking ? 1 : 0);
     }
 
+    /// <summary>
+    /// Whether a dish will still come out without anyone bringing more: ingredients for one more (or one in the
+    /// making) and, where a cook is needed, a cook at the spot. Staff waiting for a dish ask this, so nobody waits at
+    /// a machine whose cook is not there.
+    /// </summary>
+    public bool CanMakeMore() => MaxProductCanMake() > 0 && (!isNeedChef || chefs.Count > 0);
+
     public override bool HasMaterial() => HasMaterials;
     public override ItemType GetProductType() => product.itemType;
     public override Vector3 GetPosProduct() => posProductCenter != null ? posProductCenter.position : transform.position;

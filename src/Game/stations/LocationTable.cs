@@ -22,6 +22,15 @@ public class LocationTable : LocationTableBase
     public const float TIME_LEAVE = 1.5f;
     /// <summary>Time between two tries to take a party from the queue.</summary>
     public const float TIME_RETRY = 2f;
+    /// <summary>
+    /// How long a party waits, with nothing on the table, for dishes that only the player can bring (no hired hand
+    /// serves them here). Then it gives up the rest and leaves, so a restaurant left alone keeps its tables turning.
+    /// The clock stops while the player carries one of the dishes, and during the first map's lessons.
+    /// </summary>
+    public const float PATIENCE_FOR_PLAYER = 90f;
+    /// <summary>The note over the order counts the last seconds down from here.</summary>
+    public const float PATIENCE_COUNTDOWN = 30f;
+    public const string NOTE_NEEDS_YOU = "Needs you";
     private static readonly WaitForSeconds WaitServe = new(TIME_SERVE);
     private static readonly WaitForSeconds WaitLeave = new(TIME_LEAVE);
     private static readonly WaitForSeconds WaitRetry = new(TIME_RETRY);
@@ -32,12 +41,18 @@ public class LocationTable : LocationTableBase
 
     private Routine? ieWaitCustomer;
     private Routine? ieEating;
+    private float waitedForPlayer;
+    private bool waitsForPlayer;
 
     public LocationTable() => _locationType = LocationType.TABLE;
 
     public int NextCustomerEat => nextCustomerEat;
     /// <summary>True while a party has its order open.</summary>
     public bool IsEating => ieEating != null;
+    /// <summary>True while the order waits, with the table empty, only for dishes no hired hand brings here.</summary>
+    public bool WaitsForPlayer => waitsForPlayer;
+    /// <summary>Seconds the party has waited for the player so far (see <see cref="PATIENCE_FOR_PLAYER"/>).</summary>
+    public float WaitedForPlayer => waitedForPlayer;
 
     protected override string Label => "table";
 
@@ -58,6 +73,13 @@ public class LocationTable : LocationTableBase
 
     /// <summary>The kinds of the open lines, in line order; none while no order is placed (or it is empty).</summary>
     public override List<ItemType>? GetNeedItems() => OpenLines();
+
+    /// <summary>A dish handed over is progress: the party's patience starts again from nothing.</summary>
+    public override void PushItem(ItemBase itemBase)
+    {
+        waitedForPlayer = 0f;
+        base.PushItem(itemBase);
+    }
 
     /// <summary>Whether the order has an open line of <paramref name="itemType"/> (waiters choose their table by it).</summary>
     public bool IsNeedItem(ItemType itemType)
@@ -136,6 +158,8 @@ public class LocationTable : LocationTableBase
             uiLocation.gameObject.SetActive(true);
         }
         nextCustomerEat = 0;
+        waitedForPlayer = 0f;
+        UpdateWaitForPlayer(0f);
         StartRoutine(ref ieEating, IEEating());
         TutorialOrderPlaced();
     }
@@ -152,10 +176,65 @@ public class LocationTable : LocationTableBase
             }
             yield return WaitServe;
             if (IsOrderComplete() && product.IsEmpty()) break;
+            if (!UpdateWaitForPlayer(TIME_SERVE)) continue;
+            GiveUp();
+            yield break;
         }
         yield return WaitLeave;
         ieEating = null;
         TaskEnd();
+    }
+
+    /// <summary>
+    /// Marks the open lines only the player can bring and runs the party's patience: true once it has run out. The
+    /// clock runs while every open line is such a line and nothing is on the table; it pauses while the player carries
+    /// one of them (he is on his way) and does not run during the first map's lessons.
+    /// </summary>
+    private bool UpdateWaitForPlayer(float dt)
+    {
+        var session = Session;
+        if (taskWorks == null || session == null) return false;
+        var open = 0;
+        var playerOnly = 0;
+        var carried = false;
+        var player = session.playerMine;
+        foreach (var t in taskWorks)
+        {
+            if (t == null || t.current >= t.quantity) continue;
+            open++;
+            var onlyPlayer = !session.CanStaffBring(t.idItem, this);
+            uiLocation?.MarkItem(t.idItem, onlyPlayer);
+            if (!onlyPlayer) continue;
+            playerOnly++;
+            if (player != null && player.HasItem(t.idItem)) carried = true;
+        }
+        waitsForPlayer = open > 0 && playerOnly == open && product.IsEmpty();
+        if (!waitsForPlayer || IsBeingTaught()) waitedForPlayer = 0f;
+        else if (!carried) waitedForPlayer += dt;
+        ShowWaitNote();
+        return waitsForPlayer && waitedForPlayer >= PATIENCE_FOR_PLAYER;
+    }
+
+    private void ShowWaitNote()
+    {
+        if (uiLocation == null) return;
+        if (!waitsForPlayer) { uiLocation.SetNote(null); return; }
+        var left = PATIENCE_FOR_PLAYER - waitedForPlayer;
+        uiLocation.SetNote(left > PATIENCE_COUNTDOWN ? NOTE_NEEDS_YOU : $"Leaving in {MathF.Ceiling(left):0}s");
+    }
+
+    /// <summary>While the first map teaches the loop, its table waits for the player as long as he needs.</summary>
+    private static bool IsBeingTaught() => Tutorials.TutorialController.instance is { } t && t.currentTutorial <= t.maxTutorial;
+
+    /// <summary>The party has waited long enough for what only the player brings: it gives up the rest and leaves, unhappy.</summary>
+    private void GiveUp()
+    {
+        var missing = new List<string>();
+        foreach (var t in taskWorks ?? new List<TaskWork>())
+            if (t != null && t.current < t.quantity) missing.Add($"{t.quantity - t.current} {t.idItem}");
+        Debug.Log($"table {gameObject.name}: the party waited {PATIENCE_FOR_PLAYER:0} s for {string.Join(", ", missing)} that no staff brings here and leaves");
+        ieEating = null;
+        TaskEnd(false);
     }
 
     /// <summary>Hands <paramref name="dish"/> to the guest at chair <see cref="nextCustomerEat"/> and pays its price into the pile.</summary>
@@ -173,11 +252,15 @@ public class LocationTable : LocationTableBase
         return (int)price;
     }
 
-    /// <summary>The party leaves happy; the table waits for the next one.</summary>
-    public void TaskEnd()
+    /// <summary>The party leaves (happy unless it gave up waiting); the table waits for the next one.</summary>
+    public void TaskEnd(bool isHappy = true)
     {
+        ClearPlates();
         foreach (var c in customers)
-            if (IsAlive(c)) c.TableEnd(true);
+            if (IsAlive(c)) c.TableEnd(isHappy);
+        waitsForPlayer = false;
+        waitedForPlayer = 0f;
+        uiLocation?.SetNote(null);
         uiLocation?.gameObject.SetActive(false);
         taskWorks = null;
         customers = new List<PlayerAICustomer>();

@@ -28,6 +28,13 @@ public abstract class LocationTableBase : LocationBase
     protected float bonus = 1f;
     /// <summary>The table set on view, swapped by the decor; the table's own anchors never live under it.</summary>
     public Transform? transModel;
+    /// <summary>
+    /// One place setting per chair, in chair order, on the table top in front of the seat: a dish served to a guest
+    /// stays there (on a plate, the place's first child) while the party eats, and is cleared when it leaves.
+    /// </summary>
+    public List<Transform> tranPlates = new();
+    private ItemBase?[] plateDishes = Array.Empty<ItemBase?>();
+    private int[] plateStamps = Array.Empty<int>();
 
     private bool startedUp;
     private bool warnedNoPile;
@@ -41,6 +48,13 @@ public abstract class LocationTableBase : LocationBase
     protected abstract string Label { get; }
 
     protected override void Start() => StartUp();
+
+    /// <summary>A table switched off (the map left, a place reset) hands the dishes on its plates back to their pools.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ClearPlates();
+    }
 
     /// <summary>
     /// Makes the table ready once, whichever comes first (its start or a dish pushed on it): no order, no party, an
@@ -135,11 +149,85 @@ public abstract class LocationTableBase : LocationBase
         var customer = nextCustomerEat < customers.Count ? customers[nextCustomerEat] : null;
         var alive = customer != null && IsAlive(customer);
         var from = alive ? customer!.transform.position : transform.position;
-        if (alive) customer!.TableEating(dish);
+        if (alive) customer!.TableEating(dish, PlaceOnPlate(nextCustomerEat, dish));
         else dish.GiveBack();
         nextCustomerEat += 1;
         if (nextCustomerEat >= Math.Max(1, customers.Count)) nextCustomerEat = 0;
         return from;
+    }
+
+    // ---------------------------------------------------------------- place settings
+
+    /// <summary>The dish on the plate of chair <paramref name="chair"/>, or none.</summary>
+    public ItemBase? DishOnPlate(int chair)
+        => chair >= 0 && chair < plateDishes.Length && OwnsPlateDish(chair) ? plateDishes[chair] : null;
+
+    /// <summary>How many plates hold a dish now.</summary>
+    public int DishesOnPlates
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < plateDishes.Length; i++) if (OwnsPlateDish(i)) n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Puts <paramref name="dish"/> on the plate of <paramref name="chair"/> and shows the plate; the dish the guest
+    /// had before is finished and goes back to its pool. Returns the place the dish flies to, or none when the table
+    /// has no place setting for that chair (the guest then eats it at once).
+    /// </summary>
+    private Transform? PlaceOnPlate(int chair, ItemBase dish)
+    {
+        if (chair < 0 || chair >= tranPlates.Count || tranPlates[chair] == null || tranPlates[chair].destroyed) return null;
+        if (plateDishes.Length < tranPlates.Count)
+        {
+            Array.Resize(ref plateDishes, tranPlates.Count);
+            Array.Resize(ref plateStamps, tranPlates.Count);
+        }
+        ClearPlate(chair);
+        plateDishes[chair] = dish;
+        plateStamps[chair] = dish.borrowStamp;
+        SetPlateShown(chair, true);
+        return tranPlates[chair];
+    }
+
+    /// <summary>The dish is still the one this plate was given: not handed back and lent out again by some other path.</summary>
+    private bool OwnsPlateDish(int chair)
+    {
+        var d = plateDishes[chair];
+        return d != null && IsAlive(d) && d.isUsing && d.borrowStamp == plateStamps[chair];
+    }
+
+    private void ClearPlate(int chair)
+    {
+        if (chair >= plateDishes.Length) return;
+        if (OwnsPlateDish(chair))
+        {
+            var dish = plateDishes[chair]!;
+            // Still landing: its flight must not finish later and park the pooled dish on the plate again.
+            GameHost.Current.Tweens.CancelAll(dish);
+            dish.isMoving = false;
+            dish.GiveBack();
+        }
+        plateDishes[chair] = null;
+        SetPlateShown(chair, false);
+    }
+
+    /// <summary>Clears the table: every dish on a plate goes back to its pool and the plates are put away.</summary>
+    protected void ClearPlates()
+    {
+        for (var i = 0; i < plateDishes.Length; i++) ClearPlate(i);
+    }
+
+    private void SetPlateShown(int chair, bool shown)
+    {
+        if (chair >= tranPlates.Count) return;
+        var place = tranPlates[chair];
+        if (place == null || place.destroyed || place.childCount == 0) return;
+        var plate = place.GetChild(0).gameObject;
+        if (plate.GetComponent<ItemBase>() == null) plate.SetActive(shown);
     }
 
     /// <summary>Every line served in full (an empty order is complete at once).</summary>

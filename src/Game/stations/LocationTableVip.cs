@@ -263,6 +263,7 @@ public class LocationTableVip : LocationTableBase
         StopRoutine(ref ieEating);
         IsOrderOpen = false;
         EventBus.Dispatch(DispatchCode.TABLEVIP_COMPLETE);
+        ClearPlates();
         foreach (var c in customers)
             if (IsAlive(c)) c.TableEndVIP(isHappy);
         taskWorks = null;

@@ -127,6 +127,7 @@ public class SubLocationMoney : Behaviour
             return;
         }
 
+        MartIncomeHistory.Record(money);
         curMoney = (int)Math.Min(int.MaxValue, (long)curMoney + money);
         var free = itemMax - itemMoneys.Count;
         // Bills that find no place only fly off and go back; one row of them shows the payment, more would only cost objects.

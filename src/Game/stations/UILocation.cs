@@ -17,6 +17,13 @@ public sealed class UILocation : Behaviour
     /// </summary>
     public const float LINE_SPACING = 1.4f;
     public const float LABEL_SIZE = 20f;
+    public const float NOTE_SIZE = 17f;
+    /// <summary>The note's pill: the warm colour of "this waits for you".</summary>
+    public static readonly Color NoteBackground = new(0.74f, 0.36f, 0.07f, 0.9f);
+    /// <summary>A panel never stands more than this many lines high; more lines go side by side.</summary>
+    public const int MAX_ROWS = 2;
+    /// <summary>Distance between two columns of lines along the screen's horizontal, in world units at the normal zoom: one pill's width and a gap.</summary>
+    public const float COLUMN_SPACING = 2.7f;
 
     /// <summary>Template of one line (kept inactive); lines are built in code when it is absent.</summary>
     public GameObject? goItemTemplate;
@@ -25,6 +32,9 @@ public sealed class UILocation : Behaviour
     private readonly List<UILocationItem> uiItems = new();
     private float _spacing = LINE_SPACING;
     private int _shownCount;
+    private WorldLabel? _note;
+    // The screen's horizontal in the lines' own space, one column apart; zero until a camera is known.
+    private Vector3 _column;
 
     /// <summary>The lines made so far, shown or hidden, in panel order.</summary>
     public IReadOnlyList<UILocationItem> Items => uiItems;
@@ -53,6 +63,7 @@ public sealed class UILocation : Behaviour
             var line = Line(i);
             line.LoadItem(task.idItem);
             line.SetNumber(task.current, task.quantity);
+            line.SetPlayerOnly(false);
         }
         ShowFirst(n);
     }
@@ -82,6 +93,53 @@ public sealed class UILocation : Behaviour
         goItemContent?.SetActive(false);
     }
 
+    /// <summary>
+    /// Marks the first line of the kind as one only the player can bring (a warm pill) or as an ordinary line; nothing
+    /// happens when there is none. Plain lines built in code carry the mark; a template line keeps its own look.
+    /// </summary>
+    public void MarkItem(ItemType itemType, bool playerOnly)
+    {
+        foreach (var line in uiItems)
+        {
+            if (line.itemType != itemType) continue;
+            line.SetPlayerOnly(playerOnly);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// A short note above the lines saying why the station waits ("Needs you", "Leaving in 12s"); none or empty
+    /// hides it. It lives with the panel, so it goes when the panel goes.
+    /// </summary>
+    public void SetNote(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            if (_note != null) _note.gameObject.SetActive(false);
+            return;
+        }
+        if (_note == null)
+        {
+            var go = new GameObject("Note");
+            go.transform.SetParent(ContentTransform, false);
+            _note = go.AddComponent<WorldLabel>();
+            _note.fontSize = NOTE_SIZE;
+            _note.color = Color.white;
+            _note.background = NoteBackground;
+        }
+        _note.text = text;
+        _note.gameObject.SetActive(true);
+        PlaceNote();
+    }
+
+    /// <summary>The note on view, or none.</summary>
+    public string? Note => _note != null && _note.gameObject.activeSelf ? _note.text : null;
+
+    private void PlaceNote()
+    {
+        if (_note != null) _note.transform.localPosition = new Vector3(0, Math.Min(_shownCount, MAX_ROWS) * _spacing, 0);
+    }
+
     public bool HasItem(ItemType itemType)
     {
         foreach (var line in uiItems)
@@ -108,9 +166,19 @@ public sealed class UILocation : Behaviour
     {
         var cam = Camera.main;
         if (cam == null || !cam.orthographic) return;
-        var spacing = LINE_SPACING * MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);
-        if (MathF.Abs(spacing - _spacing) < 0.01f) return;
+        var zoom = MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);
+        var spacing = LINE_SPACING * zoom;
+        var column = Vector3.Zero;
+        if (_shownCount > MAX_ROWS)
+        {
+            var content = ContentTransform;
+            var dir = content.InverseTransformPoint(content.position + cam.transform.right);
+            dir.Y = 0f;
+            if (dir.LengthSquared() > 1e-6f) column = Vector3.Normalize(dir) * COLUMN_SPACING * zoom;
+        }
+        if (MathF.Abs(spacing - _spacing) < 0.01f && Vector3.DistanceSquared(column, _column) < 1e-4f) return;
         _spacing = spacing;
+        _column = column;
         Place(_shownCount);
     }
 
@@ -122,12 +190,24 @@ public sealed class UILocation : Behaviour
         goItemContent?.SetActive(n > 0);
     }
 
-    /// <summary>The first line on top, the last one at the panel's origin.</summary>
+    /// <summary>
+    /// The first line on top, the last row at the panel's origin. Up to <see cref="MAX_ROWS"/> lines stand in one
+    /// column; more fill rows left to right, the columns centred over the station, so an order of many dishes never
+    /// towers over the table into the HUD.
+    /// </summary>
     private void Place(int n)
     {
         _shownCount = n;
+        var rows = Math.Min(n, MAX_ROWS);
+        var columns = rows == 0 ? 0 : (n + rows - 1) / rows;
         for (var i = 0; i < n && i < uiItems.Count; i++)
-            uiItems[i].transform.localPosition = new Vector3(0, (n - 1 - i) * _spacing, 0);
+        {
+            var row = columns <= 1 ? i : i / columns;
+            var col = columns <= 1 ? 0 : i % columns;
+            var across = (col - (columns - 1) / 2f) * _column;
+            uiItems[i].transform.localPosition = new Vector3(0, (rows - 1 - row) * _spacing, 0) + across;
+        }
+        PlaceNote();
     }
 
     private UILocationItem Line(int i)

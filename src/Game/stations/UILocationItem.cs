@@ -21,6 +21,19 @@ public sealed class UILocationItem : Behaviour
         if (imgIcon != null) imgIcon.icon = IconName(itype);
     }
 
+    /// <summary>The pill of a line only the player can bring: the note's warm colour instead of the plain dark one.</summary>
+    public void SetPlayerOnly(bool playerOnly)
+    {
+        isPlayerOnly = playerOnly;
+        if (txtNumber == null || !_plainLine) return;
+        txtNumber.background = playerOnly ? UILocation.NoteBackground : PlainBackground;
+    }
+
+    public bool isPlayerOnly;
+    private static readonly Color PlainBackground = new(0, 0, 0, 0.55f);
+    /// <summary>A line built in code (a plain label), whose pill colour is ours to change.</summary>
+    private bool _plainLine => imgIcon == txtNumber;
+
     public void SetNumber(int num, int max)
     {
         if (txtNumber == null) return;

@@ -68,6 +68,8 @@ public sealed class TutorialBanner : Behaviour
         ((RectTransform)t.transform).Stretch(124, 6, 28, 6);
         banner.txtStep = t;
         banner.goBanner = strip.gameObject;
+        // The camera keeps the player out from under the banner while it shows.
+        strip.gameObject.AddComponent<IdleDiner.Cameras.UIViewBlocker>();
         strip.gameObject.SetActive(false);
         return banner;
     }

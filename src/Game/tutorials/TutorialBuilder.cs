@@ -126,8 +126,10 @@ public static class TutorialBuilder
         var overlay = TutorialOverlay.Build("CanvasTutorial");
         tut.goTutCanvas = overlay.gameObject;
         var centre = Vector2.Zero;
-        tut.goTutUIs.Add(overlay.AddPanel("TutUpgrade_0", "Upgrades make your restaurant work faster. Tap Upgrade!", null,
+        static string UpgradePrompt() => "Upgrades make your restaurant work faster. " + Prompts.Choose("Upgrade");
+        tut.goTutUIs.Add(overlay.AddPanel("TutUpgrade_0", UpgradePrompt(), null,
             () => GamePlayController.Instance?.uiGamePlay?.goBtUpgrade?.transform as RectTransform, tut.BtTutUpgrade_0Click, new Vector2(150, 130), UIIcons.UPGRADE));
+        UIPromptText.Follow(tut.goTutUIs[^1], UpgradePrompt(), UpgradePrompt);
         tut.goTutUIs.Add(overlay.AddPanel("TutUpgrade_1", $"Give the {cooker} room for more dishes. This one is on the house!", "Free upgrade",
             MachineTutButton, tut.BtTutUpgrade_1Click, OverScreen, UIIcons.UPGRADE));
         tut.goTutUIs.Add(overlay.AddPanel("TutUpgrade_2", "Your cook and your staff get better here too.", "Got it",
@@ -149,8 +151,10 @@ public static class TutorialBuilder
         tut.tutCanvas = overlay;
         tut.goTutCanvas = overlay.gameObject;
         var first = GameConfig.GetMapName(1);
-        tut.goTutUIs.Add(overlay.AddPanel("TutBackMap_0", "Short of money? Your first restaurant is still open. Tap Maps!", null,
+        static string MapsPrompt() => "Short of money? Your first restaurant is still open. " + Prompts.Choose("Maps");
+        tut.goTutUIs.Add(overlay.AddPanel("TutBackMap_0", MapsPrompt(), null,
             () => GamePlayController.Instance?.uiGamePlay?.goBtMart?.transform as RectTransform, tut.BtTutBackMap_0Click, new Vector2(-120, 60), UIIcons.MAP));
+        UIPromptText.Follow(tut.goTutUIs[^1], MapsPrompt(), MapsPrompt);
         tut.goTutUIs.Add(overlay.AddPanel("TutBackMap_1", $"Go back to {first} and earn more there.", "Go back",
             FirstMapGoButton, tut.BtTutBackMap_1Click, OverScreen, UIIcons.RESTAURANT));
         tut.goTutBackMap = Place<LocationBase>(session, MAP2_BACK_GATE)?.gameObject;
@@ -225,7 +229,7 @@ public static class TutorialBuilder
         return root;
     }
 
-    /// <summary>The walking hint: a hand sliding along a track at the bottom of the screen, over "Drag to walk".</summary>
+    /// <summary>The walking hint: a pointer sliding along a track at the bottom of the screen, over how to walk.</summary>
     private static GameObject DragHint(Transform canvas)
     {
         var root = UIKit.Rect(canvas, "TutDrag").Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(420, 150));
@@ -234,18 +238,22 @@ public static class TutorialBuilder
         trackImg.color = UIPalette.white.WithAlpha(0.45f);
         trackImg.cornerRadius = 13;
         trackImg.raycastTarget = false;
-        var hand = UIKit.Icon(root, UIIcons.HAND, 96, UIPalette.white, new Vector2(-160, 0));
+        var hand = UIKit.Icon(root, UIIcons.POINTER, 80, UIPalette.white, new Vector2(-160, 0));
         hand.outlineColor = UIPalette.textOutline;
         hand.outlineWidth = 3;
         var slide = hand.gameObject.AddComponent<TutorialTapHand>();
         slide.direction = new Vector2(1f, 0f);
         slide.reach = 320f;
         slide.period = 1.8f;
-        var label = UIKit.Label(root, "Drag to walk", 30, UIPalette.white, outline: true);
+        var label = UIKit.Label(root, Prompts.Walk(), 30, UIPalette.white, outline: true);
         label.bold = true;
-        ((RectTransform)label.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(400, 44));
+        ((RectTransform)label.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(640, 44));
+        var live = label.gameObject.AddComponent<UIPromptText>();
+        live.text = label;
+        live.prompt = Prompts.Walk;
         var drag = root.gameObject.AddComponent<TutorialDrag>();
         drag.goTarget = JoystickController.HasInstance ? JoystickController.Instance!._joystick?.goVisual : null;
+        root.gameObject.AddComponent<IdleDiner.Cameras.UIViewBlocker>();
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

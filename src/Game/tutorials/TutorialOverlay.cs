@@ -69,7 +69,7 @@ public sealed class TutorialOverlay : Behaviour
             ringImg.raycastTarget = false;
             ring.gameObject.AddComponent<UIAttention>().Play();
             var pivot = UIKit.Rect(spot, "HandPivot").Place(Vector2.Zero, Vector2.Zero, Vector2.Zero);
-            var hand = UIKit.Icon(pivot, UIIcons.HAND, 84, UIPalette.white, new Vector2(-30, -40), new Vector2(0f, 0f));
+            var hand = UIKit.Icon(pivot, UIIcons.POINTER, 72, UIPalette.white, new Vector2(-20, -34), new Vector2(0f, 0f));
             hand.outlineColor = UIPalette.textOutline;
             hand.outlineWidth = 3;
             hand.gameObject.AddComponent<TutorialTapHand>();

@@ -1,3 +1,4 @@
+using IdleDiner.Content;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using QXSdk;
@@ -22,7 +23,7 @@ public class HouseAdTests
     [InlineData(Player.WalksAway, ShowResultADS.Finished)]
     public void A_rewarded_card_pauses_the_game_and_answers_by_when_it_was_closed(Player player, ShowResultADS expected)
     {
-        var network = new HouseAdNetwork();
+        var network = new HouseAdNetwork(houseAds: true);
         using var w = Loaded(network);
         var (answers, callback) = AdsWorld.Answers();
         var gameTimer = false;
@@ -58,7 +59,7 @@ public class HouseAdTests
     [Fact]
     public void The_back_key_works_the_card_and_never_the_screen_under_it()
     {
-        var network = new HouseAdNetwork();
+        var network = new HouseAdNetwork(houseAds: true);
         using var w = new AdsWorld(hud: true, network: network, screens: true);
         w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
         var cover = w.layers!.ShowLayer("LCover")!;
@@ -102,7 +103,7 @@ public class HouseAdTests
     [Fact]
     public void The_game_stays_paused_under_a_card_whatever_sets_its_speed_meanwhile()
     {
-        var network = new HouseAdNetwork();
+        var network = new HouseAdNetwork(houseAds: true);
         using var w = Loaded(network);
         w.ads.ShowInterstitialAd("map01_inter_unlocklocation", null);
 
@@ -119,7 +120,7 @@ public class HouseAdTests
     [InlineData(true)] // the bot plays: the card goes as soon as it may
     public void An_interstitial_card_can_be_closed_only_after_its_three_seconds(bool bot)
     {
-        var network = new HouseAdNetwork(closeWhenDone: bot);
+        var network = new HouseAdNetwork(closeWhenDone: bot, houseAds: true);
         using var w = Loaded(network);
         var (answers, callback) = AdsWorld.Answers();
 
@@ -141,7 +142,7 @@ public class HouseAdTests
     [Fact]
     public void Without_internet_a_rewarded_offer_fails_with_its_notice_and_works_again_once_the_network_is_back()
     {
-        var network = new HouseAdNetwork();
+        var network = new HouseAdNetwork(houseAds: true);
         using var w = new AdsWorld(hud: true, network: network);
         var device = w.host.Platform.device;
         device.internetReachable = false;
@@ -166,7 +167,7 @@ public class HouseAdTests
     [Fact]
     public void Without_cards_every_advert_counts_as_watched_at_once()
     {
-        var network = new HouseAdNetwork(showCards: false);
+        var network = new HouseAdNetwork(showCards: false, houseAds: true);
         using var w = new AdsWorld(network: network);
         var (reward, rewardCb) = AdsWorld.Answers();
         var (inter, interCb) = AdsWorld.Answers();
@@ -185,7 +186,7 @@ public class HouseAdTests
     [Fact]
     public void The_banner_strip_shows_once_loaded_while_wanted()
     {
-        var network = new HouseAdNetwork();
+        var network = new HouseAdNetwork(houseAds: true);
         using var w = new AdsWorld(network: network);
         w.ads.ShowBannerAd();
         Assert.Null(network.banner);
@@ -200,7 +201,7 @@ public class HouseAdTests
     [Fact]
     public void The_banner_strip_lies_over_the_hud_and_under_a_popup()
     {
-        var network = new HouseAdNetwork();
+        var network = new HouseAdNetwork(houseAds: true);
         using var w = new AdsWorld(hud: true, network: network);
         w.ads.ShowBannerAd();
         w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
@@ -222,7 +223,7 @@ public class HouseAdTests
     [Fact]
     public void Escape_over_an_advert_card_is_the_cards_own_key_and_never_closes_the_screen_under_it()
     {
-        var network = new HouseAdNetwork();
+        var network = new HouseAdNetwork(houseAds: true);
         using var w = Loaded(network, hud: true);
         var settings = w.layers!.ShowLayer(IdleDiner.Screens.LSetting.KEY)!;
         w.Step(0.6f);
@@ -248,5 +249,56 @@ public class HouseAdTests
         PressEscape(w);
         w.Step(0.6f);
         Assert.Same(w.hud, w.layers.GetCurrentLayer(QXLayer.Position.Bootom));
+    }
+
+    [Fact]
+    public void By_default_the_desktop_network_fills_rewarded_offers_only_so_no_break_countdown_or_strip_ever_shows()
+    {
+        var network = new HouseAdNetwork();
+        using var w = new AdsWorld(hud: true, network: network);
+        w.ads.ShowBannerAd();
+        w.hud!.ShowInterAdsProgress();
+        w.hud.StartInterAdsProgress(10f);
+        var (inter, interCb) = AdsWorld.Answers();
+        w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
+        w.ads.ShowInterstitialAdWithPanel("Map01_Inter_AutoShow", interCb);
+        w.ads.ShowAOAIfReady();
+        w.Step(30f);
+
+        Assert.Null(network.banner);
+        Assert.False(w.hud.goInterAdProgress!.activeSelf);
+        Assert.False(w.ads.isCoutnDown);
+        Assert.Equal(new[] { ShowResultADS.Failed }, inter);
+        Assert.Null(network.card);
+        Assert.True(network.IsReady(AdFormat.REWARDED));
+        Assert.DoesNotContain("ad_show_banner", w.Events());
+    }
+
+    [Fact]
+    public void A_rewarded_card_says_what_it_grants_and_closing_it_early_pays_nothing_and_says_so()
+    {
+        var network = new HouseAdNetwork();
+        using var w = Loaded(network, hud: true);
+        var granted = 0;
+
+        GamePlayController.ShowRewardedAd("map01_collector_start", () => granted++, offer: "The money collector works for 5 min");
+        var card = network.card!;
+        Assert.Equal(HouseAdCard.OFFER_PREFIX + "The money collector works for 5 min", card.txtOffer!.text);
+        Assert.True(card.goOffer!.activeSelf);
+        Assert.Equal(HouseAdCard.SKIP_LABEL, UIKit.ButtonLabel(card.btClose!)!.text);
+        Assert.Contains("closing now gives nothing", card.txtStatus!.text);
+        w.Step(2f);
+        w.Tap(card.btClose!.gameObject);
+
+        Assert.Equal(0, granted);
+        Assert.Contains(GamePlayController.NOTICE_AD_SKIPPED, AdsWorld.Toasts());
+
+        // Watched to the end it pays, once.
+        w.Step(HouseAdNetwork.LOAD_SECONDS + 0.1f);
+        GamePlayController.ShowRewardedAd("map01_collector_start", () => granted++, offer: "x");
+        w.Step(HouseAdCard.REWARDED_SECONDS + 0.1f);
+        Assert.Equal(HouseAdCard.CLAIM_LABEL, UIKit.ButtonLabel(card.btClose!)!.text);
+        w.Tap(card.btClose.gameObject);
+        Assert.Equal(1, granted);
     }
 }

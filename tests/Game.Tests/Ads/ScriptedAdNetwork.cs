@@ -38,9 +38,17 @@ public sealed class ScriptedAdNetwork : IAdNetwork
 
     public bool IsReady(AdFormat format) => ready.Contains(format);
 
-    public void Show(AdFormat format, string? placement)
+    /// <summary>Kinds this network never fills.</summary>
+    public readonly HashSet<AdFormat> unfilled = new();
+    /// <summary>What each rewarded show said it grants.</summary>
+    public readonly List<string> offers = new();
+
+    public bool Fills(AdFormat format) => !unfilled.Contains(format);
+
+    public void Show(AdFormat format, string? placement, string offer)
     {
         shows.Add((format, placement));
+        if (format == AdFormat.REWARDED) offers.Add(offer);
         ready.Remove(format);
         listener!.OnAdDisplayed(format);
     }

@@ -1,3 +1,4 @@
+using IdleDiner.Config;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Stations;
@@ -29,6 +30,28 @@ public sealed class BoosterOfferTests
         }
         Assert.DoesNotContain(hud.goBoosterMachineSpeed[0], shown);
         for (var i = 1; i < shown.Count; i++) Assert.NotEqual(shown[i - 1], shown[i]);
+    }
+
+    [Fact]
+    public void An_offer_under_the_pointer_stays_until_the_pointer_leaves_it()
+    {
+        using var f = new HudFixture();
+        var hud = f.hud;
+        f.Step(10.5f);
+        var offer = hud.boosterOnOffer!;
+        var rt = (RectTransform)offer.transform;
+        var over = rt.canvasRect.center * (rt.rootCanvas?.scaleFactor ?? 1f);
+        f.host.Input.Pointer(over, false);
+
+        f.Step(GameConfig.BOOSTER_NEXT + 5f);
+        Assert.Same(offer, hud.boosterOnOffer);
+
+        f.host.Input.Pointer(new System.Numerics.Vector2(1, 1), false);
+        f.Step(0.5f);
+        Assert.Null(hud.boosterOnOffer);
+        f.Step(1f);
+        Assert.NotNull(hud.boosterOnOffer);
+        Assert.NotSame(offer, hud.boosterOnOffer);
     }
 
     [Fact]
@@ -127,6 +150,8 @@ public sealed class BoosterOfferTests
         f.Tap(tapped);
         f.Tap(tapped);
         Assert.Single(ads.waiting);
+        // This service shows nothing; a real advert would cover the offer, so the pointer no longer rests on it.
+        f.host.Input.Pointer(new System.Numerics.Vector2(1, 1), false);
         // The cycle moves on to the other offer while the advert plays.
         f.Step(21f);
         Assert.NotEqual(tapped, hud.boosterOnOffer);

@@ -16,12 +16,18 @@ public sealed class GameRun : IDisposable
     /// <summary>Keep the data folder after the run, for a second run that reopens the same saves.</summary>
     public bool keepFolder;
 
-    public GameRun(string? folder = null, LaunchOptions? options = null)
+    /// <param name="setUp">Runs in the new host before the game boots (e.g. to carry one more map file).</param>
+    public GameRun(string? folder = null, LaunchOptions? options = null, Action<GameHost>? setUp = null)
     {
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "idlediner-boot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.folder);
         clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
         host = new GameHost(new HostOptions { dataFolder = this.folder, rethrowErrors = true, clock = clock, audio = new RecordingAudioBackend() });
+        if (setUp != null)
+        {
+            host.MakeCurrent();
+            setUp(host);
+        }
         GameBoot.Boot(host, options);
     }
 

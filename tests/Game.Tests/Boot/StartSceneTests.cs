@@ -52,7 +52,7 @@ public class StartSceneTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlediner-boot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "user.rest"), "{\"money\":50,\"currentMart\":\"Map03\"}");
+        File.WriteAllText(Path.Combine(folder, "user.rest"), SaveJson.Serialize(new UserData { money = 50, currentMart = "Map03" }));
         using var run = new GameRun(folder);
         run.RunUntilMap("Map03");
         Assert.Equal(50, DatabaseController._user!.money);

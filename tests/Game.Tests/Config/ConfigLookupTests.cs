@@ -137,6 +137,6 @@ public class ConfigLookupTests
         Assert.Contains(h.log, l => l.Contains("floor 42"));
 
         for (var id = 1; id <= FloorResources.Count; id++)
-            Assert.True(h.host.Resources.Load<FloorConfig>(FloorResources.PathPrefix + id)!.floorRestaurants.Count >= FloorResources.MapCount);
+            Assert.True(h.host.Resources.Load<FloorConfig>(FloorResources.PathPrefix + id)!.floorRestaurants.Count >= GameConfig.MAP_NAMES.Length);
     }
 }

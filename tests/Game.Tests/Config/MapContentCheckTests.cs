@@ -1,6 +1,7 @@
 using System.Numerics;
 using IdleDiner.Config;
 using IdleDiner.Content.MapData;
+using IdleDiner.Content.MapData.Checks;
 using IdleDiner.Core;
 
 namespace IdleDiner.Tests.Config;
@@ -21,7 +22,7 @@ public class MapContentCheckTests
     /// </summary>
     private static MapDefinition SmallMap()
     {
-        var m = new MapDefinition { sceneName = "MapT", config = new MapConfig { mapId = 1 } };
+        var m = new MapDefinition { sceneName = "MapT", displayName = "Test Diner", look = new MapLookDefinition(), config = new MapConfig { mapId = 1 } };
         m.items.items.Add(new ItemData { itemType = ItemType.SUSHI, price = 5 });
         void Place(StationDefinition s, MapLocation l, bool buildShown = false)
         {
@@ -104,6 +105,9 @@ public class MapContentCheckTests
         { "a dish without a price", m => m.items.items.Clear(), "unlocks SUSHI, which has no price" },
         { "a table of the wrong size", m => m.stations[3].table!.tableType = TableType.FOUR, "is a FOUR table with 2 chairs" },
         { "place 0 is not the player", m => m.stations[0].player!.character.humanType = HumanType.WAITER, "must be the player's own spot" },
+        { "an icon nobody draws", m => m.stations[1].icon = "item:RICEE", "$.stations[1].icon: place 1 'Material_01_Rice': no icon is named 'item:RICEE'" },
+        { "an upgrade icon nobody draws", m => m.config.upgrades[0].sprIcon = "boost", "$.config.upgrades[0].sprIcon: upgrade 'You': no icon is named 'boost'" },
+        { "a map without its name", m => m.displayName = "", "$.displayName: the map has no display name" },
     };
 
     [Theory]
@@ -117,5 +121,32 @@ public class MapContentCheckTests
         breakIt(m);
         var problems = MapContentCheck.Run(m);
         Assert.True(problems.Any(x => x.Contains(expected)), $"{what}: expected \"{expected}\" among:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// The command's view of a file: each problem on its own line with the file, the line it stands on and its JSON
+    /// path, a misspelt place name among them, checked against the other carried maps and the game's resources.
+    /// </summary>
+    [Fact]
+    public void A_map_file_is_reported_line_by_line_with_the_file_the_line_and_the_path()
+    {
+        using var h = new ConfigHost();
+        IdleDiner.Content.GameBoot.Register(h.host);
+        var text = MapDataLoader.ReadText("Map01")!
+            .Replace("\"locationUnlocks\": [\"Table_04_Two\"]", "\"locationUnlocks\": [\"Table_04_Tow\"]", StringComparison.Ordinal)
+            .Replace("\"tableDefault\": 1", "\"tableDefault\": 9", StringComparison.Ordinal)
+            .Replace("\"nextMap\": \"Map02\"", "\"nextMap\": \"Map20\"", StringComparison.Ordinal);
+        int LineOf(string needle) => text[..text.IndexOf(needle, StringComparison.Ordinal)].Count(ch => ch == '\n') + 1;
+
+        var lines = MapLint.CheckFile("Map01.json", text, MapCatalog.Current, h.host.Resources.Has);
+
+        Assert.Contains($"Map01.json:{LineOf("Table_04_Tow")}: $.stations[3].unlock.locationUnlocks[0]: place 3 'Machine_03_Ramen': an unlock names 'Table_04_Tow', which is no place of this map", lines);
+        Assert.Contains($"Map01.json:{LineOf("\"tableDefault\"")}: $.config.tableDefault: table set 9 has no model at \"Table/table9_1\"", lines);
+        Assert.Contains($"Map01.json:{LineOf("\"nextMap\"")}: $.config.nextMap: the next map Map20 is not a map the game carries", lines);
+        // The place the misspelt name no longer reveals is reported too, on the line where it starts.
+        Assert.Contains(lines, l => l.StartsWith($"Map01.json:{LineOf("\"name\": \"Table_04_Two\"") - 2}: $.stations[4]: ", StringComparison.Ordinal)
+                                    && l.Contains("can never be reached", StringComparison.Ordinal));
+        Assert.Equal(new[] { "Map01.json:3: $.sceneName: cannot read: " },
+            MapLint.CheckFile("Map01.json", "{\n  \"config\": {},\n  \"sceneName\": 5\n}").Select(l => l[..l.IndexOf("read: ", StringComparison.Ordinal)] + "read: "));
     }
 }

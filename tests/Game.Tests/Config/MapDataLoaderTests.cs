@@ -39,19 +39,57 @@ public class MapDataLoaderTests
         var m = MapDataLoader.Parse("""
             {
               // designers may comment
-              "config": { "upgrades": [ { "name": "a", "addSpeeds": null } ],
-                          "locations": [ null, { "priceUnlock": 7, "locationUnlocks": null } ] },
-              "stations": null,
+              "config": { "upgrades": [ { "name": "a", "addSpeeds": null } ] },
+              "stations": [ null, { "name": "B", "unlock": { "priceUnlock": 7, "locationUnlocks": null } } ],
               "characters": { "customers": null },
             }
             """, "MapX.json");
-        Assert.Empty(m.stations);
+        Assert.Equal(2, m.stations.Count);
         Assert.Empty(m.config.upgrades[0].addSpeeds);
         Assert.Empty(m.config.upgrades[0].priceStacks);
         Assert.Equal(2, m.config.locations.Count);
+        Assert.Equal(2, m.builds.Count);
         Assert.Equal(7, m.config.locations[1].priceUnlock);
         Assert.Empty(m.config.locations[1].locationUnlocks);
         Assert.Equal(0, m.characters.customers.count);
+    }
+
+    /// <summary>
+    /// Three places, listed once each: the places a purchase reveals, the upgraded place and the staff's tables are
+    /// named in the file and come out as the place indices the session and the saves use; a name that names no place
+    /// is reported where it stands and left out, and writing the map gives the names back.
+    /// </summary>
+    [Fact]
+    public void Places_are_named_in_the_file_and_read_as_place_indices()
+    {
+        const string json = """
+            {
+              "config": { "upgrades": [ { "name": "Waiter", "place": "Staff" }, { "name": "Ghost", "place": "Nobody" } ] },
+              "stations": [
+                { "name": "Table", "unlock": { "priceUnlock": 5, "locationUnlocks": ["Staff", "Tabel"] }, "build": { "startActive": true } },
+                { "name": "Spare", "position": [4, 0, 2] },
+                { "kind": "PLAYER", "name": "Staff", "position": [1, 0, 2],
+                  "player": { "character": { "humanType": "WAITER", "tables": ["Table"], "machine": "" } } }
+              ]
+            }
+            """;
+        var m = MapDataLoader.Parse(json, "MapX.json");
+        Assert.Equal(new[] { 2 }, m.config.locations[0].locationUnlocks);
+        Assert.Equal(2, m.config.upgrades[0].index);
+        Assert.Equal(-1, m.config.upgrades[1].index);
+        Assert.Equal(new[] { 0 }, m.stations[2].player!.character.tables);
+        Assert.Equal(-1, m.stations[2].player!.character.machine);
+        Assert.True(m.builds[0].startActive);
+        Assert.Equal(new System.Numerics.Vector3(4, 0, 2), m.builds[1].position);
+        Assert.Equal(new[] { "$.stations[0].unlock.locationUnlocks[1]", "$.config.upgrades[1].place" }, m.loadProblems.Select(p => p.path).OrderByDescending(p => p));
+        Assert.Contains(m.loadProblems, p => p.message.Contains("'Tabel', which is no place", StringComparison.Ordinal));
+
+        var written = MapDataLoader.Serialize(m);
+        Assert.Contains("\"place\": \"Staff\"", written);
+        Assert.DoesNotContain("\"builds\"", written);
+        var again = MapDataLoader.Parse(written, "copy.json");
+        Assert.Equal(new[] { 2 }, again.config.locations[0].locationUnlocks);
+        Assert.Equal(new[] { 0 }, again.stations[2].player!.character.tables);
     }
 
     [Fact]

@@ -85,4 +85,31 @@ public class AudioContentTests
         Assert.Same(music, voice.clip);
         Assert.True(voice.loop);
     }
+
+    [Fact]
+    public void Each_kitchen_has_its_own_seamless_loop_and_a_restaurant_plays_its_own()
+    {
+        using var w = new SettingsWorld();
+        SoundBank.Register(w.host);
+        var audio = QXAudioController.Create().GetComponent<QXAudioController>()!;
+        var loops = new[] { MapCuisine.Japanese, MapCuisine.FastFood, MapCuisine.Italian }
+            .Select(c => audio.GetClip(SoundBank.MusicFor(c))!).ToList();
+        Assert.Equal(3, loops.Select(c => c.name).Distinct().Count());
+        foreach (var clip in loops)
+        {
+            var s = clip.samples;
+            Assert.InRange(clip.length, 16f, 32f);
+            Assert.InRange(Peak(s), 0.65f, 0.71f);
+            Assert.True(s.All(float.IsFinite), $"{clip.name} has broken samples");
+            var maxStep = 0f;
+            for (var i = 1; i < s.Length; i++) maxStep = MathF.Max(maxStep, MathF.Abs(s[i] - s[i - 1]));
+            Assert.True(MathF.Abs(s[0] - s[^1]) <= maxStep, $"{clip.name} has a seam");
+            for (var at = 0; at + 22050 <= s.Length; at += 22050)
+                Assert.True(s.Skip(at).Take(22050).Max(MathF.Abs) > 0.05f, $"{clip.name} is quiet at {at / 44100f:0.0} s");
+        }
+        // Different tempo, key and band: no two loops alike, and none is the main music.
+        var main = audio.GetClip(SoundBank.MusicMain)!;
+        var prints = loops.Append(main).Select(c => (c.samples.Length, Math.Round(c.samples.Sum(v => (double)v * v), 1))).ToList();
+        Assert.Equal(4, prints.Distinct().Count());
+    }
 }

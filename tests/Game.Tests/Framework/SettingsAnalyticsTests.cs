@@ -11,6 +11,7 @@ public class SettingsAnalyticsTests
         w.device.appVersion = "1.2.3";
         w.device.model = model;
         w.device.uniqueIdentifier = id;
+        w.device.platform = "linux-x64";
         return QXGameConfig.Create(urlLog: urlLog).GetComponent<QXGameConfig>()!;
     }
 
@@ -20,15 +21,15 @@ public class SettingsAnalyticsTests
         using var w = new SettingsWorld();
         Config(w);
         Assert.Equal(
-            "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"android-store\",\"m\":\"Pixel 7\",\"d\":\"abc-123\",\"e\":\"upgrade\","
+            "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"linux-x64\",\"m\":\"Pixel 7\",\"d\":\"abc-123\",\"e\":\"upgrade\","
             + "\"act\":{\"level\":3,\"name\":\"chef \\\"Bo\\\"\",\"ratio\":0.25,\"vip\":true,\"money\":1234567890123}}",
             QXAnalytics.BuildBody("upgrade", new object?[] { "level", 3, "name", "chef \"Bo\"", "ratio", 0.25f, "vip", true, "money", 1234567890123L }));
     }
 
     [Theory]
-    [InlineData("n/a", "n/a", new object[0], "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"android-store\",\"e\":\"ev\"}")]
-    [InlineData("System Product Name (System manufacturer)", "id9", new object[] { "a", 1, "b" }, "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"android-store\",\"d\":\"id9\",\"e\":\"ev\"}")]
-    [InlineData("Tab", "n/a", new object[] { "a", "x" }, "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"android-store\",\"m\":\"Tab\",\"e\":\"ev\",\"act\":{\"a\":\"x\"}}")]
+    [InlineData("n/a", "n/a", new object[0], "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"linux-x64\",\"e\":\"ev\"}")]
+    [InlineData("System Product Name (System manufacturer)", "id9", new object[] { "a", 1, "b" }, "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"linux-x64\",\"d\":\"id9\",\"e\":\"ev\"}")]
+    [InlineData("Tab", "n/a", new object[] { "a", "x" }, "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"linux-x64\",\"m\":\"Tab\",\"e\":\"ev\",\"act\":{\"a\":\"x\"}}")]
     public void Unknown_device_facts_and_empty_or_odd_parameter_lists_are_left_out(string model, string id, object[] parameters, string expected)
     {
         using var w = new SettingsWorld();
@@ -37,13 +38,13 @@ public class SettingsAnalyticsTests
     }
 
     [Fact]
-    public void A_website_build_logs_in_as_android_website()
+    public void A_website_build_adds_website_to_the_system_name()
     {
         using var w = new SettingsWorld();
         var c = Config(w);
         c.androidBuildType = AndroidBuildType.WEBSITE;
         c.gameName = "diner2";
-        Assert.StartsWith("{\"v\":\"1.2.3\",\"g\":\"diner2\",\"fl\":\"android-website\",", QXAnalytics.BuildBody("e", null));
+        Assert.StartsWith("{\"v\":\"1.2.3\",\"g\":\"diner2\",\"fl\":\"linux-x64-website\",", QXAnalytics.BuildBody("e", null));
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public class SettingsAnalyticsTests
         var post = Assert.Single(w.web.requests);
         Assert.Equal(("POST", "http://127.0.0.1:8080/game-logs"), (post.method, post.url));
         Assert.Equal(
-            "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"android-store\",\"m\":\"Pixel 7\",\"d\":\"abc-123\",\"e\":\"ad_revenue\",\"act\":{\"ad_ad_id\":\"id1\","
+            "{\"v\":\"1.2.3\",\"g\":\"idlediner\",\"fl\":\"linux-x64\",\"m\":\"Pixel 7\",\"d\":\"abc-123\",\"e\":\"ad_revenue\",\"act\":{\"ad_ad_id\":\"id1\","
             + "\"ad_ad_network\":\"net\",\"ad_ad_type\":\"banner\",\"ad_mediation\":\"mediator\",\"ad_country\":\"VN\",\"currency\":\"USD\",\"revenue\":0.0012}}",
             post.body);
         Assert.Contains("QXLog status: 201", w.log);

@@ -1,5 +1,6 @@
 using IdleDiner.Content;
 using IdleDiner.Content.MapData;
+using IdleDiner.Content.MapData.Checks;
 using IdleDiner.Tests.Config;
 
 namespace IdleDiner.Tests.NextMap;
@@ -18,8 +19,10 @@ public class ShippedMapsTests
     public void A_shipped_map_passes_every_check_and_names_its_own_scene(string scene)
     {
         using var h = new ConfigHost();
+        GameBoot.Register(h.host);
         var map = MapDataLoader.Parse(MapDataLoader.ReadText(scene)!, MapDataLoader.FileName(scene));
-        var problems = MapContentCheck.Run(map);
+        // Checked as the command checks it: against the other carried maps and the game's registered resources.
+        var problems = MapLint.CheckFile(MapDataLoader.FileName(scene), MapDataLoader.ReadText(scene)!, MapCatalog.Current, h.host.Resources.Has);
         Assert.True(problems.Count == 0, scene + ":\n" + string.Join("\n", problems));
         Assert.Equal(scene, map.sceneName);
         Assert.Equal(MapLook.Find(scene)!.mapId, map.config.mapId);

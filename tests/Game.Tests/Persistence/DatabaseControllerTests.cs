@@ -119,7 +119,7 @@ public class DatabaseControllerTests
     public void Developer_mode_sets_the_balances_on_every_start(bool developer, int money, int token)
     {
         using var g = new TestGame();
-        g.WriteFile("user.rest", "{\"money\":5,\"token\":5}");
+        g.WriteFile("user.rest", SaveJson.Serialize(new UserData { money = 5, token = 5 }));
         var db = g.StartProfile(developer);
         Assert.Equal((money, token), (DatabaseController._user!.money, DatabaseController._user.token));
         db.UpdateMoney(-1000);
@@ -346,7 +346,7 @@ public class DatabaseControllerTests
     public void Operations_called_before_the_service_started_read_the_profile_first()
     {
         using var g = new TestGame();
-        g.WriteFile("user.rest", "{\"money\":9}");
+        g.WriteFile("user.rest", SaveJson.Serialize(new UserData { money = 9 }));
         var db = new GameObject("DatabaseController").AddComponent<DatabaseController>();
         db.UpdateMoney(1);
         Assert.Equal(10, DatabaseController._user!.money);

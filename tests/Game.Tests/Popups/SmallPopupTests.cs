@@ -159,9 +159,12 @@ public class ConnectionErrorTests
 
 public class RatePromptTests
 {
+    private const string Page = "https://example.org/idlediner";
+
     private static QXRateAppController Controller(PopupFixture f)
     {
         var rate = QXRateAppController.Create();
+        rate.storeUrl = Page;
         rate.minTimeShow = 60;
         rate.minTimeShowFromInstall = 30;
         return rate;
@@ -210,13 +213,33 @@ public class RatePromptTests
     }
 
     [Theory]
+    [InlineData("", false)]                       // no page: a Rate button would lead nowhere
+    [InlineData("file:///etc/passwd", false)]     // only a web page is opened
+    [InlineData("https://example.org/idlediner", true)]
+    public void The_prompt_comes_only_when_the_configuration_names_a_web_page_and_Rate_opens_it(string url, bool shown)
+    {
+        using var f = new PopupFixture();
+        QXRemoteConfig.CONFIG = QXRemoteConfig.FromMap(new Dictionary<string, string> { ["urlStore"] = url });
+        var rate = QXRateAppController.Create();
+        rate.lastTimeShow = Time.Now.AddDays(-1);
+        var prompt = rate.ShowRate();
+        Assert.Equal(shown, prompt != null);
+        if (prompt == null) return;
+        f.Step(0.5f);
+        prompt.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == "BtOk").onClick.Invoke();
+        Assert.Equal(new[] { url }, ((NoLinkOpener)f.host.Platform.links).opened);
+    }
+
+    [Theory]
     [InlineData(9, true)]   // the first map asks after its tenth place
     [InlineData(8, false)]
     public void Unlocking_the_chosen_place_of_the_first_map_asks_for_a_rating(int place, bool asked)
     {
         using var run = new GameRun();
         var session = run.OpenMap();
-        QXRateAppController.Create().lastTimeShow = Time.Now.AddDays(-1);
+        var rate = QXRateAppController.Create();
+        rate.storeUrl = Page;
+        rate.lastTimeShow = Time.Now.AddDays(-1);
 
         session.UnlockLocation(session._builds[place]);
 

@@ -69,7 +69,7 @@ public sealed class SessionStartTests
     public void A_save_without_places_starts_the_places_as_new_and_keeps_the_rest()
     {
         using var run = new GameRun();
-        File.WriteAllText(Path.Combine(run.folder, "Map01.rest"), "{\"tableId\":2}");
+        File.WriteAllText(Path.Combine(run.folder, "Map01.rest"), SaveJson.Serialize(new SaveGame("Map01") { tableId = 2 }));
         var s = run.OpenMap();
         Assert.Contains(ItemType.RAMEN, s.productItems);
         Assert.True(s._builds[4].gameObject.activeSelf);

@@ -45,6 +45,26 @@ public class VipScreenTests
     }
 
     [Theory]
+    [InlineData(ShowResultADS.Finished, "BtCollectBonus", 2)]
+    [InlineData(ShowResultADS.Skipped, "BtCollectBonus", 0)]
+    [InlineData(ShowResultADS.Finished, "BtCollect", 2)]
+    public void ACashedSuitcase_PaysTheMapsVipTokensOnce_ShownOnItsBadge(ShowResultADS answer, string button, int tokens)
+    {
+        using var w = new VipWorld(justUnlocked: false);
+        w.session._mapConfig.tokenVip = 2;
+        w.ads.answer = answer;
+        var popup = StepOntoSuitcase(w, 150);
+        Assert.True(popup.goToken!.activeSelf);
+        Assert.Equal("+2", popup.txtToken!.text);
+
+        w.Tap(VipWorld.Find(popup, button));
+        w.Tap(VipWorld.Find(popup, button));
+        w.Step(0.5f);
+
+        Assert.Equal(tokens, DatabaseController._user!.token);
+    }
+
+    [Theory]
     [InlineData(ShowResultADS.Finished, 4500, null)]
     [InlineData(ShowResultADS.Skipped, 0, "Please non skip video!")]
     [InlineData(ShowResultADS.Failed, 0, "Check INTERNET. Please try again!")]

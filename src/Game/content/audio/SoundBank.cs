@@ -10,6 +10,17 @@ namespace IdleDiner.Content;
 public static class SoundBank
 {
     public const string MusicMain = "music_main";
+    public const string MusicJapanese = "music_japanese";
+    public const string MusicFastFood = "music_fastfood";
+    public const string MusicItalian = "music_italian";
+
+    /// <summary>The loop a restaurant of <paramref name="cuisine"/> plays: each kind of kitchen has its own key and band.</summary>
+    public static string MusicFor(MapCuisine cuisine) => cuisine switch
+    {
+        MapCuisine.FastFood => MusicFastFood,
+        MapCuisine.Italian => MusicItalian,
+        _ => MusicJapanese,
+    };
 
     /// <summary>
     /// The synthesis is deterministic, so its samples are shared read-only by every game in the process (tests boot
@@ -24,6 +35,9 @@ public static class SoundBank
     {
         foreach (var (name, make) in SfxSynth.All) RegisterClip(host, name, make);
         RegisterClip(host, MusicMain, MusicSynth.Render);
+        RegisterClip(host, MusicJapanese, CuisineMusic.RenderJapanese);
+        RegisterClip(host, MusicFastFood, CuisineMusic.RenderFastFood);
+        RegisterClip(host, MusicItalian, CuisineMusic.RenderItalian);
     }
 
     private static void RegisterClip(GameHost host, string name, Func<float[]> make)

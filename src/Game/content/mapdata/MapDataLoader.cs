@@ -7,14 +7,13 @@ using IdleDiner.Engine;
 namespace IdleDiner.Content.MapData;
 
 /// <summary>
-/// Reads a map's data file from the game's embedded resources ("Map01" → Map01.json). Kinds are written by name
-/// ("MACHINE", "RICE"), points as [x, y, z]; comments and trailing commas are allowed, unknown members are not, so a
-/// misspelt field is reported instead of silently keeping its default.
+/// Reads a map's data file, one of those the game carries (<see cref="MapCatalog"/>: "Map01" → Map01.json). Kinds
+/// are written by name ("MACHINE", "RICE"), points as [x, y, z], colours as "#RRGGBB", places by their names;
+/// comments and trailing commas are allowed, unknown members are not, so a misspelt field is reported instead of
+/// silently keeping its default.
 /// </summary>
 public static class MapDataLoader
 {
-    private const string ResourcePrefix = "IdleDiner.content.maps.";
-
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
     private static JsonSerializerOptions CreateOptions()
@@ -31,6 +30,7 @@ public static class MapDataLoader
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         o.Converters.Add(new Vector3ArrayConverter());
         o.Converters.Add(new Vector2ArrayConverter());
+        o.Converters.Add(new ColorHexConverter());
         o.MakeReadOnly();
         return o;
     }
@@ -38,13 +38,7 @@ public static class MapDataLoader
     public static string FileName(string sceneName) => sceneName + ".json";
 
     /// <summary>The file's text, or none when the game carries no data for that scene.</summary>
-    public static string? ReadText(string sceneName)
-    {
-        using var stream = typeof(MapDataLoader).Assembly.GetManifestResourceStream(ResourcePrefix + FileName(sceneName));
-        if (stream == null) return null;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public static string? ReadText(string sceneName) => MapCatalog.Current.Find(sceneName)?.text;
 
     /// <summary>
     /// The map's definition. A missing or broken file is logged and gives an empty map of that scene, so the game
@@ -60,7 +54,10 @@ public static class MapDataLoader
         }
         try
         {
-            return Parse(text, FileName(sceneName));
+            var map = Parse(text, FileName(sceneName));
+            // A name that names no place leaves that one reference out; the rest of the map plays.
+            foreach (var p in map.loadProblems) Debug.LogError($"map data {FileName(sceneName)}: {p}; left out");
+            return map;
         }
         catch (InvalidDataException e)
         {
@@ -72,10 +69,9 @@ public static class MapDataLoader
     /// <summary>Parses a map file; throws <see cref="InvalidDataException"/> naming the file, the member and the line.</summary>
     public static MapDefinition Parse(string text, string fileName)
     {
-        MapDefinition? map;
         try
         {
-            map = JsonSerializer.Deserialize<MapDefinition>(text, Options);
+            return ParseOrThrowJson(text);
         }
         catch (JsonException e)
         {
@@ -83,12 +79,30 @@ public static class MapDataLoader
             var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
             throw new InvalidDataException($"map data {fileName}: cannot read{where}{line}: {e.Message}", e);
         }
-        if (map == null) throw new InvalidDataException($"map data {fileName}: the file holds no map");
+    }
+
+    /// <summary>Parses a map file's text; throws the reader's <see cref="JsonException"/>, with its path and line.</summary>
+    public static MapDefinition ParseOrThrowJson(string text)
+    {
+        var map = JsonSerializer.Deserialize<MapDefinition>(text, Options) ?? throw new JsonException("the file holds no map");
         Normalise(map);
+        MapPlaces.Resolve(map);
         return map;
     }
 
-    public static string Serialize(MapDefinition map) => JsonSerializer.Serialize(map, Options);
+    /// <summary>The map in its file form (places by name, each with its own price and build spot).</summary>
+    public static string Serialize(MapDefinition map)
+    {
+        MapPlaces.ToFile(map);
+        try
+        {
+            return JsonSerializer.Serialize(map, Options);
+        }
+        finally
+        {
+            MapPlaces.ClearFile(map);
+        }
+    }
 
     public static MapDefinition Empty(string sceneName) => new() { sceneName = sceneName };
 
@@ -96,10 +110,10 @@ public static class MapDataLoader
     private static void Normalise(MapDefinition m)
     {
         m.sceneName ??= "";
+        m.displayName ??= "";
         m.config ??= new MapConfig();
         m.items ??= new ItemConfig();
         m.stations = NonNull(m.stations);
-        m.builds = NonNull(m.builds);
         m.fixtures = NonNull(m.fixtures);
         m.characters ??= new CharactersDefinition();
         m.characters.player ??= new CharacterDefinition { humanType = Core.HumanType.PLAYER };
@@ -116,12 +130,11 @@ public static class MapDataLoader
 
         var c = m.config;
         c.nextMap ??= "";
-        c.locations = NonNull(c.locations);
-        foreach (var l in c.locations) l.locationUnlocks ??= new();
         c.upgrades = NonNull(c.upgrades);
         foreach (var u in c.upgrades)
         {
             u.name ??= "";
+            u.place ??= "";
             u.sprIcon ??= "";
             u.sprItems ??= new();
             u.addSpeeds ??= new();
@@ -146,6 +159,7 @@ public static class MapDataLoader
             s.name ??= "";
             s.icon ??= "";
             s.queueSpots ??= new();
+            if (s.unlock != null) s.unlock.locationUnlocks = (s.unlock.locationUnlocks ?? new()).Select(n => n ?? "").ToList();
             if (s.machine != null)
             {
                 s.machine.materials = NonNull(s.machine.materials);
@@ -168,8 +182,9 @@ public static class MapDataLoader
     private static void Normalise(CharacterDefinition c)
     {
         c.name ??= "";
-        c.tables ??= new();
-        c.machines ??= new();
+        c.tableNames = (c.tableNames ?? new()).Select(n => n ?? "").ToList();
+        c.machineNames = (c.machineNames ?? new()).Select(n => n ?? "").ToList();
+        c.machineName ??= "";
         c.taskItems ??= new();
     }
 

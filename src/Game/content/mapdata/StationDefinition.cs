@@ -11,8 +11,15 @@ namespace IdleDiner.Content.MapData;
 public sealed class StationDefinition
 {
     public LocationType kind = LocationType.MAP;
-    /// <summary>Object name, e.g. "Machine_03_Ramen" (short name machineramen).</summary>
+    /// <summary>
+    /// Object name, e.g. "Machine_03_Ramen" (short name machineramen). Unique on the map: other places, upgrades and
+    /// staff refer to a place by it.
+    /// </summary>
     public string name = "";
+    /// <summary>A place's price and what buying it brings (places only; read into the map's config).</summary>
+    public PlaceUnlockDefinition? unlock;
+    /// <summary>A place's build spot; none gives a hidden pad where the station stands (places only).</summary>
+    public BuildDefinition? build;
     public Vector3 position;
     /// <summary>Turn about the vertical axis, degrees.</summary>
     public float rotationY;

@@ -76,15 +76,15 @@ public static class CharacterModels
     /// <summary>Customers, variants 1..<see cref="CustomerLooks"/>: everyday clothes in many colours, hair and a few hats.</summary>
     public static CharacterLook CustomerLook(int variant) => (((variant - 1) % CustomerLooks + CustomerLooks) % CustomerLooks) switch
     {
-        0 => new("customer1", SkinA, HairBlond, HairStyle.Long, Color.Hex("#F48FB1"), Color.Hex("#5C6BC0"), Sneaker),
-        1 => new("customer2", SkinC, HairBlack, HairStyle.Short, Color.Hex("#66BB6A"), Color.Hex("#6D4C41"), Boot, headwear: Headwear.Beanie, headwearColor: Color.Hex("#FFCA28")),
-        2 => new("customer3", SkinD, HairBlack, HairStyle.Bun, Color.Hex("#FFB74D"), Color.Hex("#37474F"), Sneaker),
-        3 => new("customer4", SkinB, HairBrown, HairStyle.Short, Color.Hex("#4FC3F7"), Color.Hex("#C8B28A"), Boot, headwear: Headwear.Cap, headwearColor: Color.Hex("#E53935")),
-        4 => new("customer5", SkinA, HairRed, HairStyle.Ponytail, Color.Hex("#BA68C8"), Color.Hex("#455A64"), Sneaker),
-        5 => new("customer6", SkinB, HairGrey, HairStyle.Buzz, Color.Hex("#8D6E63"), Color.Hex("#263238"), Boot, headwear: Headwear.Beret, headwearColor: Color.Hex("#B8322A")),
-        6 => new("customer7", SkinC, HairBrown, HairStyle.Long, Color.Hex("#FFF176"), Color.Hex("#1E88E5"), Sneaker),
+        0 => new("customer1", SkinA, HairBlond, HairStyle.Long, Color.Hex("#F48FB1"), Color.Hex("#5C6BC0"), Sneaker, scale: 0.96f),
+        1 => new("customer2", SkinC, HairBlack, HairStyle.Short, Color.Hex("#66BB6A"), Color.Hex("#6D4C41"), Boot, headwear: Headwear.Beanie, headwearColor: Color.Hex("#FFCA28"), scale: 1.05f),
+        2 => new("customer3", SkinD, HairBlack, HairStyle.Bun, Color.Hex("#FFB74D"), Color.Hex("#37474F"), Sneaker, scale: 0.92f),
+        3 => new("customer4", SkinB, HairBrown, HairStyle.Short, Color.Hex("#4FC3F7"), Color.Hex("#C8B28A"), Boot, headwear: Headwear.Cap, headwearColor: Color.Hex("#E53935"), scale: 1.02f),
+        4 => new("customer5", SkinA, HairRed, HairStyle.Ponytail, Color.Hex("#BA68C8"), Color.Hex("#455A64"), Sneaker, scale: 0.95f),
+        5 => new("customer6", SkinB, HairGrey, HairStyle.Buzz, Color.Hex("#8D6E63"), Color.Hex("#263238"), Boot, headwear: Headwear.Beret, headwearColor: Color.Hex("#B8322A"), scale: 1.07f),
+        6 => new("customer7", SkinC, HairBrown, HairStyle.Long, Color.Hex("#FFF176"), Color.Hex("#1E88E5"), Sneaker, scale: 0.98f),
         // Teal, not red: a red shirt in the crowd would pass for the player's at a glance.
-        _ => new("customer8", SkinD, HairBlack, HairStyle.Buzz, Color.Hex("#4DB6AC"), Color.Hex("#546E7A"), Sneaker, headwear: Headwear.Cap, headwearColor: Color.Hex("#FFCA28")),
+        _ => new("customer8", SkinD, HairBlack, HairStyle.Buzz, Color.Hex("#4DB6AC"), Color.Hex("#546E7A"), Sneaker, headwear: Headwear.Cap, headwearColor: Color.Hex("#FFCA28"), scale: 1.03f),
     };
 
     /// <summary>VIP guests, variants 1..<see cref="VipLooks"/>: dark suits with gold, shades, a hat; a crown for the grandest.</summary>
@@ -201,11 +201,15 @@ public static class CharacterModels
         // The head: big and round, with dot eyes and rosy cheeks.
         var head = Node(body, "Head", new Vector3(0, NeckHeight, 0)).transform;
         Part(head, "Face", Shape.Sphere, new Vector3(0, 0.26f, 0), new Vector3(0.58f, 0.55f, 0.54f), look.skin, outline: true);
-        foreach (var x in new[] { -0.11f, 0.11f })
+        // Eyes big enough to read from the play camera: a white with a dark pupil looking a little down at the
+        // table, and a small smile under them.
+        foreach (var x in new[] { -0.12f, 0.12f })
         {
-            Part(head, "Eye", Shape.Sphere, new Vector3(x, 0.38f, 0.235f), new Vector3(0.085f, 0.12f, 0.05f), Ink);
-            Part(head, "Cheek", Shape.Sphere, new Vector3(x * 1.6f, 0.28f, 0.24f), new Vector3(0.09f, 0.05f, 0.04f), Color.Hex("#F29A8A"));
+            Part(head, "EyeWhite", Shape.Sphere, new Vector3(x, 0.39f, 0.228f), new Vector3(0.15f, 0.17f, 0.06f), Color.white);
+            Part(head, "Eye", Shape.Sphere, new Vector3(x, 0.375f, 0.252f), new Vector3(0.095f, 0.12f, 0.05f), Ink);
+            Part(head, "Cheek", Shape.Sphere, new Vector3(x * 1.55f, 0.27f, 0.235f), new Vector3(0.09f, 0.05f, 0.04f), Color.Hex("#F29A8A"));
         }
+        Part(head, "Smile", Shape.Capsule, new Vector3(0, 0.25f, 0.262f), new Vector3(0.045f, 0.13f, 0.03f), Color.Hex("#8A3B32"), new Vector3(0, 0, 90));
         Part(head, "Ear", Shape.Sphere, new Vector3(-0.29f, 0.24f, 0), new Vector3(0.08f, 0.12f, 0.08f), look.skin);
         Part(head, "Ear", Shape.Sphere, new Vector3(0.29f, 0.24f, 0), new Vector3(0.08f, 0.12f, 0.08f), look.skin);
         Hair(head, look);

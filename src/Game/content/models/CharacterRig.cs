@@ -52,7 +52,7 @@ public sealed class CharacterRig : Behaviour
     {
         var a = t * MathF.Tau;
         var s = MathF.Sin(a);
-        float bodyY = 0, lean = 0, legSwing = 0, legBase = 0, armLx = 0, armRx = 0, armSpread = 6f, headX = 0, headZ = 0;
+        float bodyY = 0, lean = 0, legSwing = 0, legBase = 0, armLx = 0, armRx = 0, armSpread = 6f, headX = 0, headY = 0, headZ = 0;
         switch (state)
         {
             case Idle:
@@ -88,9 +88,14 @@ public sealed class CharacterRig : Behaviour
                 headX = 10f;
                 break;
             case Sit:
+                // Waiting at the table, the guests chat: the head turns to one neighbour and then the other, nods
+                // while talking, and a hand comes up now and then to make a point.
                 bodyY = -SitDrop + s * 0.01f;
                 legBase = -82f;
-                armLx = armRx = -30f;
+                armLx = -30f;
+                armRx = -30f - MathF.Max(0f, MathF.Sin(a * 2f)) * 38f;
+                headY = s * 28f;
+                headX = MathF.Max(0f, MathF.Sin(a * 4f)) * 7f;
                 headZ = MathF.Sin(a) * 4f;
                 break;
             case Eat:
@@ -111,6 +116,6 @@ public sealed class CharacterRig : Behaviour
         if (legR != null) legR.localRotation = MathUtil.FromEuler(legBase - legSwing, 0, 0);
         if (armL != null) armL.localRotation = MathUtil.FromEuler(armLx, 0, -armSpread);
         if (armR != null) armR.localRotation = MathUtil.FromEuler(armRx, 0, armSpread);
-        if (head != null) head.localRotation = MathUtil.FromEuler(headX, 0, headZ);
+        if (head != null) head.localRotation = MathUtil.FromEuler(headX, headY, headZ);
     }
 }

@@ -20,6 +20,7 @@ public static class LayerResources
         host.Resources.Register(Folder + "/" + LRandomGift.KEY, LRandomGift.Build);
         host.Resources.Register(Folder + "/" + LSetting.KEY, LSetting.Build);
         host.Resources.Register(Folder + "/" + LMart.KEY, LMart.Build);
+        host.Resources.Register(Folder + "/" + LMartStats.KEY, LMartStats.Build);
         host.Resources.Register(Folder + "/" + LMoney.KEY, LMoney.Build);
         host.Resources.Register(Folder + "/" + LGift.KEY, LGift.Build);
         host.Resources.Register(Folder + "/" + LRateApp.KEY, LRateApp.Build);

@@ -15,7 +15,7 @@ public static class BuildSpotBuilder
     {
         var go = new GameObject("Build_" + station.name) { tag = GameConfig.TAG_LOCATION };
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = def.position;
+        go.transform.localPosition = def.At(station);
         var model = DiningModels.BuildSpot(look.accent);
         MapContentBuilder.Attach(go, model.root);
         var spot = go.AddComponent<LocationBuild>();

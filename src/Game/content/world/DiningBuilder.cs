@@ -27,6 +27,34 @@ public static class DiningBuilder
         LocationTable.SeatChairs(model.root.transform, into);
     }
 
+    /// <summary>Height of a table set's top, where plates stand.</summary>
+    private const float TopHeight = 0.88f;
+    /// <summary>How far from the centre towards its seat a guest's plate stands, as a share of the seat's distance.</summary>
+    private const float PlateReach = 0.3f;
+    private static readonly Color PlateWhite = Color.Hex("#FFFFFF");
+    private static readonly Color PlateRim = Color.Hex("#9DB7D5");
+
+    /// <summary>
+    /// One place setting per seat on the table top, in front of the guest: pulled towards the centre across the side
+    /// the seat stands on, so two guests on one side keep their own plates. The plate itself is hidden until a dish
+    /// is served there.
+    /// </summary>
+    internal static void AddPlates(GameObject go, IReadOnlyList<Vector3> seats, List<Transform> into)
+    {
+        var parent = Node(go.transform, "Plates", Vector3.Zero).transform;
+        for (var i = 0; i < seats.Count; i++)
+        {
+            var s = seats[i];
+            var at = MathF.Abs(s.X) >= MathF.Abs(s.Z) ? new Vector3(s.X * PlateReach, TopHeight, s.Z) : new Vector3(s.X, TopHeight, s.Z * PlateReach);
+            var place = Node(parent, "Plate" + i, at, new Vector3(0, FacingYaw(s), 0)).transform;
+            var plate = Node(place, "Plate", Vector3.Zero);
+            Part(plate.transform, "Dish", Shape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.52f, 0.04f, 0.52f), PlateWhite);
+            Part(plate.transform, "Rim", Shape.Torus, new Vector3(0, 0.03f, 0), new Vector3(0.54f, 0.04f, 0.54f), PlateRim);
+            plate.SetActive(false);
+            into.Add(place);
+        }
+    }
+
     /// <summary>
     /// The dish places on the table top: the set's own slots, layer over layer once each holds one (a set without
     /// slots stacks them in the middle), as many as the map data asks for.
@@ -60,6 +88,7 @@ public static class DiningBuilder
         t.transModel = m.root.transform;
 
         AddSeats(go, m, seats, t.tranChairs);
+        AddPlates(go, seats, t.tranPlates);
         t.product = DishPlaces(go, m, data.product);
 
         t.locationMoney = MoneyBuilder.BuildPile(go.transform, data.money);

@@ -40,7 +40,7 @@ public static class MapContentBuilder
             var def = map.stations[i];
             var loc = BuildStation(stations, def, look, i == 0 ? player : null);
             session._locations.Add(loc);
-            var b = i < map.builds.Count ? map.builds[i] : new BuildDefinition { position = def.position };
+            var b = i < map.builds.Count ? map.builds[i] : new BuildDefinition();
             var spot = BuildSpotBuilder.Build(builds, def, b, look);
             session._builds.Add(spot);
             // Until bought a place shows only what the scene shows: its station when it starts active, else nothing.

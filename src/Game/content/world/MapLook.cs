@@ -1,8 +1,9 @@
+using IdleDiner.Content.MapData;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Content;
 
-/// <summary>The palette and proportions of one restaurant: each cuisine has its own colours.</summary>
+/// <summary>The palette and proportions of one restaurant, as its map file gives them: each cuisine has its own colours.</summary>
 public sealed record MapLook(
     string sceneName,
     int mapId,
@@ -25,40 +26,15 @@ public sealed record MapLook(
     /// <summary>Which kitchen this restaurant is: it picks the standing decorations of the dining room.</summary>
     public MapCuisine cuisine { get; init; }
 
-    public static readonly MapLook[] All =
+    /// <summary>The looks of every restaurant the current game carries, by map id.</summary>
+    public static IReadOnlyList<MapLook> All => MapCatalog.Current.maps.Select(m => m.look).ToList();
+
+    public static MapLook? Find(string sceneName) => MapCatalog.Current.Find(sceneName)?.look;
+
+    public static MapLook From(string sceneName, int mapId, MapCuisine cuisine, MapLookDefinition? def)
     {
-        Japanese("Map01", 1), Japanese("Map02", 2), Japanese("Map03", 3),
-        FastFood("Map04", 4), FastFood("Map05", 5),
-        Italian("Map06", 6), Italian("Map07", 7),
-    };
-
-    public static MapLook? Find(string sceneName) => Array.Find(All, m => m.sceneName == sceneName);
-
-    // Japanese: pale wood, deep red, ink black, paper white.
-    private static MapLook Japanese(string scene, int id) => new(scene, id,
-        diningFloor: Color.Hex("#E9CFA3"), diningFloorLine: Color.Hex("#D4B483"),
-        kitchenFloor: Color.Hex("#F2EEE6"), kitchenFloorLine: Color.Hex("#D9D2C5"),
-        wall: Color.Hex("#FBF7EE"), wallTrim: Color.Hex("#2B2522"), accent: Color.Hex("#B8322A"),
-        rug: Color.Hex("#9E2B25"), background: Color.Hex("#8FB98A"));
-
-    // Fast food: cherry red, mustard yellow, chrome.
-    private static MapLook FastFood(string scene, int id) => new(scene, id,
-        diningFloor: Color.Hex("#F4F1EA"), diningFloorLine: Color.Hex("#2F2F33"),
-        kitchenFloor: Color.Hex("#C9CED6"), kitchenFloorLine: Color.Hex("#AEB4BE"),
-        wall: Color.Hex("#D7263D"), wallTrim: Color.Hex("#F4B400"), accent: Color.Hex("#F4B400"),
-        rug: Color.Hex("#E8A200"), background: Color.Hex("#8DB6C9")) { cuisine = MapCuisine.FastFood };
-
-    // Italian: olive green, tomato red, cream, terracotta.
-    private static MapLook Italian(string scene, int id) => new(scene, id,
-        diningFloor: Color.Hex("#C8734A"), diningFloorLine: Color.Hex("#B0623D"),
-        kitchenFloor: Color.Hex("#F3E9D2"), kitchenFloorLine: Color.Hex("#DCCFB2"),
-        wall: Color.Hex("#F3E9D2"), wallTrim: Color.Hex("#6B7A3A"), accent: Color.Hex("#D9412B"),
-        rug: Color.Hex("#6B7A3A"), background: Color.Hex("#A7C48B")) { cuisine = MapCuisine.Italian };
-}
-
-public enum MapCuisine
-{
-    Japanese,
-    FastFood,
-    Italian,
+        var d = def ?? new MapLookDefinition();
+        return new MapLook(sceneName, mapId, d.diningFloor, d.diningFloorLine, d.kitchenFloor, d.kitchenFloorLine,
+            d.wall, d.wallTrim, d.accent, d.rug, d.background) { cuisine = cuisine };
+    }
 }

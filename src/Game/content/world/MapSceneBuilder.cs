@@ -27,11 +27,16 @@ public static class MapSceneBuilder
         session._decor = decor;
         var player = MapContentBuilder.Build(session, map, world, look);
         session.cameraFollow = CameraRigBuilder.Build(player?.transform, look.background);
+        // A little of the way ahead shows while the cook walks.
+        session.cameraFollow.leadDistance = CameraRigBuilder.LEAD;
         if (player == null) PlaceCameraOverRoom(session.cameraFollow);
         JoystickBuilder.Build();
         session.canvasWaiting = WaitingScreen.Build();
         BuildUpgradeFx(session);
         Tutorials.TutorialBuilder.Build(session, look.sceneName);
+        MartIncomeTracker.Attach();
+        // Each kind of kitchen has its own tune; the audio service fades from the one playing.
+        QXSdk.QXAudioController.Instance?.PlayMusic(SoundBank.MusicFor(look.cuisine));
         if (GameHost.Current.State<LaunchOptions>().autoplay) Autoplay.AutoPlayer.Attach();
     }
 
@@ -44,6 +49,7 @@ public static class MapSceneBuilder
         session.goFxStackUpgrade = UpgradeFx(session.transform, "FxStackUpgrade", ModelPalette.Gold, 1.6f);
         session.goFxSpeedUpgrade = UpgradeFx(session.transform, "FxSpeedUpgrade", Color.Hex("#6FD3FF"), 1.6f);
         session.goFxMachineUpgrade = UpgradeFx(session.transform, "FxMachineUpgrade", ModelPalette.Go, 3.2f);
+        BuildBurst.Build(session.transform);
     }
 
     private static GameObject UpgradeFx(Transform parent, string name, Color color, float diameter)

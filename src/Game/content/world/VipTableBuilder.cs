@@ -33,6 +33,7 @@ public static class VipTableBuilder
         var seats = data.chairs.Count > 0 ? data.chairs : model.chairs.Select(c => c.localPosition).ToList();
         if (data.chairs.Count == 0) Debug.LogWarning($"VIP table {def.name} has no chairs in the map data: the table set's own seats are used");
         DiningBuilder.AddSeats(go, model, seats, v.tranChairs);
+        DiningBuilder.AddPlates(go, seats, v.tranPlates);
         v.product = DiningBuilder.DishPlaces(go, model, data.product);
 
         var money = data.money;

@@ -1,0 +1,272 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace IdleDiner.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the shapes that stand still on the GPU. Each drawn shape is followed from frame to frame by its identity
+/// (the component, or a money stack); one that has not changed for a while (place, size, colour, mesh) joins the
+/// baked mesh of its patch of floor, built once and drawn with a single call for as long as nothing in it changes.
+/// A shape that changes, vanishes or goes inactive takes its patch back to the CPU side for a rebuild; a shape that
+/// keeps changing waits longer each time before it is baked again, so pooled items and animated parts stay in the
+/// per-frame batch. No game knowledge: a map's shell, stations and furniture simply settle.
+/// </summary>
+public sealed unsafe class StaticBatches : IDisposable
+{
+    /// <summary>Side of a patch of floor, in world units: small enough that a change rebuilds little, big enough for few calls.</summary>
+    public const float CellSize = 8f;
+
+    /// <summary>Frames a shape must stay the same before it is baked (doubled after each change, up to the cap).</summary>
+    public const int SettleFrames = 30, SettleCap = 60 * 60;
+
+    private struct Slot
+    {
+        public Matrix4x4 model;
+        public uint color;
+        public MeshLibrary.Entry? mesh;
+        public Vector3 centre;
+        public float radius;
+        public byte alpha;
+        public int stable;
+        public int settle;
+        public int seen;
+        public int chunk;
+        public int memberIndex;
+    }
+
+    private sealed class Chunk
+    {
+        public readonly List<int> members = new();
+        public readonly List<Mesh> meshes = new();
+        public Vector3 min, max;
+        public bool dirty;
+        public int key;
+    }
+
+    private readonly Dictionary<object, int> _index = new(ReferenceEqualityComparer.Instance);
+    private Slot[] _slots = new Slot[1024];
+    private readonly Stack<int> _freeSlots = new();
+    private int _slotCount;
+    private readonly List<Chunk> _chunks = new();
+    private readonly Dictionary<int, int> _chunkByCell = new();
+    private readonly GeometryBuffer _scratch = new();
+    private int _frame;
+    private Vector3 _bakedCull;
+    private bool _enabled = true;
+
+    public int bakedShapes { get; private set; }
+    public int rebuiltThisFrame { get; private set; }
+    public int chunkCount => _chunks.Count;
+
+    /// <summary>Off: nothing is baked (every shape is drawn from the per-frame batch), for comparing the two.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!value) Clear();
+        }
+    }
+
+    /// <summary>Starts a frame; <paramref name="cullDirection"/> is the orthographic view direction (zero: none).</summary>
+    public void BeginFrame(Vector3 cullDirection)
+    {
+        _frame++;
+        rebuiltThisFrame = 0;
+        if (Vector3.DistanceSquared(cullDirection, _bakedCull) > 1e-8f)
+        {
+            // The bake leaves out the backs as seen along the view; a new view needs every patch again.
+            _bakedCull = cullDirection;
+            foreach (var c in _chunks) c.dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Reports a shape drawn this frame. True when the bake draws it (the caller then leaves it out of the
+    /// per-frame batch); false when it must be drawn this frame by the caller.
+    /// </summary>
+    public bool Track(object key, in Matrix4x4 model, uint color, MeshLibrary.Entry mesh, byte alpha, Vector3 centre, float radius)
+    {
+        if (!_enabled) return false;
+        ref var id = ref CollectionsMarshal.GetValueRefOrAddDefault(_index, key, out var exists);
+        if (!exists)
+        {
+            id = NewSlot();
+            ref var fresh = ref _slots[id];
+            fresh.model = model;
+            fresh.color = color;
+            fresh.mesh = mesh;
+            fresh.alpha = alpha;
+            fresh.centre = centre;
+            fresh.radius = radius;
+            fresh.stable = 0;
+            fresh.settle = SettleFrames;
+            fresh.seen = _frame;
+            fresh.chunk = -1;
+            return false;
+        }
+        ref var s = ref _slots[id];
+        if (s.seen == _frame) return false; // the same key twice in a frame: draw the second one live
+        s.seen = _frame;
+        if (s.model == model && s.color == color && ReferenceEquals(s.mesh, mesh) && s.alpha == alpha)
+        {
+            if (s.chunk >= 0) return true;
+            if (++s.stable < s.settle) return false;
+            Join(id, ref s);
+            return true;
+        }
+        if (s.chunk >= 0)
+        {
+            Leave(id, ref s);
+            s.settle = Math.Min(SettleCap, s.settle * 2);
+        }
+        s.model = model;
+        s.color = color;
+        s.mesh = mesh;
+        s.alpha = alpha;
+        s.centre = centre;
+        s.radius = radius;
+        s.stable = 0;
+        return false;
+    }
+
+    private int NewSlot()
+    {
+        if (_freeSlots.Count > 0) return _freeSlots.Pop();
+        if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        return _slotCount++;
+    }
+
+    private void Join(int id, ref Slot s)
+    {
+        var cx = (int)MathF.Floor(s.centre.X / CellSize);
+        var cz = (int)MathF.Floor(s.centre.Z / CellSize);
+        var key = (cx & 0xFFFF) | (cz << 16);
+        if (!_chunkByCell.TryGetValue(key, out var ci))
+        {
+            ci = _chunks.Count;
+            _chunks.Add(new Chunk { key = key });
+            _chunkByCell[key] = ci;
+        }
+        var c = _chunks[ci];
+        s.chunk = ci;
+        s.memberIndex = c.members.Count;
+        c.members.Add(id);
+        c.dirty = true;
+    }
+
+    private void Leave(int id, ref Slot s)
+    {
+        var c = _chunks[s.chunk];
+        var last = c.members[^1];
+        c.members[s.memberIndex] = last;
+        _slots[last].memberIndex = s.memberIndex;
+        c.members.RemoveAt(c.members.Count - 1);
+        c.dirty = true;
+        s.chunk = -1;
+        s.stable = 0;
+    }
+
+    /// <summary>
+    /// After the scene walk: baked shapes not seen this frame (hidden, destroyed) leave their patch, forgotten
+    /// shapes are dropped now and then, and changed patches are rebuilt.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (!_enabled) return;
+        for (var ci = 0; ci < _chunks.Count; ci++)
+        {
+            var c = _chunks[ci];
+            for (var k = c.members.Count - 1; k >= 0; k--)
+            {
+                var id = c.members[k];
+                if (_slots[id].seen != _frame) Leave(id, ref _slots[id]);
+            }
+        }
+        if ((_frame & 255) == 0) Forget();
+        var baked = 0;
+        foreach (var c in _chunks)
+        {
+            if (c.dirty) Rebuild(c);
+            baked += c.members.Count;
+        }
+        bakedShapes = baked;
+    }
+
+    // Shapes not drawn for a while (a destroyed object, a pooled item put away) free their slot and key.
+    private readonly List<object> _stale = new();
+    private void Forget()
+    {
+        _stale.Clear();
+        foreach (var (key, id) in _index)
+            if (_frame - _slots[id].seen > 600 && _slots[id].chunk < 0) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            var id = _index[key];
+            _slots[id].mesh = null;
+            _freeSlots.Push(id);
+            _index.Remove(key);
+        }
+        _stale.Clear();
+    }
+
+    private void Rebuild(Chunk c)
+    {
+        c.dirty = false;
+        rebuiltThisFrame++;
+        foreach (var m in c.meshes) RL.UnloadMesh(m);
+        c.meshes.Clear();
+        c.min = new Vector3(float.MaxValue);
+        c.max = new Vector3(float.MinValue);
+        _scratch.Clear();
+        foreach (var id in c.members)
+        {
+            ref var s = ref _slots[id];
+            var e = s.mesh!;
+            if (!_scratch.Fits(e))
+            {
+                c.meshes.Add(_scratch.ToStaticMesh());
+                _scratch.Clear();
+            }
+            _scratch.Append(e, s.model, (byte)s.color, (byte)(s.color >> 8), (byte)(s.color >> 16), s.alpha, false, _bakedCull);
+            c.min = Vector3.Min(c.min, s.centre - new Vector3(s.radius));
+            c.max = Vector3.Max(c.max, s.centre + new Vector3(s.radius));
+        }
+        if (!_scratch.isEmpty) c.meshes.Add(_scratch.ToStaticMesh());
+        _scratch.Clear();
+    }
+
+    /// <summary>Draws the baked patches that <paramref name="visible"/> keeps; returns the draw calls made.</summary>
+    public int Draw(Material material, Func<Vector3, Vector3, bool> visible)
+    {
+        var calls = 0;
+        foreach (var c in _chunks)
+        {
+            if (c.meshes.Count == 0 || !visible(c.min, c.max)) continue;
+            foreach (var m in c.meshes)
+            {
+                RL.DrawMesh(m, material, Matrix4x4.Identity);
+                calls++;
+            }
+        }
+        return calls;
+    }
+
+    private void Clear()
+    {
+        foreach (var c in _chunks)
+            foreach (var m in c.meshes) RL.UnloadMesh(m);
+        _chunks.Clear();
+        _chunkByCell.Clear();
+        _index.Clear();
+        _freeSlots.Clear();
+        _slotCount = 0;
+        bakedShapes = 0;
+    }
+
+    public void Dispose() => Clear();
+}

@@ -19,6 +19,11 @@ public class Collider : Behaviour
     internal int slot = -1;
     internal Vector3 cachedMin, cachedMax;
     internal bool hasCachedBounds;
+    // What the last fixed step saw of this collider, to tell whether its touches can have changed.
+    internal bool stepKnown;
+    internal Vector3 stepMin, stepMax;
+    internal bool stepTrigger;
+    internal int stepLayer;
     // What the cached bounds were computed from: a box that neither moved nor changed keeps them.
     private int _boundsVersion;
     private Vector3 _boundsCenter, _boundsSize;
@@ -54,6 +59,7 @@ public class Collider : Behaviour
         id = 0;
         slot = -1;
         hasCachedBounds = false;
+        stepKnown = false;
     }
 
     internal void RefreshBounds()

@@ -29,6 +29,8 @@ public class SaveBench
         _map = BuildMap();
         _profileText = SaveJson.Serialize(_profile);
         _mapText = SaveJson.Serialize(_map);
+        _host.MakeCurrent();
+        SaveStore.Write(SaveStore.UserFile, _profile);
     }
 
     [GlobalCleanup]
@@ -92,6 +94,34 @@ public class SaveBench
 
     [Benchmark]
     public UserData? ReadProfileText() => SaveJson.Deserialize<UserData>(_profileText);
+
+    private int _change;
+
+    /// <summary>A profile save as play makes them: the balance moved since the last one, so the file really changes.</summary>
+    [Benchmark]
+    public bool WriteChangedProfile()
+    {
+        _host.MakeCurrent();
+        _profile.money = 1000000 + (++_change & 1023);
+        return SaveStore.Write(SaveStore.UserFile, _profile);
+    }
+
+    /// <summary>The start-up read of the profile file, checks included.</summary>
+    [Benchmark]
+    public UserData? ReadProfileFile()
+    {
+        _host.MakeCurrent();
+        return SaveStore.Read<UserData>(SaveStore.UserFile);
+    }
+
+    /// <summary>A map save whose text changed (the tip box filled).</summary>
+    [Benchmark]
+    public bool WriteChangedMap()
+    {
+        _host.MakeCurrent();
+        _map.tipMoney = ++_change & 1023;
+        return FileHelper.WriteTextToFile("Map07.rest", SaveJson.Serialize(_map));
+    }
 
     [Benchmark]
     public string SerializeMap() => SaveJson.Serialize(_map);

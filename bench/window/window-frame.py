@@ -69,7 +69,12 @@ def run_once(dll, state, size, seconds, shadows, env_extra):
         xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", f"{w}x{h}x24", "-nolisten", "tcp"],
                                 stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         try:
-            time.sleep(0.5)
+            # A busy machine can take seconds to bring the virtual screen up; a window opened before that fails.
+            for _ in range(100):
+                if os.path.exists(f"/tmp/.X11-unix/X{display[1:]}"):
+                    break
+                time.sleep(0.1)
+            time.sleep(0.3)
             env = dict(os.environ, DISPLAY=display, **env_extra)
             game = subprocess.Popen(["dotnet", dll, "--data-dir", data, "--seconds", str(seconds), "--seed", "1", "--no-ads"],
                                     env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
@@ -85,7 +90,7 @@ def run_once(dll, state, size, seconds, shadows, env_extra):
         m = INTERVAL.search(err)
         if not m:
             sys.stderr.write(err[-3000:])
-            sys.exit("window-frame: the run did not report its frame interval")
+            return None
         a = ALLOC.search(err)
         wk = WORK.search(err)
         s = SHAPES.search(err)
@@ -103,7 +108,8 @@ def run_once(dll, state, size, seconds, shadows, env_extra):
 
 def main():
     ap = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
-    ap.add_argument("--build", action="append", required=True, help="NAME=path/to/IdleDiner.Desktop.dll (repeatable)")
+    ap.add_argument("--build", action="append", required=True,
+                    help="NAME=path/to/IdleDiner.Desktop.dll, optionally @on or @off for that build's shadow switch (repeatable)")
     ap.add_argument("--state", choices=["built", "crowded"], default="built")
     ap.add_argument("--state-dir", default=os.path.join(tempfile.gettempdir(), "idlediner-bench-map07"))
     ap.add_argument("--size", default="1280x720")
@@ -116,23 +122,32 @@ def main():
         name, _, path = b.partition("=")
         if not path:
             ap.error("--build wants NAME=PATH")
-        builds.append((name, os.path.abspath(path)))
+        path, _, switch = path.partition("@")
+        if switch not in ("", "on", "off"):
+            ap.error("a build's shadow switch is @on or @off")
+        builds.append((name, os.path.abspath(path), switch))
     for tool in ("Xvfb", "dotnet"):
         if shutil.which(tool) is None:
             sys.exit(f"window-frame: {tool} is missing")
     state = make_state(builds[0][1], a.state_dir, a.state)
-    shadows = None if a.shadows == "saved" else a.shadows == "on"
-    results = {name: [] for name, _ in builds}
+    results = {name: [] for name, _, _ in builds}
     for r in range(a.repeats):
-        for name, dll in builds:
+        for name, dll, switch in builds:
+            switch = switch or a.shadows
+            shadows = None if switch == "saved" else switch == "on"
             res = run_once(dll, state, a.size, a.seconds, shadows, {})
+            if res is None:
+                print(f"  run {r + 1} {name}: no figures (the window did not run through); trying once more", flush=True)
+                res = run_once(dll, state, a.size, a.seconds, shadows, {})
+            if res is None:
+                sys.exit("window-frame: the run did not report its frame interval")
             results[name].append(res)
             print(f"  run {r + 1} {name}: interval avg {res['interval avg']:.2f} ms, p95 {res['interval p95']:.2f} ms, "
                   f"work avg {res['work avg']:.2f} ms, steady alloc {res['alloc B']:.0f} B, shapes {res['shapes']:.0f}", flush=True)
     print(f"\nMap07 {a.state}, {a.size}, shadows {a.shadows}, {a.seconds:g} s a run, medians of {a.repeats}:")
     keys = ["interval avg", "interval p95", "fps", "work avg", "work p95", "alloc B", "shapes"]
     print(f"{'build':<12}" + "".join(f"{k:>14}" for k in keys))
-    for name, _ in builds:
+    for name, _, _ in builds:
         row = [statistics.median(x[k] for x in results[name]) for k in keys]
         print(f"{name:<12}" + "".join(f"{v:>14.2f}" for v in row))
 

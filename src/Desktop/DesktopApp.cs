@@ -208,6 +208,7 @@ public static class DesktopApp
             if (!OpenWindow(true, hidden: true, log)) return ExitCodes.NoDisplay;
         }
         FitWindowToMonitor(log);
+        WindowIcon.Apply(log.Write);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
 
         GameHost? host = null;
@@ -219,6 +220,7 @@ public static class DesktopApp
             RL.SetWindowMinSize(480, 270);
             audio = RaylibAudioBackend.Open(log.Write);
             var platform = DesktopPlatform.Create(dataDir, log.Write);
+            platform.device.softwareGraphics = software;
             var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             if (refresh > 0) platform.device.refreshRate = refresh;
             host = new GameHost(new HostOptions
@@ -282,7 +284,7 @@ public static class DesktopApp
 
     private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop)
     {
-        var input = new RaylibInput();
+        using var input = new RaylibInput(X11ButtonEvents.Open(log.Write));
         var window = new WindowSettings(log);
         var stats = new FrameStats();
         // A window in the background is drawn a few times a second; the game runs every frame all the same.

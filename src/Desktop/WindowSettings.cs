@@ -64,6 +64,8 @@ public sealed class WindowSettings
     public void Update(GameHost host, bool toggleFullscreen)
     {
         var s = DesktopSettings.Of(host);
+        // A key being rebound in the settings is that key's new job, not full screen.
+        if (toggleFullscreen && QXLayerController.Instance?.GetLayer(LSetting.KEY) is LSetting { capture: not null }) toggleFullscreen = false;
         if (toggleFullscreen) s.SetDisplayMode(s.displayMode == DisplayMode.Window ? _lastFull : DisplayMode.Window);
         if (s.version != _appliedVersion)
         {
@@ -164,8 +166,11 @@ public sealed class WindowSettings
             _muted = false;
             _log.Write("window in front again: sound on");
         }
-        if (background && s.pauseInBackground && LPause.OpenPauseMenu()) _log.Write("window in the background: game paused");
-        _log.Write(background ? $"window in the background: drawn {BACKGROUND_DRAWS_PER_SECOND} times a second, the game runs on" : "window in front: drawn every frame");
+        var paused = background && s.pauseInBackground && LPause.OpenPauseMenu();
+        if (paused) _log.Write("window in the background: game paused");
+        _log.Write(background
+            ? $"window in the background: drawn {BACKGROUND_DRAWS_PER_SECOND} times a second{(paused ? "" : ", the game runs on")}"
+            : "window in front: drawn every frame");
     }
 
     /// <summary>Draw this frame: always in front, a few times a second in the background.</summary>

@@ -8,7 +8,7 @@ public class CommandLineTests
         var c = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--headless", "--seconds", "2.5", "--frames", "90", "--screenshot", "a.png",
-            "--map", "Map03", "--seed", "42", "--developer", "--no-ads",
+            "--map", "Map03", "--seed", "42", "--developer", "--no-ads", "--house-ads",
         }, out var error);
 
         Assert.Null(error);
@@ -22,6 +22,7 @@ public class CommandLineTests
         Assert.Equal(42UL, c.seed);
         Assert.True(c.developer);
         Assert.True(c.noAds);
+        Assert.True(c.houseAds);
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public class CommandLineTests
     {
         var run = ProgramRun.Start(new[] { "--help" }, timeoutSeconds: 60);
         Assert.True(run.exitCode == 0, run.ToString());
-        foreach (var flag in new[] { "--data-dir", "--headless", "--seconds", "--frames", "--screenshot", "--map", "--seed", "--developer", "--no-ads" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--seconds", "--frames", "--screenshot", "--map", "--seed", "--developer", "--no-ads", "--house-ads" })
             Assert.Contains(flag, run.stdout);
     }
 

@@ -34,6 +34,19 @@ public sealed class LabelLayoutTests
     }
 
     [Fact]
+    public void Two_labels_pushed_off_one_button_do_not_land_on_each_other()
+    {
+        var first = new Vector4(1120, 300, 1200, 330);
+        var d1 = LabelLayout.Place(first, new[] { RightColumn }, null, W, H);
+        var placed = new Vector4(first.X + d1.X, first.Y + d1.Y, first.Z + d1.X, first.W + d1.Y);
+        var second = new Vector4(1110, 320, 1210, 350);
+        var d2 = LabelLayout.Place(second, new[] { RightColumn }, null, W, H, new[] { placed });
+        var moved = new Vector4(second.X + d2.X, second.Y + d2.Y, second.Z + d2.X, second.W + d2.Y);
+        Assert.False(LabelLayout.Overlaps(moved, placed), $"{moved} lies on {placed}");
+        Assert.False(LabelLayout.Overlaps(moved, RightColumn));
+    }
+
+    [Fact]
     public void A_label_over_the_cook_rises_above_his_head_and_one_beside_him_stays()
     {
         var cook = new Vector4(620, 300, 660, 370);

@@ -8,7 +8,7 @@ public class SaveHarnessTests
     [Fact]
     public void Killing_the_game_at_random_moments_never_loses_a_finished_save_or_leaves_a_bad_file()
     {
-        var result = new KillHarness { kills = 4, seed = 3, maxLifeSeconds = 2.0, program = ProgramRun.ProgramDll, output = _ => { } }.Run();
+        var result = new KillHarness { kills = 4, seed = 3, maxLifeSeconds = 4.0, program = ProgramRun.ProgramDll, output = _ => { } }.Run();
         Assert.True(result.clean, result.Summary() + "\n" + string.Join("\n", result.failures));
         Assert.True(result.savesSeen > 0, result.Summary());
     }

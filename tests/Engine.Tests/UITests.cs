@@ -219,6 +219,39 @@ public class UITests
         Assert.Equal(1, aClicks());
     }
 
+    [Fact]
+    public void Presses_and_releases_within_one_frame_each_reach_the_ui_where_they_happened()
+    {
+        using var t = new TestHost();
+        var c = MakeCanvas("c");
+        var (a, aClicks) = Clickable(c, "a", 0, 0, 100, 100);
+        var (_, bClicks) = Clickable(c, "b", 200, 0, 100, 100);
+        // A tap on a, then one on b, then a press on a released over b: all between two frames.
+        var input = t.host.Input;
+        input.Pointer(new Vector2(50, 50), true);
+        input.Pointer(new Vector2(50, 50), false);
+        input.Pointer(new Vector2(250, 50), true);
+        input.Pointer(new Vector2(250, 50), false);
+        input.Pointer(new Vector2(50, 50), true);
+        input.Pointer(new Vector2(250, 50), false);
+        t.host.Frame(0.016f);
+        Assert.Equal((1, 1), (aClicks(), bClicks()));
+        Assert.False(a.isPressed);
+        Assert.Equal(Vector3.One, a.transform.localScale);
+
+        // A press that lands in the same frame as the previous release still starts a press that is held on.
+        input.Pointer(new Vector2(50, 50), true);
+        input.Pointer(new Vector2(50, 50), false);
+        input.Pointer(new Vector2(50, 50), true);
+        t.host.Frame(0.016f);
+        Assert.Equal(2, aClicks());
+        Assert.True(a.isPressed);
+        input.Pointer(new Vector2(50, 50), false);
+        t.host.Frame(0.016f);
+        Assert.Equal(3, aClicks());
+        Assert.Empty(input.pointerEdges);
+    }
+
     private static (ScrollRect scroll, RectTransform content, Func<int> clicks) MakeScroll(GameObject canvas)
     {
         var view = Box(canvas, "view", 0, 0, 100, 100, 200, 300);

@@ -5,7 +5,7 @@ namespace IdleDiner.SaveHarness;
 
 /// <summary>
 /// Plays the real program (headless, the bot at the controls) on one data folder and kills it with SIGKILL at a
-/// random moment, again and again, restarting it each time. After every kill each file the game writes must be a good
+/// random moment (every other one timed from the opening of the map), again and again, restarting it each time. After every kill each file the game writes must be a good
 /// record, and every map must hold at least as many unlocked places as the last save the program reported finished
 /// ("saved MapNN.rest (N places unlocked)") and as the file held after the kill before. A final clean run must end
 /// normally.
@@ -50,6 +50,10 @@ public sealed partial class KillHarness
             {
                 var life = TimeSpan.FromSeconds(maxLifeSeconds * (0.1 + 0.9 * r.NextDouble()));
                 var run = Start(folder, new[] { "--headless", "--autoplay", "--no-ads", "--seed", (seed * 1000 + k).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+                // Every other kill is timed from the moment the map opens, so play (and its saves) is reached however
+                // slowly the machine starts a process; the others fall anywhere from the start, reads included.
+                if (k % 2 == 1 && !run.mapOpened.Wait(TimeSpan.FromMinutes(1)))
+                    Fail(result, ref result.startsFailed, $"kill {k}: the map did not open within a minute");
                 var exited = run.process.WaitForExit(life);
                 if (!exited) run.process.Kill();
                 run.process.WaitForExit();
@@ -111,6 +115,7 @@ public sealed partial class KillHarness
     {
         public required Process process;
         public readonly List<string> lines = new();
+        public readonly ManualResetEventSlim mapOpened = new();
         public List<string> Lines() { lock (lines) return lines.ToList(); }
     }
 
@@ -129,7 +134,12 @@ public sealed partial class KillHarness
         psi.Environment.Remove("IDLEDINER_DATA_DIR");
         var child = new Child { process = new Process { StartInfo = psi } };
         child.process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (child.lines) child.lines.Add(e.Data); };
-        child.process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (child.lines) child.lines.Add(e.Data); };
+        child.process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (child.lines) child.lines.Add(e.Data);
+            if (e.Data.StartsWith("Load Text File From : Map", StringComparison.Ordinal)) child.mapOpened.Set();
+        };
         child.process.Start();
         child.process.BeginOutputReadLine();
         child.process.BeginErrorReadLine();

@@ -41,7 +41,7 @@ public static class SaveFiles
     public static int Maps(string path)
     {
         if (!File.Exists(path)) return 0;
-        return SaveJson.TryReadChecked<UserData>(File.ReadAllText(path), out var u, out _) ? u!.marts.Count : 0;
+        return SaveJson.TryReadChecked<UserData>(File.ReadAllText(path), out var u, out _) ? u!.marts?.Count ?? 0 : 0;
     }
 
     /// <summary>The newest backup of <paramref name="name"/> in <paramref name="folder"/> that is a good record, or none.</summary>

@@ -6,13 +6,26 @@ using RL = Raylib_cs.Raylib;
 namespace IdleDiner.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse, keyboard and first gamepad and writes the host's input. raylib only compares button states
-/// from one event poll to the next, so a click whose press and release come within one poll (a quick tap on a
-/// touchpad, or a synthetic click) would vanish; the run loop therefore polls several times while it waits for the
-/// next frame and calls <see cref="Sample"/> after each poll, which latches every press and release it sees.
+/// Reads the mouse, keyboard and first gamepad and writes the host's input. The mouse button's presses and
+/// releases come from the X server's own events where it can (<see cref="X11ButtonEvents"/>), every one of them in
+/// order, so a tap whose press and release arrive together is still a click. Without them raylib only compares
+/// button states from one event poll to the next; the run loop then polls several times while it waits for the
+/// next frame and calls <see cref="Sample"/> after each poll, which latches every press and release it sees (a
+/// press and release within one poll are lost there).
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
+    private readonly X11ButtonEvents? _events;
+    private readonly List<(Vector2 position, bool down)> _edges = new();
+    private long _upSince = -1;
+
+    public RaylibInput(X11ButtonEvents? events = null) => _events = events;
+
+    /// <summary>True while the X server's button events are the source of presses and releases.</summary>
+    public bool readsEvents => _events?.window is { } w && w != IntPtr.Zero;
+
+    public void Dispose() => _events?.Dispose();
+
     private bool _padBackHeld, _padConfirmHeld;
     private readonly List<KeyCode> _released = new();
     private readonly HashSet<KeyboardKey> _pressed = new();
@@ -25,6 +38,24 @@ public sealed class RaylibInput
     /// <summary>Collects what the last raylib event poll brought; call once after every poll.</summary>
     public void Sample()
     {
+        if (_events != null && _events.FindWindow(RL.GetScreenWidth(), RL.GetScreenHeight()))
+        {
+            _events.Poll(_edges);
+            // A release the server never reported: once the window library has seen the button up for half a
+            // second the press ends, so the cook never walks on by himself.
+            if (_events.held && !RL.IsMouseButtonDown(MouseButton.Left))
+            {
+                var now = Environment.TickCount64;
+                if (_upSince < 0) _upSince = now;
+                else if (now - _upSince > 500)
+                {
+                    _events.Reset();
+                    _edges.Add((RL.GetMousePosition(), false));
+                    _upSince = -1;
+                }
+            }
+            else _upSince = -1;
+        }
         var down = RL.IsMouseButtonDown(MouseButton.Left);
         if (down && !_sampledDown) _latchedPress = true;
         if (!down && _sampledDown) _latchedRelease = true;
@@ -38,11 +69,21 @@ public sealed class RaylibInput
     public void Read(InputState input, int screenHeight)
     {
         var pos = InputMapper.ToGamePointer(RL.GetMousePosition(), screenHeight);
-        var down = RL.IsMouseButtonDown(MouseButton.Left);
-        // A click shorter than one frame still gives the game its press and then its release.
-        if (_latchedPress && !input.pointerHeld) input.Pointer(pos, true);
-        if (_latchedRelease && input.pointerHeld && !down) input.Pointer(pos, false);
-        input.Pointer(pos, down);
+        if (readsEvents)
+        {
+            // Each press and release where it happened, then the pointer where it is now.
+            foreach (var (at, isDown) in _edges) input.Pointer(InputMapper.ToGamePointer(at, screenHeight), isDown);
+            _edges.Clear();
+            input.Pointer(pos, _events!.held);
+        }
+        else
+        {
+            var down = RL.IsMouseButtonDown(MouseButton.Left);
+            // A click shorter than one frame still gives the game its press and then its release.
+            if (_latchedPress && !input.pointerHeld) input.Pointer(pos, true);
+            if (_latchedRelease && input.pointerHeld && !down) input.Pointer(pos, false);
+            input.Pointer(pos, down);
+        }
         input.scroll = _wheel;
 
         // Walking follows the key bindings; every known key reaches the game as itself, and the screens ask for
@@ -53,6 +94,7 @@ public sealed class RaylibInput
         var stick = Vector2.Zero;
         var padBack = false;
         var padConfirm = false;
+        var dpad = Vector2.Zero;
         input.gamepadConnected = RL.IsGamepadAvailable(0);
         if (input.gamepadConnected)
         {
@@ -62,7 +104,12 @@ public sealed class RaylibInput
                 -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
             padBack = RL.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
             padConfirm = RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            // The D-pad moves the UI's focus; the stick walks (and moves the focus while a screen is open).
+            dpad = new Vector2(
+                (RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1 : 0) - (RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1 : 0),
+                (RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1 : 0) - (RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1 : 0));
         }
+        input.navigate = dpad;
         input.move = InputMapper.Combine(keys, stick);
 
         foreach (var k in _pressed)
@@ -78,7 +125,7 @@ public sealed class RaylibInput
         PadEdge(input, InputAction.Confirm, padConfirm, ref _padConfirmHeld);
 
         // Prompts name the device in use: the last one that did something.
-        if (stick != Vector2.Zero || padBack || padConfirm) input.lastDevice = InputDevice.Gamepad;
+        if (stick != Vector2.Zero || dpad != Vector2.Zero || padBack || padConfirm) input.lastDevice = InputDevice.Gamepad;
         else if (_pressed.Count > 0 || keys != Vector2.Zero) input.lastDevice = InputDevice.Keyboard;
         else if (input.pointerPressed || RL.GetMouseDelta() != Vector2.Zero) input.lastDevice = InputDevice.Mouse;
 

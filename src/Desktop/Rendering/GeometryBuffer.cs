@@ -92,10 +92,32 @@ public sealed unsafe class GeometryBuffer
                 if (facing * flip >= 0f) continue; // its outside looks along the view: the back of the shape
                 dst[n++] = (ushort)i0; dst[n++] = (ushort)i1; dst[n++] = (ushort)i2;
             }
+            // Drop the vertices only the left-out triangles used: a software pipeline shades every vertex it is given.
+            // Kept vertices move down in their own order, so none is overwritten before it has moved.
+            var remap = _remap.Length >= vcount ? _remap : (_remap = new int[vcount]);
+            Array.Fill(remap, -1, 0, vcount);
+            for (var i = indexCount; i < n; i++) remap[dst[i] - baseV] = 0;
+            var next = baseV;
+            for (var local = 0; local < vcount; local++)
+            {
+                if (remap[local] < 0) continue;
+                var to = next++;
+                remap[local] = to;
+                var from = baseV + local;
+                if (to == from) continue;
+                pos[to * 3] = pos[from * 3]; pos[to * 3 + 1] = pos[from * 3 + 1]; pos[to * 3 + 2] = pos[from * 3 + 2];
+                nrm[to * 3] = nrm[from * 3]; nrm[to * 3 + 1] = nrm[from * 3 + 1]; nrm[to * 3 + 2] = nrm[from * 3 + 2];
+                col[to * 4] = col[from * 4]; col[to * 4 + 1] = col[from * 4 + 1]; col[to * 4 + 2] = col[from * 4 + 2]; col[to * 4 + 3] = col[from * 4 + 3];
+            }
+            for (var i = indexCount; i < n; i++) dst[i] = (ushort)remap[dst[i] - baseV];
             indexCount = n;
+            vertexCount = next;
+            return;
         }
         vertexCount += vcount;
     }
+
+    private int[] _remap = new int[256];
 
     /// <summary>A GPU mesh of fixed capacity, refilled with <see cref="UpdateMesh"/> (for geometry that changes often).</summary>
     public static Mesh NewDynamicMesh()

@@ -511,11 +511,27 @@ public sealed class IconPainter
                 RRect(-0.72f, -0.85f, 0.72f, 0.34f, 0.22f, c);
                 Rect(-0.72f, -0.1f, 0.72f, 0.02f, dark);
                 break;
+            case "THEME":
+                // A garland: a cord sagging between two pins with three lanterns hanging from it.
+                Line(-0.9f, 0.62f, -0.3f, 0.38f, 0.07f, dark);
+                Line(-0.3f, 0.38f, 0.3f, 0.38f, 0.07f, dark);
+                Line(0.3f, 0.38f, 0.9f, 0.62f, 0.07f, dark);
+                HangingLantern(-0.55f, 0.48f, c, dark);
+                HangingLantern(0f, 0.38f, c, dark);
+                HangingLantern(0.55f, 0.48f, c, dark);
+                break;
             default:
                 RRect(-0.8f, -0.8f, 0.8f, 0.8f, 0.26f, c);
                 break;
         }
         return true;
+    }
+
+    private void HangingLantern(float u, float v, RColor c, RColor dark)
+    {
+        Ellipse(u, v - 0.45f, 0.24f, 0.32f, c);
+        Rect(u - 0.12f, v - 0.16f, u + 0.12f, v - 0.08f, dark);
+        Rect(u - 0.12f, v - 0.82f, u + 0.12f, v - 0.74f, dark);
     }
 
     /// <summary>Draws the pictogram of an "item:" name; false for a kind it does not know.</summary>

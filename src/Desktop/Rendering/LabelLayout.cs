@@ -19,37 +19,57 @@ public static class LabelLayout
     /// screen), then above <paramref name="cook"/> when it covers him. Returns the offset to add to the box.
     /// </summary>
     public static Vector2 Place(Vector4 box, IReadOnlyList<Vector4> hud, Vector4? cook, float width, float height)
+        => Place(box, hud, cook, width, height, Array.Empty<Vector4>());
+
+    /// <summary>
+    /// As above; a label that has to move also keeps clear of the labels already laid out this frame
+    /// (<paramref name="taken"/>) where it can, so two labels pushed off one button do not land on each other.
+    /// </summary>
+    public static Vector2 Place(Vector4 box, IReadOnlyList<Vector4> hud, Vector4? cook, float width, float height, IReadOnlyList<Vector4> taken)
     {
         var offset = Vector2.Zero;
         if (cook is { } c && Overlaps(box, c)) offset.Y = c.Y - GAP - box.W;
         var b = Shifted(box, offset);
         if (!OverlapsAny(b, hud)) return offset;
-        // Every move that puts one edge of the label just past one edge of an element is a candidate; the shortest
-        // that leaves it on the screen and clear of all of them wins.
-        var best = Vector2.Zero;
-        var bestLen = float.MaxValue;
-        foreach (var h in hud)
-        {
-            Consider(new Vector2(h.X - GAP - b.Z, 0), b, hud, width, height, ref best, ref bestLen);
-            Consider(new Vector2(h.Z + GAP - b.X, 0), b, hud, width, height, ref best, ref bestLen);
-            Consider(new Vector2(0, h.Y - GAP - b.W), b, hud, width, height, ref best, ref bestLen);
-            Consider(new Vector2(0, h.W + GAP - b.Y), b, hud, width, height, ref best, ref bestLen);
-        }
-        return bestLen == float.MaxValue ? offset : offset + best;
+        if (taken.Count > 0 && Escape(b, hud, taken, width, height, out var clear)) return offset + clear;
+        return Escape(b, hud, Array.Empty<Vector4>(), width, height, out var move) ? offset + move : offset;
     }
 
-    private static bool OverlapsAny(Vector4 b, IReadOnlyList<Vector4> hud)
+    /// <summary>
+    /// The shortest move that puts one edge of the label just past one edge of an element (or of a taken label) and
+    /// leaves it on the screen, clear of every element and taken label.
+    /// </summary>
+    private static bool Escape(Vector4 b, IReadOnlyList<Vector4> hud, IReadOnlyList<Vector4> taken, float width, float height, out Vector2 best)
     {
-        for (var i = 0; i < hud.Count; i++) if (Overlaps(b, hud[i])) return true;
+        best = Vector2.Zero;
+        var bestLen = float.MaxValue;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var edges = pass == 0 ? hud : taken;
+            for (var i = 0; i < edges.Count; i++)
+            {
+                var h = edges[i];
+                Consider(new Vector2(h.X - GAP - b.Z, 0), b, hud, taken, width, height, ref best, ref bestLen);
+                Consider(new Vector2(h.Z + GAP - b.X, 0), b, hud, taken, width, height, ref best, ref bestLen);
+                Consider(new Vector2(0, h.Y - GAP - b.W), b, hud, taken, width, height, ref best, ref bestLen);
+                Consider(new Vector2(0, h.W + GAP - b.Y), b, hud, taken, width, height, ref best, ref bestLen);
+            }
+        }
+        return bestLen < float.MaxValue;
+    }
+
+    private static bool OverlapsAny(Vector4 b, IReadOnlyList<Vector4> boxes)
+    {
+        for (var i = 0; i < boxes.Count; i++) if (Overlaps(b, boxes[i])) return true;
         return false;
     }
 
-    private static void Consider(Vector2 move, Vector4 b, IReadOnlyList<Vector4> hud, float width, float height, ref Vector2 best, ref float bestLen)
+    private static void Consider(Vector2 move, Vector4 b, IReadOnlyList<Vector4> hud, IReadOnlyList<Vector4> taken, float width, float height, ref Vector2 best, ref float bestLen)
     {
         var len = move.Length();
         if (len >= bestLen) return;
         var m = Shifted(b, move);
-        if (m.X < 0 || m.Y < 0 || m.Z > width || m.W > height || OverlapsAny(m, hud)) return;
+        if (m.X < 0 || m.Y < 0 || m.Z > width || m.W > height || OverlapsAny(m, hud) || OverlapsAny(m, taken)) return;
         bestLen = len;
         best = move;
     }

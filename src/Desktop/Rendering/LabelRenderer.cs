@@ -33,16 +33,21 @@ public sealed class LabelRenderer
         return float.IsFinite(m) ? Math.Clamp(m, 0.25f, 4f) : 1f;
     }
 
-    // The HUD boxes labels keep clear of this frame, y down.
+    // The HUD boxes labels keep clear of this frame, and the labels laid out so far; y down.
     private readonly List<Vector4> _hud = new();
+    private readonly List<Vector4> _taken = new();
 
     /// <summary>The HUD's covering elements and the cook's screen box (feet to head), both y down.</summary>
     private Vector4? Obstacles(IdleDiner.Engine.Camera cam, ScreenState screen)
     {
         _hud.Clear();
         var host = GameHost.Current;
-        foreach (var r in host.State<IdleDiner.Cameras.ViewSafeArea>().Blockers)
+        var blockers = host.State<IdleDiner.Cameras.ViewSafeArea>().LabelBlockers;
+        for (var i = 0; i < blockers.Count; i++)
+        {
+            var r = blockers[i];
             _hud.Add(new Vector4(r.x, screen.height - r.yMax, r.xMax, screen.height - r.y));
+        }
         if (!IdleDiner.Core.GamePlayController.HasInstance) return null;
         var cook = IdleDiner.Core.GamePlayController.Instance!.playerMine;
         if (cook == null || !EngineObject.IsAlive(cook) || !cook.gameObject.activeInHierarchy) return null;
@@ -50,6 +55,42 @@ public sealed class LabelRenderer
         var head = cam.WorldToScreenPoint(cook.transform.position + new Vector3(0, 1.9f, 0));
         var half = MathF.Abs(feet.Y - head.Y) * 0.28f;
         return new Vector4(feet.X - half, screen.height - head.Y, feet.X + half, screen.height - feet.Y);
+    }
+
+    // Labels of the station being drawn (they come one after another in the walk), to stack the next one above them.
+    private readonly List<Vector4> _station = new();
+    private IdleDiner.Engine.Transform? _stationOf;
+
+    /// <summary>The station a label belongs to (its nearest ancestor that is one), or none.</summary>
+    private static IdleDiner.Engine.Transform? StationOf(IdleDiner.Engine.Transform t)
+    {
+        for (var p = t.parent; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<IdleDiner.Stations.LocationBase>() != null) return p;
+        return null;
+    }
+
+    /// <summary>How far up a label must go so it does not lie on an earlier label of its own station (a price and the icon over it).</summary>
+    private float StackUp(IdleDiner.Engine.Transform t, float x, float y, float w, float h)
+    {
+        var station = StationOf(t);
+        if (station != _stationOf) { _station.Clear(); _stationOf = station; }
+        if (station == null) return 0f;
+        var up = 0f;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < _station.Count; i++)
+            {
+                var b = _station[i];
+                var box = new Vector4(x, y + up, x + w, y + up + h);
+                if (!LabelLayout.Overlaps(box, b)) continue;
+                up += b.Y - LabelLayout.GAP - box.W;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        _station.Add(new Vector4(x, y + up, x + w, y + up + h));
+        return up;
     }
 
     private static bool IsOn(IdleDiner.Engine.Transform t, IdleDiner.Engine.Transform? root)
@@ -62,6 +103,9 @@ public sealed class LabelRenderer
     {
         var k = screen.height / 720f;
         var cook = Obstacles(cam, screen);
+        _taken.Clear();
+        _station.Clear();
+        _stationOf = null;
         var cookRoot = IdleDiner.Core.GamePlayController.HasInstance ? IdleDiner.Core.GamePlayController.Instance!.playerMine?.transform : null;
         foreach (var l in labels)
         {
@@ -81,10 +125,13 @@ public sealed class LabelRenderer
             var h = size * 1.5f;
             var x = cx - w / 2f;
             var y = cy - h / 2f;
+            var stack = StackUp(label.transform, x, y, w, h);
+            y += stack; cy += stack;
             // The cook's own signs ride on him; every other label keeps clear of him and of the HUD.
             var own = cookRoot != null && IsOn(label.transform, cookRoot);
-            var shift = LabelLayout.Place(new Vector4(x, y, x + w, y + h), _hud, own ? null : cook, screen.width, screen.height);
+            var shift = LabelLayout.Place(new Vector4(x, y, x + w, y + h), _hud, own ? null : cook, screen.width, screen.height, _taken);
             x += shift.X; y += shift.Y; cx += shift.X; cy += shift.Y;
+            _taken.Add(new Vector4(x, y, x + w, y + h));
             if (label.background.a > 0.001f)
                 _painter.RoundedRect(x, y, w, h, h / 2f, ColorUtil.ToRaylib(label.background));
             var pen = x + padX;

@@ -67,6 +67,7 @@ public sealed unsafe class LitShader : IDisposable
             float d = dot(n, -lightDir);
             // Half-wrapped diffuse: faces turned away from the sun keep some shape instead of one flat shadow.
             float diffuse = clamp(d * 0.8 + 0.2, 0.0, 1.0);
+        #ifdef SHADOWS
             if (shadowOn > 0.5 && unlitK < 0.5)
             {
                 // Four taps around the point soften the edge; a bias that grows on slanted faces keeps them clean.
@@ -83,9 +84,11 @@ public sealed unsafe class LitShader : IDisposable
                     diffuse *= mix(0.3, 1.0, seen * 0.25);
                 }
             }
+        #endif
             vec3 lit = base.rgb * (ambient + lightColor * diffuse);
             float facing = clamp(dot(n, -viewDir), 0.0, 1.0);
-            float r = pow(1.0 - facing, 2.5) * rimK;
+            float e = 1.0 - facing;
+            float r = e * e * sqrt(e) * rimK; // the 2.5th power, without pow: cheaper on a software rasteriser
             lit = mix(lit, vec3(1.0, 0.98, 0.94), r);
             finalColor = vec4(mix(lit, base.rgb, unlitK), base.a);
         }
@@ -103,9 +106,15 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Vertex alpha of batched shapes: the shader reads the shape's switches from it.</summary>
     public const byte AlphaUnlit = 0, AlphaOutline = 170, AlphaPlain = 255;
 
-    public LitShader()
+    /// <summary>Whether this one samples a shadow map; the plain one has no shadow code at all, since a software
+    /// rasteriser runs both sides of a branch for a block of pixels.</summary>
+    public readonly bool shadowed;
+
+    public LitShader(bool shadowed = false)
     {
-        shader = RL.LoadShaderFromMemory(Vertex, Fragment);
+        this.shadowed = shadowed;
+        var fragment = shadowed ? Fragment.Replace("#version 330", "#version 330\n#define SHADOWS") : Fragment;
+        shader = RL.LoadShaderFromMemory(Vertex, fragment);
         if (!RL.IsShaderValid(shader)) throw new InvalidOperationException("the world shader did not compile");
         _lightDir = RL.GetShaderLocation(shader, "lightDir");
         _lightColor = RL.GetShaderLocation(shader, "lightColor");

@@ -25,12 +25,15 @@ public sealed unsafe class MeshBatch : IDisposable
     public Vector3 cullViewDirection;
 
     public int meshesThisFrame => _filledThisFrame;
+    public int vertices { get; private set; }
+    public int triangles { get; private set; }
 
     public void BeginFrame()
     {
         _buffer.Clear();
         _firstThisFrame = _next;
         _filledThisFrame = 0;
+        vertices = triangles = 0;
     }
 
     /// <summary>Adds a mesh placed by <paramref name="model"/>; <paramref name="a"/> is every vertex's alpha byte.</summary>
@@ -52,6 +55,8 @@ public sealed unsafe class MeshBatch : IDisposable
         if (_filledThisFrame >= Ring) return; // more than Ring × 65k vertices a frame: the rest is not drawn
         if (_next == _meshes.Count) _meshes.Add(GeometryBuffer.NewDynamicMesh());
         var mesh = _meshes[_next];
+        vertices += _buffer.vertexCount;
+        triangles += _buffer.indexCount / 3;
         _buffer.UpdateMesh(ref mesh);
         _meshes[_next] = mesh;
         _next = (_next + 1) % Ring;

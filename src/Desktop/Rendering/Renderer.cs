@@ -44,6 +44,7 @@ public sealed class Renderer : IDisposable
 
     public void Render(GameHost host)
     {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         var cam = IdleDiner.Engine.Camera.main;
         RL.ClearBackground(cam != null ? ColorUtil.ToRaylib(cam.backgroundColor.WithAlpha(1f)) : Fallback);
@@ -74,15 +75,24 @@ public sealed class Renderer : IDisposable
         _worldMs += Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds;
         _overlayMs += Stopwatch.GetElapsedTime(world, end).TotalMilliseconds;
         _shadowMs += _world.shadowPassMs;
+        // What the drawing itself allocates, apart from the game: frames past the first 120 (fonts, meshes, first bakes).
+        if (_frames >= 120)
+        {
+            _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            _allocFrames++;
+        }
+        _batchMs += _world.batchMs;
+        _bakedMs += _world.bakedDrawMs;
         _frames++;
     }
 
-    private double _collectMs, _worldMs, _overlayMs, _shadowMs;
+    private double _collectMs, _worldMs, _overlayMs, _shadowMs, _batchMs, _bakedMs;
+    private long _allocated, _allocFrames;
     private int _frames;
 
     /// <summary>Average CPU time of the walk, the world and the labels plus UI, for the end-of-run log line.</summary>
     public string PhaseSummary() => _frames == 0 ? "" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms (shadow pass {_shadowMs / _frames:0.00} ms), labels and UI {_overlayMs / _frames:0.00} ms; {_world.bakedShapes} shapes baked");
+        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms (batch {_batchMs / _frames:0.00} ms, baked meshes {_bakedMs / _frames:0.00} ms, shadow pass {_shadowMs / _frames:0.00} ms), labels and UI {_overlayMs / _frames:0.00} ms; drawing allocated {(_allocFrames == 0 ? 0 : _allocated / (double)_allocFrames):0} B a frame; {_world.bakedShapes} shapes baked; last frame {_world.geometrySummary}");
 
     public int lastDrawCalls => _world.drawCalls + _batch2D.drawCalls;
 

@@ -161,6 +161,17 @@ public sealed unsafe class ShadowMap : IDisposable
         return a + (b - a) * t;
     }
 
+    /// <summary>Whether a sphere reaches into the light's box as last fitted.</summary>
+    public bool Reaches(Vector3 centre, float radius)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            var p = _planes[i];
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
     /// <summary>Starts drawing depth from the light (raylib's batch is flushed; draw with <see cref="material"/>).</summary>
     public void Begin()
     {

@@ -16,7 +16,7 @@ namespace IdleDiner.Desktop.Rendering;
 public sealed unsafe class StaticBatches : IDisposable
 {
     /// <summary>Side of a patch of floor, in world units: small enough that a change rebuilds little, big enough for few calls.</summary>
-    public const float CellSize = 8f;
+    public static readonly float CellSize = float.TryParse(Environment.GetEnvironmentVariable("IDLEDINER_BAKE_CELL"), System.Globalization.CultureInfo.InvariantCulture, out var c) && c >= 1f ? c : 4f;
 
     /// <summary>Frames a shape must stay the same before it is baked (doubled after each change, up to the cap).</summary>
     public const int SettleFrames = 30, SettleCap = 60 * 60;
@@ -29,6 +29,7 @@ public sealed unsafe class StaticBatches : IDisposable
         public Vector3 centre;
         public float radius;
         public byte alpha;
+        public float order;
         public int stable;
         public int settle;
         public int seen;
@@ -40,25 +41,41 @@ public sealed unsafe class StaticBatches : IDisposable
     {
         public readonly List<int> members = new();
         public readonly List<Mesh> meshes = new();
+        /// <summary>Meshes before this index hold things that throw shadows; the rest are floors.</summary>
+        public int casterMeshes;
         public Vector3 min, max;
         public bool dirty;
         public int key;
+        public float depth;
     }
 
-    private readonly Dictionary<object, int> _index = new(ReferenceEqualityComparer.Instance);
-    private Slot[] _slots = new Slot[1024];
+    /// <summary>The patch of shapes too big for one patch of floor (the ground, long walls): drawn after the rest.</summary>
+    private const int LargeKey = int.MinValue;
+
+    // Sized for the busiest map up front: growing them while a map settles would show as allocation in play.
+    private readonly Dictionary<object, int> _index = new(16384, ReferenceEqualityComparer.Instance);
+    private Slot[] _slots = new Slot[16384];
     private readonly Stack<int> _freeSlots = new();
     private int _slotCount;
     private readonly List<Chunk> _chunks = new();
     private readonly Dictionary<int, int> _chunkByCell = new();
     private readonly GeometryBuffer _scratch = new();
     private int _frame;
+    private readonly List<int> _order = new();
+    private readonly Comparison<int> _byOrder;
+    private readonly List<Chunk> _visible = new();
+    private readonly Comparison<Chunk> _nearFirst = (a, b) => a.depth.CompareTo(b.depth);
+
+    public StaticBatches() => _byOrder = (a, b) => _slots[a].order.CompareTo(_slots[b].order);
     private Vector3 _bakedCull;
     private bool _enabled = true;
 
     public int bakedShapes { get; private set; }
     public int rebuiltThisFrame { get; private set; }
     public int chunkCount => _chunks.Count;
+    /// <summary>Vertices and triangles the last <see cref="Draw"/> sent.</summary>
+    public int drawnVertices { get; private set; }
+    public int drawnTriangles { get; private set; }
 
     /// <summary>Off: nothing is baked (every shape is drawn from the per-frame batch), for comparing the two.</summary>
     public bool enabled
@@ -89,7 +106,9 @@ public sealed unsafe class StaticBatches : IDisposable
     /// Reports a shape drawn this frame. True when the bake draws it (the caller then leaves it out of the
     /// per-frame batch); false when it must be drawn this frame by the caller.
     /// </summary>
-    public bool Track(object key, in Matrix4x4 model, uint color, MeshLibrary.Entry mesh, byte alpha, Vector3 centre, float radius)
+    /// <param name="order">Draw order inside a patch, lowest first: solid things before the floors under them, so the
+    /// floors' hidden pixels fail the depth test before they are shaded.</param>
+    public bool Track(object key, in Matrix4x4 model, uint color, MeshLibrary.Entry mesh, byte alpha, Vector3 centre, float radius, float order)
     {
         if (!_enabled) return false;
         ref var id = ref CollectionsMarshal.GetValueRefOrAddDefault(_index, key, out var exists);
@@ -101,6 +120,7 @@ public sealed unsafe class StaticBatches : IDisposable
             fresh.color = color;
             fresh.mesh = mesh;
             fresh.alpha = alpha;
+            fresh.order = order;
             fresh.centre = centre;
             fresh.radius = radius;
             fresh.stable = 0;
@@ -128,6 +148,7 @@ public sealed unsafe class StaticBatches : IDisposable
         s.color = color;
         s.mesh = mesh;
         s.alpha = alpha;
+        s.order = order;
         s.centre = centre;
         s.radius = radius;
         s.stable = 0;
@@ -145,7 +166,7 @@ public sealed unsafe class StaticBatches : IDisposable
     {
         var cx = (int)MathF.Floor(s.centre.X / CellSize);
         var cz = (int)MathF.Floor(s.centre.Z / CellSize);
-        var key = (cx & 0xFFFF) | (cz << 16);
+        var key = s.radius > CellSize ? LargeKey : (cx & 0xFFFF) | (cz << 16);
         if (!_chunkByCell.TryGetValue(key, out var ci))
         {
             ci = _chunks.Count;
@@ -223,10 +244,21 @@ public sealed unsafe class StaticBatches : IDisposable
         c.min = new Vector3(float.MaxValue);
         c.max = new Vector3(float.MinValue);
         _scratch.Clear();
-        foreach (var id in c.members)
+        _order.Clear();
+        foreach (var id in c.members) _order.Add(id);
+        _order.Sort(_byOrder);
+        c.casterMeshes = -1;
+        foreach (var id in _order)
         {
             ref var s = ref _slots[id];
             var e = s.mesh!;
+            if (c.casterMeshes < 0 && s.order >= FloorOrder)
+            {
+                // Floors go into meshes of their own, which the shadow pass leaves out.
+                if (!_scratch.isEmpty) c.meshes.Add(_scratch.ToStaticMesh());
+                _scratch.Clear();
+                c.casterMeshes = c.meshes.Count;
+            }
             if (!_scratch.Fits(e))
             {
                 c.meshes.Add(_scratch.ToStaticMesh());
@@ -238,21 +270,39 @@ public sealed unsafe class StaticBatches : IDisposable
         }
         if (!_scratch.isEmpty) c.meshes.Add(_scratch.ToStaticMesh());
         _scratch.Clear();
+        if (c.casterMeshes < 0) c.casterMeshes = c.meshes.Count;
     }
 
+    /// <summary>Draw orders from here on are floors (see <see cref="Track"/>).</summary>
+    public const float FloorOrder = 500f;
+
     /// <summary>Draws the baked patches that <paramref name="visible"/> keeps; returns the draw calls made.</summary>
-    public int Draw(Material material, Func<Vector3, Vector3, bool> visible)
+    /// <remarks>Patches go near to far along <paramref name="viewDirection"/> (zero: as they come), the large one last.</remarks>
+    public int Draw(Material material, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false)
     {
-        var calls = 0;
+        _visible.Clear();
         foreach (var c in _chunks)
         {
             if (c.meshes.Count == 0 || !visible(c.min, c.max)) continue;
-            foreach (var m in c.meshes)
+            c.depth = c.key == LargeKey ? float.MaxValue : Vector3.Dot((c.min + c.max) * 0.5f, viewDirection);
+            _visible.Add(c);
+        }
+        if (_visible.Count > 1) _visible.Sort(_nearFirst);
+        var calls = 0;
+        var vertices = 0;
+        var triangles = 0;
+        foreach (var c in _visible)
+            for (var k = 0; k < (castersOnly ? c.casterMeshes : c.meshes.Count); k++)
             {
+                var m = c.meshes[k];
                 RL.DrawMesh(m, material, Matrix4x4.Identity);
                 calls++;
+                vertices += m.VertexCount;
+                triangles += m.TriangleCount;
             }
-        }
+        drawnVertices = vertices;
+        drawnTriangles = triangles;
+        _visible.Clear();
         return calls;
     }
 

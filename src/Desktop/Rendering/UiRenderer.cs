@@ -213,9 +213,10 @@ public sealed class UiRenderer
                         break;
                 }
             }
-            if (img.outlineWidth > 0 && img.outlineColor.a > 0)
-                _painter.RoundedOutline(x, y, w, h, radius, img.outlineWidth * k, ColorUtil.ToRaylib(img.outlineColor, alpha));
         }
+        // An outline on a clear panel is a frame of its own (the keyboard focus ring is one).
+        if (hasPanel && img.outlineWidth > 0 && img.outlineColor.a * alpha > 0.002f)
+            _painter.RoundedOutline(x, y, w, h, radius, img.outlineWidth * k, ColorUtil.ToRaylib(img.outlineColor, alpha));
         if (!hasIcon) return;
         var iconColor = ColorUtil.ToRaylib(img.color, alpha);
         var detail = hasPanel && img.panelColor.a > 0.3f

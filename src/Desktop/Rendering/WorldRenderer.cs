@@ -43,7 +43,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly MeshBatch _batch = new();
     private readonly MeshBatch _discs = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plain = new();
+    private LitShader? _shadowed;
+    private LitShader _shader;
     private readonly StaticBatches _static = new();
     private ShadowMap? _shadowMap;
     private bool _shadowMapFailed;
@@ -67,10 +69,9 @@ public sealed class WorldRenderer : IDisposable
 
     // Money piles met on the way down the scene: their bill anchor is walked as stacks.
     private SubLocationMoney? _pile;
-    private readonly Dictionary<SubLocationMoney, object[]> _stackKeys = new();
-    private ulong[] _stackMask = new ulong[16];
-    private int[] _stackTop = new int[16];
-    private int[] _stackTopChild = new int[16];
+    // One identity per stack of each pile, so a stack's block can be baked like any still shape; dropped with the pile.
+    private readonly Dictionary<SubLocationMoney, object[]> _stackKeys = new(ReferenceEqualityComparer.Instance);
+    private readonly PileStacks _stacks = new();
 
     /// <summary>GL winding seen through the mirrored view; flipped by a developer check if shapes ever look inside out.</summary>
     public int cullFace = 0;
@@ -84,8 +85,13 @@ public sealed class WorldRenderer : IDisposable
     public int drawnShapes { get; private set; }
     public int culledShapes { get; private set; }
     public int bakedShapes => _static.bakedShapes;
+    /// <summary>What the last frame sent to the GPU: baked vertices and triangles drawn, and the frame batch's.</summary>
+    public string geometrySummary => $"baked {_static.drawnVertices} vertices {_static.drawnTriangles} triangles in {_static.chunkCount} patches, batch {_batch.vertices} vertices {_batch.triangles} triangles";
     public int drawCalls { get; private set; }
     public double shadowPassMs { get; private set; }
+    /// <summary>CPU time of the frame's batch (moving shapes into world space and to the GPU) and of the baked meshes' draw calls.</summary>
+    public double batchMs { get; private set; }
+    public double bakedDrawMs { get; private set; }
 
     /// <summary>Off: every shape goes through the per-frame batch (for comparing).</summary>
     public bool bakeStillShapes { get => _static.enabled; set => _static.enabled = value; }
@@ -95,6 +101,7 @@ public sealed class WorldRenderer : IDisposable
         _log = log ?? (_ => { });
         _farToNear = (a, b) => _items[b].depth.CompareTo(_items[a].depth);
         _boxVisible = BoxVisible;
+        _shader = _plain;
     }
 
     public void Collect(GameHost host, IdleDiner.Engine.Camera? cam, int screenHeight)
@@ -202,127 +209,56 @@ public sealed class WorldRenderer : IDisposable
         }
         var c = ColorUtil.ToRaylib(color);
         var packed = c.R | ((uint)c.G << 8) | ((uint)c.B << 16);
-        if (!_static.Track(key, model, packed, mesh, it.alpha, it.centre, radius)) _opaque.Add(index);
+        // Floors are drawn after what stands on them, the upper of two floor layers first.
+        var order = caster ? 0f : StaticBatches.FloorOrder + 500f - it.centre.Y;
+        if (!_static.Track(key, model, packed, mesh, it.alpha, it.centre, radius, order)) _opaque.Add(index);
     }
 
     /// <summary>
-    /// The bills under a pile's anchor. Bills lying on their place are grouped by stack: the top bill of each stack is
-    /// drawn as it is, the bills under it as one block whose sides keep their stacked look. Bills on their way (a
-    /// flight to or from the pile) and anything out of place are drawn one by one as usual.
+    /// The bills under a pile's anchor: the top bill of each stack is drawn as it is, the bills under it as one block
+    /// whose sides keep their stacked look; bills on their way and gapped stacks are drawn one by one as usual.
     /// </summary>
     private void WalkPile(SubLocationMoney pile, Transform anchor, in Matrix4x4 world)
     {
         var kids = anchor.children;
-        int xMax = Math.Max(1, pile.xMax), zMax = Math.Max(1, pile.zMax);
-        var stacks = xMax * zMax;
-        if (_stackMask.Length < stacks)
-        {
-            _stackMask = new ulong[stacks];
-            _stackTop = new int[stacks];
-            _stackTopChild = new int[stacks];
-        }
-        Array.Clear(_stackMask, 0, stacks);
         var start = pile.vStart;
         var step = pile.vRange;
-        var loose = false;
-        for (var i = 0; i < kids.Count; i++)
-        {
-            var kid = kids[i];
-            if (!kid.gameObject.activeInHierarchy) continue;
-            var s = StackOf(kid, start, step, xMax, zMax, out var layer);
-            if (s < 0 || (_stackMask[s] & (1UL << layer)) != 0)
-            {
-                Walk(kid.gameObject, world);
-                continue;
-            }
-            if (_stackMask[s] == 0 || layer > _stackTop[s])
-            {
-                _stackTop[s] = layer;
-                _stackTopChild[s] = i;
-            }
-            _stackMask[s] |= 1UL << layer;
-        }
+        _stacks.Group(kids, start, step, pile.xMax, pile.zMax);
+        var stacks = _stacks.stackCount;
+        var zMax = _stacks.zMax;
+        var loose = _stacks.loose;
+        for (var k = 0; k < loose.Count; k++) Walk(kids[loose[k]].gameObject, world);
         if (!_stackKeys.TryGetValue(pile, out var keys) || keys.Length < stacks)
         {
             keys = new object[stacks];
             for (var k = 0; k < stacks; k++) keys[k] = new object();
+            // Piles of maps left behind are dropped now and then (their keys only name baked stacks).
+            if (_stackKeys.Count >= 1024) _stackKeys.Clear();
             _stackKeys[pile] = keys;
         }
+        var scale = new Vector3(world.M11, world.M12, world.M13).Length();
         for (var s = 0; s < stacks; s++)
         {
-            var mask = _stackMask[s];
-            if (mask == 0) continue;
-            var top = _stackTop[s];
-            var topChild = kids[_stackTopChild[s]];
-            var contiguous = top == 63 ? mask == ulong.MaxValue : mask == (1UL << (top + 1)) - 1;
-            if (contiguous && top > 0 && BillPart(topChild) is { } bill)
+            if (_stacks.IsEmpty(s)) continue;
+            var topChild = kids[_stacks.TopChild(s)];
+            var layers = _stacks.Layers(s);
+            if (layers > 1 && PileStacks.BillBody(topChild) is { } bill)
             {
                 int column = s / zMax, depth = s % zMax;
                 var origin = new Vector3(start.X + step.X * column, start.Y, start.Z + step.Z * depth);
                 var model = Matrix4x4.CreateTranslation(origin) * world;
                 var size = bill.size;
-                var mesh = _meshes.BillStack(top, size, step.Y, s);
-                var height = step.Y * top;
-                var scale = new Vector3(world.M11, world.M12, world.M13).Length();
-                var radius = scale * (0.5f * new Vector2(size.X + 0.15f, size.Z + 0.15f).Length() + height);
+                var below = layers - 1;
+                var mesh = _meshes.BillStack(below, size, step.Y, s);
+                var radius = scale * (0.5f * new Vector2(size.X + 0.15f, size.Z + 0.15f).Length() + step.Y * below);
                 AddItem(keys[s], mesh, model, radius, bill.color, bill.outline, bill.unlit, false, true);
                 Walk(topChild.gameObject, world);
+                continue;
             }
-            else loose = true;
+            // A stack with a gap (or an unusual bill): its bills one by one.
+            for (var i = 0; i < kids.Count; i++)
+                if (kids[i].gameObject.activeInHierarchy && _stacks.OnStack(kids[i], start, step, s)) Walk(kids[i].gameObject, world);
         }
-        if (!loose) return;
-        // A stack with a gap (or an unusual bill): its bills are drawn one by one.
-        for (var i = 0; i < kids.Count; i++)
-        {
-            var kid = kids[i];
-            if (!kid.gameObject.activeInHierarchy) continue;
-            var s = StackOf(kid, start, step, xMax, zMax, out var layer);
-            if (s < 0) continue;
-            var mask = _stackMask[s];
-            var top = _stackTop[s];
-            var contiguous = top == 63 ? mask == ulong.MaxValue : mask == (1UL << (top + 1)) - 1;
-            if (contiguous && top > 0 && BillPart(kids[_stackTopChild[s]]) != null) continue;
-            if ((mask & (1UL << layer)) == 0) continue;
-            Walk(kid.gameObject, world);
-        }
-    }
-
-    /// <summary>The stack a bill lies on (-1 when it is not exactly on a place of the block: in flight or moved).</summary>
-    private static int StackOf(Transform kid, Vector3 start, Vector3 step, int xMax, int zMax, out int layer)
-    {
-        layer = 0;
-        var p = kid.localPosition;
-        var q = kid.localRotation;
-        var sc = kid.localScale;
-        if (MathF.Abs(q.X) > 1e-3f || MathF.Abs(q.Z) > 1e-3f) return -1;
-        if (MathF.Abs(sc.X - 1f) > 1e-3f || MathF.Abs(sc.Y - 1f) > 1e-3f || MathF.Abs(sc.Z - 1f) > 1e-3f) return -1;
-        var fx = step.X != 0 ? (p.X - start.X) / step.X : 0f;
-        var fy = step.Y != 0 ? (p.Y - start.Y) / step.Y : 0f;
-        var fz = step.Z != 0 ? (p.Z - start.Z) / step.Z : 0f;
-        int col = (int)MathF.Round(fx), lay = (int)MathF.Round(fy), dep = (int)MathF.Round(fz);
-        if (MathF.Abs(fx - col) > 1e-2f || MathF.Abs(fy - lay) > 1e-2f || MathF.Abs(fz - dep) > 1e-2f) return -1;
-        if (col < 0 || col >= xMax || dep < 0 || dep >= zMax || lay < 0 || lay > 63) return -1;
-        layer = lay;
-        return col * zMax + dep;
-    }
-
-    /// <summary>The body of a bill: its first shape, a rounded slab at its origin (other models are not stacked).</summary>
-    private static ShapeRenderer? BillPart(Transform bill)
-    {
-        var kids = bill.children;
-        if (kids.Count == 0) return null;
-        var first = kids[0];
-        if (!first.gameObject.activeSelf) return null;
-        var comps = first.gameObject.components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is ShapeRenderer { shape: Shape.RoundedBox, enabled: true } sr
-                && MathF.Abs(first.localPosition.Y - sr.size.Y * 0.5f) < 1e-3f
-                && MathF.Abs(first.localPosition.X) < 1e-3f && MathF.Abs(first.localPosition.Z) < 1e-3f && first.localRotation == Quaternion.Identity
-                && first.localScale == Vector3.One && sr.offset == Vector3.Zero && sr.color.a >= 0.999f)
-                return sr;
-        }
-        return null;
     }
 
     public unsafe void Draw(IdleDiner.Engine.Camera cam, int screenHeight)
@@ -332,12 +268,18 @@ public sealed class WorldRenderer : IDisposable
         // System.Numerics projections map depth to 0..1; OpenGL clips at -1..1.
         var glProj = proj * ShadowMap.ToGl;
 
+        var lightDir = LightDirection();
+        var shadowsWanted = realShadows && _light != null && _light.shadows && EnsureShadowMap();
+        if (shadowsWanted) _shadowMap!.Fit(cam, lightDir);
+
         var culled = 0;
         var kept = 0;
         for (var k = 0; k < _opaque.Count; k++)
         {
             var i = _opaque[k];
-            if (Visible(_items[i].centre, _items[i].radius) || (realShadows && _items[i].caster)) _opaque[kept++] = i;
+            ref var it = ref _items[i];
+            // Out of view, a caster still counts when its shadow on the floor may lie in view.
+            if (Visible(it.centre, it.radius) || (shadowsWanted && it.caster && ShadowInView(it.centre, it.radius, lightDir))) _opaque[kept++] = i;
             else culled++;
         }
         _opaque.RemoveRange(kept, _opaque.Count - kept);
@@ -353,6 +295,7 @@ public sealed class WorldRenderer : IDisposable
         culledShapes = culled;
         drawnShapes = _opaque.Count + _transparent.Count + _static.bakedShapes;
 
+        var tBatch = System.Diagnostics.Stopwatch.GetTimestamp();
         // The moving opaque shapes go to the GPU once, then are drawn by both passes.
         _batch.cullViewDirection = cam.orthographic ? Vector3.Normalize(cam.transform.forward) : Vector3.Zero;
         _batch.BeginFrame();
@@ -363,11 +306,11 @@ public sealed class WorldRenderer : IDisposable
             _batch.Add(it.mesh, it.model, c.R, c.G, c.B, it.alpha, false);
         }
         _batch.EndFrame();
+        batchMs = System.Diagnostics.Stopwatch.GetElapsedTime(tBatch).TotalMilliseconds;
 
-        var lightDir = LightDirection();
         var calls = 0;
         var shadowsDrawn = false;
-        if (realShadows && _light != null && _light.shadows)
+        if (shadowsWanted)
         {
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             shadowsDrawn = ShadowPass(cam, lightDir, ref calls);
@@ -376,6 +319,7 @@ public sealed class WorldRenderer : IDisposable
         else shadowPassMs = 0;
 
         var dummy = new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 10f, CameraProjection.Orthographic);
+        _shader = shadowsDrawn ? _shadowed ??= new LitShader(shadowed: true) : _plain;
         RL.BeginMode3D(dummy);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(glProj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -389,8 +333,12 @@ public sealed class WorldRenderer : IDisposable
             _shader.SetBatched(true);
             _shader.SetShape(0f, 0f);
             _shader.SetColor(new Raylib_cs.Color(255, 255, 255, 255));
-            calls += _static.Draw(_shader.material, _boxVisible);
+            // Near things first (characters, then the baked patches near to far, the ground last): hidden pixels
+            // then fail the depth test before a software rasteriser shades them.
             calls += _batch.Draw(_shader.material);
+            var tBaked = System.Diagnostics.Stopwatch.GetTimestamp();
+            calls += _static.Draw(_shader.material, _boxVisible, Vector3.Normalize(cam.transform.forward));
+            bakedDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(tBaked).TotalMilliseconds;
             if (!shadowsDrawn) calls += DrawBlobShadows();
             // See-through shapes one by one, far to near.
             _shader.SetBatched(false);
@@ -408,22 +356,22 @@ public sealed class WorldRenderer : IDisposable
         drawCalls = calls;
     }
 
-    private bool ShadowPass(IdleDiner.Engine.Camera cam, Vector3 lightDir, ref int calls)
+    /// <summary>The shadow map at the wanted size; false (once logged) when the driver cannot make one.</summary>
+    private bool EnsureShadowMap()
     {
         if (_shadowMapFailed) return false;
-        if (_shadowMap == null || _shadowMap.size != shadowMapSize)
-        {
-            _shadowMap?.Dispose();
-            _shadowMap = ShadowMap.TryCreate(shadowMapSize, _log);
-            if (_shadowMap == null)
-            {
-                _shadowMapFailed = true;
-                return false;
-            }
-        }
-        _shadowMap.Fit(cam, lightDir);
+        if (_shadowMap != null && _shadowMap.size == shadowMapSize) return true;
+        _shadowMap?.Dispose();
+        _shadowMap = ShadowMap.TryCreate(shadowMapSize, _log);
+        _shadowMapFailed = _shadowMap == null;
+        return _shadowMap != null;
+    }
+
+    private bool ShadowPass(IdleDiner.Engine.Camera cam, Vector3 lightDir, ref int calls)
+    {
+        if (_shadowMap == null) return false;
         _shadowMap.Begin();
-        calls += _static.Draw(_shadowMap.material, _shadowMap.boxVisible);
+        calls += _static.Draw(_shadowMap.material, _shadowMap.boxVisible, lightDir, castersOnly: true);
         calls += _batch.Draw(_shadowMap.material);
         _shadowMap.End();
         return true;
@@ -514,6 +462,14 @@ public sealed class WorldRenderer : IDisposable
         return true;
     }
 
+    /// <summary>Whether the shadow a thing at <paramref name="centre"/> throws onto the floor may reach the view.</summary>
+    private bool ShadowInView(Vector3 centre, float radius, Vector3 lightDir)
+    {
+        if (lightDir.Y > -0.05f) return true; // a low sun throws long shadows: keep everything
+        var onFloor = centre + lightDir * (MathF.Max(0f, centre.Y) / -lightDir.Y);
+        return Visible(onFloor, radius * 2f + 0.5f);
+    }
+
     private bool BoxVisible(Vector3 min, Vector3 max) => ShadowMap.BoxInside(_planes, min, max);
 
     public void Dispose()
@@ -522,7 +478,8 @@ public sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
         _batch.Dispose();
         _discs.Dispose();
-        _shader.Dispose();
+        _plain.Dispose();
+        _shadowed?.Dispose();
         _shadowMap?.Dispose();
     }
 }

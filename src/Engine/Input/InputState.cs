@@ -10,11 +10,14 @@ public sealed class InputState
 {
     /// <summary>Keyboard and gamepad movement, each axis in -1..1 (after the dead zone).</summary>
     public Vector2 move;
+    /// <summary>The gamepad's D-pad as two axes (-1, 0 or 1): it moves the UI's focus, never the cook.</summary>
+    public Vector2 navigate;
     public Vector2 pointerPosition;
     public bool pointerHeld;
     public bool pointerPressed;
     public bool pointerReleased;
     public float scroll;
+    private readonly List<PointerEdge> _edges = new();
     /// <summary>The device the player used last; prompts name its buttons ("Click", a key, a gamepad button).</summary>
     public InputDevice lastDevice = InputDevice.Mouse;
     /// <summary>A gamepad is plugged in (the vibration switch only matters then).</summary>
@@ -37,6 +40,12 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode k) => _down.Contains(k);
     public bool GetKey(KeyCode k) => _held.Contains(k);
 
+    /// <summary>
+    /// Every press and release of this frame in the order they came, so a click whose press and release both land
+    /// within one frame (a touchpad tap), or two quick clicks, reach the UI as they were made.
+    /// </summary>
+    public IReadOnlyList<PointerEdge> pointerEdges => _edges;
+
     /// <summary>The keys pressed this frame, in the order they came (the settings screen takes the first to rebind).</summary>
     public IReadOnlyList<KeyCode> keysDown => _downOrder;
 
@@ -56,8 +65,10 @@ public sealed class InputState
     public bool GetActionDown(InputAction a)
     {
         if (_actionsDown.Contains(a)) return true;
-        foreach (var k in bindings.Keys(a))
-            if (k != KeyCode.None && _down.Contains(k)) return true;
+        // By index: a foreach over the interface would allocate an enumerator on every call, every frame.
+        var keys = bindings.Keys(a);
+        for (var i = 0; i < keys.Count; i++)
+            if (keys[i] != KeyCode.None && _down.Contains(keys[i])) return true;
         return false;
     }
 
@@ -65,8 +76,9 @@ public sealed class InputState
     public bool GetAction(InputAction a)
     {
         if (_actionsHeld.Contains(a)) return true;
-        foreach (var k in bindings.Keys(a))
-            if (k != KeyCode.None && _held.Contains(k)) return true;
+        var keys = bindings.Keys(a);
+        for (var i = 0; i < keys.Count; i++)
+            if (keys[i] != KeyCode.None && _held.Contains(keys[i])) return true;
         return false;
     }
 
@@ -78,13 +90,18 @@ public sealed class InputState
         _actionsDown.Clear();
         pointerPressed = false;
         pointerReleased = false;
+        _edges.Clear();
         scroll = 0;
     }
 
-    /// <summary>Convenience for tests: a press or release at a point, as one frame's edge.</summary>
+    /// <summary>
+    /// The pointer is at <paramref name="at"/> with its button <paramref name="down"/> or up; a change of the button
+    /// is queued as an edge of this frame. Called any number of times a frame, once per event.
+    /// </summary>
     public void Pointer(Vector2 at, bool down)
     {
         pointerPosition = at;
+        if (down != pointerHeld) _edges.Add(new PointerEdge(at, down));
         if (down && !pointerHeld) pointerPressed = true;
         if (!down && pointerHeld) pointerReleased = true;
         pointerHeld = down;

@@ -9,20 +9,31 @@ namespace IdleDiner.Engine;
 /// of the field's kind, each member once; a file that lacks one of them, holds a value of another kind or names a
 /// member twice was damaged (a flipped byte in a member name, a cut-off file, "{}") and must not be taken as a record
 /// whose missing parts start at zero. Members the record does not have are allowed (a hand edit, a newer version);
-/// null stays allowed wherever a string, list or record may be absent, and for an entry of a list of records.
+/// null is allowed where the field is declared nullable (a string, list or record that may be absent) and for an
+/// entry of a list of records.
 /// </summary>
 public static class SaveShape
 {
     /// <summary>Nesting deeper than the records go is damage; the reader stops at this depth.</summary>
     public const int MaxDepth = 16;
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, (FieldInfo field, bool mayBeNull)[]> Fields = new();
 
     /// <summary>None when <paramref name="root"/> has the shape of a <paramref name="type"/> record, else what is wrong, with the member's path.</summary>
     public static string? Problem(JsonElement root, Type type) => CheckRecord(root, type, "");
 
-    private static FieldInfo[] FieldsOf(Type t) => Fields.GetOrAdd(t, static t =>
-        t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly && !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute))).ToArray());
+    /// <summary>
+    /// The record's written fields, each with whether null is allowed: a string, list or record declared nullable may
+    /// be absent; one declared without "?" (the profile's lists and texts) is always written, so null there is damage.
+    /// </summary>
+    private static (FieldInfo field, bool mayBeNull)[] FieldsOf(Type t) => Fields.GetOrAdd(t, static t =>
+    {
+        var nullability = new NullabilityInfoContext();
+        return t.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute)))
+            .Select(f => (f, f.FieldType.IsValueType || nullability.Create(f).WriteState != NullabilityState.NotNull))
+            .ToArray();
+    });
 
     private static string? CheckRecord(JsonElement e, Type t, string path)
     {
@@ -30,10 +41,11 @@ public static class SaveShape
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
             if (!seen.Add(p.Name)) return $"{Where(path)} names \"{p.Name}\" twice";
-        foreach (var f in FieldsOf(t))
+        foreach (var (f, mayBeNull) in FieldsOf(t))
         {
             var at = path.Length == 0 ? f.Name : path + "." + f.Name;
             if (!e.TryGetProperty(f.Name, out var v)) return $"{Where(path)} lacks \"{f.Name}\"";
+            if (v.ValueKind == JsonValueKind.Null && !mayBeNull) return $"\"{at}\" is null, which the game never writes";
             var problem = CheckValue(v, f.FieldType, at);
             if (problem != null) return problem;
         }

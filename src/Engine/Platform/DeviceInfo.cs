@@ -11,6 +11,8 @@ public sealed class DeviceInfo
     /// <summary>The operating system and processor the game runs on, e.g. "linux-x64"; the program fills it in.</summary>
     public string platform = DEFAULT_PLATFORM;
     public int refreshRate = 60;
+    /// <summary>The screen is drawn by a software rasteriser (no graphics hardware): costly effects start off.</summary>
+    public bool softwareGraphics;
     /// <summary>Whether the device reports a network at all (a phone in flight mode does not).</summary>
     public bool internetReachable = true;
 }

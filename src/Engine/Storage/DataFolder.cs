@@ -198,6 +198,10 @@ public sealed class DataFolder
         ReplaceAtomic(path, bytes);
     }
 
+    // Backups are written without their own flush: the current file is the one that must survive a power cut, and
+    // a backup that did not is found out on reading (it is no good record) and passed over. One flush of the folder
+    // after the last rename makes every rename of the save durable.
+
     /// <summary>Moves <paramref name="old"/> into the backups: the newest generation, and today's daily copy if there is none yet.</summary>
     private void KeepVersion(string name, byte[] old)
     {
@@ -210,12 +214,12 @@ public sealed class DataFolder
                 var from = PathOf(GenerationName(name, g - 1));
                 if (File.Exists(from)) File.Move(from, PathOf(GenerationName(name, g)), overwrite: true);
             }
-            ReplaceAtomic(newest, old);
+            ReplaceAtomic(newest, old, durable: false);
         }
         var today = _host.Clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
         var daily = PathOf(name + ".day-" + today);
         if (File.Exists(daily)) return;
-        ReplaceAtomic(daily, old);
+        ReplaceAtomic(daily, old, durable: false);
         var days = DailyNames(name);
         for (var i = DailyCopies; i < days.Count; i++) File.Delete(PathOf(days[i]));
     }
@@ -230,8 +234,11 @@ public sealed class DataFolder
         catch (IOException) { return false; }
     }
 
-    /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to the disk, renames it over the file and flushes the folder.</summary>
-    private static void ReplaceAtomic(string path, byte[] bytes)
+    /// <summary>
+    /// Writes a temporary file beside <paramref name="path"/>, renames it over the file and, when
+    /// <paramref name="durable"/>, flushes the file to the disk before and the folder after the rename.
+    /// </summary>
+    private static void ReplaceAtomic(string path, byte[] bytes, bool durable = true)
     {
         var tmp = path + ".tmp";
         try
@@ -239,7 +246,7 @@ public sealed class DataFolder
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(true);
+                fs.Flush(durable);
             }
             File.Move(tmp, path, overwrite: true);
         }
@@ -249,7 +256,7 @@ public sealed class DataFolder
             try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
-        FolderSync.Flush(Path.GetDirectoryName(path)!);
+        if (durable) FolderSync.Flush(Path.GetDirectoryName(path)!);
     }
 
     private void Reset(string name, string path)

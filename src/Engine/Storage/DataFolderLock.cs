@@ -47,7 +47,7 @@ public sealed partial class DataFolderLock : IDisposable
         {
             fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException e) when (File.Exists(path) && !IsNoSpace(e))
+        catch (IOException e) when (IsHeld(e))
         {
             // Someone else has it open for exclusive use: the game runs there.
             holder = ReadHolder(path);
@@ -80,7 +80,15 @@ public sealed partial class DataFolderLock : IDisposable
         }
     }
 
-    private static bool IsNoSpace(IOException e) => e.HResult is 28 or 122;
+    /// <summary>
+    /// The runtime's "used by another process": on Unix the lock call's EWOULDBLOCK (11 on Linux, 35 on macOS) is the
+    /// result code, on Windows a sharing violation. Anything else (a read-only folder, a full disk) is not a holder.
+    /// </summary>
+    private static bool IsHeld(IOException e)
+    {
+        if (OperatingSystem.IsWindows()) return e.HResult == unchecked((int)0x80070020);
+        return OperatingSystem.IsMacOS() ? e.HResult == 35 : e.HResult == 11;
+    }
 
     private static string ReadAll(FileStream fs)
     {

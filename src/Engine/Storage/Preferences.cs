@@ -41,6 +41,8 @@ public sealed class Preferences
         }
         if (text != null)
         {
+            // An empty file with nothing behind it holds nothing to keep: a first start.
+            if (string.IsNullOrWhiteSpace(text) && _data.BackupsOf(FileName).Count == 0) return;
             problem = TryRead(text);
             if (problem == null) return;
         }

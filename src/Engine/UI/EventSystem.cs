@@ -17,7 +17,14 @@ public sealed class EventSystem
     private GameObject? _lastHit;
     private int _framesSinceRaycast;
 
-    internal EventSystem(GameHost host) => _host = host;
+    internal EventSystem(GameHost host)
+    {
+        _host = host;
+        navigation = new UINavigation(host, this);
+    }
+
+    /// <summary>Focus and its movement by keys and gamepad.</summary>
+    public readonly UINavigation navigation;
 
     /// <summary>True when the pointer was pressed on, or is over, a UI receiver this frame (world input should ignore it).</summary>
     public bool pointerOverUI { get; private set; }
@@ -38,9 +45,10 @@ public sealed class EventSystem
     {
         var input = _host.Input;
         var pos = input.pointerPosition;
+        var edges = input.pointerEdges;
         // A resting pointer over an unchanged spot needs no new raycast: presses, drags, releases, the wheel and
         // any movement always get a fresh one.
-        var active = input.pointerPressed || input.pointerHeld || input.pointerReleased || input.scroll != 0 || _current != null;
+        var active = edges.Count > 0 || input.pointerHeld || input.scroll != 0 || _current != null;
         GameObject? hit;
         if (active || pos != _lastPointer || _framesSinceRaycast >= 10)
         {
@@ -54,55 +62,72 @@ public sealed class EventSystem
             hit = _lastHit is { destroyed: false } h && h.activeInHierarchy ? h : null;
             _framesSinceRaycast++;
         }
+
+        // Each press and release where it happened, in order: a tap whose press and release came within one frame
+        // is still a press, then a release, then a click.
+        for (var i = 0; i < edges.Count; i++)
+        {
+            var edge = edges[i];
+            var at = edge.position == pos ? hit : Raycast(edge.position);
+            if (edge.down)
+            {
+                if (_current != null) Release(edge.position, at);
+                Press(edge.position, at);
+            }
+            else if (_current != null) Release(edge.position, at);
+        }
+
+        if (_current != null && input.pointerHeld) Drag(pos, hit);
+        // The button is up but no release was seen (focus lost mid-press): the press ends here.
+        if (_current != null && !input.pointerHeld) Release(pos, hit);
         pointerOverUI = hit != null || _current != null;
-
-        if (input.pointerPressed)
-        {
-            var e = new PointerEventData { position = pos, pressPosition = pos, pointerCurrentRaycast = hit, eligibleForClick = true };
-            _current = e;
-            pointerOverUI = hit != null;
-            if (hit == null) { _current = null; }
-            else
-            {
-                e.pointerPress = Execute<IPointerDownHandler>(hit, e, static (h, ev) => h.OnPointerDown(ev));
-                _clickTarget = Find<IPointerClickHandler>(hit);
-                e.pointerDrag = Find<IDragHandler>(hit);
-                if (e.pointerDrag != null) Execute<IInitializePotentialDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnInitializePotentialDrag(ev));
-            }
-        }
-        else if (_current != null && input.pointerHeld)
-        {
-            var e = _current;
-            e.delta = pos - e.position;
-            e.position = pos;
-            e.pointerCurrentRaycast = hit;
-            if (e.pointerDrag != null && !e.dragging && Vector2.Distance(pos, e.pressPosition) >= DragThreshold)
-            {
-                e.dragging = true;
-                e.eligibleForClick = false;
-                Execute<IBeginDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnBeginDrag(ev));
-            }
-            if (e.dragging && e.pointerDrag != null && e.delta != Vector2.Zero)
-                Execute<IDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnDrag(ev));
-        }
-
-        if (_current != null && (input.pointerReleased || !input.pointerHeld))
-        {
-            var e = _current;
-            e.position = pos;
-            if (e.pointerPress != null) Execute<IPointerUpHandler>(e.pointerPress, e, static (h, ev) => h.OnPointerUp(ev));
-            if (e.eligibleForClick && _clickTarget != null && hit != null && Find<IPointerClickHandler>(hit) == _clickTarget)
-                Execute<IPointerClickHandler>(_clickTarget, e, static (h, ev) => h.OnPointerClick(ev));
-            if (e.dragging && e.pointerDrag != null) Execute<IEndDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnEndDrag(ev));
-            _current = null;
-            _clickTarget = null;
-        }
 
         if (input.scroll != 0 && hit != null)
         {
             var e = new PointerEventData { position = pos, scrollDelta = input.scroll };
             Execute<IScrollHandler>(hit, e, static (h, ev) => h.OnScroll(ev, ev.scrollDelta));
         }
+
+        navigation.Process(input);
+    }
+
+    private void Press(Vector2 pos, GameObject? hit)
+    {
+        if (hit == null) return;
+        var e = new PointerEventData { position = pos, pressPosition = pos, pointerCurrentRaycast = hit, eligibleForClick = true };
+        _current = e;
+        e.pointerPress = Execute<IPointerDownHandler>(hit, e, static (h, ev) => h.OnPointerDown(ev));
+        _clickTarget = Find<IPointerClickHandler>(hit);
+        e.pointerDrag = Find<IDragHandler>(hit);
+        if (e.pointerDrag != null) Execute<IInitializePotentialDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnInitializePotentialDrag(ev));
+    }
+
+    private void Drag(Vector2 pos, GameObject? hit)
+    {
+        var e = _current!;
+        e.delta = pos - e.position;
+        e.position = pos;
+        e.pointerCurrentRaycast = hit;
+        if (e.pointerDrag != null && !e.dragging && Vector2.Distance(pos, e.pressPosition) >= DragThreshold)
+        {
+            e.dragging = true;
+            e.eligibleForClick = false;
+            Execute<IBeginDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnBeginDrag(ev));
+        }
+        if (e.dragging && e.pointerDrag != null && e.delta != Vector2.Zero)
+            Execute<IDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnDrag(ev));
+    }
+
+    private void Release(Vector2 pos, GameObject? hit)
+    {
+        var e = _current!;
+        e.position = pos;
+        if (e.pointerPress != null) Execute<IPointerUpHandler>(e.pointerPress, e, static (h, ev) => h.OnPointerUp(ev));
+        if (e.eligibleForClick && _clickTarget != null && hit != null && Find<IPointerClickHandler>(hit) == _clickTarget)
+            Execute<IPointerClickHandler>(_clickTarget, e, static (h, ev) => h.OnPointerClick(ev));
+        if (e.dragging && e.pointerDrag != null) Execute<IEndDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnEndDrag(ev));
+        _current = null;
+        _clickTarget = null;
     }
 
     private readonly List<Canvas> _units = new();

@@ -435,7 +435,7 @@ public sealed class AutoPlayer : Behaviour
         var hz = (mx.Z - mn.Z) * 0.5f;
         var best = centre;
         var bestD = float.MaxValue;
-        var grid = NavGrid.Current;
+        var grid = CookPaths.Current;
         for (var k = 0; k < 8; k++)
         {
             var a = k * MathF.PI / 4f;

@@ -27,7 +27,7 @@ public sealed class AutoWalker
         _corners.Clear();
         _next = 0;
         hasGoal = true;
-        var grid = NavGrid.Current;
+        var grid = CookPaths.Current;
         if (grid == null) { _corners.Add(_goal); return true; }
         var status = grid.FindPath(player.transform.position, _goal, _corners);
         if (status == NavPathStatus.Invalid || _corners.Count == 0)

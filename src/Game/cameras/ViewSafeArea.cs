@@ -18,6 +18,7 @@ public sealed class ViewSafeArea
 
     private readonly List<UIViewBlocker> _blockers = new();
     private readonly List<Rect> _rects = new();
+    private readonly List<Rect> _labelRects = new();
 
     internal void Add(UIViewBlocker b)
     {
@@ -29,6 +30,9 @@ public sealed class ViewSafeArea
     /// <summary>The screen rectangles of the elements on view now (filled by <see cref="Compute"/>).</summary>
     public IReadOnlyList<Rect> Blockers => _rects;
 
+    /// <summary>Those of <see cref="Blockers"/> that world labels keep out from under.</summary>
+    public IReadOnlyList<Rect> LabelBlockers => _labelRects;
+
     /// <summary>The free part of the screen as of the last <see cref="Compute"/>.</summary>
     public Rect Free { get; private set; } = new(0, 0, GameHost.Current.Screen.width, GameHost.Current.Screen.height);
 
@@ -37,6 +41,7 @@ public sealed class ViewSafeArea
     {
         var s = GameHost.Current.Screen;
         _rects.Clear();
+        _labelRects.Clear();
         for (var i = _blockers.Count - 1; i >= 0; i--)
         {
             var b = _blockers[i];
@@ -44,7 +49,9 @@ public sealed class ViewSafeArea
             if (!b.isActiveAndEnabled || b.transform is not RectTransform rt || Alpha(b.transform) < VISIBLE_ALPHA) continue;
             var f = rt.rootCanvas?.scaleFactor ?? 1f;
             var r = rt.canvasRect;
-            _rects.Add(new Rect(r.x * f, r.y * f, r.width * f, r.height * f));
+            var px = new Rect(r.x * f, r.y * f, r.width * f, r.height * f);
+            _rects.Add(px);
+            if (b.keepsLabelsOut) _labelRects.Add(px);
         }
         Free = FreeOf(s.width, s.height, _rects);
         return Free;
@@ -57,8 +64,9 @@ public sealed class ViewSafeArea
     public static Rect FreeOf(float width, float height, IReadOnlyList<Rect> blockers)
     {
         float left = 0, right = 0, top = 0, bottom = 0;
-        foreach (var r in blockers)
+        for (var i = 0; i < blockers.Count; i++)
         {
+            var r = blockers[i];
             var x0 = Math.Clamp(r.x, 0, width); var x1 = Math.Clamp(r.xMax, 0, width);
             var y0 = Math.Clamp(r.y, 0, height); var y1 = Math.Clamp(r.yMax, 0, height);
             if (x1 <= x0 || y1 <= y0) continue;

@@ -72,6 +72,96 @@ public class PlayerAIController : PlayerBaseController
         return false;
     }
 
+    /// <summary>
+    /// A walker whose path goes on but who has not got anywhere for this long (two bodies pressed against each
+    /// other where the paths from the door meet, each cancelling the other's step) steps aside and walks on, rather
+    /// than standing there for the rest of the session.
+    /// </summary>
+    public const float STUCK_TIME = 2f;
+    /// <summary>Moving less than this from where it stood counts as not getting anywhere.</summary>
+    private const float StuckMove = 0.25f;
+    private const float SideStepLength = 0.6f;
+    private Vector3 _stuckAnchor;
+    private float _stuckFor;
+
+    /// <summary>How many times this walker has had to step aside (for the logs and the tests).</summary>
+    public int sideSteps;
+
+    protected override void LateUpdate()
+    {
+        var p = transform.position;
+        if (!isMoving || pathAgent == null || !pathAgent.isActiveAndEnabled || !pathAgent.hasPath || pathAgent.isStopped
+            || Vector3.DistanceSquared(p, _stuckAnchor) > StuckMove * StuckMove)
+        {
+            _stuckAnchor = p;
+            _stuckFor = 0f;
+            return;
+        }
+        _stuckFor += Time.deltaTime;
+        if (_stuckFor < STUCK_TIME) return;
+        _stuckFor = 0f;
+        SideStep(pathAgent, p);
+    }
+
+    /// <summary>Half a step to the side (right first), or forward, onto walkable floor, then the same walk planned again.</summary>
+    private void SideStep(NavAgent agent, Vector3 p)
+    {
+        var ahead = posTarget - p;
+        ahead.Y = 0;
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        var right = new Vector3(ahead.Z, 0, -ahead.X);
+        var grid = NavGrid.Current;
+        foreach (var dir in new[] { right, -right, ahead })
+        {
+            var q = p + dir * SideStepLength;
+            if (grid != null && !grid.IsWalkable(q)) continue;
+            sideSteps++;
+            if (sideSteps == 1) Debug.Log($"{gameObject.name} was held in place on its way to {posTarget} and stepped aside");
+            agent.Warp(q);
+            agent.SetDestination(posTarget);
+            agent.isStopped = false;
+            _stuckAnchor = q;
+            return;
+        }
+    }
+
+    /// <summary>Staff who have found nothing to do for this long show why, in a small bubble over their head.</summary>
+    public const float SHOW_WHY_AFTER = 4f;
+    /// <summary>Where the bubble floats, above the head.</summary>
+    private static readonly Vector3 WhyOffset = new(0f, 2.6f, 0f);
+    private WorldLabel? _why;
+    private float _waitingSince = -1f;
+
+    /// <summary>Why this hand stands idle, while the bubble shows it; none otherwise.</summary>
+    public string? WhyWaiting => _why != null && _why.gameObject.activeSelf ? _why.text : null;
+
+    /// <summary>
+    /// Staff call this at each look for work: with the reason they found nothing (and the picture of what is
+    /// missing), or none once they have work. The bubble shows after <see cref="SHOW_WHY_AFTER"/> seconds idle.
+    /// </summary>
+    protected void WaitingBecause(string? reason, string icon = "")
+    {
+        if (reason == null)
+        {
+            _waitingSince = -1f;
+            _why?.gameObject.SetActive(false);
+            return;
+        }
+        if (_waitingSince < 0f) _waitingSince = Time.time;
+        if (Time.time - _waitingSince < SHOW_WHY_AFTER) return;
+        if (_why == null)
+        {
+            var go = new GameObject("WhyWaiting");
+            go.transform.SetParent(transform, false);
+            go.transform.localPosition = WhyOffset;
+            _why = go.AddComponent<WorldLabel>();
+            _why.fontSize = 16f;
+        }
+        _why.text = reason;
+        _why.icon = icon;
+        _why.gameObject.SetActive(true);
+    }
+
     /// <summary>Walks to <paramref name="point"/>; the walk ends within <paramref name="reach"/> of it (see <see cref="HasArrived()"/>).</summary>
     protected void WalkTo(Vector3 point, float reach)
     {

@@ -109,7 +109,7 @@ public class PlayerAIPorter : PlayerAIController
     {
         machineCurrent = null;
         materialCurrent = null;
-        if (locationMachines.Count > 1) locationMachines = GamePlayController.Shuffle(locationMachines);
+        if (locationMachines.Count > 1) locationMachines = OrderMaker.Shuffle(locationMachines);
         LocationMachine? machine = null;
         LocationBase? source = null;
         var free = 0;
@@ -132,14 +132,45 @@ public class PlayerAIPorter : PlayerAIController
         }
         if (machine == null || source == null)
         {
+            var why = WhyNoTask(out var icon);
+            WaitingBecause(why, icon);
             MoveToPosIdle();
             return;
         }
+        WaitingBecause(null);
         machineCurrent = machine;
         materialCurrent = source;
         needItemQuanlity = free;
         materialType = source.GetProductType();
         MoveToMaterial(source);
+    }
+
+    /// <summary>Why no machine can be supplied: every one is full, or an ingredient one lacks has no open shelf.</summary>
+    private string WhyNoTask(out string icon)
+    {
+        icon = "";
+        var any = false;
+        foreach (var m in locationMachines)
+        {
+            if (!IsAlive(m) || !m.gameObject.activeInHierarchy) continue;
+            any = true;
+            var (kind, count) = m.GetMaterialRequire();
+            if (kind == ItemType.NONE || count <= 0) continue;
+            icon = UILocationItem.IconName(kind);
+            return "No shelf";
+        }
+        return any ? "Machines full" : "No machines";
+    }
+
+    /// <summary>Whether some source of <paramref name="kind"/> is open to this porter now (the test of <see cref="FindMaterialNearest"/>, without choosing).</summary>
+    public bool HasSourceFor(ItemType kind)
+    {
+        foreach (var s in locationMaterials)
+        {
+            if (!IsAlive(s) || s.GetProductType() != kind || !s.gameObject.activeInHierarchy) continue;
+            if (s.HasProductItem() || (s is LocationMachine m ? m.CanMakeMore() : s.MaxProductCanMake() > 0)) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -8,8 +8,8 @@ namespace IdleDiner.Characters;
 
 /// <summary>
 /// A hired waiter. It picks an open order line of its tables, collects that dish for every open table that wants
-/// it from the nearest machine that has (or will have) it, hands the dishes out table by table in its own priority
-/// order and throws away what nobody wants any more. It decides on a timer while standing and walks by the grid
+/// it from the nearest machine that has (or will have) it, hands the dishes out table by table, the longest-waiting
+/// order first, and throws away what nobody wants any more. It decides on a timer while standing and walks by the grid
 /// between decisions; it never takes from a machine while the player stands there with room to carry.
 /// </summary>
 public class PlayerAIWaiter : PlayerAIController
@@ -25,6 +25,7 @@ public class PlayerAIWaiter : PlayerAIController
     private LocationMachine? machineCurrent;
     private AIWaiterState state;
     public TaskWork? taskCurrent;
+    private readonly List<LocationTable> _open = new();
 
     public PlayerAIWaiter() => _humanType = HumanType.WAITER;
 
@@ -85,17 +86,17 @@ public class PlayerAIWaiter : PlayerAIController
     // ---------------------------------------------------------------- choosing work
 
     /// <summary>
-    /// The first open table (in the waiter's order) with a line some machine can supply sets the dish; every later
-    /// open table that wants the same dish adds what it still lacks, so one trip serves them all.
+    /// The longest-waiting open table with a line some machine can supply sets the dish; every other open table that
+    /// wants the same dish adds what it still lacks, so one trip serves them all.
     /// </summary>
     private void NextTask()
     {
         tableCurrent = null;
         machineCurrent = null;
         taskCurrent = null;
-        foreach (var table in locationTables)
+        foreach (var table in OpenTablesOldestFirst())
         {
-            if (!IsAlive(table) || !table.gameObject.activeInHierarchy || table.taskWorks == null) continue;
+            if (table.taskWorks == null) continue;
             if (taskCurrent == null)
             {
                 foreach (var line in table.taskWorks)
@@ -119,8 +120,66 @@ public class PlayerAIWaiter : PlayerAIController
                 }
             }
         }
-        if (tableCurrent == null || machineCurrent == null) MoveToPosIdle();
-        else MoveToMachine(machineCurrent);
+        if (tableCurrent == null || machineCurrent == null)
+        {
+            var why = WhyNoTask(out var icon);
+            WaitingBecause(why, icon);
+            MoveToPosIdle();
+        }
+        else
+        {
+            WaitingBecause(null);
+            MoveToMachine(machineCurrent);
+        }
+    }
+
+    /// <summary>Why no open line can be fetched: no orders, or the first open line's dish has no cook or no ingredients.</summary>
+    private string WhyNoTask(out string icon)
+    {
+        icon = "";
+        foreach (var table in _open)
+        {
+            if (table.taskWorks == null) continue;
+            foreach (var line in table.taskWorks)
+            {
+                if (line == null || line.current >= line.quantity) continue;
+                icon = UILocationItem.IconName(line.idItem);
+                var any = false;
+                foreach (var m in locationMachines)
+                {
+                    if (!IsAlive(m) || m.GetProductType() != line.idItem || !m.gameObject.activeInHierarchy) continue;
+                    any = true;
+                    if (m.isNeedChef && m.Chefs.Count == 0) return "No cook";
+                }
+                return any ? "No ingredients" : "No machine";
+            }
+        }
+        return "No orders";
+    }
+
+    /// <summary>
+    /// The waiter's open tables, the order placed longest ago first and its own list order among equals. Serving in
+    /// list order alone starved the tables at the end of a long list whenever the kitchen could not keep up: the first
+    /// tables always had an order open again, and the last parties sat for ever.
+    /// </summary>
+    private List<LocationTable> OpenTablesOldestFirst()
+    {
+        _open.Clear();
+        foreach (var table in locationTables)
+            if (IsAlive(table) && table.gameObject.activeInHierarchy && table.taskWorks != null) _open.Add(table);
+        // Insertion sort: stable, so the list order decides between orders placed at the same moment.
+        for (var i = 1; i < _open.Count; i++)
+        {
+            var t = _open[i];
+            var j = i - 1;
+            while (j >= 0 && _open[j].OrderSince > t.OrderSince)
+            {
+                _open[j + 1] = _open[j];
+                j--;
+            }
+            _open[j + 1] = t;
+        }
+        return _open;
     }
 
     /// <summary>
@@ -203,10 +262,10 @@ public class PlayerAIWaiter : PlayerAIController
             PlayAnimIdle();
             return;
         }
-        // This table has what it wanted: the rest goes to the first of the waiter's tables that still wants it.
-        foreach (var t in locationTables)
+        // This table has what it wanted: the rest goes to the table that has waited longest of those still wanting it.
+        foreach (var t in OpenTablesOldestFirst())
         {
-            if (!IsAlive(t) || !t.IsNeedItem(kind)) continue;
+            if (!t.IsNeedItem(kind)) continue;
             tableCurrent = t;
             MoveToTable(t);
             return;

@@ -5,7 +5,6 @@ using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
-using IdleDiner.Tutorials;
 using QXSdk;
 
 namespace IdleDiner.Characters;
@@ -124,7 +123,13 @@ public class PlayerMineController : PlayerBaseController
     /// </summary>
     private const float BODY_YIELD = 0.8f;
 
-    /// <summary>The step that takes the cook out of the bodies of the guests and staff he walked into.</summary>
+    /// <summary>
+    /// Nearest the cook's centre and a chair's may come. Chairs are not solid (the guests walk onto them), so he
+    /// is eased round them like round a person.
+    /// </summary>
+    public const float CHAIR_CLEARANCE = 0.65f;
+
+    /// <summary>The step that takes the cook out of the bodies of the guests and staff he walked into, and off the chairs.</summary>
     internal Vector3 BodiesPush()
     {
         if (!GamePlayController.HasInstance) return Vector3.Zero;
@@ -133,22 +138,36 @@ public class PlayerMineController : PlayerBaseController
         Add(s.playerCustomers, ref push);
         Add(s.playerCustomerVips, ref push);
         Add(s.playerStaffs, ref push);
+        var me = transform.position;
+        foreach (var loc in s._locations)
+        {
+            if (loc is not LocationTableBase table || !table.gameObject.activeInHierarchy) continue;
+            // Far from this table: none of its chairs can touch him.
+            var t = table.transform.position;
+            if (MathF.Abs(t.X - me.X) > 4f || MathF.Abs(t.Z - me.Z) > 4f) continue;
+            foreach (var chair in table.tranChairs)
+                if (chair != null) Away(chair.position, CHAIR_CLEARANCE, ref push);
+        }
         return push;
     }
 
     private void Add<T>(List<T> people, ref Vector3 push) where T : PlayerBaseController
     {
-        var me = transform.position;
         for (var i = 0; i < people.Count; i++)
         {
             var c = people[i];
             if (c == null || c == this || !c.gameObject.activeInHierarchy) continue;
-            var d = me - c.transform.position;
-            d.Y = 0f;
-            var dist = d.Length();
-            if (dist >= BODY_CLEARANCE || dist < 1e-4f) continue;
-            push += d / dist * (BODY_CLEARANCE - dist) * BODY_YIELD;
+            Away(c.transform.position, BODY_CLEARANCE, ref push);
         }
+    }
+
+    private void Away(Vector3 from, float clearance, ref Vector3 push)
+    {
+        var d = transform.position - from;
+        d.Y = 0f;
+        var dist = d.Length();
+        if (dist >= clearance || dist < 1e-4f) return;
+        push += d / dist * (clearance - dist) * BODY_YIELD;
     }
 
     /// <summary>
@@ -281,26 +300,40 @@ public class PlayerMineController : PlayerBaseController
         if (item == null) return;
         Feedback(SoundCode.SFX_PICKITEM);
         PushItem(item, null);
-        TutorialAfterTake(station);
+        PlayEvents.Raise(PlayEvent.ITEM_TAKEN, station);
     }
 
     /// <summary>Delivering into a machine and serving a table: one item of each needed kind that is carried.</summary>
     private void Deliver(LocationBase station, bool intoMachine)
     {
         var needs = station.GetNeedItems();
-        if (needs == null || needs.Count == 0) return;
+        if (needs == null || needs.Count == 0)
+        {
+            if (!intoMachine) NothingWanted(station, needs);
+            return;
+        }
         _needs.Clear();
         _needs.AddRange(needs);
+        NothingWanted(station, _needs);
         foreach (var kind in _needs)
         {
             var item = PopItem(kind);
             if (item == null) continue;
             Feedback(SoundCode.SFX_DROPITEM);
             station.PushItem(item);
-            if (intoMachine) TutorialAfterDeliver();
-            else TutorialAfterServe();
+            PlayEvents.Raise(intoMachine ? PlayEvent.INGREDIENT_DELIVERED : PlayEvent.DISH_SERVED, station);
         }
         _needs.Clear();
+    }
+
+    /// <summary>At a table with something in hand but nothing it wants: the table says so rather than staying silent.</summary>
+    private void NothingWanted(LocationBase station, List<ItemType>? needs)
+    {
+        if (station is not LocationTable table || IsEmpty()) return;
+        if (needs != null)
+            foreach (var kind in needs)
+                if (HasItem(kind)) return;
+        table.RefuseCarried();
     }
 
     private void ThrowAway(LocationBase trash)
@@ -308,7 +341,8 @@ public class PlayerMineController : PlayerBaseController
         // Counted in 32-bit floats on purpose: with a 0.1 s tick the delay is still a hair above 0 after five.
         timeDelayUpdate -= timeRequest;
         if (timeDelayUpdate > 0f) return;
-        if (TutorialBlocksTrash()) return;
+        // While a lesson rations the ingredients, nothing carried may be thrown away.
+        if (PlayLimits.rationIngredients) return;
         var item = PopItem();
         ReplayAnim();
         if (item == null) return;
@@ -466,8 +500,4 @@ public class PlayerMineController : PlayerBaseController
 
     // The first map's tutorial moves on as the player takes, fills and serves; while the first ingredient is on its
     // way into the machine nothing may be thrown away.
-    private static void TutorialAfterTake(LocationBase station) => TutorialController.instance?.OnPlayerTook(station);
-    private static void TutorialAfterDeliver() => TutorialController.instance?.AdvanceFrom(4);
-    private static void TutorialAfterServe() => TutorialController.instance?.AdvanceFrom(9);
-    private static bool TutorialBlocksTrash() => TutorialController.instance is { isIngredientStep: true };
 }

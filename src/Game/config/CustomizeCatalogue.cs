@@ -25,8 +25,8 @@ public static class CustomizeCatalogue
         bags = List(CustomizeType.BAG, AccessoryModels.LastBag, new(money: 350), new(ads: 2), new(token: 15)),
         colectors = List(CustomizeType.COLECTOR, CharacterModels.CollectorLooks, new(ads: 3), new(token: 25)),
         tables = List(CustomizeType.TABLE, DiningModels.TableLooks, new(money: 800), new(token: 40)),
-        // Themes are kept and chosen but do not change the map yet: only the default is on offer.
-        themes = List(CustomizeType.THEME, 1),
+        // Each theme dresses the restaurant after its kitchen (see ThemeDecor): one for cash, one for adverts.
+        themes = List(CustomizeType.THEME, ThemeDecor.COUNT, new(money: 1500), new(ads: 3)),
         floors = List(CustomizeType.FLOOR, FloorResources.Count, new(money: 500), new(ads: 3), new(money: 1200), new(token: 35), new(money: 2500)),
     };
 
@@ -38,13 +38,17 @@ public static class CustomizeCatalogue
         [CustomizeType.BAG] = new[] { "No Bag", "Backpack", "Teddy Bear", "Delivery Box" },
         [CustomizeType.COLECTOR] = new[] { "Money Suit", "Night Banker", "Golden Banker" },
         [CustomizeType.TABLE] = new[] { "Oak Diner", "Walnut & Gold", "Modern Steel" },
-        [CustomizeType.THEME] = new[] { "Classic" },
         [CustomizeType.FLOOR] = new[] { "House Floor", "Walnut Planks", "Stone Tiles", "Sage", "Lacquer Red", "Slate" },
     };
 
     /// <summary>The name a card shows for a look; a look without one is called by its number.</summary>
     public static string Name(CustomizeType type, int id)
-        => Names.TryGetValue(type, out var list) && id >= 1 && id <= list.Length ? list[id - 1] : "Look " + id;
+    {
+        // A theme is named after what it hangs in the open restaurant: lanterns in a Japanese one, neon in a diner.
+        if (type == CustomizeType.THEME)
+            return ThemeDecor.Name(id, Content.MapData.MapCatalog.Current.Find(GamePlayController.sceneName)?.look.cuisine ?? Content.MapCuisine.Japanese);
+        return Names.TryGetValue(type, out var list) && id >= 1 && id <= list.Length ? list[id - 1] : "Look " + id;
+    }
 
     /// <summary>
     /// <paramref name="count"/> looks of a kind, ids 1 to count: the free default, then the given prices in order.

@@ -1,3 +1,4 @@
+using IdleDiner.Content.MapData;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Content;

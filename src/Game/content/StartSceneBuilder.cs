@@ -31,6 +31,7 @@ public static class StartSceneBuilder
         QXAudioController.Create();
         HapticController.Create();
         QXNotifyController.Create();
+        UIFocusRing.Create();
         SaveWatch.Create();
         QXNetworkManager.Create();
         var ads = MediationAds.Create();

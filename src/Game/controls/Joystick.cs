@@ -73,7 +73,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// A popup or screen over the play area: the keys and the gamepad then belong to it, as the mouse already does
     /// (a drag cannot start under a screen), so the cook does not walk away behind it.
     /// </summary>
-    private static bool ScreenOpenOverPlay()
+    internal static bool ScreenOpenOverPlay()
     {
         var layers = QXSdk.QXLayerController.Instance;
         if (layers == null) return false;

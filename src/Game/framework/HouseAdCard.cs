@@ -201,14 +201,14 @@ public sealed class HouseAdCard : Behaviour
         card.txtTimer.bold = true;
         card.goTimerDone = UIKit.Icon(timer, UIIcons.CHECK, 36, UIPalette.white).gameObject;
 
-        var art = UIKit.Rect(p, "Art").Place(new Vector2(0f, 0.5f), new Vector2(50, 30), new Vector2(220, 220));
+        var art = UIKit.Rect(p, "Art").Place(new Vector2(0f, 0.5f), new Vector2(60, 6), new Vector2(196, 196));
         var artBg = art.gameObject.AddComponent<Image>();
         artBg.color = UIPalette.creamDark;
-        artBg.cornerRadius = 110;
+        artBg.cornerRadius = 98;
         artBg.outlineColor = UIPalette.panelOutline;
         artBg.outlineWidth = 4;
         artBg.raycastTarget = false;
-        card.imgIcon = UIKit.Icon(art, UIIcons.RESTAURANT, 150, UIPalette.tomato);
+        card.imgIcon = UIKit.Icon(art, UIIcons.RESTAURANT, 132, UIPalette.tomato);
 
         // What a rewarded card grants, first and plain, on a strip under the title.
         var strip = UIKit.Rect(p, "Offer").Place(new Vector2(0.5f, 1f), new Vector2(20, -92), new Vector2(600, 46));

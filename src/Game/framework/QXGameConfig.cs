@@ -176,7 +176,9 @@ public class QXGameConfig : QXSingleton<QXGameConfig>
     {
         var mb = GameHost.Current.Platform.device.systemMemoryMB;
         quanlityLevel = mb >= 6001 ? 4 : mb > 3400 ? 3 : mb >= 1401 ? 2 : mb >= 601 ? 1 : 0;
-        shadowOn = mb > 3400;
+        // Real-time shadows cost a software rasteriser several milliseconds a frame: there they start off (the
+        // player can still turn them on in the settings).
+        shadowOn = mb > 3400 && !GameHost.Current.Platform.device.softwareGraphics;
         SettingQuantity();
     }
 

@@ -93,11 +93,11 @@ public static class SaveStore
             {
                 Debug.LogWarning($"{name}: could not put {backup} back in place ({e.Message}); it is used from memory");
             }
-            Tell($"A damaged save ({name}) was put right from its backup.");
+            Tell($"A damaged save ({name}) was restored from its backup; the damaged file is kept beside it.");
             return fromBackup;
         }
         Debug.LogWarning($"{name}: no good backup; starting afresh");
-        Tell($"A damaged save ({name}) could not be read; it was kept aside and this part starts anew.");
+        Tell($"A damaged save ({name}) had no good backup; it is kept aside and that part of the game starts anew.");
         return null;
     }
 

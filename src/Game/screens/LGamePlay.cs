@@ -134,11 +134,8 @@ public sealed partial class LGamePlay : QXLayer
         events.Listen(this, DispatchCode.CHANGETOKEN, ChangeToken);
         events.Listen(this, DispatchCode.TABLEVIP, TableVip);
         events.Listen(this, DispatchCode.TABLEVIP_COMPLETE, TableVipComplete);
-        if (qxBoosterMineSpeedCountdown != null) qxBoosterMineSpeedCountdown.OnCountDownComplete = OnBoosterMineSpeedDone;
-        if (qxBoosterStaffSpeedCountdown != null) qxBoosterStaffSpeedCountdown.OnCountDownComplete = OnBoosterStaffSpeedDone;
-        if (qxBoosterMachineSpeedCountdown != null) qxBoosterMachineSpeedCountdown.OnCountDownComplete = OnBoosterMachineSpeedDone;
-        if (qxBoosterCustomerSpeedCountdown != null) qxBoosterCustomerSpeedCountdown.OnCountDownComplete = OnBoosterCustomerSpeedDone;
-        if (qxBoosterCashierValueCountdown != null) qxBoosterCashierValueCountdown.OnCountDownComplete = OnBoosterCashierValueDone;
+        foreach (var b in Boosters)
+            if (b.clock() is { } clock) clock.OnCountDownComplete = b.onDone;
         if (qxRandomGiftCountdown != null) qxRandomGiftCountdown.OnCountDownComplete = OnRandomGiftDone;
         if (qxRandomGiftActiveCountdown != null) qxRandomGiftActiveCountdown.OnCountDownComplete = OnRandomGiftActiveDone;
         ltBoosterNext = GameHost.Current.Tweens.DelayedCall(this, BOOSTER_FIRST_DELAY, BoosterNext);
@@ -314,7 +311,7 @@ public sealed partial class LGamePlay : QXLayer
     public void ShakeMoney() => qxMoneyShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
 
     /// <summary>Shakes the token balance the way a failed payment does.</summary>
-    public void ShakeToken() => qxTokenShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
+    private void ShakeToken() => qxTokenShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
 
     // ---------------------------------------------------------------- dimming and notices
 
@@ -605,6 +602,8 @@ public sealed partial class LGamePlay : QXLayer
     public static GameObject Build()
     {
         var layer = UIKit.LayerRoot<LGamePlay>(KEY, Position.Bootom, AnimType.None);
+        // The HUD's parts sit in the corners: a bigger UI scale makes them bigger, not only the screens.
+        if (layer.canvasScaler != null) layer.canvasScaler.keepReferenceInside = false;
         var content = UIKit.Content(layer);
 
         var black = UIKit.Dim(content, 0.35f);
@@ -684,7 +683,8 @@ public sealed partial class LGamePlay : QXLayer
     /// <summary>Pills and panels of the HUD that are not buttons but cover the map all the same.</summary>
     private static readonly HashSet<string> CoveringPanels = new()
     {
-        "MoneyPill", "TokenPill", "goInterAdProgress", "goInterAds", "goRandomGiftActive",
+        // The last-seconds break banner is left out: the view should not glide away and back for five seconds.
+        "MoneyPill", "TokenPill", "goInterAdProgress", "goRandomGiftActive",
         "goBoosterMineSpeedActive", "goBoosterStaffSpeedActive", "goBoosterMachineSpeedActive",
         "goBoosterCustomerSpeedActive", "goBoosterCashierValueActive",
     };

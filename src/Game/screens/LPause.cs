@@ -109,14 +109,14 @@ public sealed class LPause : QXLayer
             img.raycastTarget = false;
         }
         var msg = UIKit.Body(panel, MESSAGE);
-        ((RectTransform)msg.transform).Place(new Vector2(0.5f, 1f), new Vector2(0, -164), new Vector2(460, 40));
+        ((RectTransform)msg.transform).Place(new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(460, 40));
 
-        layer.btResume = UIKit.Button(panel, "BtResume", UIButtonStyle.Primary, "Resume", UIIcons.PLAY, new Vector2(300, 70), new Vector2(0, -16), layer.BtResumeClickListener);
-        layer.btSettings = UIKit.Button(panel, "BtSettings", UIButtonStyle.Secondary, "Settings", UIIcons.SETTINGS, new Vector2(300, 70), new Vector2(0, -96), layer.BtSettingsClickListener);
-        layer.btQuit = UIKit.Button(panel, "BtQuit", UIButtonStyle.Danger, "Quit", UIIcons.CLOSE, new Vector2(300, 70), new Vector2(0, -176), layer.BtQuitClickListener);
+        layer.btResume = UIKit.Button(panel, "BtResume", UIButtonStyle.Primary, "Resume", UIIcons.PLAY, new Vector2(300, 70), new Vector2(0, 0), layer.BtResumeClickListener);
+        layer.btSettings = UIKit.Button(panel, "BtSettings", UIButtonStyle.Secondary, "Settings", UIIcons.SETTINGS, new Vector2(300, 70), new Vector2(0, -80), layer.BtSettingsClickListener);
+        layer.btQuit = UIKit.Button(panel, "BtQuit", UIButtonStyle.Danger, "Quit", UIIcons.CLOSE, new Vector2(300, 70), new Vector2(0, -160), layer.BtQuitClickListener);
 
         var hint = UIKit.Small(panel, "");
-        ((RectTransform)hint.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(460, 30));
+        ((RectTransform)hint.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(460, 30));
         layer.txtHint = hint;
         return layer.gameObject;
     }

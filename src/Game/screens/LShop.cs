@@ -248,7 +248,7 @@ public sealed class ShopAreaController : Behaviour
         name.bold = true;
         ((RectTransform)name.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(340, 40));
         area.txtLook = name;
-        UIKit.Icon(shop, UIIcons.HAND, 34, UIPalette.brownSoft.WithAlpha(0.7f), new Vector2(-26, -30), new Vector2(1f, 1f));
+        UIKit.Icon(shop, UIIcons.POINTER, 30, UIPalette.brownSoft.WithAlpha(0.7f), new Vector2(-26, -30), new Vector2(1f, 1f));
 
         area.roll = card.gameObject.AddComponent<RollLShopChar>();
         area.roll.area = area;

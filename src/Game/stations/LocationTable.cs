@@ -31,6 +31,10 @@ public class LocationTable : LocationTableBase
     /// <summary>The note over the order counts the last seconds down from here.</summary>
     public const float PATIENCE_COUNTDOWN = 30f;
     public const string NOTE_NEEDS_YOU = "Needs you";
+    /// <summary>Said (with a wiggle) when the player stands here carrying nothing the order wants.</summary>
+    public const string NOTE_NOT_WANTED = "Not on the order";
+    /// <summary>How long that note stays before the table's own note (if any) comes back.</summary>
+    public const float NOT_WANTED_TIME = 1.5f;
     private static readonly WaitForSeconds WaitServe = new(TIME_SERVE);
     private static readonly WaitForSeconds WaitLeave = new(TIME_LEAVE);
     private static readonly WaitForSeconds WaitRetry = new(TIME_RETRY);
@@ -43,6 +47,9 @@ public class LocationTable : LocationTableBase
     private Routine? ieEating;
     private float waitedForPlayer;
     private bool waitsForPlayer;
+    private float orderSince;
+    private float notWantedUntil = -1f;
+    private int shownLeft = -1;
 
     public LocationTable() => _locationType = LocationType.TABLE;
 
@@ -51,6 +58,8 @@ public class LocationTable : LocationTableBase
     public bool IsEating => ieEating != null;
     /// <summary>True while the order waits, with the table empty, only for dishes no hired hand brings here.</summary>
     public bool WaitsForPlayer => waitsForPlayer;
+    /// <summary>When the current order was placed (game time); waiters serve the longest-waiting order first.</summary>
+    public float OrderSince => orderSince;
     /// <summary>Seconds the party has waited for the player so far (see <see cref="PATIENCE_FOR_PLAYER"/>).</summary>
     public float WaitedForPlayer => waitedForPlayer;
 
@@ -158,10 +167,11 @@ public class LocationTable : LocationTableBase
             uiLocation.gameObject.SetActive(true);
         }
         nextCustomerEat = 0;
+        orderSince = Time.time;
         waitedForPlayer = 0f;
         UpdateWaitForPlayer(0f);
         StartRoutine(ref ieEating, IEEating());
-        TutorialOrderPlaced();
+        PlayEvents.Raise(PlayEvent.ORDER_PLACED, this);
     }
 
     /// <summary>Every 0.8 s the top landed dish goes to the next guest; the party leaves 1.5 s after the order is complete and the table is empty.</summary>
@@ -215,16 +225,32 @@ public class LocationTable : LocationTableBase
         return waitsForPlayer && waitedForPlayer >= PATIENCE_FOR_PLAYER;
     }
 
-    private void ShowWaitNote()
+    /// <summary>
+    /// The player stands here with dishes the order does not want (or lines already served in full): the order
+    /// says so for a moment, once per <see cref="NOT_WANTED_TIME"/>, instead of taking nothing in silence.
+    /// </summary>
+    public void RefuseCarried()
     {
-        if (uiLocation == null) return;
-        if (!waitsForPlayer) { uiLocation.SetNote(null); return; }
-        var left = PATIENCE_FOR_PLAYER - waitedForPlayer;
-        uiLocation.SetNote(left > PATIENCE_COUNTDOWN ? NOTE_NEEDS_YOU : $"Leaving in {MathF.Ceiling(left):0}s");
+        if (uiLocation == null || taskWorks == null) return;
+        var now = Time.time;
+        if (now < notWantedUntil) return;
+        notWantedUntil = now + NOT_WANTED_TIME;
+        uiLocation.SetNote(NOTE_NOT_WANTED);
+        uiLocation.ShakeNote();
     }
 
-    /// <summary>While the first map teaches the loop, its table waits for the player as long as he needs.</summary>
-    private static bool IsBeingTaught() => Tutorials.TutorialController.instance is { } t && t.currentTutorial <= t.maxTutorial;
+    private void ShowWaitNote()
+    {
+        if (uiLocation == null || Time.time < notWantedUntil) return;
+        if (!waitsForPlayer) { uiLocation.SetNote(null); return; }
+        var left = (int)MathF.Ceiling(PATIENCE_FOR_PLAYER - waitedForPlayer);
+        if (left > PATIENCE_COUNTDOWN) uiLocation.SetNote(NOTE_NEEDS_YOU);
+        else if (left != shownLeft || uiLocation.Note == null) uiLocation.SetNote($"Leaving in {left}s");
+        shownLeft = left;
+    }
+
+    /// <summary>While a lesson teaches the loop, its table waits for the player as long as he needs.</summary>
+    private static bool IsBeingTaught() => PlayLimits.patientGuests;
 
     /// <summary>The party has waited long enough for what only the player brings: it gives up the rest and leaves, unhappy.</summary>
     private void GiveUp()
@@ -268,6 +294,4 @@ public class LocationTable : LocationTableBase
         StartRoutine(ref ieWaitCustomer, IEWaitCustomer());
     }
 
-    /// <summary>The first map's tutorial moves on when the first order is placed; it hooks in here.</summary>
-    private static void TutorialOrderPlaced() => Tutorials.TutorialController.instance?.AdvanceFrom(8);
 }

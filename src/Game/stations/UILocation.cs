@@ -22,6 +22,8 @@ public sealed class UILocation : Behaviour
     public static readonly Color NoteBackground = new(0.74f, 0.36f, 0.07f, 0.9f);
     /// <summary>A panel never stands more than this many lines high; more lines go side by side.</summary>
     public const int MAX_ROWS = 2;
+    /// <summary>How many lines this panel stacks before it starts a new column (a panel with a badge under it takes fewer).</summary>
+    public int maxRows = MAX_ROWS;
     /// <summary>Distance between two columns of lines along the screen's horizontal, in world units at the normal zoom: one pill's width and a gap.</summary>
     public const float COLUMN_SPACING = 2.7f;
 
@@ -88,6 +90,7 @@ public sealed class UILocation : Behaviour
             line.gameObject.SetActive(false);
             break;
         }
+        PlaceNote();
         foreach (var line in uiItems)
             if (line.gameObject.activeSelf) return;
         goItemContent?.SetActive(false);
@@ -132,12 +135,35 @@ public sealed class UILocation : Behaviour
         PlaceNote();
     }
 
+    /// <summary>A short sideways wiggle of the note, so a refusal catches the eye.</summary>
+    public void ShakeNote()
+    {
+        if (_note == null || !_note.gameObject.activeSelf) return;
+        var t = _note.transform;
+        var tweens = GameHost.Current.Tweens;
+        tweens.CancelAll(t);
+        tweens.Value(t, 0f, 1f, 0.35f, k =>
+        {
+            if (t.destroyed) return;
+            t.localPosition = new Vector3(MathF.Sin(k * MathF.PI * 6f) * 0.3f * (1f - k), NoteHeight(), 0);
+        });
+    }
+
     /// <summary>The note on view, or none.</summary>
     public string? Note => _note != null && _note.gameObject.activeSelf ? _note.text : null;
 
+    /// <summary>One line's spacing above the topmost line on view (served lines hide and leave their place empty).</summary>
     private void PlaceNote()
     {
-        if (_note != null) _note.transform.localPosition = new Vector3(0, Math.Min(_shownCount, MAX_ROWS) * _spacing, 0);
+        if (_note != null) _note.transform.localPosition = new Vector3(0, NoteHeight(), 0);
+    }
+
+    private float NoteHeight()
+    {
+        var top = -_spacing;
+        for (var i = 0; i < _shownCount && i < uiItems.Count; i++)
+            if (uiItems[i].gameObject.activeSelf) top = MathF.Max(top, uiItems[i].transform.localPosition.Y);
+        return top + _spacing;
     }
 
     public bool HasItem(ItemType itemType)
@@ -152,7 +178,8 @@ public sealed class UILocation : Behaviour
     {
         var content = ContentTransform;
         GameHost.Current.Tweens.CancelAll(content);
-        GameHost.Current.Tweens.Scale(content, scaleUp ? new Vector3(1.2f, 1f, 1.2f) : Vector3.One, 0.2f);
+        var fx = Config.GameTuning.Current.effects;
+        GameHost.Current.Tweens.Scale(content, scaleUp ? new Vector3(fx.countPanelScale, 1f, fx.countPanelScale) : Vector3.One, fx.countPanelGrow);
     }
 
     private Transform ContentTransform => goItemContent != null ? goItemContent.transform : transform;
@@ -169,7 +196,7 @@ public sealed class UILocation : Behaviour
         var zoom = MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);
         var spacing = LINE_SPACING * zoom;
         var column = Vector3.Zero;
-        if (_shownCount > MAX_ROWS)
+        if (_shownCount > Math.Max(1, maxRows))
         {
             var content = ContentTransform;
             var dir = content.InverseTransformPoint(content.position + cam.transform.right);
@@ -191,14 +218,14 @@ public sealed class UILocation : Behaviour
     }
 
     /// <summary>
-    /// The first line on top, the last row at the panel's origin. Up to <see cref="MAX_ROWS"/> lines stand in one
+    /// The first line on top, the last row at the panel's origin. Up to <see cref="maxRows"/> lines stand in one
     /// column; more fill rows left to right, the columns centred over the station, so an order of many dishes never
     /// towers over the table into the HUD.
     /// </summary>
     private void Place(int n)
     {
         _shownCount = n;
-        var rows = Math.Min(n, MAX_ROWS);
+        var rows = Math.Min(n, Math.Max(1, maxRows));
         var columns = rows == 0 ? 0 : (n + rows - 1) / rows;
         for (var i = 0; i < n && i < uiItems.Count; i++)
         {

@@ -7,7 +7,8 @@ namespace IdleDiner.Tutorials;
 /// <summary>
 /// The second restaurant's one lesson: a player who runs dry here can go back to the first restaurant and earn
 /// there. Two panels: the first points at the map list's button, the second (over the opened list) leads back.
-/// Its progress is one number in the preferences; past the last step the controller removes itself on start.
+/// Its progress is one number in the preferences; past the last step the controller removes itself on start. It
+/// follows the builds the game announces (<see cref="PlayEvents"/>): a paid-off build or one the player cannot pay.
 /// </summary>
 public sealed class TutorialMap2Controller : Behaviour
 {
@@ -33,13 +34,27 @@ public sealed class TutorialMap2Controller : Behaviour
     public GameObject? goTutBackMap;
     public int maxTutorial = 1;
     public int currentTutorial;
+    /// <summary><see cref="currentTutorial"/> by name.</summary>
+    public BackToFirstMapStep step => (BackToFirstMapStep)currentTutorial;
 
     private QXLayer? lMart;
     private bool warnedNoMapScreen;
 
     public bool isCanvasShown => goTutCanvas != null && goTutCanvas.activeSelf;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PlayEvents.Follow(this, OnPlayEvent);
+    }
+
+    /// <summary>Until the list has been opened, a new build (that reveals the way back) or an empty purse shows the way.</summary>
+    private void OnPlayEvent(PlayEvent e, Component? source)
+    {
+        if (step > BackToFirstMapStep.OPEN_MAP_LIST) return;
+        if (e == PlayEvent.BUILD_COMPLETED) CheckTutBackMart(false);
+        else if (e == PlayEvent.BUILD_OUT_OF_MONEY) CheckTutBackMart(true);
+    }
 
     protected override void Start()
     {
@@ -55,6 +70,7 @@ public sealed class TutorialMap2Controller : Behaviour
     protected override void OnDestroy()
     {
         if (GameHost.Current.State<Slot>().instance == this) instance = null;
+        PlayEvents.StopFollowing(this);
         if (goTutCanvas != null && IsAlive(goTutCanvas)) Destroy(goTutCanvas);
     }
 
@@ -81,10 +97,15 @@ public sealed class TutorialMap2Controller : Behaviour
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// Offers the way back once the player is short of money: a build spot just asked for more than the balance
+    /// (<paramref name="needMoney"/>), or the gate place is built and the balance pays for none of the build spots
+    /// on offer. "Short of money?" to a player who could buy the next place outright would be false.
+    /// </summary>
     public void CheckTutBackMart(bool needMoney)
     {
         if (maxTutorial < currentTutorial) return;
-        if (!needMoney && (goTutBackMap == null || !goTutBackMap.activeSelf)) return;
+        if (!needMoney && (goTutBackMap == null || !goTutBackMap.activeSelf || !IsShortOfMoney())) return;
         if (!TutorialController.ScreenExists(KEY_MART))
         {
             // Nothing to lead to without the map list; the lesson waits for a build that has it.
@@ -93,6 +114,22 @@ public sealed class TutorialMap2Controller : Behaviour
             return;
         }
         ShowTutCanVas(0);
+    }
+
+    /// <summary>True when the balance is below the price left on every build spot on offer (and there is one).</summary>
+    public static bool IsShortOfMoney()
+    {
+        var session = GamePlayController.Instance;
+        if (session == null) return false;
+        var balance = Persistence.DatabaseController._user?.money ?? 0;
+        var any = false;
+        foreach (var build in session._builds)
+        {
+            if (build == null || !IsAlive(build) || !build.gameObject.activeInHierarchy || build.money <= 0) continue;
+            any = true;
+            if (balance >= build.money) return false;
+        }
+        return any;
     }
 
     public void ShowTutCanVas(int index)
@@ -113,7 +150,7 @@ public sealed class TutorialMap2Controller : Behaviour
             screen.OpenTutorial();
         }
         else if (lMart == null) Debug.LogWarning("tutorial: the map list could not be opened");
-        if (currentTutorial == 0) currentTutorial = 1;
+        if (step == BackToFirstMapStep.OPEN_MAP_LIST) currentTutorial = (int)BackToFirstMapStep.GO_BACK;
         ShowTutCanVas(currentTutorial);
     }
 

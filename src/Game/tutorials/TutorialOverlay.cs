@@ -52,7 +52,7 @@ public sealed class TutorialOverlay : Behaviour
     /// with <paramref name="target"/>, a ring and a hand over that button, tapping it runs <paramref name="onClick"/> too.
     /// </summary>
     public GameObject AddPanel(string name, string text, string? buttonLabel, Func<RectTransform?>? target, Action onClick,
-        Vector2 bubblePosition, string icon = UIIcons.HAND)
+        Vector2 bubblePosition, string icon = UIIcons.POINTER)
     {
         var panel = UIKit.Rect(transform, name).Stretch();
         if (target != null)

@@ -10,16 +10,19 @@ namespace IdleDiner.Tests.Cameras;
 public sealed class PanelLayoutTests
 {
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(2, 2)]
-    [InlineData(3, 2)]
-    [InlineData(5, 2)]
-    public void Lines_stand_at_most_two_high_and_side_by_side_lines_keep_a_pill_apart(int lines, int rows)
+    [InlineData(1, 2, 1)]
+    [InlineData(2, 2, 2)]
+    [InlineData(3, 2, 2)]
+    [InlineData(5, 2, 2)]
+    // A VIP order, with its badge under it, keeps to one row.
+    [InlineData(3, 1, 1)]
+    public void Lines_stand_at_most_two_high_and_side_by_side_lines_keep_a_pill_apart(int lines, int maxRows, int rows)
     {
         using var w = new CameraWorld();
         var station = w.Spot("Table", new Vector3(3, 0, 2));
         station.localEulerAngles = new Vector3(0, 35, 0);
         var panel = UILocation.Create(station, new Vector3(0, 2.4f, 0));
+        panel.maxRows = maxRows;
         var kinds = new[] { ItemType.RAMEN, ItemType.SUSHI, ItemType.SAKE, ItemType.OMURICE, ItemType.TOM_CHIEN };
         panel.LoadItem(kinds.Take(lines).Select(k => new TaskWork { idItem = k, quantity = 2 }).ToList());
         w.host.Step(CameraWorld.Frame * 2);

@@ -37,6 +37,17 @@ public class SettingsTests
     }
 
     [Fact]
+    public void A_first_start_on_a_software_renderer_keeps_the_level_but_starts_with_shadows_off()
+    {
+        using var w = new SettingsWorld(memoryMB: 8192);
+        w.device.softwareGraphics = true;
+        StartConfig(w);
+        Assert.Equal(4, QXGameConfig.quanlityLevel);
+        Assert.False(QXGameConfig.shadowOn);
+        Assert.Equal(0, w.host.Prefs.GetInt("SHADOW_ON", -1));
+    }
+
+    [Fact]
     public void A_stored_level_and_shadow_switch_win_over_the_device_memory()
     {
         using var w = new SettingsWorld(memoryMB: 8192);

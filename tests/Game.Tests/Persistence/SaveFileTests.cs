@@ -130,6 +130,7 @@ public class SaveFileTests
             { "a value of the wrong kind", U(good.Replace("\"money\":200", "\"money\":\"200\"")) },
             { "a member twice", U(good.Replace("\"money\":200", "\"money\":200,\"money\":0")) },
             { "a list that is a number", U(good.Replace("\"marts\":[]", "\"marts\":5")) },
+            { "null for a list the game always writes", U(good.Replace("\"marts\":[]", "\"marts\":null")) },
             { "past the size cap", U(good.Replace("{", "{\"pad\":\"" + new string('x', DataFolder.MaxReadBytes) + "\",")) },
             { "nested too deep", U(good.Replace("{", "{\"deep\":" + new string('[', 40) + new string(']', 40) + ",")) },
         };

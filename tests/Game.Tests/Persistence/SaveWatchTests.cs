@@ -40,7 +40,7 @@ public class SaveWatchTests
         Assert.Equal(12, DatabaseController._user!.money);
         QXNotifyController.Create();
         g.host.Step(0.1f);
-        Assert.True(g.Logged("notice (Error): A damaged save (user.rest) was put right from its backup."));
+        Assert.True(g.Logged("notice (Error): A damaged save (user.rest) was restored from its backup; the damaged file is kept beside it."));
     }
 
     [Fact]

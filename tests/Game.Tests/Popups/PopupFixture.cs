@@ -21,13 +21,22 @@ internal sealed class PopupFixture : IDisposable
     public readonly QXLayerController layers;
     public readonly RecordingAds ads;
     public readonly GamePlayController session;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "idlediner-popups-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
+    private readonly bool _keepFolder;
+    /// <summary>Every line the host logged.</summary>
+    public readonly List<string> log = new();
 
-    public PopupFixture()
+    public string dir => _dir;
+
+    /// <summary>A fresh data folder, or <paramref name="folder"/> (kept afterwards) to play a second run on the first's files.</summary>
+    public PopupFixture(string? folder = null)
     {
+        _dir = folder ?? Path.Combine(Path.GetTempPath(), "idlediner-popups-" + Guid.NewGuid().ToString("N"));
+        _keepFolder = folder != null;
         host = new GameHost(new HostOptions
         {
             dataFolder = _dir, rethrowErrors = true, audio = audio, clock = clock,
+            log = l => { lock (log) log.Add(l); },
             platform = new PlatformServices { web = web },
         });
         // Map05 is a scene of the build whose restaurant this build does not carry.
@@ -70,6 +79,6 @@ internal sealed class PopupFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        TestKit.DeleteFolder(_dir);
+        if (!_keepFolder) TestKit.DeleteFolder(_dir);
     }
 }

@@ -8,8 +8,14 @@ namespace IdleDiner.Tests.Popups;
 
 public class SettingsPopupTests
 {
-    private static Button Bt(QXLayer layer, string name)
-        => layer.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == name);
+    /// <summary>The popup's button of that name, with its tab brought to the front.</summary>
+    private static Button Bt(LSetting layer, string name)
+    {
+        var button = layer.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == name);
+        for (var t = button.transform; t != null; t = t.parent)
+            if (layer.pages.IndexOf(t.gameObject) is var tab and >= 0) layer.ShowTab(tab);
+        return button;
+    }
 
     /// <summary>Each switch of the popup: its button, its preference, and what the popup shows while it is off.</summary>
     public static TheoryData<string, string, Func<LSetting, string>> Switches => new()
@@ -25,6 +31,8 @@ public class SettingsPopupTests
     public void A_switch_flips_its_setting_keeps_it_in_the_preferences_and_shows_it(string button, string pref, Func<LSetting, string> shown)
     {
         using var f = new PopupFixture();
+        // Vibration is offered only with a gamepad to vibrate.
+        f.host.Input.gamepadConnected = true;
         var popup = f.Open<LSetting>(LSetting.KEY);
         var before = shown(popup);
 

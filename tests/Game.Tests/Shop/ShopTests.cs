@@ -197,6 +197,61 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_bought_theme_dresses_the_dining_room_after_its_kitchen_and_the_map_keeps_it_after_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlediner-theme-" + Guid.NewGuid().ToString("N"));
+        using (var run = new GameRun(folder) { keepFolder = true })
+        {
+            var session = run.OpenMap();
+            User.money = 5000;
+            var decor = OpenDecor(run, session);
+            var card = Tap(decor, CustomizeType.THEME, 2);
+            Assert.Equal("Lantern Festival", card.txtName!.text);
+            Assert.Equal(3500, User.money);
+            run.host.Step(0.1f);
+            Assert.Equal(2, session.themeId);
+            Assert.True(session._decor!.transform.Find("Theme2")!.gameObject.activeInHierarchy);
+            Assert.Contains(session._decor.GetComponentsInChildren<ShapeRenderer>(), r => r.gameObject.name == "Lantern");
+            session.SaveGame();
+        }
+        using (var again = new GameRun(folder))
+        {
+            var session = again.OpenMap();
+            Assert.Equal(2, session.themeId);
+            Assert.NotNull(session._decor!.transform.Find("Theme2"));
+            // Back to the plain room: the theme comes down.
+            var decor = OpenDecor(again, session);
+            Tap(decor, CustomizeType.THEME, 1);
+            again.host.Step(0.1f);
+            Assert.Null(session._decor.transform.Find("Theme2"));
+        }
+    }
+
+    [Theory]
+    [InlineData(MapCuisine.Japanese, "Lantern Festival", "Cherry Blossom")]
+    [InlineData(MapCuisine.FastFood, "Neon Nights", "Pennant Party")]
+    [InlineData(MapCuisine.Italian, "String Lights", "Vineyard")]
+    public void Each_kitchen_names_and_builds_its_own_themes(MapCuisine cuisine, string second, string third)
+    {
+        Assert.Equal("Classic", ThemeDecor.Name(1, cuisine));
+        Assert.Equal(second, ThemeDecor.Name(2, cuisine));
+        Assert.Equal(third, ThemeDecor.Name(3, cuisine));
+        using var host = new GameHost(new HostOptions { dataFolder = Path.GetTempPath(), rethrowErrors = true });
+        host.MakeCurrent();
+        host.Scenes.Register("Empty", _ => { });
+        host.Scenes.LoadImmediately("Empty");
+        var parent = new GameObject("Decor").transform;
+        var area = new System.Numerics.Vector4(-15, -25, 15, 10);
+        Assert.Null(ThemeDecor.Build(parent, 1, cuisine, area));
+        var a = ThemeDecor.Build(parent, 2, cuisine, area)!.GetComponentsInChildren<ShapeRenderer>();
+        var b = ThemeDecor.Build(parent, 3, cuisine, area)!.GetComponentsInChildren<ShapeRenderer>();
+        Assert.NotEmpty(a);
+        Assert.NotEmpty(b);
+        // Nothing stands where people walk: everything hangs above head height or lies flat on the floor.
+        Assert.All(a.Concat(b), r => Assert.True(r.transform.position.Y > 1.6f || r.transform.position.Y < 0.1f, r.gameObject.name));
+    }
+
+    [Fact]
     public void Taking_back_an_owned_look_or_a_free_default_costs_nothing_even_when_its_record_is_missing()
     {
         using var run = new GameRun();

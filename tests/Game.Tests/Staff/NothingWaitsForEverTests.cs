@@ -9,7 +9,9 @@ namespace IdleDiner.Tests.Staff;
 
 /// <summary>
 /// The ways a restaurant with staff used to stop for good while nobody played: every table ending up with an order
-/// only the player could bring, and a waiter waiting at a machine whose cook was never hired.
+/// only the player could bring, a waiter waiting at a machine whose cook was never hired, the tables at the end of a
+/// waiter's list never served while the kitchen could not keep up with the ones at its head, and a porter and a guest
+/// pressed against each other by the door, each cancelling the other's step, for the rest of the session.
 /// </summary>
 public sealed class NothingWaitsForEverTests
 {
@@ -108,5 +110,55 @@ public sealed class NothingWaitsForEverTests
         // The player stepping onto the cook's spot makes the pan worth waiting for.
         pan.AddChef(map.player.gameObject);
         Assert.Same(pan, waiter.FindMachineNearest(ItemType.OMURICE));
+    }
+
+    [Fact]
+    public void A_waiter_serves_the_order_placed_longest_ago_first_whatever_its_place_in_the_list()
+    {
+        using var map = new StaffMap();
+        foreach (var p in new[] { StaffMap.TableA, StaffMap.TableB })
+        {
+            map.session._builds[p].gameObject.SetActive(false);
+            map.session._locations[p].gameObject.SetActive(true);
+        }
+        map.run.host.Step(0.1f);
+        var a = map.At<LocationTable>(StaffMap.TableA);
+        var b = map.At<LocationTable>(StaffMap.TableB);
+        // B (second in the waiter's list) ordered first, A a little later; the pot has enough for one of them.
+        b.TaskStart();
+        map.run.host.Step(5f);
+        a.TaskStart();
+        Order(a, Line(ItemType.RAMEN, 2));
+        Order(b, Line(ItemType.RAMEN, 2));
+        map.At<LocationMachine>(StaffMap.RamenPot).LoadFromSave(2, null);
+        map.Buy(StaffMap.Waiter);
+        var waiter = map.Staff<PlayerAIWaiter>(StaffMap.Waiter);
+        map.run.host.RunUntil(() => waiter.State == AIWaiterState.MACHINE, 30, "the waiter taking a task");
+        Assert.Same(b, waiter.TableCurrent);
+        map.run.host.RunUntil(() => b.taskWorks![0].current == 2, 60, "table B served");
+        Assert.Equal(0, a.taskWorks![0].current);
+    }
+
+    [Fact]
+    public void A_walker_held_in_place_steps_aside_and_walks_on()
+    {
+        using var map = new StaffMap();
+        map.Buy(StaffMap.Waiter);
+        var waiter = map.Staff<PlayerAIWaiter>(StaffMap.Waiter);
+        map.run.host.Step(0.5f);
+        Assert.True(waiter.IsWalking);
+        // Held in place: its path goes on, but every step it takes is undone (here: it makes no step at all).
+        var speed = waiter.Agent!.speed;
+        waiter.Agent.speed = 0f;
+        var held = waiter.transform.position;
+        map.run.host.Step(PlayerAIController.STUCK_TIME - 0.5f);
+        Assert.Equal(0, waiter.sideSteps);
+        map.run.host.Step(1f);
+        Assert.Equal(1, waiter.sideSteps);
+        Assert.True(System.Numerics.Vector3.Distance(held, waiter.transform.position) > 0.5f, "it should have stepped aside");
+        Assert.True(waiter.Agent.hasPath, "it should walk on to where it was going");
+        waiter.Agent.speed = speed;
+        map.run.host.RunUntil(() => !waiter.IsWalking, 30, "the waiter reaching its resting spot");
+        Assert.Equal(1, waiter.sideSteps);
     }
 }

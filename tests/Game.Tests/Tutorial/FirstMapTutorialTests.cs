@@ -265,6 +265,22 @@ public sealed class FirstMapTutorialTests
     }
 
     [Fact]
+    public void Money_from_anywhere_that_covers_the_last_build_ends_the_earning_step_at_once()
+    {
+        using var run = new GameRun();
+        SetProgress(11, 0, 0);
+        var s = run.OpenMap();
+        var spot = s._builds[TutorialBuilder.MAP1_LAST_BUILD];
+        spot.gameObject.SetActive(true);
+        run.host.Step(0.2f);
+        Assert.Equal(11, Tut.currentTutorial);
+        // Not from a pile (an offer's cash, say): no pile collection reports it.
+        DatabaseController.Instance!.UpdateMoney(spot.money);
+        run.host.Step(0.1f);
+        Assert.Equal(12, Tut.currentTutorial);
+    }
+
+    [Fact]
     public void Building_the_last_station_while_still_earning_for_it_ends_the_loop()
     {
         // Money collected from a pile left half full never triggers the affordable check; the build itself must.

@@ -106,6 +106,38 @@ public sealed class GuidanceTests
         Assert.Null(QXLayerController.Instance!.GetLayer("LMart"));
     }
 
+    /// <summary>
+    /// The upgrade lesson greets a player whose first map is still young; one who comes back to a map built more
+    /// than half without it (an older save, say) is not told "Upgrades make your restaurant work faster" as if new.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_upgrade_lesson_greets_a_young_restaurant_only(bool taught)
+    {
+        var builtUpTo = taught ? TutorialBuilder.MAP1_UPGRADE_GATE : -1;
+        using var run = new GameRun();
+        run.host.Resources.Register("UI/Layers/" + TutorialController.KEY_UPGRADE, FakeUpgradeScreen.Build);
+        SetProgress(13, 0, 1);
+        var s = run.OpenMap();
+        IdleDiner.Autoplay.LeftAloneRun.BuildUpTo(s, builtUpTo);
+        s.SaveGame();
+        run.host.Quit();
+
+        using var again = new GameRun(run.folder) { keepFolder = true };
+        again.host.Resources.Register("UI/Layers/" + TutorialController.KEY_UPGRADE, FakeUpgradeScreen.Build);
+        var reopened = again.OpenMap();
+        again.host.Step(0.5f);
+        var tut = TutorialController.instance;
+        Assert.Equal(taught, tut != null && tut.isCanvasShown && tut.goTutUIs[0].activeSelf);
+        Assert.Equal(taught, TutorialController.IsMostlyBuilt(reopened) == false);
+        if (!taught)
+        {
+            Assert.True(reopened.uiGamePlay!.goBtUpgrade!.activeSelf, "the upgrade button is on the HUD");
+            Assert.True(PlayerPrefs.GetInt(TutorialController.PREF_UPGRADE) > 2, "the lesson is marked done");
+        }
+    }
+
     [Fact]
     public void A_panel_whose_button_has_gone_from_the_HUD_can_still_be_tapped_through()
     {

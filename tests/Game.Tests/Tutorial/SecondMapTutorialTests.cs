@@ -135,7 +135,7 @@ public sealed class SecondMapTutorialTests
     }
 
     [Fact]
-    public void Once_the_gating_place_stands_the_way_back_shows_with_money_in_hand_and_again_at_the_next_start()
+    public void Once_the_gating_place_stands_the_way_back_shows_only_while_the_player_is_short_of_money_and_again_at_the_next_start()
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlediner-tut2g-" + Guid.NewGuid().ToString("N"));
         try
@@ -144,11 +144,21 @@ public sealed class SecondMapTutorialTests
             {
                 var s = OpenSecondMap(run, withMapList: true);
                 var tut = TutorialMap2Controller.instance!;
-                DatabaseController.Instance!.UpdateMoney(500);
+                DatabaseController.Instance!.UpdateMoney(99_877);
                 s._builds[TutorialBuilder.MAP2_BACK_GATE - 1].BuildNewPosition();
-                Assert.False(tut.isCanvasShown, "a build before the gate shows nothing while there is money");
                 s._builds[TutorialBuilder.MAP2_BACK_GATE].BuildNewPosition();
-                Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf, "the gate's own build brings the way back");
+                Assert.False(tut.isCanvasShown, "\"Short of money?\" with 99,877 in hand");
+                // Spent down below every price on offer: the next build asks.
+                DatabaseController.Instance.UpdateMoney(-DatabaseController._user!.money);
+                Assert.True(TutorialMap2Controller.IsShortOfMoney());
+                s._builds[TutorialBuilder.MAP2_BACK_GATE + 1].BuildNewPosition();
+                Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf, "short of money with the gate built, the way back shows");
+            }
+            using (var run = new GameRun(folder, new LaunchOptions { map = "Map02" }) { keepFolder = true })
+            {
+                OpenSecondMap(run, withMapList: true);
+                var tut = TutorialMap2Controller.instance!;
+                Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf, "the start-up shows the way back to a player still short");
                 Click(tut.goTutUIs[0]);
                 Assert.Equal(1, tut.currentTutorial);
             }
@@ -156,7 +166,6 @@ public sealed class SecondMapTutorialTests
             {
                 OpenSecondMap(run, withMapList: true);
                 var tut = TutorialMap2Controller.instance!;
-                Assert.True(tut.isCanvasShown && tut.goTutUIs[0].activeSelf, "the start-up shows the way back once the gate stands");
                 Click(tut.goTutUIs[0]);
                 Assert.True(tut.goTutUIs[1].activeSelf, "progress 1 goes straight to the second panel");
             }

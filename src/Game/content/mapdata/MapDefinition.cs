@@ -25,6 +25,8 @@ public sealed class MapDefinition
     public MapCuisine cuisine;
     /// <summary>The restaurant's colours; none in the file is reported by the check and gets the neutral palette.</summary>
     public MapLookDefinition? look;
+    /// <summary>The building around the stations; a map without one gets the plain rectangular restaurant.</summary>
+    public BuildingDefinition? building;
     public MapConfig config = new();
     public ItemConfig items = new();
     /// <summary>One station per place, in place order.</summary>

@@ -48,8 +48,9 @@ public static class BuildSpotBuilder
         ads.gameObject.SetActive(false);
         spot.goAds = ads.gameObject;
 
-        // Above the price on screen; a label draws only with some text, so the icon carries a blank one.
-        var icon = ModelKit.Label(model.iconAnchor, "Icon", new Vector3(0, 0.2f, 0.95f), " ", 34f);
+        // Above the price on screen, far enough back that the two pills never touch (both grow with the window, so
+        // the room between them does too); a label draws only with some text, so the icon carries a blank one.
+        var icon = ModelKit.Label(model.iconAnchor, "Icon", new Vector3(0, 0.2f, 1.3f), " ", 34f);
         icon.background = new Color(0, 0, 0, 0.45f);
         icon.gameObject.SetActive(false);
         spot.spriteIcon = icon;

@@ -91,6 +91,11 @@ public static class MapContentBuilder
         body.center = new Vector3(0, 0.9f, 0);
         var mover = go.AddComponent<CharacterMover>();
         mover.radius = 0.4f;
+        // A body for the others' avoidance only: it is never given a path, so it never moves him, but walking
+        // guests and staff make way round him as round a person standing still.
+        var avoid = go.AddComponent<NavAgent>();
+        avoid.radius = mover.radius;
+        avoid.updateRotation = false;
 
         var shadow = ModelKit.BlobShadow(go.transform, 1.1f);
         // The player's own glow while the staff booster also speeds up the player.
@@ -442,6 +447,9 @@ public static class MapContentBuilder
         go.AddComponent<BoxCollider>().size = size;
     }
 
+    /// <summary>Half the floor space a chair takes for the cook's route planning.</summary>
+    private static readonly Vector3 ChairFootprint = new(0.25f, 0.5f, 0.25f);
+
     private static void BuildNavGrid(MapDefinition map)
     {
         var floors = map.floors.Select(f => (f.min, f.max)).ToList();
@@ -457,6 +465,19 @@ public static class MapContentBuilder
             obstacles.Add((s.position - half, s.position + half));
         }
         // Clearance for the widest walker (the player's mover), so a planned path never grazes a counter.
-        NavGrid.Build(floors, obstacles, agentRadius: 0.45f);
+        var chairs = new List<(Vector3 min, Vector3 max)>(obstacles);
+        foreach (var s in map.stations)
+        {
+            if (s.table == null || s.kind is not (LocationType.TABLE or LocationType.TABLEVIP)) continue;
+            var turn = MathUtil.FromEuler(0f, s.rotationY, 0f);
+            foreach (var c in s.table.chairs)
+            {
+                var at = s.position + Vector3.Transform(c, turn);
+                chairs.Add((at - ChairFootprint, at + ChairFootprint));
+            }
+        }
+        var cook = GameHost.Current.State<Autoplay.CookPaths>();
+        cook.grid = NavGrid.Create(floors, chairs, 0.45f, 0.5f);
+        cook.mapGrid = NavGrid.Build(floors, obstacles, agentRadius: 0.45f);
     }
 }

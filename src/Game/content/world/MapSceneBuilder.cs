@@ -18,12 +18,13 @@ public static class MapSceneBuilder
     {
         var world = new GameObject("World").transform;
         var decor = world.gameObject.AddComponent<Config.DecorController>();
-        BuildShell(world, look, decor);
+        var map = MapDataLoader.Load(look.sceneName);
+        if (map.building != null) ShellBuilder.Build(world, map, look, decor);
+        else BuildShell(world, look, decor);
         BuildLight();
 
         QXSdk.QXLayerController.Create();
         var session = new GameObject("GamePlayController").AddComponent<GamePlayController>();
-        var map = MapDataLoader.Load(look.sceneName);
         session._decor = decor;
         var player = MapContentBuilder.Build(session, map, world, look);
         session.cameraFollow = CameraRigBuilder.Build(player?.transform, look.background);
@@ -97,6 +98,8 @@ public static class MapSceneBuilder
             Shapes.Floor(world, "RoadMark", x, front - 11.7f, x + 4f, front - 11.3f, -0.025f, Color.Hex("#E8E2D0"));
 
         // Dining room: planks running front to back.
+        decor.diningArea = new Vector4(-w, front, w, line);
+        decor.cuisine = look.cuisine;
         // The two floors the decor recolours when the player lays another floor.
         decor.floorRestaurants.Add(Shapes.Floor(world, "DiningFloor", -w, front, w, line, 0f, look.diningFloor).GetComponent<ShapeRenderer>()!);
         for (var x = -w + 2f; x < w; x += 2f)

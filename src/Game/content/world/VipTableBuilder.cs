@@ -46,6 +46,8 @@ public static class VipTableBuilder
 
         var ui = model.uiAnchor.localPosition;
         v.uiLocation = UILocation.Create(go.transform, ui);
+        // The status badge hangs under the order: the order's lines go side by side, so the two read as one short stack.
+        v.uiLocation.maxRows = 1;
 
         var happy = Label(go.transform, "Happy", ui + new Vector3(0, 0.4f, 0), "Perfect!", 24f, "star");
         happy.color = ModelPalette.Gold;

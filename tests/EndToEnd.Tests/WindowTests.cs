@@ -102,6 +102,20 @@ public sealed class WindowTests
         Directory.Delete(data, true);
     }
 
+    [Fact]
+    public void Without_the_x_servers_button_events_the_game_says_so_and_a_held_click_still_works()
+    {
+        if (!_suite.Available(_out)) return;
+        var data = Path.Combine(Path.GetTempPath(), "idlediner-e2e", Guid.NewGuid().ToString("N"));
+        using var game = GameSession.Start(_suite, _out, data, new Dictionary<string, string> { ["IDLEDINER_X_INPUT"] = "0" }, "--no-ads");
+        Assert.Contains("clicks are read once a frame", game.log);
+        Assert.DoesNotContain("reading button events from the X server", game.log);
+        game.Click(1218, 57);
+        Assert.True(GameSession.TryWait(() => SettingsShown(game, 0, 0, 1280), 5), "a click held for 80 ms opens the settings");
+        Assert.Equal(0, game.Quit());
+        Directory.Delete(data, true);
+    }
+
     /// <summary>The pause menu's plain panel, left of its buttons.</summary>
     private static bool PauseShown(GameSession game) => game.Shot().Share(392, 380, 80, 150, Cream, 20) > 0.8;
 

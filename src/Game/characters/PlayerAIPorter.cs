@@ -109,7 +109,7 @@ public class PlayerAIPorter : PlayerAIController
     {
         machineCurrent = null;
         materialCurrent = null;
-        if (locationMachines.Count > 1) locationMachines = GamePlayController.Shuffle(locationMachines);
+        if (locationMachines.Count > 1) locationMachines = OrderMaker.Shuffle(locationMachines);
         LocationMachine? machine = null;
         LocationBase? source = null;
         var free = 0;

@@ -5,14 +5,15 @@ namespace IdleDiner.Tests.Maps;
 
 /// <summary>
 /// Built restaurants left without a player keep earning at a steady rate and let every guest go in time: the first
-/// map, where two dishes only the player can bring, and the last, whose long waiter lists once starved their last
-/// tables. The whole journey, for hours and under several seeds, is the left-alone tool's job (tools/LeftAlone).
+/// map, where two dishes only the player can bring, and the second, with two porters and two waiters sharing tables.
+/// The whole journey, for hours and under several seeds, is the left-alone tool's job (tools/LeftAlone); a few game
+/// minutes here keep the suite quick.
 /// </summary>
 public sealed class LeftAloneTests
 {
     [Theory]
-    [InlineData("Map01", 15, 5)]
-    [InlineData("Map07", 10, 2)]
+    [InlineData("Map01", 12, 4)]
+    [InlineData("Map02", 8, 2)]
     public void A_fully_built_restaurant_left_alone_keeps_earning_and_serves_every_guest_in_time(string map, int minutes, int window)
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlediner-leftalone-" + Guid.NewGuid().ToString("N"));

@@ -21,8 +21,14 @@ public class AlreadyRunningWindowTests
             ProgramRun Run(List<string>? w) => ProgramRun.Start(new[] { "--data-dir", data.path, "--frames", "30" }, wrapper: w,
                 env: new Dictionary<string, string?> { ["IDLEDINER_MESSAGE_FRAMES"] = "20" }, timeoutSeconds: 120);
             var run = Run(wrapper);
-            // A virtual screen that did not come up (a display number still held by a server going away) is tried once more.
-            if (run.stderr.Contains("Failed to open display", StringComparison.Ordinal) && VirtualScreen.TryGetWrapper(_out, out var again)) run = Run(again);
+            // A virtual screen that did not come up (a display number still held by a server going away, or a busy
+            // machine) is tried a few more times.
+            for (var attempt = 1; attempt <= 3 && run.stderr.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+            {
+                Thread.Sleep(1000 * attempt);
+                if (!VirtualScreen.TryGetWrapper(_out, out var again)) break;
+                run = Run(again);
+            }
             _out.WriteLine(run.ToString());
             Assert.True(run.exitCode == ExitCodes.AlreadyRunning, run.ToString());
             Assert.Contains("already running on the data folder", run.stderr);

@@ -40,10 +40,16 @@ internal static class VirtualScreen
     public static ProgramRun RunInWindow(ITestOutputHelper output, string[] args, string workingDirectory, List<string>? wrapper, int timeoutSeconds)
     {
         var run = ProgramRun.Start(args, workingDirectory: workingDirectory, wrapper: wrapper, timeoutSeconds: timeoutSeconds);
-        if (wrapper == null || !ScreenFailed(run)) return run;
-        output.WriteLine("the virtual screen did not come up; once more on another:\n" + run);
-        TryGetWrapper(output, out var again);
-        return ProgramRun.Start(args, workingDirectory: workingDirectory, wrapper: again, timeoutSeconds: timeoutSeconds);
+        // On a busy machine a virtual screen can be slow to come up more than once in a row: a few tries, each on a
+        // fresh display number and a moment apart.
+        for (var attempt = 1; attempt <= 3 && wrapper != null && ScreenFailed(run); attempt++)
+        {
+            output.WriteLine($"the virtual screen did not come up; try {attempt + 1} on another:\n" + run);
+            Thread.Sleep(1000 * attempt);
+            TryGetWrapper(output, out wrapper);
+            run = ProgramRun.Start(args, workingDirectory: workingDirectory, wrapper: wrapper, timeoutSeconds: timeoutSeconds);
+        }
+        return run;
     }
 
     private static bool ScreenFailed(ProgramRun run)

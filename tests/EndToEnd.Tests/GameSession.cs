@@ -21,7 +21,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The X display the game runs on.</summary>
     public string display => _display;
 
-    private GameSession(EndToEndSuite suite, ITestOutputHelper output, string dataDir, IEnumerable<string> args)
+    private GameSession(EndToEndSuite suite, ITestOutputHelper output, string dataDir, IEnumerable<string> args,
+        IReadOnlyDictionary<string, string>? env)
     {
         _out = output;
         this.dataDir = dataDir;
@@ -34,6 +35,8 @@ public sealed class GameSession : IDisposable
         _display = suite.x!.display;
         psi.Environment["DISPLAY"] = _display;
         psi.Environment.Remove("IDLEDINER_DATA_DIR");
+        psi.Environment.Remove("IDLEDINER_X_INPUT");
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -47,9 +50,13 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Starts the game and waits until its window shows a map.</summary>
     public static GameSession Start(EndToEndSuite suite, ITestOutputHelper output, string dataDir, params string[] args)
+        => Start(suite, output, dataDir, null, args);
+
+    /// <summary>The same with extra environment variables for the game.</summary>
+    public static GameSession Start(EndToEndSuite suite, ITestOutputHelper output, string dataDir, IReadOnlyDictionary<string, string>? env, params string[] args)
     {
         Directory.CreateDirectory(dataDir);
-        var s = new GameSession(suite, output, dataDir, args);
+        var s = new GameSession(suite, output, dataDir, args, env);
         try
         {
             s.WaitForWindow();

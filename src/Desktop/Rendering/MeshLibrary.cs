@@ -81,19 +81,25 @@ public sealed unsafe class MeshLibrary : IDisposable
     /// <summary>Variants of a stack's bill turns, so neighbouring stacks do not look alike.</summary>
     public const int StackVariants = 4;
 
+    /// <summary>Stack heights built together (a pile's block is 15 bills high: 14 under the top one).</summary>
+    public const int StackPrebuiltLayers = 14;
+
     /// <summary>The lower <paramref name="layers"/> bills of a money stack (see <see cref="ShapeMeshes.BillStack"/>).</summary>
     public Entry BillStack(int layers, System.Numerics.Vector3 billSize, float step, int variant)
     {
         variant = (variant % StackVariants + StackVariants) % StackVariants;
         // Sizes in tenths of a millimetre: every pile of the same bill shares its meshes.
         var bill = HashCode.Combine((int)MathF.Round(billSize.X * 1e4f), (int)MathF.Round(billSize.Y * 1e4f), (int)MathF.Round(billSize.Z * 1e4f));
-        var key = (layers, variant, bill, (int)MathF.Round(step * 1e4f));
-        if (!_stacks.TryGetValue(key, out var e))
-        {
-            e = new Entry(ShapeMeshes.BillStack(layers, billSize, step, variant));
-            _stacks[key] = e;
-        }
-        return e;
+        var stepKey = (int)MathF.Round(step * 1e4f);
+        var key = (layers, variant, bill, stepKey);
+        if (_stacks.TryGetValue(key, out var e)) return e;
+        // The first stack of a kind of bill builds every height at once: piles grow all through play, and meshes
+        // built then would show as allocation in steady frames.
+        var tallest = Math.Max(layers, StackPrebuiltLayers);
+        for (var v = 0; v < StackVariants; v++)
+            for (var l = 1; l <= tallest; l++)
+                if (!_stacks.ContainsKey((l, v, bill, stepKey))) _stacks[(l, v, bill, stepKey)] = new Entry(ShapeMeshes.BillStack(l, billSize, step, v));
+        return _stacks[key];
     }
 
     public Entry ShadowDisc() => _shadow ??= new Entry(ShapeMeshes.ShadowDisc(12));

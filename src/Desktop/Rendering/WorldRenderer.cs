@@ -70,7 +70,7 @@ public sealed class WorldRenderer : IDisposable
     // Money piles met on the way down the scene: their bill anchor is walked as stacks.
     private SubLocationMoney? _pile;
     // One identity per stack of each pile, so a stack's block can be baked like any still shape; dropped with the pile.
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<SubLocationMoney, object[]> _stackKeys = new();
+    private readonly Dictionary<SubLocationMoney, object[]> _stackKeys = new(ReferenceEqualityComparer.Instance);
     private readonly PileStacks _stacks = new();
 
     /// <summary>GL winding seen through the mirrored view; flipped by a developer check if shapes ever look inside out.</summary>
@@ -232,7 +232,9 @@ public sealed class WorldRenderer : IDisposable
         {
             keys = new object[stacks];
             for (var k = 0; k < stacks; k++) keys[k] = new object();
-            _stackKeys.AddOrUpdate(pile, keys);
+            // Piles of maps left behind are dropped now and then (their keys only name baked stacks).
+            if (_stackKeys.Count >= 1024) _stackKeys.Clear();
+            _stackKeys[pile] = keys;
         }
         var scale = new Vector3(world.M11, world.M12, world.M13).Length();
         for (var s = 0; s < stacks; s++)

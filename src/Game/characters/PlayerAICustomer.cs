@@ -136,7 +136,7 @@ public class PlayerAICustomer : PlayerAIController
     {
         if (tranTarget == null || tranTarget.destroyed) return;
         if (faceTween is { isDone: false }) return;
-        faceTween = GameHost.Current.Tweens.Rotate(transform, tranTarget.rotation, 0.3f);
+        faceTween = GameHost.Current.Tweens.Rotate(transform, tranTarget.rotation, Config.GameTuning.Current.effects.guestTurn);
     }
 
     private void CancelFacing()
@@ -219,11 +219,11 @@ public class PlayerAICustomer : PlayerAIController
         PlayAnim(animEat);
         if (plate != null && !plate.destroyed)
         {
-            item.MoveParabolGlobal(plate, item.transform.position, 0.2f, null, Ease.InSine, 0f);
+            item.MoveParabolGlobal(plate, item.transform.position, Config.GameTuning.Current.flights.ontoPlate, null, Ease.InSine, 0f);
             return;
         }
         var mouth = tranMouth != null && !tranMouth.destroyed ? tranMouth : transform;
-        item.MoveParabolGlobal(mouth, item.transform.position, 0.1f, item.GiveBack, Ease.InSine, 0f);
+        item.MoveParabolGlobal(mouth, item.transform.position, Config.GameTuning.Current.flights.intoMouth, item.giveBackAction, Ease.InSine, 0f);
     }
 
     /// <summary>An ordinary table's meal is over: to the tip box when happy and there is one, else straight out.</summary>
@@ -258,7 +258,7 @@ public class PlayerAICustomer : PlayerAIController
         goHappy.SetActive(true);
         // The bubble pops up rather than blinking on, so the eye catches the party as it gets up.
         goHappy.transform.localScale = new Vector3(0.4f);
-        GameHost.Current.Tweens.Scale(goHappy.transform, Vector3.One, 0.25f).SetEase(Ease.OutBack);
+        GameHost.Current.Tweens.Scale(goHappy.transform, Vector3.One, Config.GameTuning.Current.effects.happyPop).SetEase(Ease.OutBack);
         if (goHappys.Length > 0) goHappys[0]?.SetActive(isHappy);
         if (goHappys.Length > 1) goHappys[1]?.SetActive(!isHappy);
     }

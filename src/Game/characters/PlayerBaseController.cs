@@ -187,7 +187,7 @@ public class PlayerBaseController : Behaviour
             return;
         }
         PushItem(item, index);
-        item.MoveParabol(positions[index], item.transform.position, Vector3.Zero, Vector3.Zero, 0.2f, callback, Ease.InSine);
+        item.MoveParabol(positions[index], item.transform.position, Vector3.Zero, Vector3.Zero, Config.GameTuning.Current.flights.toCarrier, callback, Ease.InSine);
         ReloadItemPos();
     }
 

@@ -5,7 +5,6 @@ using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
-using IdleDiner.Tutorials;
 using QXSdk;
 
 namespace IdleDiner.Characters;
@@ -301,7 +300,7 @@ public class PlayerMineController : PlayerBaseController
         if (item == null) return;
         Feedback(SoundCode.SFX_PICKITEM);
         PushItem(item, null);
-        TutorialAfterTake(station);
+        PlayEvents.Raise(PlayEvent.ITEM_TAKEN, station);
     }
 
     /// <summary>Delivering into a machine and serving a table: one item of each needed kind that is carried.</summary>
@@ -322,8 +321,7 @@ public class PlayerMineController : PlayerBaseController
             if (item == null) continue;
             Feedback(SoundCode.SFX_DROPITEM);
             station.PushItem(item);
-            if (intoMachine) TutorialAfterDeliver();
-            else TutorialAfterServe();
+            PlayEvents.Raise(intoMachine ? PlayEvent.INGREDIENT_DELIVERED : PlayEvent.DISH_SERVED, station);
         }
         _needs.Clear();
     }
@@ -343,7 +341,8 @@ public class PlayerMineController : PlayerBaseController
         // Counted in 32-bit floats on purpose: with a 0.1 s tick the delay is still a hair above 0 after five.
         timeDelayUpdate -= timeRequest;
         if (timeDelayUpdate > 0f) return;
-        if (TutorialBlocksTrash()) return;
+        // While a lesson rations the ingredients, nothing carried may be thrown away.
+        if (PlayLimits.rationIngredients) return;
         var item = PopItem();
         ReplayAnim();
         if (item == null) return;
@@ -501,8 +500,4 @@ public class PlayerMineController : PlayerBaseController
 
     // The first map's tutorial moves on as the player takes, fills and serves; while the first ingredient is on its
     // way into the machine nothing may be thrown away.
-    private static void TutorialAfterTake(LocationBase station) => TutorialController.instance?.OnPlayerTook(station);
-    private static void TutorialAfterDeliver() => TutorialController.instance?.AdvanceFrom(4);
-    private static void TutorialAfterServe() => TutorialController.instance?.AdvanceFrom(9);
-    private static bool TutorialBlocksTrash() => TutorialController.instance is { isIngredientStep: true };
 }

@@ -21,8 +21,8 @@ public sealed partial class GamePlayController
     /// Saved boosters and the saved random gift that the HUD did not take up when they were handed to it: they are
     /// written back unchanged, so a booster or trial the player paid for with an advert is never dropped by a save.
     /// </summary>
-    private List<BoosterSave> _carriedBoosters = new();
-    private RandomGiftSave? _carriedGift;
+    internal List<BoosterSave> _carriedBoosters = new();
+    internal RandomGiftSave? _carriedGift;
     /// <summary>A gift's advert is playing: the box and the button may both ask, but one advert pays one gift.</summary>
     private bool _giftAdPending;
 
@@ -106,7 +106,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Placement of the gift's advert: "map01_BtnRandomGift_AdsView" from the HUD, "map01_RandomGift_AdsView" from the box.</summary>
-    public static string RandomGiftPlacement(string scene, bool isUI)
+    private static string RandomGiftPlacement(string scene, bool isUI)
         => scene.ToLowerInvariant() + (isUI ? "_BtnRandomGift" : "_RandomGift") + "_AdsView";
 
     /// <summary>

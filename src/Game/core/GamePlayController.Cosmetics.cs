@@ -93,7 +93,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>"map01GamePlay_LShop_UnlockHAT_3": the scene, the screen, the kind and the id.</summary>
-    public static string CosmeticPlacement(CustomizeData data, bool decor)
+    private static string CosmeticPlacement(CustomizeData data, bool decor)
         => GameHost.Current.Scenes.activeScene.name.ToLowerInvariant() + (decor ? PLACEMENT_DECOR_UNLOCK : PLACEMENT_SHOP_UNLOCK)
            + data.customizeType + "_" + data.id;
 
@@ -104,7 +104,7 @@ public sealed partial class GamePlayController
     /// in cash or tokens is owned outright: were it also marked with adverts, counting one of them instead would
     /// leave the price paid and the look still for sale.
     /// </summary>
-    public UserCustomize? UseCosmetic(CustomizeData data, bool paid = false)
+    private UserCustomize? UseCosmetic(CustomizeData data, bool paid = false)
     {
         var db = DatabaseController.Instance;
         var record = paid ? db?.CustomizeForceUsing(data) : db?.CustomizeUsing(data);
@@ -141,7 +141,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Dresses the world in <paramref name="data"/> without touching the profile.</summary>
-    public void ApplyCosmetic(CustomizeData data)
+    private void ApplyCosmetic(CustomizeData data)
     {
         switch (data.customizeType)
         {
@@ -157,7 +157,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>The catalogue entry of the look in use of a kind; the kind's free default when none is recorded.</summary>
-    public static CustomizeData? WornCosmetic(CustomizeType type)
+    private static CustomizeData? WornCosmetic(CustomizeType type)
     {
         var db = DatabaseController.Instance;
         var catalogue = db?._customizeConfig;
@@ -181,7 +181,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Ends the trial; with <paramref name="restore"/> the look in use of that kind is worn again.</summary>
-    public void CosmeticTryOnEnd(bool restore)
+    private void CosmeticTryOnEnd(bool restore)
     {
         var trial = cosmeticTrial;
         StopTrial();

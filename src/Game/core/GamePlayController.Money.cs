@@ -3,7 +3,6 @@ using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
-using IdleDiner.Tutorials;
 using QXSdk;
 
 namespace IdleDiner.Core;
@@ -79,7 +78,7 @@ public sealed partial class GamePlayController
         if (centreOf == null || pools == null)
         {
             Debug.LogWarning($"money drop of {money} has nowhere to show: credited without the burst");
-            TutorialMoneyDropped();
+            PlayEvents.Raise(PlayEvent.MONEY_DROPPED);
             return;
         }
         var centre = centreOf.position;
@@ -95,7 +94,7 @@ public sealed partial class GamePlayController
                 break;
             }
             var to = centre + new Vector3(Rng.Range(-3f, 3f), 0f, Rng.Range(-3f, 3f));
-            bill.MoveParabolGlobal(centre + new Vector3(0f, 1.5f, 0f), to, new Vector3(0f, Rng.Range(0, 360), 0f), 0.2f, null, Ease.InSine, 0f);
+            bill.MoveParabolGlobal(centre + new Vector3(0f, 1.5f, 0f), to, new Vector3(0f, Rng.Range(0, 360), 0f), Config.GameTuning.Current.flights.moneyDropOut, null, Ease.InSine, 0f);
             bills.Add(bill);
         }
 
@@ -109,16 +108,10 @@ public sealed partial class GamePlayController
                 // A bill the pool took back meanwhile (its holder went away) is no longer ours to move.
                 if (!IsAlive(bill) || !bill.isUsing) continue;
                 var b = bill;
-                b.MoveParabolGlobal(b.transform.position, target + new Vector3(0f, 1f, 0f), Vector3.Zero, 0.15f, b.GiveBack, Ease.InSine, 2f);
+                b.MoveParabolGlobal(b.transform.position, target + new Vector3(0f, 1f, 0f), Vector3.Zero, Config.GameTuning.Current.flights.moneyDropToPlayer, b.giveBackAction, Ease.InSine, 2f);
             }
         });
-        TutorialMoneyDropped();
-    }
-
-    /// <summary>The first map's tutorial advances when it waits for a money drop; it hooks in here.</summary>
-    private static void TutorialMoneyDropped()
-    {
-        if (TutorialController.instance is { } tut && tut.IsTutNext12()) tut.NextTutorial();
+        PlayEvents.Raise(PlayEvent.MONEY_DROPPED);
     }
 
     /// <summary>A customer's tip: the tip box's pile receives <see cref="tipMoney"/> from <paramref name="posFrom"/>. No tip box, no tip.</summary>
@@ -154,7 +147,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Placement of the money offer's advertisement: "map01_uiatm_getmoneyads" from the HUD, "map01_atm_getmoneyads" from an ATM.</summary>
-    public static string MoneyRewardPlacement(string scene, bool isUI)
+    private static string MoneyRewardPlacement(string scene, bool isUI)
         => scene.ToLowerInvariant() + (isUI ? "_uiatm" : "_atm") + "_getmoneyads";
 
     /// <summary>Shows the rewarded advertisement of the money offer; <paramref name="isUI"/> when the HUD's button asked, false from an ATM.</summary>

@@ -28,7 +28,7 @@ public sealed partial class GamePlayController
             && FindObjectOfType<LocationMoney>() is not { gameObject.activeInHierarchy: true };
 
     /// <summary>Opens the first-visit gift of this map with its configured reward; none when the layer is missing.</summary>
-    public LGift? ShowFirstVisitGift()
+    private LGift? ShowFirstVisitGift()
     {
         var gift = QXLayerController.Instance?.ShowLayer(LGift.KEY) as LGift;
         gift?.ShowMoney(_mapConfig.reward);

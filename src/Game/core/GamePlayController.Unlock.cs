@@ -90,7 +90,7 @@ public sealed partial class GamePlayController
             {
                 playerCollector = collector;
                 WearCollectorLook(collector);
-                GameHost.Current.Tweens.DelayedCall(this, 0.5f, () =>
+                GameHost.Current.Tweens.DelayedCall(this, COLLECTOR_START_DELAY, () =>
                 {
                     if (IsAlive(collector)) collector.SetWorking(true, GameConfig.TIME_COLLECTOR_WORK);
                 });
@@ -177,7 +177,7 @@ public sealed partial class GamePlayController
     // ---- progress ----
 
     /// <summary>Adds earned progress points, keeps them within the map's maximum and reports the new progress to the profile.</summary>
-    public void AddProgress(float points)
+    private void AddProgress(float points)
     {
         progressMartCurrent += points;
         if (progressMartCurrent > progressMartMax) progressMartCurrent = progressMartMax;
@@ -186,7 +186,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Earned over possible points, at most 1; 0 for a map without points.</summary>
-    public static float ProgressOf(float current, float max) => max > 0 ? Math.Min(current, max) / max : 0f;
+    private static float ProgressOf(float current, float max) => max > 0 ? Math.Min(current, max) / max : 0f;
 
     // ---- upgrade effects ----
 
@@ -228,17 +228,26 @@ public sealed partial class GamePlayController
         UpgradeCheckNotify();
     }
 
+    /// <summary>A newly hired collector starts its round this long after its spot is bought.</summary>
+    public const float COLLECTOR_START_DELAY = 0.5f;
+    /// <summary>How long the camera holds on an upgrade's effect.</summary>
+    public const float UPGRADE_FX_HOLD = 1.5f;
+    /// <summary>The effect shows this long after the camera arrives, and stays this long.</summary>
+    public const float UPGRADE_FX_LEAD = 0.2f, UPGRADE_FX_SHOW = 2f;
+    /// <summary>The camera's move time assumed on a map without a camera.</summary>
+    public const float UPGRADE_FX_NO_CAMERA_MOVE = 0.5f;
+
     private void PlayUpgradeFx(GameObject? fx, Transform fallbackTarget, Action? actionFx, Action? actionDone)
     {
-        var move = cameraFollow?.TimeMoveCam() ?? 0.5f;
-        cameraFollow?.ZoomInToTarget(fx != null ? fx.transform : fallbackTarget, 1.5f);
+        var move = cameraFollow?.TimeMoveCam() ?? UPGRADE_FX_NO_CAMERA_MOVE;
+        cameraFollow?.ZoomInToTarget(fx != null ? fx.transform : fallbackTarget, UPGRADE_FX_HOLD);
         var tweens = GameHost.Current.Tweens;
-        tweens.DelayedCall(this, move + 0.2f, () =>
+        tweens.DelayedCall(this, move + UPGRADE_FX_LEAD, () =>
         {
             QXAudioController.Instance?.PlaySound(SoundCode.SFX_UPGRADE);
             fx?.SetActive(true);
             actionFx?.Invoke();
-            tweens.DelayedCall(this, move + 2f, () =>
+            tweens.DelayedCall(this, move + UPGRADE_FX_SHOW, () =>
             {
                 if (fx != null)
                 {

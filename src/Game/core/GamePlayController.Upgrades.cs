@@ -101,7 +101,7 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Placement of an upgrade advert: "map01_uiupgrade_machine3_stacklv0".</summary>
-    public static string UpgradePlacement(LocationBase station, bool isUpgradeSpeed, int level)
+    private static string UpgradePlacement(LocationBase station, bool isUpgradeSpeed, int level)
         => sceneName.ToLowerInvariant() + "_uiupgrade_" + station.GetLocationName() + (isUpgradeSpeed ? "_speedlv" : "_stacklv") + level;
 
     /// <summary>The first unlocked table of a size, where the camera shows its upgrade; none while all are locked.</summary>

@@ -14,26 +14,6 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>
-    /// The first active VIP table whose order is open (clock started, meal not yet over); none between orders. A map
-    /// with several VIP tables can run several orders at once, so the HUD asks this rather than taking any table.
-    /// </summary>
-    public LocationTableVip? RunningVipTable()
-    {
-        foreach (var v in locationTableVips)
-            if (v != null && IsAlive(v) && v.gameObject.activeInHierarchy && v.IsOrderOpen) return v;
-        return null;
-    }
-
-    /// <summary>The VIP table the HUD times after a start broadcast: the one whose order is open, else the first active one.</summary>
-    public LocationTableVip? VipTableToTime()
-    {
-        if (RunningVipTable() is { } running) return running;
-        foreach (var v in locationTableVips)
-            if (v != null && IsAlive(v) && v.gameObject.activeInHierarchy) return v;
-        return null;
-    }
-
-    /// <summary>
     /// The reward of a VIP order worth <paramref name="orderMoney"/>: a share of the profile's total progress reward
     /// (<see cref="GameConfig.PROGRESS_VIP_BONUS"/>) plus the order's money times <see cref="GameConfig.TABLEVIP_BONUS"/>.
     /// Worked out in double and kept within an int, so a rich profile never wraps round to a negative reward.

@@ -75,7 +75,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     public float progressMartMax;
     public bool allowSaveGame;
     /// <summary>Set when the last save before another map opens is written: the map's money stops moving.</summary>
-    public bool isLeavingMap;
+    public bool isLeavingMap { get; private set; }
     public int moneyRewardAds;
     public int countCustomer;
     public float interTimeShow;
@@ -87,6 +87,11 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     public int tableId;
     public int floorId;
     public int themeId;
+
+    /// <summary>How long after the rebuild the deferred restore refills the map and lets customers in.</summary>
+    public const float RESTORE_DELAY = 0.5f;
+    /// <summary>Seconds between one customer walking in and the next as the map opens.</summary>
+    public const float CUSTOMER_SPACING = 0.1f;
 
     /// <summary>The save read at start-up, kept for the deferred restore step.</summary>
     private SaveGame? _save;
@@ -276,7 +281,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         DecorLoadFloor(floorId);
         DecorLoadTheme(themeId);
 
-        GameHost.Current.Tweens.DelayedCall(this, 0.5f, DeferredRestore);
+        GameHost.Current.Tweens.DelayedCall(this, RESTORE_DELAY, DeferredRestore);
 
         if (progressMartCurrent > progressMartMax) progressMartCurrent = progressMartMax;
         // A map without places has nothing to divide by: its progress is 0, never NaN in the profile.
@@ -408,7 +413,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
         {
             var c = playerCustomers[i];
             if (i == 0) c.gameObject.SetActive(true);
-            else GameHost.Current.Tweens.DelayedCall(this, i * 0.1f, () => c.gameObject.SetActive(true));
+            else GameHost.Current.Tweens.DelayedCall(this, i * CUSTOMER_SPACING, () => c.gameObject.SetActive(true));
         }
 
         if (_save?.locations is { Count: > 0 } saved)
@@ -443,72 +448,13 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     public void SaveGame()
     {
         if (!allowSaveGame) return;
-        var save = BuildSave();
+        var save = this.BuildSave();
         var name = SaveStore.MapFile(GameHost.Current.Scenes.activeScene.name);
         // The count lets a crash test tell from the log how far the last finished save got.
         if (SaveStore.Write(name, save)) Debug.Log($"saved {name} ({save.locations!.Count(l => l.isUnlock)} places unlocked)");
         // The map save records what was collected from its piles and paid into its build spots; the balance that
         // money went to must be on disk with it, or a crash now would lose it (or pay it twice).
         DatabaseController.Instance?.SaveUser();
-    }
-
-    /// <summary>The map's state as its save record.</summary>
-    public SaveGame BuildSave()
-    {
-        var save = new SaveGame(GameHost.Current.Scenes.activeScene.name);
-        for (var i = 0; i < _builds.Count; i++)
-        {
-            var loc = i < _locations.Count ? _locations[i] : null;
-            var entry = new MapLocationSave
-            {
-                isUnlock = loc != null && loc.gameObject.activeSelf,
-                isBuildActive = _builds[i].gameObject.activeSelf,
-            };
-            if (entry.isUnlock)
-            {
-                entry.currentPrice = 0;
-                entry.productCount = loc!.GetProductCount();
-                entry.materialCounts = loc.GetMaterialCount();
-                entry.moneys = loc.GetMoneys();
-            }
-            else entry.currentPrice = _builds[i].money;
-            save.locations!.Add(entry);
-        }
-        foreach (var kv in dictItemSaled) save.items!.Add(new ItemSaledSave { id = kv.Key, number = kv.Value });
-        save.upgrades = upgradeSaves;
-        save.upgradeTables = upgradeTableSaves;
-        save.booters = uiGamePlay?.GetBoosterSave() ?? new List<BoosterSave>();
-        foreach (var b in _carriedBoosters)
-            if (!save.booters.Exists(r => r.code == b.code)) save.booters.Add(b);
-        save.randomGift = uiGamePlay?.GetRandomGiftSave() ?? _carriedGift;
-        save.tipMoney = locationTipBox?.GetMoneys() is { Count: > 0 } tip ? tip[0] : 0;
-        if (playerCollector != null && playerCollector.gameObject.activeInHierarchy)
-        {
-            save.timeCollector = (int)playerCollector.timeCurrent;
-            save.isWorkingCollector = playerCollector.isWorking;
-        }
-        for (var i = 0; i < locationTableVips.Count; i++)
-        {
-            var v = locationTableVips[i];
-            var vs = new TableVipSave { index = i };
-            if (v.taskWorks != null && v.timeEatCurrent > 0)
-            {
-                vs.tasks = v.taskWorks;
-                vs.time = (int)v.timeEatCurrent;
-                vs.money = (int)v.money;
-            }
-            else
-            {
-                vs.tasks = null;
-                vs.money = 0;
-                vs.time = (int)v.timeWait;
-            }
-            save.tableVips!.Add(vs);
-        }
-        save.tableId = tableId;
-        save.floorId = floorId;
-        save.themeId = themeId;
-        return save;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -614,11 +560,20 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     {
         var user = DatabaseController._user;
         if (user == null) return;
-        if (user.playTime >= 1200) { user.playTime += Time.deltaTime; return; }
-        var (threshold, prefix) = user.playTime < 300 ? (300.0, "PLAYTIME_5_MAP_") : user.playTime < 600 ? (600.0, "PLAYTIME_10_MAP_") : (1200.0, "PLAYTIME_20_MAP_");
+        var last = PLAYTIME_MARKS[^1].seconds;
+        if (user.playTime >= last) { user.playTime += Time.deltaTime; return; }
+        var (threshold, prefix) = PLAYTIME_MARKS[^1];
+        foreach (var mark in PLAYTIME_MARKS)
+            if (user.playTime < mark.seconds) { (threshold, prefix) = mark; break; }
         user.playTime += Time.deltaTime;
         if (user.playTime >= threshold) QXGameConfig.Log(prefix + mapId + "_" + maxIndexUnlock);
     }
+
+    /// <summary>The total play times logged once each, with the event each logs (map id and highest place follow).</summary>
+    public static readonly (double seconds, string prefix)[] PLAYTIME_MARKS =
+    {
+        (300.0, "PLAYTIME_5_MAP_"), (600.0, "PLAYTIME_10_MAP_"), (1200.0, "PLAYTIME_20_MAP_"),
+    };
 
     private void OnShadowSetting(DispatchEvent e)
     {
@@ -700,38 +655,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     /// <summary>A new order for a table of <paramref name="tableCount"/> chairs: k distinct dishes, the same quantity each.</summary>
     public List<TaskWork> GetTaskWorks(int tableCount, bool isVip)
-    {
-        var k = _itemConfig.GetItemCountBuy(productItems.Count);
-        var s = isVip ? Rng.Range(_itemConfig.sVipMin, _itemConfig.sVipMax) : Rng.Range(_itemConfig.sMin, _itemConfig.sMax);
-        var n = tableCount * s;
-        if (IsBoosterCustomer()) n *= 2;
-        // The tutorial's first orders stay small, whatever the table and the boosters.
-        if (TutorialController.instance is { currentTutorial: <= 9 }) n = 4;
-        productItems = Shuffle(productItems);
-        var tasks = new List<TaskWork>();
-        if (productItems.Count == 0)
-        {
-            Debug.LogWarning("an order was asked for before any dish is on the menu");
-            return tasks;
-        }
-        k = Math.Min(k, productItems.Count);
-        var q = Math.Max(1, (int)MathF.Ceiling(n / (float)k));
-        for (var i = 0; i < k; i++) tasks.Add(new TaskWork { idItem = productItems[i], quantity = q, current = 0 });
-        return tasks;
-    }
-
-    /// <summary>Draws the elements in random order into a new list; the source is left empty.</summary>
-    public static List<T> Shuffle<T>(List<T> source)
-    {
-        var result = new List<T>(source.Count);
-        while (source.Count > 0)
-        {
-            var i = Rng.Range(0, source.Count);
-            result.Add(source[i]);
-            source.RemoveAt(i);
-        }
-        return result;
-    }
+        => OrderMaker.Make(_itemConfig, ref productItems, tableCount, isVip, IsBoosterCustomer());
 
     /// <summary>Whether the HUD's customer booster runs: it doubles every new order.</summary>
     public bool IsBoosterCustomer() => uiGamePlay != null && uiGamePlay.IsBoosterCustomer();

@@ -181,6 +181,8 @@ public sealed class HouseAdNetwork : IAdNetwork
         var say = UIKit.Label(strip, "Open all seven restaurants!", 24, UIPalette.cream, TextAnchor.MiddleLeft);
         say.bold = true;
         ((RectTransform)say.transform).Stretch(122, 4, 12, 4);
+        // The map's view and labels keep clear of the strip while it shows.
+        strip.gameObject.AddComponent<IdleDiner.Cameras.UIViewBlocker>();
         _banner = strip.gameObject;
     }
 

@@ -44,29 +44,16 @@ public sealed partial class LGamePlay
 
     // ---------------------------------------------------------------- the booster offers
 
-    private GameObject?[]? SlotOf(string? code) => code switch
-    {
-        BoosterCode.BOOSTER_SPEED_STAFF => goBoosterStaffSpeed,
-        BoosterCode.BOOSTER_SPEED_MACHINE => goBoosterMachineSpeed,
-        BoosterCode.BOOSTER_SPEED_CUSTOMER => goBoosterCustomerSpeed,
-        _ => null,
-    };
+    private GameObject?[]? SlotOf(string? code) => RunningBooster(code)?.slot();
 
-    private QXCountDownLite? ClockOf(string code) => code switch
-    {
-        BoosterCode.BOOSTER_SPEED_STAFF => qxBoosterStaffSpeedCountdown,
-        BoosterCode.BOOSTER_SPEED_MACHINE => qxBoosterMachineSpeedCountdown,
-        BoosterCode.BOOSTER_SPEED_CUSTOMER => qxBoosterCustomerSpeedCountdown,
-        _ => null,
-    };
+    private QXCountDownLite? ClockOf(string code) => RunningBooster(code)?.clock();
 
-    /// <summary>The booster an offer button stands for; none for a button that is not one of the three offers.</summary>
+    /// <summary>The booster an offer button stands for; none for a button that is not one of the offers.</summary>
     private string? CodeOfOffer(GameObject? offer)
     {
         if (offer == null) return null;
-        if (offer == goBoosterStaffSpeed[0]) return BoosterCode.BOOSTER_SPEED_STAFF;
-        if (offer == goBoosterMachineSpeed[0]) return BoosterCode.BOOSTER_SPEED_MACHINE;
-        if (offer == goBoosterCustomerSpeed[0]) return BoosterCode.BOOSTER_SPEED_CUSTOMER;
+        foreach (var b in Boosters)
+            if (b.offerWeight > 0 && b.slot() is { Length: > 0 } slot && slot[0] == offer) return b.code;
         return null;
     }
 
@@ -86,22 +73,20 @@ public sealed partial class LGamePlay
     /// <summary>
     /// The next step of the offer cycle: one booster that neither shows nor runs is offered for
     /// <see cref="GameConfig.BOOSTER_NEXT"/> seconds, another one (when there is another) a second after it went.
-    /// The staff booster weighs three times as much as each of the others. With nothing to offer the cycle looks again later.
+    /// Each booster is drawn by its offer weight (the staff booster weighs three times as much as each of the others).
+    /// With nothing to offer the cycle looks again later.
     /// </summary>
     public void BoosterNext()
     {
         CancelBoosterStep();
         var candidates = new List<GameObject>();
-        if (Free(goBoosterStaffSpeed)) candidates.Add(goBoosterStaffSpeed[0]!);
-        if (Free(goBoosterMachineSpeed) && GamePlayController.Instance?.IsMachineLevel2Active() == true) candidates.Add(goBoosterMachineSpeed[0]!);
-        if (Free(goBoosterCustomerSpeed)) candidates.Add(goBoosterCustomerSpeed[0]!);
+        foreach (var b in Boosters)
+            if (b.offerWeight > 0 && Free(b.slot()) && b.offerable()) candidates.Add(b.slot()[0]!);
         if (candidates.Count > 1 && goCurBooster != null) candidates.Remove(goCurBooster);
-        var staff = goBoosterStaffSpeed[0];
-        if (staff != null && candidates.Contains(staff))
-        {
-            candidates.Add(staff);
-            candidates.Add(staff);
-        }
+        // The extra tickets of the heavier boosters go after the one of each.
+        foreach (var b in Boosters)
+            if (b.offerWeight > 1 && b.slot()[0] is { } heavy && candidates.Contains(heavy))
+                for (var k = 1; k < b.offerWeight; k++) candidates.Add(heavy);
         var tweens = GameHost.Current.Tweens;
         if (candidates.Count == 0)
         {
@@ -145,7 +130,7 @@ public sealed partial class LGamePlay
     }
 
     /// <summary>Placement of a booster offer's advert: "map01_ui_activebooster_btboosterstaffspeed".</summary>
-    public static string BoosterPlacement(string scene, GameObject offer)
+    private static string BoosterPlacement(string scene, GameObject offer)
         => scene.ToLowerInvariant() + "_ui_activebooster_" + offer.name.ToLowerInvariant();
 
     /// <summary>The booster offer: a rewarded advert, and on a finished one the booster it showed runs.</summary>
@@ -170,12 +155,7 @@ public sealed partial class LGamePlay
         var code = CodeOfOffer(offer);
         if (code == null) return;
         UsingBooster(code, GameConfig.BOOSTER_TIME);
-        QXGameConfig.Log(code switch
-        {
-            BoosterCode.BOOSTER_SPEED_STAFF => "BOOSTER_WORKER",
-            BoosterCode.BOOSTER_SPEED_MACHINE => "BOOSTER_MACHINE",
-            _ => "BOOSTER_CUSTOMER",
-        });
+        QXGameConfig.Log(RunningBooster(code)!.takenEvent);
         if (Pending(ltBoosterNext))
         {
             CancelBoosterStep();
@@ -204,19 +184,9 @@ public sealed partial class LGamePlay
         StartClock(clock, total);
     }
 
-    private static void SwitchBooster(string code, bool active)
+    private void SwitchBooster(string code, bool active)
     {
-        var session = GamePlayController.Instance;
-        if (session == null) return;
-        switch (code)
-        {
-            case BoosterCode.BOOSTER_SPEED_STAFF:
-                session.BoosterStaffSpeed(active);
-                session.BoosterMineSpeed(active);
-                break;
-            case BoosterCode.BOOSTER_SPEED_MACHINE: session.BoosterMachineSpeed(active); break;
-            case BoosterCode.BOOSTER_SPEED_CUSTOMER: session.BoosterCustomerSpeed(active); break;
-        }
+        if (GamePlayController.Instance is { } session) RunningBooster(code)?.apply?.Invoke(session, active);
     }
 
     private void EndBooster(string code)
@@ -265,10 +235,10 @@ public sealed partial class LGamePlay
     public List<BoosterSave> GetBoosterSave()
     {
         var list = new List<BoosterSave>();
-        foreach (var code in new[] { BoosterCode.BOOSTER_SPEED_STAFF, BoosterCode.BOOSTER_SPEED_MACHINE, BoosterCode.BOOSTER_SPEED_CUSTOMER })
+        foreach (var b in Boosters)
         {
-            if (!Shown(SlotOf(code)![1])) continue;
-            list.Add(new BoosterSave { code = code, time = (int)SecondsLeft(ClockOf(code)) });
+            if (b.apply == null || !Shown(b.slot()[1])) continue;
+            list.Add(new BoosterSave { code = b.code, time = (int)SecondsLeft(b.clock()) });
         }
         return list;
     }
@@ -415,8 +385,9 @@ public sealed partial class LGamePlay
     /// </summary>
     private static void DressOffers(LGamePlay layer)
     {
-        foreach (var slot in new[] { layer.goBoosterStaffSpeed, layer.goBoosterMachineSpeed, layer.goBoosterCustomerSpeed, layer.goBoosterMineSpeed, layer.goBoosterCashierValue })
+        foreach (var booster in layer.Boosters)
         {
+            var slot = booster.slot();
             var offer = slot[0];
             if (offer == null) continue;
             var label = offer.GetComponent<Button>() is { } b ? UIKit.ButtonLabel(b) : null;
@@ -502,9 +473,8 @@ public sealed partial class LGamePlay
         var now = Time.time;
         var away = clocksAwayAt;
         clocksAwayAt = -1f;
-        Resume(qxBoosterStaffSpeedCountdown, goBoosterStaffSpeed[1], OnBoosterStaffSpeedDone);
-        Resume(qxBoosterMachineSpeedCountdown, goBoosterMachineSpeed[1], OnBoosterMachineSpeedDone);
-        Resume(qxBoosterCustomerSpeedCountdown, goBoosterCustomerSpeed[1], OnBoosterCustomerSpeedDone);
+        foreach (var b in Boosters)
+            if (b.apply != null) Resume(b.clock(), b.slot()[1], b.onDone);
         Resume(qxRandomGiftCountdown, goRandomGift, OnRandomGiftDone);
         Resume(qxRandomGiftActiveCountdown, goRandomGiftActive, OnRandomGiftActiveDone);
         clocksStartedAway.Clear();

@@ -134,11 +134,8 @@ public sealed partial class LGamePlay : QXLayer
         events.Listen(this, DispatchCode.CHANGETOKEN, ChangeToken);
         events.Listen(this, DispatchCode.TABLEVIP, TableVip);
         events.Listen(this, DispatchCode.TABLEVIP_COMPLETE, TableVipComplete);
-        if (qxBoosterMineSpeedCountdown != null) qxBoosterMineSpeedCountdown.OnCountDownComplete = OnBoosterMineSpeedDone;
-        if (qxBoosterStaffSpeedCountdown != null) qxBoosterStaffSpeedCountdown.OnCountDownComplete = OnBoosterStaffSpeedDone;
-        if (qxBoosterMachineSpeedCountdown != null) qxBoosterMachineSpeedCountdown.OnCountDownComplete = OnBoosterMachineSpeedDone;
-        if (qxBoosterCustomerSpeedCountdown != null) qxBoosterCustomerSpeedCountdown.OnCountDownComplete = OnBoosterCustomerSpeedDone;
-        if (qxBoosterCashierValueCountdown != null) qxBoosterCashierValueCountdown.OnCountDownComplete = OnBoosterCashierValueDone;
+        foreach (var b in Boosters)
+            if (b.clock() is { } clock) clock.OnCountDownComplete = b.onDone;
         if (qxRandomGiftCountdown != null) qxRandomGiftCountdown.OnCountDownComplete = OnRandomGiftDone;
         if (qxRandomGiftActiveCountdown != null) qxRandomGiftActiveCountdown.OnCountDownComplete = OnRandomGiftActiveDone;
         ltBoosterNext = GameHost.Current.Tweens.DelayedCall(this, BOOSTER_FIRST_DELAY, BoosterNext);
@@ -290,7 +287,7 @@ public sealed partial class LGamePlay : QXLayer
     /// </summary>
     private static int Balance(DispatchEvent e, int? profile)
     {
-        if (e.data is int value) return value;
+        if (e.TryGetInt(out var value)) return value;
         Debug.LogWarning($"balance broadcast {e.code} without a whole number ({e.data ?? "nothing"}); showing the profile's balance");
         return profile ?? 0;
     }
@@ -314,7 +311,7 @@ public sealed partial class LGamePlay : QXLayer
     public void ShakeMoney() => qxMoneyShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
 
     /// <summary>Shakes the token balance the way a failed payment does.</summary>
-    public void ShakeToken() => qxTokenShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
+    private void ShakeToken() => qxTokenShake?.ShakeCamera(SHAKE_MAGNITUDE, SHAKE_TIME);
 
     // ---------------------------------------------------------------- dimming and notices
 

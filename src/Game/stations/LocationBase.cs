@@ -58,7 +58,8 @@ public class LocationBase : Behaviour
         if (goCarpet == null) return;
         var t = goCarpet.transform;
         GameHost.Current.Tweens.CancelAll(t);
-        GameHost.Current.Tweens.Scale(t, scaleUp ? new Vector3(1.2f, 1f, 1.2f) : Vector3.One, 0.2f).SetEase(Ease.Linear);
+        var fx = Config.GameTuning.Current.effects;
+        GameHost.Current.Tweens.Scale(t, scaleUp ? new Vector3(fx.carpetScale, 1f, fx.carpetScale) : Vector3.One, fx.carpetGrow).SetEase(Ease.Linear);
     }
 
     public virtual int GetProductCount() => 0;

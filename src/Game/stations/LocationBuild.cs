@@ -119,14 +119,7 @@ public class LocationBuild : LocationBase
         }
         session.UnlockLocation(this);
         HideObject();
-        TutorialBuildCompleted();
-    }
-
-    /// <summary>The tutorials' checks after a build: the first map's build steps and guidance, the second map's way back.</summary>
-    private void TutorialBuildCompleted()
-    {
-        Tutorials.TutorialController.instance?.OnBuildCompleted(this);
-        if (Tutorials.TutorialMap2Controller.instance is { currentTutorial: <= 0 } map2) map2.CheckTutBackMart(false);
+        PlayEvents.Raise(PlayEvent.BUILD_COMPLETED, this);
     }
 
     // ---- standing on the spot ----
@@ -276,8 +269,7 @@ public class LocationBuild : LocationBase
         GamePlayController.Instance?.uiGamePlay?.qxMoneyShake?.ShakeCamera(0.025f, 0.2f);
         qxUIShake?.ShakeCamera(0.15f, 0.2f);
         animUIText?.SetTrigger("light");
-        // The second map shows a player who ran dry the way back to the first one.
-        if (Tutorials.TutorialMap2Controller.instance is { currentTutorial: <= 0 } map2) map2.CheckTutBackMart(true);
+        PlayEvents.Raise(PlayEvent.BUILD_OUT_OF_MONEY, this);
     }
 
     protected virtual void PaySound()
@@ -298,7 +290,7 @@ public class LocationBuild : LocationBase
             if (completes) BuildNewPosition();
             return;
         }
-        bill.MoveParabolGlobal(transform, from, 0.2f, () =>
+        bill.MoveParabolGlobal(transform, from, Config.GameTuning.Current.flights.billIntoBuild, () =>
         {
             bill.GiveBack();
             // Not again if the game closing already finished the spot.

@@ -39,7 +39,7 @@ public class LocationBuildNew : LocationBuild
             if (money <= 0) BuildNewPosition();
             return;
         }
-        bill.MoveNormal(transform, from, new Vector3(0, -1f, 0), Vector3.Zero, 0.15f, () =>
+        bill.MoveNormal(transform, from, new Vector3(0, -1f, 0), Vector3.Zero, Config.GameTuning.Current.flights.billIntoNewBuild, () =>
         {
             bill.GiveBack();
             if (money <= 0) BuildNewPosition();

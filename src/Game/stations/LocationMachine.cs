@@ -142,7 +142,7 @@ public class LocationMachine : LocationBase
         }
         group.PushItem(itemBase, index);
         uiLocation?.SetNumber(group.itemType, group.CountItem(), group.curentMax);
-        itemBase.MoveParabolGlobal(group.positions[index], itemBase.transform.position, 0.2f, _makeProduct, Ease.InSine, 0f);
+        itemBase.MoveParabolGlobal(group.positions[index], itemBase.transform.position, Config.GameTuning.Current.flights.intoMachineSlot, _makeProduct, Ease.InSine, 0f);
         if (isNeedChef && goFxArowHint != null && !goFxArowHint.activeSelf) goFxArowHint.SetActive(ArrowCondition());
     }
 
@@ -155,9 +155,12 @@ public class LocationMachine : LocationBase
         return list;
     }
 
+    /// <summary>What a machine without ingredient slots can make: it never runs out.</summary>
+    public const int NO_MATERIAL_LIMIT = 999;
+
     public override int MaxProductCanMake()
     {
-        if (!HasMaterials) return 999;
+        if (!HasMaterials) return NO_MATERIAL_LIMIT;
         var min = int.MaxValue;
         foreach (var m in materials) min = Math.Min(min, m.CountItem());
         return min + (IsMaking ? 1 : 0);
@@ -416,7 +419,7 @@ public class LocationMachine : LocationBase
             uiLocation?.SetNumber(group.itemType, group.CountItem(), group.curentMax);
             if (item == null) continue;
             if (keepMaterial) _kept.Add(item);
-            item.MoveNormal(into, item.transform.position, Vector3.Zero, Vector3.Zero, 0.15f, keepMaterial ? null : item.GiveBack, Ease.InSine);
+            item.MoveNormal(into, item.transform.position, Vector3.Zero, Vector3.Zero, Config.GameTuning.Current.flights.intoMachine, keepMaterial ? null : item.giveBackAction, Ease.InSine);
         }
     }
 
@@ -444,12 +447,10 @@ public class LocationMachine : LocationBase
         var item = Borrow(product.itemType);
         if (item == null) return false;
         var from = posMachine != null ? posMachine.position : transform.position;
-        item.MoveNormal(product.positions[index], from, Vector3.Zero, Vector3.Zero, 0.25f, null, Ease.InSine);
+        item.MoveNormal(product.positions[index], from, Vector3.Zero, Vector3.Zero, Config.GameTuning.Current.flights.outOfMachine, null, Ease.InSine);
         product.PushItem(item, index);
-        TutorialDishMade();
+        PlayEvents.Raise(PlayEvent.DISH_MADE, this);
         return true;
     }
 
-    /// <summary>The tutorial step that waits for the first dish moves on here.</summary>
-    private static void TutorialDishMade() => Tutorials.TutorialController.instance?.AdvanceFrom(5);
 }

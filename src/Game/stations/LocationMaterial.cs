@@ -2,7 +2,6 @@ using System.Numerics;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Items;
-using IdleDiner.Tutorials;
 
 namespace IdleDiner.Stations;
 
@@ -20,7 +19,7 @@ public class LocationMaterial : LocationBase
     public override ItemBase? PopItem()
     {
         if (itemType == ItemType.NONE) return null;
-        if (TutorialAllowsOneIngredientOnly())
+        if (PlayLimits.rationIngredients)
         {
             if (countTut3Pop >= 1) return null;
             countTut3Pop++;
@@ -36,9 +35,6 @@ public class LocationMaterial : LocationBase
         item.transform.position = StartPoint;
         return item;
     }
-
-    /// <summary>While the tutorial teaches fetching and filling, each shelf gives a single ingredient in all.</summary>
-    private static bool TutorialAllowsOneIngredientOnly() => TutorialController.instance is { isIngredientStep: true };
 
     private Vector3 StartPoint => posStart != null ? posStart.position : transform.position;
 

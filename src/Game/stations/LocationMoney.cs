@@ -1,7 +1,6 @@
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
-using IdleDiner.Tutorials;
 using QXSdk;
 
 namespace IdleDiner.Stations;
@@ -43,11 +42,9 @@ public class LocationMoney : LocationBase
         if (session is { isMapReady: true }) session.SaveGame();
         else DatabaseController.Instance?.SaveUser();
         gameObject.SetActive(false);
-        TutorialPickedUp();
+        PlayEvents.Raise(PlayEvent.START_MONEY_TAKEN, this);
     }
 
     public override void OnVolumeExit(Collider other) { }
 
-    /// <summary>The first map's tutorial moves on from its first step here.</summary>
-    private static void TutorialPickedUp() => TutorialController.instance?.NextTutorial();
 }

@@ -172,7 +172,7 @@ public class LocationTable : LocationTableBase
         waitedForPlayer = 0f;
         UpdateWaitForPlayer(0f);
         StartRoutine(ref ieEating, IEEating());
-        TutorialOrderPlaced();
+        PlayEvents.Raise(PlayEvent.ORDER_PLACED, this);
     }
 
     /// <summary>Every 0.8 s the top landed dish goes to the next guest; the party leaves 1.5 s after the order is complete and the table is empty.</summary>
@@ -253,8 +253,8 @@ public class LocationTable : LocationTableBase
         shownLeft = left;
     }
 
-    /// <summary>While the first map teaches the loop, its table waits for the player as long as he needs.</summary>
-    private static bool IsBeingTaught() => Tutorials.TutorialController.instance is { } t && t.currentTutorial <= t.maxTutorial;
+    /// <summary>While a lesson teaches the loop, its table waits for the player as long as he needs.</summary>
+    private static bool IsBeingTaught() => PlayLimits.patientGuests;
 
     /// <summary>The party has waited long enough for what only the player brings: it gives up the rest and leaves, unhappy.</summary>
     private void GiveUp()
@@ -298,6 +298,4 @@ public class LocationTable : LocationTableBase
         StartRoutine(ref ieWaitCustomer, IEWaitCustomer());
     }
 
-    /// <summary>The first map's tutorial moves on when the first order is placed; it hooks in here.</summary>
-    private static void TutorialOrderPlaced() => Tutorials.TutorialController.instance?.AdvanceFrom(8);
 }

@@ -101,7 +101,7 @@ public abstract class LocationTableBase : LocationBase
             return;
         }
         product.PushItem(itemBase, index);
-        itemBase.MoveParabolGlobal(product.positions[index], itemBase.transform.position, 0.2f, null, Ease.InSine, 0f);
+        itemBase.MoveParabolGlobal(product.positions[index], itemBase.transform.position, Config.GameTuning.Current.flights.ontoTable, null, Ease.InSine, 0f);
     }
 
     private TaskWork? FirstLine(ItemType kind)

@@ -145,11 +145,11 @@ public class SubLocationMoney : Behaviour
         var place = GetMoneyPosition();
         if (place == GameConfig.vCompare)
         {
-            item.MoveNormal(Origin, from, place, RandomTurn(), 0.1f, item.GiveBack, Ease.InSine);
+            item.MoveNormal(Origin, from, place, RandomTurn(), Config.GameTuning.Current.flights.billOntoPile, item.giveBackAction, Ease.InSine);
             return;
         }
         itemMoneys.Add(item);
-        item.MoveNormal(Origin, from, place, RandomTurn(), 0.1f, null, Ease.InSine);
+        item.MoveNormal(Origin, from, place, RandomTurn(), Config.GameTuning.Current.flights.billOntoPile, null, Ease.InSine);
     }
 
     private ItemBase? Borrow(ItemType kind)
@@ -232,7 +232,7 @@ public class SubLocationMoney : Behaviour
                     bill.transform.localPosition = Vector3.Zero;
                     bill.transform.localRotation = Quaternion.Identity;
                     bill.transform.localScale = Vector3.One;
-                    bill.MoveParabolGlobal(tran, Origin.position, 0.2f, bill.GiveBack, Ease.InSine, 4f);
+                    bill.MoveParabolGlobal(tran, Origin.position, Config.GameTuning.Current.flights.billToCollector, bill.giveBackAction, Ease.InSine, 4f);
                 }
                 curMoney--;
                 db?.UpdateMoney(1);
@@ -248,7 +248,7 @@ public class SubLocationMoney : Behaviour
             {
                 var bill = itemMoneys[^1];
                 itemMoneys.RemoveAt(itemMoneys.Count - 1);
-                if (IsAlive(bill)) bill.MoveParabolGlobal(tran, bill.transform.position, 0.2f, bill.GiveBack, Ease.InSine, 4f);
+                if (IsAlive(bill)) bill.MoveParabolGlobal(tran, bill.transform.position, Config.GameTuning.Current.flights.billToCollector, bill.giveBackAction, Ease.InSine, 4f);
                 if (curMoney > 0)
                 {
                     curMoney--;
@@ -267,7 +267,7 @@ public class SubLocationMoney : Behaviour
         QXAudioController.Instance?.PlaySound(SoundCode.SFX_DOLARFLY);
         HapticController.Instance?.VibrateOne();
         ieWaitTakeMoney = null;
-        Tutorials.TutorialController.instance?.OnPileCollected();
+        PlayEvents.Raise(PlayEvent.PILE_COLLECTED, this);
         Collected?.Invoke(this);
     }
 

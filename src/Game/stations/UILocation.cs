@@ -178,7 +178,8 @@ public sealed class UILocation : Behaviour
     {
         var content = ContentTransform;
         GameHost.Current.Tweens.CancelAll(content);
-        GameHost.Current.Tweens.Scale(content, scaleUp ? new Vector3(1.2f, 1f, 1.2f) : Vector3.One, 0.2f);
+        var fx = Config.GameTuning.Current.effects;
+        GameHost.Current.Tweens.Scale(content, scaleUp ? new Vector3(fx.countPanelScale, 1f, fx.countPanelScale) : Vector3.One, fx.countPanelGrow);
     }
 
     private Transform ContentTransform => goItemContent != null ? goItemContent.transform : transform;

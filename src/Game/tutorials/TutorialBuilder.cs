@@ -12,26 +12,41 @@ namespace IdleDiner.Tutorials;
 /// <summary>
 /// Sets up the tutorial of a map scene once its stations exist: the first restaurant gets the full loop with its
 /// arrows, banner, walking hint and guidance overlay; the second gets the way back to the first. Which places the
-/// steps point at is content of those two maps, named here by place number.
+/// steps point at is content of those two maps, named here by the names their map files give them, so a place added
+/// to a map moves none of them.
 /// </summary>
 public static class TutorialBuilder
 {
     // The first restaurant opens with its noodle shelf and ramen cooker in place and the spot of a table on view:
     // its first builds are that table and the cup shelf, and the loop ends with the sake machine.
-    public const int MAP1_SHELF = 2;
-    public const int MAP1_MACHINE = 3;
-    public const int MAP1_TABLE = 4;
-    public const int MAP1_SECOND_BUILD = 5;
-    public const int MAP1_LAST_BUILD = 6;
+    public const string FIRST_MAP = "Map01";
+    public const string SECOND_MAP = "Map02";
+    public const string MAP1_SHELF_PLACE = "Material_02_SoiRamen";
+    public const string MAP1_MACHINE_PLACE = "Machine_03_Ramen";
+    public const string MAP1_TABLE_PLACE = "Table_04_Two";
+    public const string MAP1_SECOND_BUILD_PLACE = "Material_05_KhayCoc";
+    public const string MAP1_LAST_BUILD_PLACE = "Machine_06_Sake";
     /// <summary>The upgrade guidance comes with the second table, the free booster with the tip box.</summary>
-    public const int MAP1_UPGRADE_GATE = 7;
-    public const int MAP1_BOOSTER_GATE = 8;
+    public const string MAP1_UPGRADE_GATE_PLACE = "Table_07_Two";
+    public const string MAP1_BOOSTER_GATE_PLACE = "Decor_08_TipBox";
     public const int MAP1_MAX_TUTORIAL = 12;
     /// <summary>
     /// From the second restaurant's sake machine on (its third dish, the first restaurant's menu again, and the
     /// dearer half of the map ahead) the way back is shown at start and after builds, money or not.
     /// </summary>
-    public const int MAP2_BACK_GATE = 12;
+    public const string MAP2_BACK_GATE_PLACE = "Machine_12_Sake";
+
+    /// <summary>Those places by index in the maps the game carries (-1 when a map has no place of that name).</summary>
+    public static int MAP1_SHELF => IndexIn(FIRST_MAP, MAP1_SHELF_PLACE);
+    public static int MAP1_MACHINE => IndexIn(FIRST_MAP, MAP1_MACHINE_PLACE);
+    public static int MAP1_TABLE => IndexIn(FIRST_MAP, MAP1_TABLE_PLACE);
+    public static int MAP1_SECOND_BUILD => IndexIn(FIRST_MAP, MAP1_SECOND_BUILD_PLACE);
+    public static int MAP1_LAST_BUILD => IndexIn(FIRST_MAP, MAP1_LAST_BUILD_PLACE);
+    public static int MAP1_UPGRADE_GATE => IndexIn(FIRST_MAP, MAP1_UPGRADE_GATE_PLACE);
+    public static int MAP1_BOOSTER_GATE => IndexIn(FIRST_MAP, MAP1_BOOSTER_GATE_PLACE);
+    public static int MAP2_BACK_GATE => IndexIn(SECOND_MAP, MAP2_BACK_GATE_PLACE);
+
+    private static int IndexIn(string scene, string place) => Content.MapData.MapCatalog.Current.Find(scene)?.PlaceIndex(place) ?? -1;
     /// <summary>Where a panel's bubble sits over an opened screen: low on its list, clear of the advert strip below.</summary>
     public static readonly Vector2 OverScreen = new(0, -185);
 
@@ -41,8 +56,8 @@ public static class TutorialBuilder
     {
         switch (sceneName)
         {
-            case "Map01": BuildFirstMap(session); break;
-            case "Map02": BuildSecondMap(session); break;
+            case FIRST_MAP: BuildFirstMap(session); break;
+            case SECOND_MAP: BuildSecondMap(session); break;
         }
     }
 
@@ -50,25 +65,27 @@ public static class TutorialBuilder
 
     private static TutorialController? BuildFirstMap(GamePlayController session)
     {
-        var shelf = Place<LocationMaterial>(session, MAP1_SHELF);
-        var machine = Place<LocationMachine>(session, MAP1_MACHINE);
-        var table = Place<LocationTable>(session, MAP1_TABLE);
-        var second = Place<LocationBase>(session, MAP1_SECOND_BUILD);
-        var last = Place<LocationBase>(session, MAP1_LAST_BUILD);
+        int tableAt = PlaceIn(session, MAP1_TABLE_PLACE), secondAt = PlaceIn(session, MAP1_SECOND_BUILD_PLACE), lastAt = PlaceIn(session, MAP1_LAST_BUILD_PLACE);
+        var shelf = Place<LocationMaterial>(session, PlaceIn(session, MAP1_SHELF_PLACE));
+        var machineAt = PlaceIn(session, MAP1_MACHINE_PLACE);
+        var machine = Place<LocationMachine>(session, machineAt);
+        var table = Place<LocationTable>(session, tableAt);
+        var second = Place<LocationBase>(session, secondAt);
+        var last = Place<LocationBase>(session, lastAt);
         var pickup = EngineObject.FindObjectOfType<LocationMoney>(includeInactive: true);
         if (shelf == null || machine == null || table == null || second == null || last == null
-            || MAP1_LAST_BUILD >= session._builds.Count)
+            || tableAt >= session._builds.Count || secondAt >= session._builds.Count || lastAt >= session._builds.Count)
         {
             Debug.LogWarning("tutorial: the first map does not have the places its tutorial points at; it runs without one");
             return null;
         }
-        var buildTable = session._builds[MAP1_TABLE];
-        var buildSecond = session._builds[MAP1_SECOND_BUILD];
-        var buildLast = session._builds[MAP1_LAST_BUILD];
-        var lastPrice = MAP1_LAST_BUILD < session._mapConfig.locations.Count ? session._mapConfig.locations[MAP1_LAST_BUILD].priceUnlock : 0;
+        var buildTable = session._builds[tableAt];
+        var buildSecond = session._builds[secondAt];
+        var buildLast = session._builds[lastAt];
+        var lastPrice = lastAt < session._mapConfig.locations.Count ? session._mapConfig.locations[lastAt].priceUnlock : 0;
         // The machines go by the names their upgrade rows show, so the advice and the upgrade screen agree.
-        var cooker = MachineName(session, MAP1_MACHINE, "ramen cooker");
-        var lastMachine = MachineName(session, MAP1_LAST_BUILD, "sake machine");
+        var cooker = MachineName(session, machineAt, "ramen cooker");
+        var lastMachine = MachineName(session, lastAt, "sake machine");
 
         // Built inactive, so that it wakes with every field in place.
         var go = new GameObject("TutorialController");
@@ -79,15 +96,15 @@ public static class TutorialBuilder
         tut.tableTut7 = table;
         tut.locationBuild12 = buildLast;
         tut.maxTutorial = MAP1_MAX_TUTORIAL;
-        tut.goTutUpgrade = Place<LocationBase>(session, MAP1_UPGRADE_GATE)?.gameObject;
-        tut.goTutBooster = Place<LocationBase>(session, MAP1_BOOSTER_GATE)?.gameObject;
+        tut.goTutUpgrade = Place<LocationBase>(session, PlaceIn(session, MAP1_UPGRADE_GATE_PLACE))?.gameObject;
+        tut.goTutBooster = Place<LocationBase>(session, PlaceIn(session, MAP1_BOOSTER_GATE_PLACE))?.gameObject;
 
         var machineIn = machine.GetPosMaterial();
         var machineOut = machine.GetPosProduct();
         var pile = table.locationMoney != null ? table.locationMoney.transform.position : table.transform.position;
         var steps = new (string text, string icon, Vector3[] at)[]
         {
-            ("Walk over to the start money", UIIcons.MONEY, At(pickup != null ? pickup.transform.position : session._builds[MAP1_TABLE].transform.position)),
+            ("Walk over to the start money", UIIcons.MONEY, At(pickup != null ? pickup.transform.position : buildTable.transform.position)),
             ("Stand on the spot to build a table", UIIcons.RESTAURANT, At(buildTable.transform.position)),
             ("Now build the cup shelf", UIIcons.RESTAURANT, At(buildSecond.transform.position)),
             ("Pick up noodles from the shelf", UIIcons.ARROW_UP, Array.Empty<Vector3>()),
@@ -157,7 +174,7 @@ public static class TutorialBuilder
         UIPromptText.Follow(tut.goTutUIs[^1], MapsPrompt(), MapsPrompt);
         tut.goTutUIs.Add(overlay.AddPanel("TutBackMap_1", $"Go back to {first} and earn more there.", "Go back",
             FirstMapGoButton, tut.BtTutBackMap_1Click, OverScreen, UIIcons.RESTAURANT));
-        tut.goTutBackMap = Place<LocationBase>(session, MAP2_BACK_GATE)?.gameObject;
+        tut.goTutBackMap = Place<LocationBase>(session, PlaceIn(session, MAP2_BACK_GATE_PLACE))?.gameObject;
         go.SetActive(true);
         return tut;
     }
@@ -182,6 +199,10 @@ public static class TutorialBuilder
 
     private static T? Place<T>(GamePlayController session, int i) where T : LocationBase
         => i >= 0 && i < session._locations.Count ? session._locations[i] as T : null;
+
+    /// <summary>The index of the open map's place named <paramref name="name"/> (its station's object name); -1 for none.</summary>
+    internal static int PlaceIn(GamePlayController session, string name)
+        => session._locations.FindIndex(l => l != null && l.gameObject.name == name);
 
     private static Vector3[] At(Vector3 p) => new[] { p };
 
@@ -211,8 +232,12 @@ public static class TutorialBuilder
         b.amplitude = 0.4f;
         b.period = 0.9f;
         b.spin = 90f;
-        ModelKit.Part(bob.transform, "Head", Shape.Cone, new Vector3(0, -0.7f, 0), new Vector3(1.7f, 1.4f, 1.7f), ArrowColor, new Vector3(180, 0, 0), outline: true);
-        ModelKit.Part(bob.transform, "Shaft", Shape.Cylinder, new Vector3(0, 0.55f, 0), new Vector3(0.7f, 1.2f, 0.7f), ArrowColor, outline: true);
+        var head = ModelKit.Part(bob.transform, "Head", Shape.Cone, new Vector3(0, -0.7f, 0), new Vector3(1.7f, 1.4f, 1.7f), ArrowColor, new Vector3(180, 0, 0), outline: true);
+        var shaft = ModelKit.Part(bob.transform, "Shaft", Shape.Cylinder, new Vector3(0, 0.55f, 0), new Vector3(0.7f, 1.2f, 0.7f), ArrowColor, outline: true);
+        // Floating high over its place, it could stand in front of the cook behind it: it clears out of his way.
+        var fade = bob.AddComponent<IdleDiner.Cameras.FadeOverCook>();
+        fade.parts.Add(head);
+        fade.parts.Add(shaft);
         return root;
     }
 

@@ -10,11 +10,12 @@ namespace IdleDiner.Tutorials;
 /// <summary>
 /// Walks a new player through one full loop of the first restaurant: the start money, the first builds, fetching an
 /// ingredient, filling the machine, taking the dish, serving a table, collecting the payment and building the next
-/// station; then the first upgrade (free) and the first booster (free). It holds almost no logic of its own: the
-/// stations and the player's character report what happened and ask for the current step. Progress lives in the
-/// preferences, so a restart resumes; once everything is done the controller removes itself on the next start.
+/// station; then the first upgrade (free) and the first booster (free). It holds almost no logic of its own: it
+/// follows what the stations and the player's character announce (<see cref="PlayEvents"/>) and, while it teaches the
+/// first dish, sets the limits they play by (<see cref="PlayLimits"/>); none of them knows it is there. Progress lives
+/// in the preferences, so a restart resumes; once everything is done the controller removes itself on the next start.
 /// </summary>
-public sealed class TutorialController : Behaviour
+public sealed class TutorialController : Behaviour, IPlayLimitSource
 {
     public const string PREF_INDEX = "TUT_INDEX";
     public const string PREF_UPGRADE = "TUT_UPGRADE";
@@ -25,6 +26,8 @@ public sealed class TutorialController : Behaviour
     public const float BOOSTER_TIME = 60f;
     /// <summary>The camera shows the tutorial's table this long once the first dish is in hand.</summary>
     public const float TABLE_VISIT_HOLD = 2f;
+    /// <summary>Dishes an order totals while the first loop is taught, whatever the table and the boosters.</summary>
+    public const int LESSON_ORDER_SIZE = 4;
 
     private sealed class Slot { public TutorialController? instance; }
 
@@ -52,6 +55,8 @@ public sealed class TutorialController : Behaviour
     public GameObject? goTutDrag;
     public int maxTutorial = 5;
     public int currentTutorial;
+    /// <summary><see cref="currentTutorial"/> by name.</summary>
+    public TutorialStep step => (TutorialStep)currentTutorial;
     public int currentTutorialUpgrade;
     public int currentTutorialBooster;
 
@@ -62,7 +67,12 @@ public sealed class TutorialController : Behaviour
     /// <summary>Whether the full-screen overlay (upgrade or booster guidance) is on screen.</summary>
     public bool isCanvasShown => goTutCanvas != null && goTutCanvas.activeSelf;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PlayEvents.Follow(this, OnPlayEvent);
+        PlayLimits.SetSource(this);
+    }
 
     protected override void Start()
     {
@@ -79,7 +89,7 @@ public sealed class TutorialController : Behaviour
             }
         }
         // An interrupted loop starts again at the shelves: what was carried or put into machines before is not counted.
-        if (currentTutorial is >= 4 and <= 10) currentTutorial = 3;
+        if (step is >= TutorialStep.FILL_MACHINE and <= TutorialStep.COLLECT_PAYMENT) currentTutorial = (int)TutorialStep.FETCH_INGREDIENTS;
     }
 
     /// <summary>
@@ -91,8 +101,8 @@ public sealed class TutorialController : Behaviour
     internal bool RetireForMapBuiltBefore(GamePlayController session)
     {
         if (PlayerPrefs.HasKey(PREF_INDEX)) return false;
-        var gate = TutorialBuilder.MAP1_BOOSTER_GATE;
-        if (gate >= session._locations.Count || session._locations[gate] is not { } place || !place.gameObject.activeSelf) return false;
+        var gate = TutorialBuilder.PlaceIn(session, TutorialBuilder.MAP1_BOOSTER_GATE_PLACE);
+        if (gate < 0 || gate >= session._locations.Count || session._locations[gate] is not { } place || !place.gameObject.activeSelf) return false;
         Debug.Log("tutorial: this first map was built before the tutorial existed; it is marked done");
         currentTutorial = maxTutorial + 1;
         currentTutorialUpgrade = tutUpgradeMax + 1;
@@ -111,15 +121,23 @@ public sealed class TutorialController : Behaviour
 
     private void RemoveForGood()
     {
-        // Cleared at once: the hooks must find no tutorial from now on, not at the end of the frame.
+        // Cleared at once: the game must find no tutorial from now on, not at the end of the frame.
         instance = null;
+        Unhook();
         if (goTutCanvas != null) Destroy(goTutCanvas);
         Destroy(gameObject);
+    }
+
+    private void Unhook()
+    {
+        PlayEvents.StopFollowing(this);
+        PlayLimits.ClearSource(this);
     }
 
     protected override void OnDestroy()
     {
         if (GameHost.Current.State<Slot>().instance == this) instance = null;
+        Unhook();
         if (goTutCanvas != null && IsAlive(goTutCanvas)) Destroy(goTutCanvas);
     }
 
@@ -175,7 +193,7 @@ public sealed class TutorialController : Behaviour
 
     public void ShowTutDrag()
     {
-        if (currentTutorial <= 0 && goTutDrag != null) goTutDrag.SetActive(true);
+        if (step <= TutorialStep.TAKE_START_MONEY && goTutDrag != null) goTutDrag.SetActive(true);
     }
 
     private void HideTutorial(int index)
@@ -189,13 +207,13 @@ public sealed class TutorialController : Behaviour
         var finished = currentTutorial;
         currentTutorial += 1;
         // The walking hint belongs to the first step only.
-        if (goTutDrag != null && currentTutorial > 0) goTutDrag.SetActive(false);
-        if (finished == 6)
+        if (goTutDrag != null && step > TutorialStep.TAKE_START_MONEY) goTutDrag.SetActive(false);
+        if (finished == (int)TutorialStep.TAKE_DISH)
         {
             currentTutorial = CheckTut7();
             if (tableTut7 != null) GamePlayController.Instance?.cameraFollow?.ZoomInToTarget(tableTut7.transform, TABLE_VISIT_HOLD);
         }
-        if (currentTutorial == 11) CheckTut12();
+        if (step == TutorialStep.EARN_FOR_NEXT_BUILD) CheckTut12();
         if (maxTutorial >= currentTutorial) ShowTutorial(currentTutorial);
         SaveTutorial();
     }
@@ -220,37 +238,55 @@ public sealed class TutorialController : Behaviour
         return true;
     }
 
-    /// <summary>After the dish is taken: build the table (7), wait for guests (8) or serve straight away (9).</summary>
+    /// <summary>After the dish is taken: build the table, wait for guests or serve straight away.</summary>
     public int CheckTut7()
     {
-        if (tableTut7 == null || !tableTut7.gameObject.activeSelf) return 7;
-        return tableTut7.taskWorks is { Count: > 0 } ? 9 : 8;
+        if (tableTut7 == null || !tableTut7.gameObject.activeSelf) return (int)TutorialStep.BUILD_TABLE;
+        return (int)(tableTut7.taskWorks is { Count: > 0 } ? TutorialStep.SERVE_TABLE : TutorialStep.WAIT_FOR_GUESTS);
     }
 
+    /// <summary>On entering the earning step: straight on to building when it is affordable, past it when built.</summary>
     public void CheckTut12()
     {
-        if (currentTutorial != 11 || locationBuild12 == null) return;
-        if (locationBuild12.gameObject.activeSelf && Money() >= locationBuild12.money) currentTutorial = 12;
-        else if (!locationBuild12.gameObject.activeSelf && locationBuild12.goResult is { activeSelf: true }) currentTutorial = 13;
+        if (step != TutorialStep.EARN_FOR_NEXT_BUILD || locationBuild12 == null) return;
+        if (locationBuild12.gameObject.activeSelf && Money() >= locationBuild12.money) currentTutorial = (int)TutorialStep.BUILD_NEXT;
+        else if (!locationBuild12.gameObject.activeSelf && locationBuild12.goResult is { activeSelf: true }) currentTutorial = (int)TutorialStep.DONE;
     }
 
     public bool IsTutNext12()
-        => currentTutorial == 11 && locationBuild12 != null && locationBuild12.gameObject.activeSelf && Money() >= locationBuild12.money;
+        => step == TutorialStep.EARN_FOR_NEXT_BUILD && locationBuild12 != null && locationBuild12.gameObject.activeSelf && Money() >= locationBuild12.money;
 
     private static int Money() => DatabaseController._user?.money ?? 0;
 
-    // ---------------------------------------------------------------- what the game reports
+    // ---------------------------------------------------------------- what the game announces
+
+    private void OnPlayEvent(PlayEvent e, Component? source)
+    {
+        switch (e)
+        {
+            case PlayEvent.START_MONEY_TAKEN: NextTutorial(); break;
+            case PlayEvent.BUILD_COMPLETED when source is LocationBuild build: OnBuildCompleted(build); break;
+            case PlayEvent.ITEM_TAKEN when source is LocationBase station: OnPlayerTook(station); break;
+            case PlayEvent.INGREDIENT_DELIVERED: AdvanceFrom(TutorialStep.FILL_MACHINE); break;
+            case PlayEvent.DISH_MADE: AdvanceFrom(TutorialStep.WAIT_FOR_DISH); break;
+            case PlayEvent.ORDER_PLACED: AdvanceFrom(TutorialStep.WAIT_FOR_GUESTS); break;
+            case PlayEvent.DISH_SERVED: AdvanceFrom(TutorialStep.SERVE_TABLE); break;
+            case PlayEvent.PILE_COLLECTED: OnPileCollected(); break;
+            case PlayEvent.MONEY_DROPPED: if (IsTutNext12()) NextTutorial(); break;
+        }
+    }
 
     /// <summary>A build spot was paid off: the build steps move on, and the upgrade and booster guidance may be due.</summary>
     public void OnBuildCompleted(LocationBuild build)
     {
-        if (currentTutorial is 1 or 2 or 7 or 12 && IsContainCheck(build.goResult)) NextTutorial();
-        else if (currentTutorial == 11 && build == locationBuild12)
+        if (step is TutorialStep.BUILD_FIRST or TutorialStep.BUILD_SECOND or TutorialStep.BUILD_TABLE or TutorialStep.BUILD_NEXT
+            && IsContainCheck(build.goResult)) NextTutorial();
+        else if (step == TutorialStep.EARN_FOR_NEXT_BUILD && build == locationBuild12)
         {
             // Built with money that came some other way than a whole pile (a pile left half collected): waiting
             // for a pile to make it affordable would wait for ever, so the loop ends here as it would have.
             NextTutorial();
-            if (currentTutorial == 12) NextTutorial();
+            if (step == TutorialStep.BUILD_NEXT) NextTutorial();
         }
         CheckTutUpgrade();
     }
@@ -258,23 +294,31 @@ public sealed class TutorialController : Behaviour
     /// <summary>The player took an item from a shelf or a machine.</summary>
     public void OnPlayerTook(LocationBase station)
     {
-        if (currentTutorial == 3 && CheckTut3(station.gameObject)) NextTutorial();
-        else if (currentTutorial == 6) NextTutorial();
+        if (step == TutorialStep.FETCH_INGREDIENTS && CheckTut3(station.gameObject)) NextTutorial();
+        else if (step == TutorialStep.TAKE_DISH) NextTutorial();
     }
 
     /// <summary>Ingredients may not pile up or vanish while the first dish is being made.</summary>
-    public bool isIngredientStep => currentTutorial is 3 or 4;
+    public bool isIngredientStep => step is TutorialStep.FETCH_INGREDIENTS or TutorialStep.FILL_MACHINE;
+
+    bool IPlayLimitSource.rationIngredients => isIngredientStep;
+
+    /// <summary>While a step with a hint runs, its table's guests wait for the player as long as he needs.</summary>
+    bool IPlayLimitSource.patientGuests => currentTutorial <= maxTutorial;
+
+    /// <summary>The first orders stay small until the payment step.</summary>
+    int IPlayLimitSource.fixedOrderSize => step < TutorialStep.COLLECT_PAYMENT ? LESSON_ORDER_SIZE : 0;
 
     /// <summary>A money pile paid out its last bill.</summary>
     public void OnPileCollected()
     {
-        if (currentTutorial == 10 || IsTutNext12()) NextTutorial();
+        if (step == TutorialStep.COLLECT_PAYMENT || IsTutNext12()) NextTutorial();
     }
 
-    /// <summary>Advances the step with the given number, if it is the current one.</summary>
-    public void AdvanceFrom(int step)
+    /// <summary>Advances <paramref name="from"/>, if it is the current step.</summary>
+    public void AdvanceFrom(TutorialStep from)
     {
-        if (currentTutorial == step) NextTutorial();
+        if (step == from) NextTutorial();
     }
 
     // ---------------------------------------------------------------- upgrade and booster guidance

@@ -7,7 +7,8 @@ namespace IdleDiner.Tutorials;
 /// <summary>
 /// The second restaurant's one lesson: a player who runs dry here can go back to the first restaurant and earn
 /// there. Two panels: the first points at the map list's button, the second (over the opened list) leads back.
-/// Its progress is one number in the preferences; past the last step the controller removes itself on start.
+/// Its progress is one number in the preferences; past the last step the controller removes itself on start. It
+/// follows the builds the game announces (<see cref="PlayEvents"/>): a paid-off build or one the player cannot pay.
 /// </summary>
 public sealed class TutorialMap2Controller : Behaviour
 {
@@ -33,13 +34,27 @@ public sealed class TutorialMap2Controller : Behaviour
     public GameObject? goTutBackMap;
     public int maxTutorial = 1;
     public int currentTutorial;
+    /// <summary><see cref="currentTutorial"/> by name.</summary>
+    public BackToFirstMapStep step => (BackToFirstMapStep)currentTutorial;
 
     private QXLayer? lMart;
     private bool warnedNoMapScreen;
 
     public bool isCanvasShown => goTutCanvas != null && goTutCanvas.activeSelf;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PlayEvents.Follow(this, OnPlayEvent);
+    }
+
+    /// <summary>Until the list has been opened, a new build (that reveals the way back) or an empty purse shows the way.</summary>
+    private void OnPlayEvent(PlayEvent e, Component? source)
+    {
+        if (step > BackToFirstMapStep.OPEN_MAP_LIST) return;
+        if (e == PlayEvent.BUILD_COMPLETED) CheckTutBackMart(false);
+        else if (e == PlayEvent.BUILD_OUT_OF_MONEY) CheckTutBackMart(true);
+    }
 
     protected override void Start()
     {
@@ -55,6 +70,7 @@ public sealed class TutorialMap2Controller : Behaviour
     protected override void OnDestroy()
     {
         if (GameHost.Current.State<Slot>().instance == this) instance = null;
+        PlayEvents.StopFollowing(this);
         if (goTutCanvas != null && IsAlive(goTutCanvas)) Destroy(goTutCanvas);
     }
 
@@ -134,7 +150,7 @@ public sealed class TutorialMap2Controller : Behaviour
             screen.OpenTutorial();
         }
         else if (lMart == null) Debug.LogWarning("tutorial: the map list could not be opened");
-        if (currentTutorial == 0) currentTutorial = 1;
+        if (step == BackToFirstMapStep.OPEN_MAP_LIST) currentTutorial = (int)BackToFirstMapStep.GO_BACK;
         ShowTutCanVas(currentTutorial);
     }
 

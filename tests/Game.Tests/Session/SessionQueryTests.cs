@@ -89,7 +89,7 @@ public sealed class SessionQueryTests : IDisposable
     public void Shuffle_keeps_every_element_and_empties_the_source()
     {
         var src = Enumerable.Range(0, 20).ToList();
-        var result = GamePlayController.Shuffle(src);
+        var result = OrderMaker.Shuffle(src);
         Assert.Empty(src);
         Assert.Equal(Enumerable.Range(0, 20), result.OrderBy(x => x));
     }

@@ -63,33 +63,37 @@ public sealed class LocationBaseTests : IDisposable
         Assert.Equal("machinesushi", s.GetLocationName());
     }
 
+    /// <summary>
+    /// The carpet answers the player only: it grows while he stands in (gradually, not in one jump), settles at its
+    /// grown size, and shrinks back when he leaves, also from half way; how fast and how large is tuning.
+    /// </summary>
     [Fact]
     public void Carpet_grows_under_the_player_only_and_shrinks_back_when_left_mid_tween()
     {
+        var grown = IdleDiner.Config.GameTuning.Current.effects.carpetScale;
         var s = Station(boxSize: new Vector3(2, 1, 2));
         s.goCarpet = ItemFixture.Node("carpet", Vector3.Zero, s.transform);
         var carpet = s.goCarpet.transform;
+        bool Settled(float x) => MathF.Abs(carpet.localScale.X - x) < 1e-5f;
 
         var waiter = ItemFixture.Body("Waiter");
         s.OnVolumeEnter(waiter);
-        _f.Step(0.3f);
+        _f.Step(1f);
         Assert.Equal(Vector3.One, carpet.localScale);
         Assert.Null(s.goPlayer);
 
         // The player walks in through the physics world.
         var player = ItemFixture.Body(GameConfig.TAG_PLAYER, "player");
         player.size = new Vector3(0.5f, 1, 0.5f);
-        _f.Step(0.1f);
+        _f.host.RunUntil(() => carpet.localScale.X > 1f, 1f, "the carpet starting to grow");
         Assert.Same(player.gameObject, s.goPlayer);
-        Assert.True(carpet.localScale.X > 1f && carpet.localScale.X < 1.2f, $"half grown, was {carpet.localScale.X}");
+        Assert.True(carpet.localScale.X < grown, $"growing, not grown at once: {carpet.localScale.X}");
 
         player.transform.position = new Vector3(10, 0, 0);
-        _f.Step(0.3f);
-        Assert.Null(s.goPlayer);
-        Assert.Equal(Vector3.One, carpet.localScale);
+        _f.host.RunUntil(() => s.goPlayer == null && Settled(1f), 2f, "the carpet back to its size");
 
         s.OnVolumeEnter(player);
-        _f.Step(0.3f);
-        Assert.Equal(new Vector3(1.2f, 1f, 1.2f), carpet.localScale);
+        _f.host.RunUntil(() => Settled(grown), 2f, "the carpet grown");
+        Assert.Equal(new Vector3(grown, 1f, grown), carpet.localScale);
     }
 }

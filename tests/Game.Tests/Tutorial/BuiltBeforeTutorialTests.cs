@@ -20,10 +20,15 @@ public class BuiltBeforeTutorialTests
     /// the start money of a finished room (and holding the upgrade button back for a lesson) is wrong; the tutorial
     /// is marked done instead. A save that has not reached the booster's place yet still gets the tutorial.
     /// </summary>
+    public static TheoryData<int, bool> Saves => new()
+    {
+        { 28, true },
+        { TutorialBuilder.MAP1_BOOSTER_GATE + 1, true },
+        { TutorialBuilder.MAP1_BOOSTER_GATE, false },
+    };
+
     [Theory]
-    [InlineData(28, true)]
-    [InlineData(TutorialBuilder.MAP1_BOOSTER_GATE + 1, true)]
-    [InlineData(TutorialBuilder.MAP1_BOOSTER_GATE, false)]
+    [MemberData(nameof(Saves))]
     public void A_first_map_built_before_the_tutorial_existed_is_not_taught_again(int places, bool retired)
     {
         using var run = new GameRun();

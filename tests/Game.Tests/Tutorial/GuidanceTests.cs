@@ -111,10 +111,11 @@ public sealed class GuidanceTests
     /// than half without it (an older save, say) is not told "Upgrades make your restaurant work faster" as if new.
     /// </summary>
     [Theory]
-    [InlineData(TutorialBuilder.MAP1_UPGRADE_GATE, true)]
-    [InlineData(-1, false)]
-    public void The_upgrade_lesson_greets_a_young_restaurant_only(int builtUpTo, bool taught)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_upgrade_lesson_greets_a_young_restaurant_only(bool taught)
     {
+        var builtUpTo = taught ? TutorialBuilder.MAP1_UPGRADE_GATE : -1;
         using var run = new GameRun();
         run.host.Resources.Register("UI/Layers/" + TutorialController.KEY_UPGRADE, FakeUpgradeScreen.Build);
         SetProgress(13, 0, 1);

@@ -33,7 +33,10 @@ public static class MapPlaces
             var u = s.unlock ?? new PlaceUnlockDefinition();
             var loc = new MapLocation
             {
-                productUnlock = u.productUnlock, zoomAction = u.zoomAction, priceUnlock = u.priceUnlock, activeCustomer = u.activeCustomer,
+                productUnlock = u.productUnlock,
+                zoomAction = u.zoomAction,
+                priceUnlock = u.priceUnlock,
+                activeCustomer = u.activeCustomer,
             };
             for (var k = 0; k < u.locationUnlocks.Count; k++)
             {
@@ -69,8 +72,11 @@ public static class MapPlaces
             var loc = i < m.config.locations.Count ? m.config.locations[i] : new MapLocation();
             s.unlock = new PlaceUnlockDefinition
             {
-                priceUnlock = loc.priceUnlock, productUnlock = loc.productUnlock, zoomAction = loc.zoomAction,
-                activeCustomer = loc.activeCustomer, locationUnlocks = loc.locationUnlocks.Select(Name).ToList(),
+                priceUnlock = loc.priceUnlock,
+                productUnlock = loc.productUnlock,
+                zoomAction = loc.zoomAction,
+                activeCustomer = loc.activeCustomer,
+                locationUnlocks = loc.locationUnlocks.Select(Name).ToList(),
             };
             var b = i < m.builds.Count ? m.builds[i] : new BuildDefinition();
             var shell = new BuildDefinition { position = b.At(s) == s.position ? null : b.position, trigger = b.trigger, startActive = b.startActive };

@@ -35,6 +35,7 @@ public sealed record MapLook(
     {
         var d = def ?? new MapLookDefinition();
         return new MapLook(sceneName, mapId, d.diningFloor, d.diningFloorLine, d.kitchenFloor, d.kitchenFloorLine,
-            d.wall, d.wallTrim, d.accent, d.rug, d.background) { cuisine = cuisine };
+            d.wall, d.wallTrim, d.accent, d.rug, d.background)
+        { cuisine = cuisine };
     }
 }

@@ -9,11 +9,14 @@ namespace IdleDiner.Content.MapData.Checks;
 /// </summary>
 public sealed class ResourcePathsCheck : IMapCheck
 {
+    /// <summary>The models of a table set: one per table size, and the VIP tables of one and two chairs.</summary>
+    private static readonly string[] TableModels = { "_1", "_2", "_4", "_vip_1", "_vip_2" };
+
     /// <summary>The models the session loads for table set <paramref name="id"/>.</summary>
     public static IEnumerable<string> TablePaths(int id)
     {
         var prefix = "Table/table" + id.ToString(CultureInfo.InvariantCulture);
-        return new[] { "_1", "_2", "_4", "_vip_1", "_vip_2" }.Select(s => prefix + s);
+        return TableModels.Select(s => prefix + s);
     }
 
     public void Run(MapCheckContext c)

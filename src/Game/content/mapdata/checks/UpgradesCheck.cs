@@ -23,7 +23,7 @@ public sealed class UpgradesCheck : IMapCheck
             if (!seen.Add(u.index)) c.Add(path + ".place", $"{label}: place {u.index} has two upgrades");
             var s = m.stations[u.index];
             if (s.kind is not (LocationType.PLAYER or LocationType.MACHINE))
-                { c.Add(path + ".place", $"{label} names {c.Label(u.index)}, a {s.kind}, which cannot be upgraded"); continue; }
+            { c.Add(path + ".place", $"{label} names {c.Label(u.index)}, a {s.kind}, which cannot be upgraded"); continue; }
             if (u.isMachine != (s.kind == LocationType.MACHINE)) c.Add(path + ".isMachine", $"{label}: isMachine does not match {c.Label(u.index)}");
             if (s.machine != null)
             {

@@ -1,0 +1,48 @@
+using IdleDiner.Config;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+
+namespace IdleDiner.Core;
+
+/// <summary>How a table's order is made up from the dishes the map has unlocked, its order sizes and the chances of more kinds.</summary>
+public static class OrderMaker
+{
+    /// <summary>
+    /// A new order for a table of <paramref name="tableCount"/> chairs from the dishes on <paramref name="menu"/>: k
+    /// distinct dishes, the same quantity each. The menu comes back shuffled (the next order starts from that order).
+    /// </summary>
+    public static List<TaskWork> Make(ItemConfig items, ref List<ItemType> menu, int tableCount, bool isVip, bool customerBooster)
+    {
+        var k = items.GetItemCountBuy(menu.Count);
+        var s = isVip ? Rng.Range(items.sVipMin, items.sVipMax) : Rng.Range(items.sMin, items.sMax);
+        var n = tableCount * s;
+        // The customer booster doubles every new order.
+        if (customerBooster) n *= 2;
+        // A lesson may hold the first orders to a fixed size, whatever the table and the boosters.
+        if (PlayLimits.fixedOrderSize > 0) n = PlayLimits.fixedOrderSize;
+        menu = Shuffle(menu);
+        var tasks = new List<TaskWork>();
+        if (menu.Count == 0)
+        {
+            Debug.LogWarning("an order was asked for before any dish is on the menu");
+            return tasks;
+        }
+        k = Math.Min(k, menu.Count);
+        var q = Math.Max(1, (int)MathF.Ceiling(n / (float)k));
+        for (var i = 0; i < k; i++) tasks.Add(new TaskWork { idItem = menu[i], quantity = q, current = 0 });
+        return tasks;
+    }
+
+    /// <summary>Draws the elements in random order into a new list; the source is left empty.</summary>
+    public static List<T> Shuffle<T>(List<T> source)
+    {
+        var result = new List<T>(source.Count);
+        while (source.Count > 0)
+        {
+            var i = Rng.Range(0, source.Count);
+            result.Add(source[i]);
+            source.RemoveAt(i);
+        }
+        return result;
+    }
+}

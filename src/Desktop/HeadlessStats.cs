@@ -9,15 +9,13 @@ namespace IdleDiner.Desktop;
 /// </summary>
 public sealed class HeadlessStats
 {
-    /// <summary>Frames of 1/60 s in the first 10 s of game time, left out of the steady allocation.</summary>
-    public const int WarmFrames = 600;
     /// <summary>Frames of 1/60 s in the first game minute.</summary>
     public const int MinuteFrames = 3600;
 
     private readonly Stopwatch _clock = new();
     private long _frames;
-    private long _allocAtWarm = -1;
-    private long _allocNow;
+    // The same settling time and wording as the window's line.
+    private readonly SteadyAllocation _allocation = new();
     private double _minuteMs = -1;
 
     public long frames => _frames;
@@ -29,7 +27,7 @@ public sealed class HeadlessStats
     public void FrameDone()
     {
         _frames++;
-        if (_frames == WarmFrames) _allocAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        _allocation.Frame(_frames / 60.0, _frames);
         if (_frames == MinuteFrames) _minuteMs = _clock.Elapsed.TotalMilliseconds;
     }
 
@@ -37,7 +35,6 @@ public sealed class HeadlessStats
     public void Stop()
     {
         _clock.Stop();
-        _allocNow = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public string Summary()
@@ -50,12 +47,7 @@ public sealed class HeadlessStats
             line += string.Create(CultureInfo.InvariantCulture, $"; first game minute {_minuteMs * 1000 / MinuteFrames:0} us a frame")
                     + (double.IsNaN(after) ? "" : string.Create(CultureInfo.InvariantCulture, $", after it {after:0} us a frame"));
         }
-        if (_allocAtWarm >= 0 && _frames > WarmFrames)
-        {
-            var perFrame = (_allocNow - _allocAtWarm) / (double)(_frames - WarmFrames);
-            line += string.Create(CultureInfo.InvariantCulture, $"; steady allocation {Math.Round(perFrame):0} B a frame");
-        }
-        else line += "; steady allocation not measured (the run was under 10 s of game time)";
+        line += "; " + _allocation.Summary();
         return line;
     }
 }

@@ -1,9 +1,11 @@
 using IdleDiner.Content;
+using IdleDiner.Content.MapData;
 using IdleDiner.Engine;
+using IdleDiner.Persistence;
 
 namespace IdleDiner.Bench;
 
-/// <summary>The whole game booted headless on a temporary data folder, on its first map, for the frame benchmarks.</summary>
+/// <summary>The whole game booted headless on a temporary data folder, on the map it opens, for the frame benchmarks.</summary>
 public sealed class BenchGame : IDisposable
 {
     public readonly GameHost host;
@@ -18,7 +20,25 @@ public sealed class BenchGame : IDisposable
         host.MakeCurrent();
         prepare?.Invoke(host, folder);
         GameBoot.Boot(host, options);
-        host.RunUntil(() => host.Scenes.activeScene.name == "Map01", 10, "Map01");
+        var map = options.map ?? "Map01";
+        host.RunUntil(() => host.Scenes.activeScene.name == map, 10, map);
+    }
+
+    /// <summary>A busy map: every place of <paramref name="mapId"/> bought, the bot playing it, with a seeded random source.</summary>
+    public static BenchGame Busy(string name, string mapId, bool autoplay = true)
+        => new(name, new LaunchOptions { headless = true, autoplay = autoplay, map = mapId }, (_, dir) => WriteFullyBuiltSave(dir, mapId));
+
+    /// <summary>
+    /// Every place of the map bought; the next-map spot stays locked, so the bot never leaves for the next map in
+    /// the middle of a measurement.
+    /// </summary>
+    public static void WriteFullyBuiltSave(string dir, string mapId)
+    {
+        var map = MapDataLoader.Load(mapId);
+        var save = new SaveGame(mapId);
+        foreach (var s in map.stations)
+            save.locations!.Add(s.kind == Core.LocationType.NEXTMAP ? new MapLocationSave { isBuildActive = false, currentPrice = 999999 } : new MapLocationSave { isUnlock = true });
+        File.WriteAllText(Path.Combine(dir, mapId + ".rest"), SaveJson.Serialize(save));
     }
 
     public void Dispose()

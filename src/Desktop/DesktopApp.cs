@@ -156,16 +156,17 @@ public static class DesktopApp
             var limit = long.MaxValue;
             if (cl.frames is { } f) limit = f;
             if (cl.seconds is { } s) limit = Math.Min(limit, (long)Math.Ceiling(s * 60.0 - 1e-6));
-            var frames = 0L;
-            var clock = Stopwatch.StartNew();
-            while (frames < limit && !host.quitRequested && !stop.requested)
+            var stats = new HeadlessStats();
+            stats.Start();
+            while (stats.frames < limit && !host.quitRequested && !stop.requested)
             {
                 host.Frame(Step);
                 host.Input.EndFrame();
-                frames++;
+                stats.FrameDone();
             }
+            stats.Stop();
             host.Quit();
-            log.Write($"headless run ended after {frames} frames ({frames / 60.0:0.##} s of game time) in {clock.Elapsed.TotalSeconds:0.##} s");
+            log.Write(stats.Summary());
             ReportGameErrors(host, log);
             return Finish(host, log, ExitCodes.Ok);
         }
@@ -183,6 +184,8 @@ public static class DesktopApp
 
     private static int RunWindowed(CommandLine cl, string dataDir, RunLog log, StopSignal stop, bool holdsFolder)
     {
+        // Kept open for the run, so the display never sees its last client leave while the window is being made.
+        using var keepDisplay = X11Probe.Hold(Environment.GetEnvironmentVariable("DISPLAY"));
         var missing = DisplayCheck.Missing(Environment.GetEnvironmentVariable);
         if (missing != null)
         {

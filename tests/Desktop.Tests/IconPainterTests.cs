@@ -1,3 +1,4 @@
+using IdleDiner.Content.UI;
 using IdleDiner.Desktop.Rendering;
 using RColor = Raylib_cs.Color;
 

@@ -83,19 +83,22 @@ public sealed class WindowTests
         game.WaitForLog("pause menu closed", 5, mark);
         Assert.True(GameSession.TryWait(() => !PauseShown(game), 5), "the pause menu went away");
 
-        // Tab shows the focus on the first HUD button (Settings, top right); Enter presses it; in the popup the
-        // arrow keys move the focus and Esc closes it.
+        // Tab shows the focus ring on a HUD button; Enter opens its screen (the HUD goes dim behind it); in the
+        // screen the arrow keys move the focus, and Esc closes it.
         Thread.Sleep(400);
+        // The HUD has gold of its own (the money icon): the ring is what comes on top of it.
+        var before = Gold(game);
+        bool RingShown(GameSession g) => Gold(g) > before + 100;
         game.Key("Tab");
-        Assert.True(GameSession.TryWait(() => RingAround(game, 1218, 57, 60), 3), "a gold ring marks the Settings button");
+        Assert.True(GameSession.TryWait(() => RingShown(game), 3), "a gold ring marks a HUD button");
         game.Key("Return");
-        Assert.True(GameSession.TryWait(() => SettingsShown(game, 0, 0, 1280), 5), "Enter opened the settings popup");
+        Assert.True(GameSession.TryWait(() => HudDimmed(game), 5), "Enter opened that button's screen");
         Thread.Sleep(800);
         game.Key("Down");
         game.Key("Down");
-        Thread.Sleep(300);
+        Assert.True(GameSession.TryWait(() => RingShown(game), 5), "the ring moved into the screen");
         game.Key("Escape");
-        Assert.True(GameSession.TryWait(() => !SettingsShown(game, 0, 0, 1280), 5), "Esc closed the settings popup");
+        Assert.True(GameSession.TryWait(() => !HudDimmed(game), 5), "Esc closed the screen");
 
         Assert.Equal(0, game.Quit());
         Assert.DoesNotContain("error in", game.log);
@@ -119,20 +122,22 @@ public sealed class WindowTests
     /// <summary>The pause menu's plain panel, left of its buttons.</summary>
     private static bool PauseShown(GameSession game) => game.Shot().Share(392, 380, 80, 150, Cream, 20) > 0.8;
 
-    /// <summary>Gold (the focus ring's colour) in a band around a button's centre.</summary>
-    private static bool RingAround(GameSession game, int cx, int cy, int half)
+    /// <summary>How much of the focus ring's gold the screen shows (every other pixel counted).</summary>
+    private static int Gold(GameSession game)
     {
         var shot = game.Shot();
         var gold = 0;
-        for (var x = cx - half - 12; x <= cx + half + 12; x++)
-            for (var y = cy - half - 12; y <= cy + half + 12; y++)
+        for (var y = 0; y < shot.height; y += 2)
+            for (var x = 0; x < shot.width; x += 2)
             {
-                if (x < 0 || y < 0 || x >= shot.width || y >= shot.height) continue;
                 var (r, g, b) = shot[x, y];
-                if (r > 220 && g is > 160 and < 225 && b < 110) gold++;
+                if (r > 225 && g is > 170 and < 225 && b is > 20 and < 135) gold++;
             }
-        return gold > 150;
+        return gold;
     }
+
+    /// <summary>The HUD's settings button (cream when the HUD is on top) is dimmed by a screen over it.</summary>
+    private static bool HudDimmed(GameSession game) => game.Shot().Share(1180, 35, 12, 25, Cream, 24) < 0.3;
 
     private static (int x, int y) WindowPosition(GameSession game)
     {

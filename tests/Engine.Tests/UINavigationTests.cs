@@ -37,14 +37,16 @@ public class UINavigationTests
         Step(t);
         Assert.Null(nav.selected);
 
-        Key(t, KeyCode.Tab); // the first step only shows where the focus starts: top left
-        Assert.Equal(cc.gameObject, nav.selected);
+        Key(t, KeyCode.Tab); // the first step only shows where the focus starts: nearest the middle of the screen
+        Assert.Equal(d.gameObject, nav.selected);
         Assert.True(nav.focusVisible);
-        Key(t, KeyCode.Tab);
+        Key(t, KeyCode.Tab); // reading order: c d, then a b
+        Assert.Equal(a.gameObject, nav.selected);
+        Key(t, KeyCode.Tab, shift: true);
         Assert.Equal(d.gameObject, nav.selected);
         Key(t, KeyCode.Tab, shift: true);
         Assert.Equal(cc.gameObject, nav.selected);
-        Key(t, KeyCode.Tab, shift: true); // reading order wraps round
+        Key(t, KeyCode.Tab, shift: true); // and round
         Assert.Equal(b.gameObject, nav.selected);
 
         Step(t, i => i.navigate = new Vector2(0, 1));

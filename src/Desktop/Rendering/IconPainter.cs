@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdleDiner.Content.UI;
 using RColor = Raylib_cs.Color;
 
 namespace IdleDiner.Desktop.Rendering;

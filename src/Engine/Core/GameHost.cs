@@ -378,28 +378,56 @@ public sealed class GameHost : IDisposable
             for (var i = 0; i < go.transform.childCount; i++) RefreshActive(go.transform.GetChild(i).gameObject);
             return;
         }
-        var comps = go.components.ToArray();
-        if (now)
+        // Callbacks may add or remove components and children: walk copies, borrowed from a shared pool so that
+        // showing and hiding objects (every flying bill) allocates nothing.
+        var compCount = go.components.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(compCount);
+        try
         {
-            foreach (var c in comps)
+            for (var i = 0; i < compCount; i++) comps[i] = go.components[i];
+            if (now)
             {
-                if (c is not Behaviour b || b.destroyed) continue;
-                if (!go.activeInHierarchyCache) return;
-                Wake(b);
-                if (b.enabled && go.activeInHierarchyCache) CallEnable(b);
+                for (var i = 0; i < compCount; i++)
+                {
+                    if (comps[i] is not Behaviour b || b.destroyed) continue;
+                    if (!go.activeInHierarchyCache) return;
+                    Wake(b);
+                    if (b.enabled && go.activeInHierarchyCache) CallEnable(b);
+                }
+            }
+            else
+            {
+                for (var i = 0; i < compCount; i++)
+                {
+                    if (comps[i] is not Behaviour b || b.destroyed) continue;
+                    CallDisable(b);
+                    Routines.StopAll(b);
+                }
             }
         }
-        else
+        finally
         {
-            foreach (var c in comps)
+            Array.Clear(comps, 0, compCount);
+            System.Buffers.ArrayPool<Component>.Shared.Return(comps);
+        }
+        var kids = go.transform.children;
+        var kidCount = kids.Count;
+        if (kidCount == 0) return;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(kidCount);
+        try
+        {
+            for (var i = 0; i < kidCount; i++) copy[i] = kids[i];
+            for (var i = 0; i < kidCount; i++)
             {
-                if (c is not Behaviour b || b.destroyed) continue;
-                CallDisable(b);
-                Routines.StopAll(b);
+                var child = copy[i];
+                if (child.gameObject.activeInHierarchyCache != child.gameObject.ComputeActiveInHierarchy()) RefreshActive(child.gameObject);
             }
         }
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeInHierarchyCache != child.gameObject.ComputeActiveInHierarchy()) RefreshActive(child.gameObject);
+        finally
+        {
+            Array.Clear(copy, 0, kidCount);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+        }
     }
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);

@@ -2,15 +2,64 @@ using System.Numerics;
 
 namespace IdleDiner.Engine;
 
-/// <summary>Position, rotation and scale relative to the parent, with world values derived on demand.</summary>
+/// <summary>
+/// Position, rotation and scale relative to the parent, with world values derived on demand. The world matrix,
+/// rotation and scale are kept once computed and recomputed only when this transform's local values or those of
+/// a parent changed since: every transform counts its recomputations, and a child remembers the count its parent
+/// had when the child was last computed. The values come out exactly as a fresh walk up the parents would give.
+/// </summary>
 public class Transform : Component
 {
     private readonly List<Transform> _children = new();
     private Transform? _parent;
 
-    public Vector3 localPosition = Vector3.Zero;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    private Vector3 _localPosition = Vector3.Zero;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    // Cached world values (see the summary). _dirty: a local value or the parent changed.
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
+    private Matrix4x4 _worldInverse;
+    private int _version;
+    private int _parentVersion;
+    private int _inverseVersion = -1;
+    private bool _dirty = true;
+
+    /// <summary>The agent walking this object, told when something else moves it (so its neighbour grid stays right).</summary>
+    internal NavAgent? navAgent;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _dirty = true;
+            navAgent?.OnTransformMoved();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            _dirty = true;
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            _dirty = true;
+        }
+    }
 
     public Transform? parent => _parent;
     public IReadOnlyList<Transform> children => _children;
@@ -27,33 +76,120 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Brings the cached world values up to date with this transform's and its parents' local values.</summary>
+    private void Validate()
+    {
+        var p = _parent;
+        if (p == null)
+        {
+            if (_dirty) Recompute(null);
+            return;
+        }
+        p.Validate();
+        if (_dirty || _parentVersion != p._version) Recompute(p);
+    }
+
+    private void Recompute(Transform? p)
+    {
+        var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (p == null)
+        {
+            _world = m;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _world = m * p._world;
+            _worldRotation = p._worldRotation * _localRotation;
+            _worldScale = _localScale * p._worldScale;
+            _parentVersion = p._version;
+        }
+        _dirty = false;
+        _version++;
+    }
+
+    /// <summary>
+    /// A number that changes whenever the world matrix may have changed (equal numbers of one transform mean the
+    /// same world placement): lets a collider skip recomputing the bounds of a box that stood still.
+    /// </summary>
+    internal int worldVersion
+    {
+        get
+        {
+            Validate();
+            return _version;
+        }
+    }
+
+    /// <summary>A field-by-field copy starts with nothing cached.</summary>
+    internal void ForgetCachedWorld()
+    {
+        _dirty = true;
+        _inverseVersion = -1;
+        navAgent = null;
+    }
+
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
-            var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return _parent == null ? m : m * _parent.localToWorldMatrix;
+            Validate();
+            return _world;
         }
+    }
+
+    private ref readonly Matrix4x4 WorldInverse()
+    {
+        Validate();
+        if (_inverseVersion != _version)
+        {
+            Matrix4x4.Invert(_world, out _worldInverse);
+            _inverseVersion = _version;
+        }
+        return ref _worldInverse;
     }
 
     public Vector3 position
     {
-        get => _parent == null ? localPosition : Vector3.Transform(localPosition, _parent.localToWorldMatrix);
+        get
+        {
+            if (_parent == null) return _localPosition;
+            _parent.Validate();
+            return Vector3.Transform(_localPosition, _parent._world);
+        }
         set
         {
             if (_parent == null) { localPosition = value; return; }
-            Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, _parent.WorldInverse());
         }
     }
 
     public Quaternion rotation
     {
-        get => _parent == null ? localRotation : _parent.rotation * localRotation;
-        set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
+        get
+        {
+            if (_parent == null) return _localRotation;
+            _parent.Validate();
+            return _parent._worldRotation * _localRotation;
+        }
+        set
+        {
+            if (_parent == null) { localRotation = value; return; }
+            _parent.Validate();
+            localRotation = Quaternion.Inverse(_parent._worldRotation) * value;
+        }
     }
 
-    public Vector3 lossyScale => _parent == null ? localScale : localScale * _parent.lossyScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent == null) return _localScale;
+            _parent.Validate();
+            return _localScale * _parent._worldScale;
+        }
+    }
 
     /// <summary>Euler angles in degrees, applied in the order Z, X, Y (the usual engine convention).</summary>
     public Vector3 localEulerAngles
@@ -86,6 +222,7 @@ public class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else SceneManager.RemoveRoot(gameObject);
         _parent = newParent;
+        _dirty = true;
         if (newParent != null) newParent._children.Add(this);
         else if (!gameObject.isTemplate) host.Scenes.AddRoot(gameObject, formerScene);
         if (worldPositionStays)
@@ -95,6 +232,7 @@ public class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(ps.X == 0 ? ws.X : ws.X / ps.X, ps.Y == 0 ? ws.Y : ws.Y / ps.Y, ps.Z == 0 ? ws.Z : ws.Z / ps.Z);
         }
+        navAgent?.OnTransformMoved();
         host.RefreshActive(gameObject);
         OnParentChanged();
     }
@@ -133,11 +271,7 @@ public class Transform : Component
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 p)
-    {
-        Matrix4x4.Invert(localToWorldMatrix, out var inv);
-        return Vector3.Transform(p, inv);
-    }
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldInverse());
 
     public void LookAt(Vector3 worldTarget)
     {
@@ -150,5 +284,6 @@ public class Transform : Component
     {
         if (_parent != null) _parent._children.Remove(this);
         _parent = null;
+        _dirty = true;
     }
 }

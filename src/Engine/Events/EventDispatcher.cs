@@ -69,10 +69,17 @@ public sealed class EventDispatcher
         return n;
     }
 
-    public void Dispatch(int code, object? data = null)
+    public void Dispatch(int code, object? data = null) => Dispatch(new DispatchEvent(code, data));
+
+    /// <summary>Dispatches a whole number without boxing it.</summary>
+    public void Dispatch(int code, int value) => Dispatch(new DispatchEvent(code, value));
+
+    public void Dispatch(int code, bool value) => Dispatch(new DispatchEvent(code, value));
+
+    private void Dispatch(in DispatchEvent ev)
     {
+        var code = ev.code;
         if (!_channels.TryGetValue(code, out var ch) || ch.entries.Count == 0) return;
-        var ev = new DispatchEvent(code, data);
         var n = ch.entries.Count;
         ch.dispatching++;
         try

@@ -132,14 +132,35 @@ public sealed class NavAgent : Behaviour
         // A copy plans its own paths.
         _corners = new List<Vector3>(_corners);
         onArrived = null;
+        _world = null;
+        gridBucket = -1;
+        gridNext = gridPrev = null;
     }
 
-    protected internal override void OnEnable() => NavWorld.Current.agents.Add(this);
+    // Place in the neighbour grid of the host's NavWorld while enabled (see AgentGrid).
+    internal int gridSeq;
+    internal int gridBucket = -1;
+    internal NavAgent? gridNext, gridPrev;
+    private NavWorld? _world;
+
+    protected internal override void OnEnable()
+    {
+        _world = NavWorld.Current;
+        _world.agents.Add(this);
+        _world.neighbours.Add(this);
+        transform.navAgent = this;
+    }
+
     protected internal override void OnDisable()
     {
-        NavWorld.Current.agents.Remove(this);
+        var world = _world ?? NavWorld.Current;
+        world.agents.Remove(this);
+        world.neighbours.Remove(this);
+        if (transform.navAgent == this) transform.navAgent = null;
         velocity = Vector3.Zero;
     }
+
+    internal void OnTransformMoved() => _world?.neighbours.Moved(this);
 
     protected internal override void Update()
     {
@@ -188,11 +209,14 @@ public sealed class NavAgent : Behaviour
 
     private Vector3 Separation(Vector3 p, float dt)
     {
-        var agents = NavWorld.Current.agents;
+        var world = _world ?? NavWorld.Current;
+        var near = world.nearScratch;
+        world.neighbours.Near(this, p, world.agents, Time.frameCount, near);
         var push = Vector2.Zero;
         var toGoal = remainingDistance;
-        foreach (var other in agents)
+        for (var k = 0; k < near.Count; k++)
         {
+            var other = near[k];
             if (other == this || !other.isActiveAndEnabled) continue;
             var op = other.transform.position;
             var away = new Vector2(p.X - op.X, p.Z - op.Z);

@@ -8,6 +8,8 @@ public sealed class NavWorld
     public readonly List<NavAgent> agents = new();
     internal readonly List<int> cellPath = new();
     internal readonly List<GridPoint> scratch = new();
+    internal readonly AgentGrid neighbours = new();
+    internal readonly List<NavAgent> nearScratch = new();
 
     public static NavWorld Current => GameHost.Current.State<NavWorld>();
 }

@@ -19,6 +19,14 @@ public class Collider : Behaviour
     internal int slot = -1;
     internal Vector3 cachedMin, cachedMax;
     internal bool hasCachedBounds;
+    // What the last fixed step saw of this collider, to tell whether its touches can have changed.
+    internal bool stepKnown;
+    internal Vector3 stepMin, stepMax;
+    internal bool stepTrigger;
+    internal int stepLayer;
+    // What the cached bounds were computed from: a box that neither moved nor changed keeps them.
+    private int _boundsVersion;
+    private Vector3 _boundsCenter, _boundsSize;
 
     /// <summary>World-space bounds: the box turned and scaled by its transform, then boxed again along the axes.</summary>
     public (Vector3 min, Vector3 max) bounds
@@ -51,11 +59,17 @@ public class Collider : Behaviour
         id = 0;
         slot = -1;
         hasCachedBounds = false;
+        stepKnown = false;
     }
 
     internal void RefreshBounds()
     {
+        var version = transform.worldVersion;
+        if (hasCachedBounds && version == _boundsVersion && center == _boundsCenter && size == _boundsSize) return;
         (cachedMin, cachedMax) = bounds;
+        _boundsVersion = version;
+        _boundsCenter = center;
+        _boundsSize = size;
         hasCachedBounds = true;
     }
 }

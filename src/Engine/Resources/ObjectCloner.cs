@@ -97,6 +97,7 @@ internal static class ObjectCloner
             if (f.Name is "_children" or "_parent") continue;
             f.SetValue(to, f.GetValue(from));
         }
+        to.ForgetCachedWorld();
     }
 
     private static FieldInfo[] FieldsOf(Type t)

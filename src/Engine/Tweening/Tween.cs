@@ -6,7 +6,7 @@ namespace IdleDiner.Engine;
 /// </summary>
 public sealed class Tween
 {
-    internal readonly object owner;
+    internal object owner;
     internal float duration;
     internal float delay;
     internal float elapsed;
@@ -18,6 +18,10 @@ public sealed class Tween
     internal int loops = 1;
     internal bool pingPong;
     internal int loopIndex;
+    /// <summary>Driven tweens come from the manager's pool; the generation counts their runs.</summary>
+    internal ITweenDriven? driven;
+    internal bool pooled;
+    internal int generation;
 
     public bool isDone { get; internal set; }
     public bool isCancelled { get; internal set; }
@@ -26,6 +30,26 @@ public sealed class Tween
     {
         this.owner = owner;
         this.duration = Math.Max(0f, duration);
+    }
+
+    /// <summary>Readies a pooled tween for its next run.</summary>
+    internal void Reuse(object newOwner, float newDuration, ITweenDriven target, Ease e)
+    {
+        owner = newOwner;
+        duration = Math.Max(0f, newDuration);
+        delay = 0;
+        elapsed = 0;
+        ease = e;
+        unscaled = false;
+        apply = null;
+        onUpdate = null;
+        onComplete = null;
+        loops = 1;
+        pingPong = false;
+        loopIndex = 0;
+        driven = target;
+        isDone = false;
+        isCancelled = false;
     }
 
     public Tween SetEase(Ease e) { ease = e; return this; }
@@ -51,6 +75,7 @@ public sealed class Tween
         var eased = EaseCurves.Evaluate(ease, forward ? p : 1f - p);
         apply?.Invoke(eased);
         onUpdate?.Invoke(eased);
+        driven?.OnTweenUpdate(eased);
         if (p < 1f) return false;
         loopIndex++;
         if (loops < 0 || loopIndex < loops)

@@ -7,6 +7,7 @@ public sealed class TweenManager
 {
     private readonly GameHost _host;
     private readonly List<Tween> _tweens = new();
+    private readonly Stack<Tween> _free = new();
     private int _dead;
 
     internal TweenManager(GameHost host) => _host = host;
@@ -90,6 +91,29 @@ public sealed class TweenManager
         return Add(t);
     }
 
+    /// <summary>
+    /// Runs a pooled tween owned by <paramref name="owner"/> that calls <paramref name="target"/> each step and when
+    /// done; allocation-free once the pool has warmed up. It behaves as a value tween from 0 to 1 with
+    /// <paramref name="ease"/> (cancel-all of the owner cancels it too).
+    /// </summary>
+    public TweenHandle Drive(object owner, ITweenDriven target, float duration, Ease ease, bool unscaled = false)
+    {
+        if (!_free.TryPop(out var t))
+        {
+            t = new Tween(owner, duration) { pooled = true };
+        }
+        t.Reuse(owner, duration, target, ease);
+        t.unscaled = unscaled;
+        _tweens.Add(t);
+        return new TweenHandle(t);
+    }
+
+    /// <summary>Cancels the run <paramref name="handle"/> names, if it is still going.</summary>
+    public void Cancel(TweenHandle handle)
+    {
+        if (handle.isRunning) Cancel(handle.tween);
+    }
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>.</summary>
     public Tween DelayedCall(object owner, float seconds, Action action)
     {
@@ -146,10 +170,22 @@ public sealed class TweenManager
             if (!finished || t.isDone) continue;
             t.isDone = true;
             _dead++;
-            try { t.onComplete?.Invoke(); }
+            try
+            {
+                t.onComplete?.Invoke();
+                t.driven?.OnTweenComplete();
+            }
             catch (Exception e) { _host.ReportError(e, $"tween completion of {t.owner}"); }
         }
         if (_dead > 0) Compact();
+    }
+
+    private void Recycle(Tween t)
+    {
+        t.generation++;
+        t.driven = null;
+        t.owner = _free;
+        _free.Push(t);
     }
 
     private void Compact()
@@ -158,7 +194,11 @@ public sealed class TweenManager
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t.isDone) continue;
+            if (t.isDone)
+            {
+                if (t.pooled) Recycle(t);
+                continue;
+            }
             _tweens[w++] = t;
         }
         _tweens.RemoveRange(w, _tweens.Count - w);

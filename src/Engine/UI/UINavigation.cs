@@ -34,7 +34,7 @@ public sealed class UINavigation
     /// <summary>The button or slider in focus, if any.</summary>
     public GameObject? selected => _selected is { destroyed: false } s ? s : null;
 
-    /// <summary>True while the focus should be drawn: the player is moving it by keys or gamepad.</summary>
+    /// <summary>True while the player moves the focus by keys or gamepad (the ring is drawn when something is focused).</summary>
     public bool focusVisible { get; private set; }
 
     /// <summary>
@@ -59,8 +59,13 @@ public sealed class UINavigation
     /// <summary>Focuses <paramref name="go"/> (a button or slider), or nothing, and shows the focus.</summary>
     public void Select(GameObject? go)
     {
-        _selected = go;
+        Focus(go);
         focusVisible = go != null;
+    }
+
+    private void Focus(GameObject? go)
+    {
+        _selected = go;
         if (go != null) ScrollIntoView(go);
     }
 
@@ -76,22 +81,24 @@ public sealed class UINavigation
         if (focusVisible && ++_framesSinceCheck >= 4)
         {
             _framesSinceCheck = 0;
-            // The focused element went away or was covered (a popup opened over it): focus what is on top now.
-            if (selected is not { } s || !Usable(s, out _)) Select(Initial());
+            // The focused element went away or was covered (a popup opened over it): focus what is on top now, or,
+            // while nothing can be focused (a screen still opening), look again in a few frames.
+            if (selected is not { } s || !Usable(s, out _)) Focus(Initial());
         }
 
         if (step == Vector2.Zero && !tab && !confirm) return;
         if (!focusVisible || selected is not { } current || !Usable(current, out _))
         {
-            // The first key or gamepad step only shows where the focus is.
-            Select(Initial());
+            // The first key or gamepad step only shows where the focus is; the player is on keys from now on.
+            focusVisible = true;
+            Focus(Initial());
             return;
         }
-        if (tab) Select(Cycle(current, input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift) ? -1 : 1) ?? current);
+        if (tab) Focus(Cycle(current, input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift) ? -1 : 1) ?? current);
         else if (confirm) Submit(current);
         else if (current.GetComponent<Slider>() is { } slider && slider.isActiveAndEnabled && slider.interactable && step.Y == 0)
             slider.value += step.X * SliderStep * (slider.maxValue - slider.minValue);
-        else Select(Neighbour(current, step) ?? current);
+        else Focus(Neighbour(current, step) ?? current);
     }
 
     /// <summary>The direction stepped this frame: on the first frame a direction is held, then after a delay at a steady pace.</summary>
@@ -213,23 +220,27 @@ public sealed class UINavigation
 
     private Vector2 Centre(GameObject go) => Usable(go, out var c) ? c : default;
 
-    /// <summary>Where the focus starts: on the top-most canvas, its first element in reading order.</summary>
+    /// <summary>
+    /// Where the focus starts: on the top-most canvas, the element nearest the middle of the screen, where a screen's
+    /// content is (its corners hold the close button, which a first Confirm should not press).
+    /// </summary>
     private GameObject? Initial()
     {
         var list = Candidates();
         if (list.Count == 0) return null;
         var top = int.MinValue;
         foreach (var c in list) top = Math.Max(top, Sorting(c));
+        var middle = new Vector2(_host.Screen.width / 2f, _host.Screen.height / 2f);
         Behaviour? best = null;
-        var bestCentre = Vector2.Zero;
+        var bestDistance = float.MaxValue;
         foreach (var c in list)
         {
             if (Sorting(c) != top) continue;
-            var p = Centre(c.gameObject);
-            if (best == null || ReadsBefore(p, bestCentre))
+            var d = Vector2.Distance(Centre(c.gameObject), middle);
+            if (d < bestDistance)
             {
                 best = c;
-                bestCentre = p;
+                bestDistance = d;
             }
         }
         return best?.gameObject;

@@ -110,13 +110,31 @@ public sealed class AutoPlayer : Behaviour
 
     // ---- choosing what to do ----
 
+    // The map's start-money pickups, looked up once per scene: searching the whole scene ten times a second for
+    // one that most maps do not have was a good part of a busy frame.
+    private List<LocationMoney>? _pickups;
+    private Scene? _pickupsScene;
+
+    private LocationMoney? StartMoneyPickup()
+    {
+        var scene = GameHost.Current.Scenes.activeScene;
+        if (_pickups == null || _pickupsScene != scene)
+        {
+            _pickups = EngineObject.FindObjectsOfType<LocationMoney>(includeInactive: true);
+            _pickupsScene = scene;
+        }
+        foreach (var m in _pickups)
+            if (!m.destroyed && m.gameObject.activeInHierarchy) return m;
+        return null;
+    }
+
     private Job? Choose(GamePlayController s, PlayerMineController p)
     {
         var money = DatabaseController._user?.money ?? 0;
         var carried = Carried(p);
 
         // The start money waiting at its pickup comes first.
-        if (EngineObject.FindObjectOfType<LocationMoney>() is { } pickup && pickup.gameObject.activeInHierarchy)
+        if (StartMoneyPickup() is { } pickup && pickup.gameObject.activeInHierarchy)
             return new Job { name = "start money", goal = Flat(pickup.transform.position), tolerance = 0.4f, done = () => !pickup.gameObject.activeInHierarchy, patience = 2f };
 
         // Every other place built: on to the next restaurant, standing in the van's bay until it leaves.

@@ -20,9 +20,9 @@ public sealed class LeftAloneRun
     /// The longest a guest may wait, queue to getting up, in game seconds. A party whose dishes only the player brings
     /// gives up 90 s after its last dish. A staff-served order is served oldest first, so it waits at most for the
     /// dishes of the orders placed before it: on the busiest map, fully built (eighteen tables, four-seat orders of up
-    /// to eight dishes, pizza and spaghetti cooks the bottleneck), that came to just under seven minutes at worst in
-    /// six hours of runs. Eight minutes holds that with a margin, and is far below the
-    /// whole run a guest waits when something is stuck.
+    /// to eight dishes, pizza and spaghetti cooks the bottleneck), that came to 5.7 minutes at worst in six hours of
+    /// runs (6.9 before parties started their patience at the order). Eight minutes holds that with a margin, and is
+    /// far below the whole run a guest waits when something is stuck.
     /// </summary>
     public const float WAIT_BOUND = 480f;
     /// <summary>Every window after the first must earn at least this share of the median window.</summary>

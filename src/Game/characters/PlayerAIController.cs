@@ -211,12 +211,33 @@ public class PlayerAIController : PlayerBaseController
     protected void TakeItem(ItemBase item, Action landed)
     {
         isItemRuning = true;
-        PushItem(item, () =>
+        if (_pendingLanded != null)
         {
-            landed();
-            isItemRuning = false;
-        });
+            // Another item is still flying onto the stack (callers wait for it, so this is rare): keep both callbacks.
+            PushItem(item, () =>
+            {
+                landed();
+                isItemRuning = false;
+            });
+        }
+        else
+        {
+            // One landing callback made once per character, so a round of fetching allocates nothing.
+            _pendingLanded = landed;
+            PushItem(item, _itemLanded ??= ItemLanded);
+        }
         PlayAnimIdle();
+    }
+
+    private Action? _pendingLanded;
+    private Action? _itemLanded;
+
+    private void ItemLanded()
+    {
+        var landed = _pendingLanded;
+        _pendingLanded = null;
+        landed?.Invoke();
+        isItemRuning = false;
     }
 
     /// <summary>

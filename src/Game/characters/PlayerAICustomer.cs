@@ -223,7 +223,7 @@ public class PlayerAICustomer : PlayerAIController
             return;
         }
         var mouth = tranMouth != null && !tranMouth.destroyed ? tranMouth : transform;
-        item.MoveParabolGlobal(mouth, item.transform.position, Config.GameTuning.Current.flights.intoMouth, item.GiveBack, Ease.InSine, 0f);
+        item.MoveParabolGlobal(mouth, item.transform.position, Config.GameTuning.Current.flights.intoMouth, item.giveBackAction, Ease.InSine, 0f);
     }
 
     /// <summary>An ordinary table's meal is over: to the tip box when happy and there is one, else straight out.</summary>

@@ -201,6 +201,13 @@ public class PlayerAIPorter : PlayerAIController
 
     // ---------------------------------------------------------------- each decision
 
+    private Action? _materialLanded;
+
+    private void MaterialLanded()
+    {
+        if ((IsFullStack() || needItemQuanlity <= 0) && machineCurrent != null) MoveToMachine(machineCurrent);
+    }
+
     private void AtMaterial()
     {
         var source = materialCurrent;
@@ -211,10 +218,7 @@ public class PlayerAIPorter : PlayerAIController
         if (item != null)
         {
             needItemQuanlity -= 1;
-            TakeItem(item, () =>
-            {
-                if ((IsFullStack() || needItemQuanlity <= 0) && machineCurrent != null) MoveToMachine(machineCurrent);
-            });
+            TakeItem(item, _materialLanded ??= MaterialLanded);
             return;
         }
         var other = FindMaterialNearest(materialType);

@@ -211,6 +211,13 @@ public class PlayerAIWaiter : PlayerAIController
 
     // ---------------------------------------------------------------- each decision
 
+    private Action? _dishLanded;
+
+    private void DishLanded()
+    {
+        if (IsFullStack() || taskCurrent == null || taskCurrent.quantity <= 0) GoToTableOrOn();
+    }
+
     private void AtMachine()
     {
         var machine = machineCurrent;
@@ -221,10 +228,7 @@ public class PlayerAIWaiter : PlayerAIController
         if (item != null)
         {
             taskCurrent.quantity -= 1;
-            TakeItem(item, () =>
-            {
-                if (IsFullStack() || taskCurrent == null || taskCurrent.quantity <= 0) GoToTableOrOn();
-            });
+            TakeItem(item, _dishLanded ??= DishLanded);
             return;
         }
         var other = FindMachineNearest(taskCurrent.idItem);

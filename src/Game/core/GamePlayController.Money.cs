@@ -108,7 +108,7 @@ public sealed partial class GamePlayController
                 // A bill the pool took back meanwhile (its holder went away) is no longer ours to move.
                 if (!IsAlive(bill) || !bill.isUsing) continue;
                 var b = bill;
-                b.MoveParabolGlobal(b.transform.position, target + new Vector3(0f, 1f, 0f), Vector3.Zero, Config.GameTuning.Current.flights.moneyDropToPlayer, b.GiveBack, Ease.InSine, 2f);
+                b.MoveParabolGlobal(b.transform.position, target + new Vector3(0f, 1f, 0f), Vector3.Zero, Config.GameTuning.Current.flights.moneyDropToPlayer, b.giveBackAction, Ease.InSine, 2f);
             }
         });
         PlayEvents.Raise(PlayEvent.MONEY_DROPPED);

@@ -8,18 +8,24 @@ namespace QXSdk;
 /// money or as short money ("12.3K") from <see cref="minSubMoney"/> up. Rolls run on unscaled time so a paused game
 /// still shows the right balance.
 /// </summary>
-public class QXTextValueChange : Behaviour
+public class QXTextValueChange : Behaviour, ITweenDriven
 {
     public Text? txtNumber;
     public bool isMoney;
     public bool isSubMoney;
     public float timeRun = 1.0f;
     public float minSubMoney;
-    public Tween? tween;
+    /// <summary>The running roll (a pooled tween that calls this label back; the balance rolls with every bill).</summary>
+    public TweenHandle tween;
     public float number;
     public float targetNumber;
 
-    public bool isRolling => tween != null && !tween.isDone;
+    public bool isRolling => tween.isRunning;
+
+    // The roll in progress and the last value written, so a frame that would show the same text writes nothing.
+    private float _rollFrom, _rollTo;
+    private bool _rollWhole;
+    private float _written = float.NaN;
 
     public void SetNumber(int value) => SetNumber((float)value);
 
@@ -36,22 +42,25 @@ public class QXTextValueChange : Behaviour
     {
         CancelRoll();
         targetNumber = value;
-        var from = number;
-        var whole = IsWhole(from) && IsWhole(value);
-        tween = GameHost.Current.Tweens.Value(this, from, value, timeRun, v =>
-            {
-                number = v;
-                // Between two whole numbers the label counts in whole steps instead of flickering decimals.
-                Write(whole ? MathF.Truncate(v) : v);
-            })
-            .SetEase(Ease.Linear)
-            .SetIgnoreTimeScale()
-            .SetOnComplete(() =>
-            {
-                tween = null;
-                number = value;
-                Write(value);
-            });
+        _rollFrom = number;
+        _rollTo = value;
+        _rollWhole = IsWhole(_rollFrom) && IsWhole(value);
+        tween = GameHost.Current.Tweens.Drive(this, this, timeRun, Ease.Linear, unscaled: true);
+    }
+
+    void ITweenDriven.OnTweenUpdate(float e)
+    {
+        var v = _rollFrom + (_rollTo - _rollFrom) * e;
+        number = v;
+        // Between two whole numbers the label counts in whole steps instead of flickering decimals.
+        Write(_rollWhole ? MathF.Truncate(v) : v);
+    }
+
+    void ITweenDriven.OnTweenComplete()
+    {
+        tween = default;
+        number = _rollTo;
+        Write(_rollTo);
     }
 
     public void SetTimeRun(float seconds)
@@ -74,8 +83,8 @@ public class QXTextValueChange : Behaviour
 
     private void CancelRoll()
     {
-        if (tween != null) GameHost.Current.Tweens.Cancel(tween);
-        tween = null;
+        GameHost.Current.Tweens.Cancel(tween);
+        tween = default;
     }
 
     /// <summary>The text for a value in this label's settings.</summary>
@@ -88,8 +97,17 @@ public class QXTextValueChange : Behaviour
 
     private void Write(float v)
     {
-        if (txtNumber != null) txtNumber.text = Format(v);
+        if (txtNumber == null) return;
+        // The same value gives the same text: skip formatting it again (a roll writes every frame).
+        if (v.Equals(_written) && ReferenceEquals(txtNumber, _writtenTo) && ReferenceEquals(txtNumber.text, _writtenText)) return;
+        _writtenText = Format(v);
+        txtNumber.text = _writtenText;
+        _written = v;
+        _writtenTo = txtNumber;
     }
+
+    private Text? _writtenTo;
+    private string? _writtenText;
 
     private static bool IsWhole(float v) => MathF.Truncate(v) == v;
 

@@ -9,14 +9,25 @@ namespace IdleDiner.Items;
 /// line or an arc, growing to full size and turning to the holder, and becomes the holder's child when it lands.
 /// Every move is one tween owned by the item, so cancelling the item's tweens cancels the move.
 /// </summary>
-public class ItemBase : PoolItem
+public class ItemBase : PoolItem, ITweenDriven
 {
     public ItemType _itemType;
     /// <summary>How tall the item stands in a carried pile; 0 or less means the default slot height.</summary>
     public float height;
     public bool isMoving;
 
-    private Tween? _move;
+    // The running move: one pooled tween that calls back into this item, whose flight is kept in these fields
+    // (bills fly by the thousand, so a move makes no closures and no new tween).
+    private enum Flight { None, Local, LocalArc, OntoTarget, ToPoint }
+
+    private TweenHandle _move;
+    private Flight _flight;
+    private Vector3 _start, _startScale, _startAngles, _vTo, _rTo;
+    private float _height;
+    private Transform? _target;
+    private Transform? _flightParent;
+    private Action? _callback;
+    private Vector3 _lastTarget;
 
     /// <summary>The container of items in flight: the session's, else the scene root.</summary>
     private static Transform? FlightParent => GamePlayController.HasInstance ? GamePlayController.Instance!.transItemMove : null;
@@ -33,9 +44,26 @@ public class ItemBase : PoolItem
 
     private void CancelMove()
     {
-        if (_move != null) GameHost.Current.Tweens.Cancel(_move);
-        GameHost.Current.Tweens.CancelAll(this);
-        _move = null;
+        var tweens = GameHost.Current.Tweens;
+        tweens.Cancel(_move);
+        tweens.CancelAll(this);
+        _move = default;
+        EndFlight();
+    }
+
+    private void EndFlight()
+    {
+        _flight = Flight.None;
+        _target = null;
+        _flightParent = null;
+        _callback = null;
+    }
+
+    private void StartFlight(Flight flight, float time, Action? callback, Ease moveType)
+    {
+        _flight = flight;
+        _callback = callback;
+        _move = GameHost.Current.Tweens.Drive(this, this, time, moveType);
     }
 
     private static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
@@ -60,83 +88,111 @@ public class ItemBase : PoolItem
     private void MoveLocal(Transform tranParent, Vector3 vFrom, Vector3 vTo, Vector3 rTo, float time, Action? callback, Ease moveType, bool parabola)
     {
         BeginMove(tranParent, vFrom);
-        var startPos = transform.localPosition;
-        var startScale = transform.localScale;
-        var startAngles = transform.localEulerAngles;
-        var h = 0.8f + 0.5f * MathF.Abs(startPos.Y - vTo.Y);
-        _move = GameHost.Current.Tweens.Value(this, 0f, 1f, time, v =>
-        {
-            var c = Math.Clamp(v, 0f, 1f);
-            transform.localPosition = parabola ? Arc(startPos, vTo, h, v) : Lerp(startPos, vTo, c);
-            transform.localScale = Lerp(startScale, Vector3.One, c);
-            transform.localEulerAngles = Lerp(startAngles, rTo, c);
-        }).SetEase(moveType).SetOnComplete(() =>
-        {
-            _move = null;
-            transform.localPosition = vTo;
-            transform.localScale = Vector3.One;
-            transform.localEulerAngles = rTo;
-            isMoving = false;
-            callback?.Invoke();
-        });
+        _start = transform.localPosition;
+        _startScale = transform.localScale;
+        _startAngles = transform.localEulerAngles;
+        _vTo = vTo;
+        _rTo = rTo;
+        _height = 0.8f + 0.5f * MathF.Abs(_start.Y - vTo.Y);
+        StartFlight(parabola ? Flight.LocalArc : Flight.Local, time, callback, moveType);
     }
 
     /// <summary>Arc flight in world space onto a target that may itself move; lands as the target's child at its origin.</summary>
     public void MoveParabolGlobal(Transform tranTarget, Vector3 vFrom, float time, Action? callback, Ease moveType, float h)
     {
         BeginMove(FlightParent, vFrom);
-        var start = transform.position;
-        var startScale = transform.localScale;
-        var startAngles = transform.localEulerAngles;
-        var height = 0.8f + 0.5f * MathF.Abs(start.Y - tranTarget.position.Y) + h;
-        _move = GameHost.Current.Tweens.Value(this, 0f, 1f, time, v =>
-        {
-            var c = Math.Clamp(v, 0f, 1f);
-            // A target removed mid-flight keeps the item flying to where the target last was.
-            if (!tranTarget.destroyed) _lastTarget = tranTarget.position;
-            transform.position = Arc(start, _lastTarget, height, v);
-            transform.localScale = Lerp(startScale, Vector3.One, c);
-            transform.localEulerAngles = Lerp(startAngles, tranTarget.destroyed ? Vector3.Zero : tranTarget.eulerAngles, c);
-        }).SetEase(moveType).SetOnComplete(() =>
-        {
-            _move = null;
-            if (!tranTarget.destroyed)
-            {
-                transform.SetParent(tranTarget, false);
-                transform.localPosition = Vector3.Zero;
-                transform.localRotation = Quaternion.Identity;
-                transform.localScale = Vector3.One;
-            }
-            isMoving = false;
-            callback?.Invoke();
-        });
+        _start = transform.position;
+        _startScale = transform.localScale;
+        _startAngles = transform.localEulerAngles;
+        _height = 0.8f + 0.5f * MathF.Abs(_start.Y - tranTarget.position.Y) + h;
+        _target = tranTarget;
+        StartFlight(Flight.OntoTarget, time, callback, moveType);
         _lastTarget = tranTarget.position;
     }
-
-    private Vector3 _lastTarget;
 
     /// <summary>Arc flight in world space to a fixed point; the item stays in the flight container when it lands.</summary>
     public void MoveParabolGlobal(Vector3 vFrom, Vector3 vTo, Vector3 eulerTarget, float time, Action? callback, Ease moveType, float h)
     {
         var parent = FlightParent;
         BeginMove(parent, vFrom);
-        var start = transform.position;
-        var startScale = transform.localScale;
-        var startAngles = transform.localEulerAngles;
-        var height = 0.8f + 0.5f * MathF.Abs(start.Y - vTo.Y) + h;
-        _move = GameHost.Current.Tweens.Value(this, 0f, 1f, time, v =>
+        _start = transform.position;
+        _startScale = transform.localScale;
+        _startAngles = transform.localEulerAngles;
+        _vTo = vTo;
+        _rTo = eulerTarget;
+        _height = 0.8f + 0.5f * MathF.Abs(_start.Y - vTo.Y) + h;
+        _flightParent = parent;
+        StartFlight(Flight.ToPoint, time, callback, moveType);
+    }
+
+    void ITweenDriven.OnTweenUpdate(float v)
+    {
+        var c = Math.Clamp(v, 0f, 1f);
+        switch (_flight)
         {
-            var c = Math.Clamp(v, 0f, 1f);
-            var p = Arc(start, vTo, height, v);
-            transform.localPosition = parent == null ? p : parent.InverseTransformPoint(p);
-            transform.localScale = Lerp(startScale, Vector3.One, c);
-            transform.localEulerAngles = Lerp(startAngles, eulerTarget, c);
-        }).SetEase(moveType).SetOnComplete(() =>
+            case Flight.Local:
+            case Flight.LocalArc:
+                transform.localPosition = _flight == Flight.LocalArc ? Arc(_start, _vTo, _height, v) : Lerp(_start, _vTo, c);
+                transform.localScale = Lerp(_startScale, Vector3.One, c);
+                transform.localEulerAngles = Lerp(_startAngles, _rTo, c);
+                break;
+            case Flight.OntoTarget:
+            {
+                var target = _target!;
+                // A target removed mid-flight keeps the item flying to where the target last was.
+                if (!target.destroyed) _lastTarget = target.position;
+                transform.position = Arc(_start, _lastTarget, _height, v);
+                transform.localScale = Lerp(_startScale, Vector3.One, c);
+                transform.localEulerAngles = Lerp(_startAngles, target.destroyed ? Vector3.Zero : target.eulerAngles, c);
+                break;
+            }
+            case Flight.ToPoint:
+            {
+                var p = Arc(_start, _vTo, _height, v);
+                var parent = _flightParent;
+                transform.localPosition = parent == null ? p : parent.InverseTransformPoint(p);
+                transform.localScale = Lerp(_startScale, Vector3.One, c);
+                transform.localEulerAngles = Lerp(_startAngles, _rTo, c);
+                break;
+            }
+        }
+    }
+
+    void ITweenDriven.OnTweenComplete()
+    {
+        var flight = _flight;
+        var target = _target;
+        var callback = _callback;
+        _move = default;
+        EndFlight();
+        switch (flight)
         {
-            _move = null;
-            isMoving = false;
-            callback?.Invoke();
-        });
+            case Flight.Local:
+            case Flight.LocalArc:
+                transform.localPosition = _vTo;
+                transform.localScale = Vector3.One;
+                transform.localEulerAngles = _rTo;
+                break;
+            case Flight.OntoTarget:
+                if (target != null && !target.destroyed)
+                {
+                    transform.SetParent(target, false);
+                    transform.localPosition = Vector3.Zero;
+                    transform.localRotation = Quaternion.Identity;
+                    transform.localScale = Vector3.One;
+                }
+                break;
+        }
+        isMoving = false;
+        callback?.Invoke();
+    }
+
+    // A copy starts still; the original's flight stays the original's.
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _move = default;
+        EndFlight();
     }
 
     protected override void OnDisable()

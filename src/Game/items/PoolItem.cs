@@ -13,6 +13,18 @@ public class PoolItem : Behaviour
     /// <summary>Returns the object to its pool; an object without a pool is left as it is.</summary>
     public void GiveBack() => _manager?.GiveBackObject(this);
 
+    private Action? _giveBack;
+
+    /// <summary><see cref="GiveBack"/> as a callback made once per object (a flight that ends in the pool allocates nothing).</summary>
+    public Action giveBackAction => _giveBack ??= GiveBack;
+
+    // A copy must not give the original back.
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _giveBack = null;
+    }
+
     /// <summary>Gives the object back one frame later (used when its holder was just deactivated).</summary>
     public void WaitGiveBack()
     {

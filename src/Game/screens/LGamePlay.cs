@@ -289,7 +289,7 @@ public sealed partial class LGamePlay : QXLayer
     /// </summary>
     private static int Balance(DispatchEvent e, int? profile)
     {
-        if (e.data is int value) return value;
+        if (e.TryGetInt(out var value)) return value;
         Debug.LogWarning($"balance broadcast {e.code} without a whole number ({e.data ?? "nothing"}); showing the profile's balance");
         return profile ?? 0;
     }

@@ -95,7 +95,7 @@ public sealed class LPause : QXLayer
         var catcher = layer.imgDim.gameObject.AddComponent<Button>();
         catcher.onClick.AddListener(layer.BtPauseClickListener);
         var content = UIKit.Content(layer);
-        var panel = UIKit.Panel(content, "Panel", new Vector2(520, 470), Vector2.Zero).transform;
+        var panel = UIKit.Panel(content, "Panel", new Vector2(520, 500), Vector2.Zero).transform;
         UIKit.TitleRibbon(panel, TITLE, 360, UIPalette.sky);
 
         // Two rounded bars: the universal pause sign.
@@ -112,12 +112,12 @@ public sealed class LPause : QXLayer
         var msg = UIKit.Body(panel, MESSAGE);
         ((RectTransform)msg.transform).Place(new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(460, 40));
 
-        layer.btResume = UIKit.Button(panel, "BtResume", UIButtonStyle.Primary, "Resume", UIIcons.PLAY, new Vector2(300, 70), new Vector2(0, 0), layer.BtResumeClickListener);
-        layer.btSettings = UIKit.Button(panel, "BtSettings", UIButtonStyle.Secondary, "Settings", UIIcons.SETTINGS, new Vector2(300, 70), new Vector2(0, -80), layer.BtSettingsClickListener);
+        layer.btResume = UIKit.Button(panel, "BtResume", UIButtonStyle.Primary, "Resume", UIIcons.PLAY, new Vector2(300, 70), new Vector2(0, 4), layer.BtResumeClickListener);
+        layer.btSettings = UIKit.Button(panel, "BtSettings", UIButtonStyle.Secondary, "Settings", UIIcons.SETTINGS, new Vector2(300, 70), new Vector2(0, -78), layer.BtSettingsClickListener);
         layer.btQuit = UIKit.Button(panel, "BtQuit", UIButtonStyle.Danger, "Quit", UIIcons.CLOSE, new Vector2(300, 70), new Vector2(0, -160), layer.BtQuitClickListener);
 
         var hint = UIKit.Small(panel, "");
-        ((RectTransform)hint.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(460, 30));
+        ((RectTransform)hint.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(460, 30));
         layer.txtHint = hint;
         return layer.gameObject;
     }

@@ -344,7 +344,7 @@ public sealed class LUpgrade : QXLayer, IdleDiner.Tutorials.ITutorialUpgradeScre
 
     private void ChangeMoney(DispatchEvent e)
     {
-        var money = e.data is int v ? v : DatabaseController._user?.money ?? 0;
+        var money = e.TryGetInt(out var v) ? v : DatabaseController._user?.money ?? 0;
         txtMoney?.UpdateNumber(money);
         if (isContentShown) RefreshRows();
     }

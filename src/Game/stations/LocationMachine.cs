@@ -419,7 +419,7 @@ public class LocationMachine : LocationBase
             uiLocation?.SetNumber(group.itemType, group.CountItem(), group.curentMax);
             if (item == null) continue;
             if (keepMaterial) _kept.Add(item);
-            item.MoveNormal(into, item.transform.position, Vector3.Zero, Vector3.Zero, Config.GameTuning.Current.flights.intoMachine, keepMaterial ? null : item.GiveBack, Ease.InSine);
+            item.MoveNormal(into, item.transform.position, Vector3.Zero, Vector3.Zero, Config.GameTuning.Current.flights.intoMachine, keepMaterial ? null : item.giveBackAction, Ease.InSine);
         }
     }
 

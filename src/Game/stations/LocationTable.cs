@@ -23,9 +23,10 @@ public class LocationTable : LocationTableBase
     /// <summary>Time between two tries to take a party from the queue.</summary>
     public const float TIME_RETRY = 2f;
     /// <summary>
-    /// How long a party waits, with nothing on the table, for dishes that only the player can bring (no hired hand
-    /// serves them here). Then it gives up the rest and leaves, so a restaurant left alone keeps its tables turning.
-    /// The clock stops while the player carries one of the dishes, and during the first map's lessons.
+    /// How long a party waits for dishes that only the player can bring (no hired hand serves them here), counted
+    /// from the order or from the last such dish he brought. Once the time is up and nothing else is on its way, it
+    /// gives up the rest and leaves, so a restaurant left alone keeps its tables turning. The clock stops while the
+    /// player carries one of the dishes, and during the first map's lessons.
     /// </summary>
     public const float PATIENCE_FOR_PLAYER = 90f;
     /// <summary>The note over the order counts the last seconds down from here.</summary>
@@ -83,10 +84,10 @@ public class LocationTable : LocationTableBase
     /// <summary>The kinds of the open lines, in line order; none while no order is placed (or it is empty).</summary>
     public override List<ItemType>? GetNeedItems() => OpenLines();
 
-    /// <summary>A dish handed over is progress: the party's patience starts again from nothing.</summary>
+    /// <summary>A dish only the player brings, handed over, is his progress: the party's patience starts again from nothing.</summary>
     public override void PushItem(ItemBase itemBase)
     {
-        waitedForPlayer = 0f;
+        if (Session is not { } session || !session.CanStaffBring(itemBase._itemType, this)) waitedForPlayer = 0f;
         base.PushItem(itemBase);
     }
 
@@ -196,9 +197,9 @@ public class LocationTable : LocationTableBase
     }
 
     /// <summary>
-    /// Marks the open lines only the player can bring and runs the party's patience: true once it has run out. The
-    /// clock runs while every open line is such a line and nothing is on the table; it pauses while the player carries
-    /// one of them (he is on his way) and does not run during the first map's lessons.
+    /// Marks the open lines only the player can bring and runs the party's patience: true once it has run out and
+    /// only such lines are left, with nothing on the table. The clock runs while such a line is open; it pauses while
+    /// the player carries one of them (he is on his way) and does not run during the first map's lessons.
     /// </summary>
     private bool UpdateWaitForPlayer(float dt)
     {
@@ -219,9 +220,11 @@ public class LocationTable : LocationTableBase
             if (player != null && player.HasItem(t.idItem)) carried = true;
         }
         waitsForPlayer = open > 0 && playerOnly == open && product.IsEmpty();
-        if (!waitsForPlayer || IsBeingTaught()) waitedForPlayer = 0f;
+        // The clock runs from the moment a line only the player brings is open, while the staff still serve the
+        // rest; the party leaves only once nothing else is coming.
+        if (playerOnly == 0 || IsBeingTaught()) waitedForPlayer = 0f;
         else if (!carried) waitedForPlayer += dt;
-        ShowWaitNote();
+        ShowWaitNote(playerOnly > 0);
         return waitsForPlayer && waitedForPlayer >= PATIENCE_FOR_PLAYER;
     }
 
@@ -239,12 +242,13 @@ public class LocationTable : LocationTableBase
         uiLocation.ShakeNote();
     }
 
-    private void ShowWaitNote()
+    /// <summary>"Needs you" while a line only the player brings is open; the countdown once nothing else is coming.</summary>
+    private void ShowWaitNote(bool needsPlayer)
     {
         if (uiLocation == null || Time.time < notWantedUntil) return;
-        if (!waitsForPlayer) { uiLocation.SetNote(null); return; }
+        if (!needsPlayer) { uiLocation.SetNote(null); return; }
         var left = (int)MathF.Ceiling(PATIENCE_FOR_PLAYER - waitedForPlayer);
-        if (left > PATIENCE_COUNTDOWN) uiLocation.SetNote(NOTE_NEEDS_YOU);
+        if (!waitsForPlayer || left > PATIENCE_COUNTDOWN) uiLocation.SetNote(NOTE_NEEDS_YOU);
         else if (left != shownLeft || uiLocation.Note == null) uiLocation.SetNote($"Leaving in {left}s");
         shownLeft = left;
     }

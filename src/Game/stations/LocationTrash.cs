@@ -14,5 +14,5 @@ public class LocationTrash : LocationBase
     public LocationTrash() => _locationType = LocationType.TRASH;
 
     public override void PushItem(ItemBase itemBase)
-        => itemBase.MoveParabol(transform, itemBase.transform.position, position, Vector3.Zero, Config.GameTuning.Current.flights.intoTrash, itemBase.GiveBack, Ease.InSine);
+        => itemBase.MoveParabol(transform, itemBase.transform.position, position, Vector3.Zero, Config.GameTuning.Current.flights.intoTrash, itemBase.giveBackAction, Ease.InSine);
 }

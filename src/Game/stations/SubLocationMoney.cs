@@ -145,7 +145,7 @@ public class SubLocationMoney : Behaviour
         var place = GetMoneyPosition();
         if (place == GameConfig.vCompare)
         {
-            item.MoveNormal(Origin, from, place, RandomTurn(), Config.GameTuning.Current.flights.billOntoPile, item.GiveBack, Ease.InSine);
+            item.MoveNormal(Origin, from, place, RandomTurn(), Config.GameTuning.Current.flights.billOntoPile, item.giveBackAction, Ease.InSine);
             return;
         }
         itemMoneys.Add(item);
@@ -232,7 +232,7 @@ public class SubLocationMoney : Behaviour
                     bill.transform.localPosition = Vector3.Zero;
                     bill.transform.localRotation = Quaternion.Identity;
                     bill.transform.localScale = Vector3.One;
-                    bill.MoveParabolGlobal(tran, Origin.position, Config.GameTuning.Current.flights.billToCollector, bill.GiveBack, Ease.InSine, 4f);
+                    bill.MoveParabolGlobal(tran, Origin.position, Config.GameTuning.Current.flights.billToCollector, bill.giveBackAction, Ease.InSine, 4f);
                 }
                 curMoney--;
                 db?.UpdateMoney(1);
@@ -248,7 +248,7 @@ public class SubLocationMoney : Behaviour
             {
                 var bill = itemMoneys[^1];
                 itemMoneys.RemoveAt(itemMoneys.Count - 1);
-                if (IsAlive(bill)) bill.MoveParabolGlobal(tran, bill.transform.position, Config.GameTuning.Current.flights.billToCollector, bill.GiveBack, Ease.InSine, 4f);
+                if (IsAlive(bill)) bill.MoveParabolGlobal(tran, bill.transform.position, Config.GameTuning.Current.flights.billToCollector, bill.giveBackAction, Ease.InSine, 4f);
                 if (curMoney > 0)
                 {
                     curMoney--;

@@ -41,4 +41,40 @@ public sealed class BuildingTests
         Assert.Equal(new System.Numerics.Vector4(dining.min.X, dining.min.Y, dining.max.X, dining.max.Y), decor.diningArea);
         Assert.Single(decor.floorRestaurants);
     }
+
+    /// <summary>How far a standing prop reaches from its centre; hanging ones (lanterns, noren, signs, pergolas, the hatch) stand nowhere.</summary>
+    private static float Reach(string kind) => kind switch
+    {
+        "Car" => 2.1f,
+        "Planter" => 1.6f,
+        "BrickOven" => 1.2f,
+        "Plant" or "StoneLantern" or "Bamboo" or "Jukebox" or "OliveTree" => 0.8f,
+        "Parasol" or "StreetLamp" => 0.3f,
+        _ => 0f,
+    };
+
+    [Fact]
+    public void No_standing_prop_stands_where_guests_queue_come_in_or_a_station_stands()
+    {
+        var problems = new List<string>();
+        foreach (var entry in MapCatalog.Current.maps)
+        {
+            var m = MapDataLoader.Load(entry.sceneName);
+            var points = new List<(string what, System.Numerics.Vector3 at)>();
+            foreach (var f in m.fixtures) foreach (var q in f.queueSpots) points.Add(("queue spot", q));
+            foreach (var c in m.transCustomers) points.Add(("entry point", c));
+            foreach (var st in m.stations) points.Add((st.name, st.position));
+            foreach (var p in m.building!.props)
+            {
+                var reach = Reach(p.kind);
+                if (reach <= 0f) continue;
+                foreach (var (what, at) in points)
+                {
+                    var d = new System.Numerics.Vector2(at.X - p.position.X, at.Z - p.position.Z).Length();
+                    if (d < reach + 0.4f) problems.Add($"{entry.sceneName}: {p.kind} at ({p.position.X}, {p.position.Z}) stands on {what} at ({at.X}, {at.Z})");
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }

@@ -46,6 +46,12 @@ public sealed class NothingWaitsForEverTests
         var party = table.customers.ToList();
         // Sushi: no sushi counter and no porter for it, so only the player could ever bring it.
         Order(table, Line(ItemType.RAMEN, 1), Line(ItemType.SUSHI, 2));
+        // Said at once, and the patience runs while the staff still bring the ramen.
+        map.run.host.Step(1.7f);
+        Assert.Equal(0, table.taskWorks![0].current);
+        Assert.Equal(LocationTable.NOTE_NEEDS_YOU, table.uiLocation!.Note);
+        Assert.True(table.WaitedForPlayer > 0f);
+        Assert.False(table.WaitsForPlayer);
         map.run.host.RunUntil(() => table.WaitsForPlayer, 60, "the ramen served and only the sushi left");
         Assert.Equal(1, table.taskWorks![0].current);
         Assert.True(PanelLine(table, ItemType.SUSHI).isPlayerOnly);

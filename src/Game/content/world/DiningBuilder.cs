@@ -162,6 +162,7 @@ public static class DiningBuilder
 
         var body = go.AddComponent<BoxCollider>();
         body.isTrigger = true;
+        go.layer = PhysicsLayers.Characters;
         body.size = new Vector3(0.6f, 1.8f, 0.6f);
         body.center = new Vector3(0, 0.9f, 0);
 

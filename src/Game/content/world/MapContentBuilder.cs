@@ -29,6 +29,7 @@ public static class MapContentBuilder
         new GameObject("ItemController").AddComponent<ItemController>();
 
         foreach (var o in map.obstacles) Solid(world, o.name, o.center, o.size);
+        PhysicsLayers.Apply(GameHost.Current.Physics);
 
         var player = BuildPlayer(map.characters.player);
         foreach (var f in map.floors) player.walkAreas.Add((f.min, f.max));
@@ -85,6 +86,7 @@ public static class MapContentBuilder
 
         var body = go.AddComponent<BoxCollider>();
         body.isTrigger = true;
+        go.layer = PhysicsLayers.Characters;
         body.size = new Vector3(0.8f, 1.8f, 0.8f);
         body.center = new Vector3(0, 0.9f, 0);
         var mover = go.AddComponent<CharacterMover>();
@@ -146,6 +148,7 @@ public static class MapContentBuilder
         var fx = CharacterModels.BuildFxBuff(go.transform);
         var body = go.AddComponent<BoxCollider>();
         body.isTrigger = true;
+        go.layer = PhysicsLayers.Characters;
         body.size = new Vector3(0.6f, 1.8f, 0.6f);
         body.center = new Vector3(0, 0.9f, 0);
         var agent = go.AddComponent<NavAgent>();

@@ -74,6 +74,3 @@ public sealed class EndToEndSuite : IDisposable
 
     public void Dispose() => _x?.Dispose();
 }
-
-[CollectionDefinition(EndToEndSuite.Collection)]
-public sealed class EndToEndGroup : ICollectionFixture<EndToEndSuite>;

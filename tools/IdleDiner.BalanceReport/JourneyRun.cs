@@ -14,16 +14,3 @@ public sealed class JourneyRun
     /// <summary>The journey's last place was built (the seventh restaurant finished).</summary>
     public bool finished;
 }
-
-/// <summary>One sample: game time, where the player is and how the restaurant stands.</summary>
-public readonly record struct JourneySample(double t, string scene, int money, int token, int built, int places, double earned);
-
-/// <summary>One restaurant's stretch of the journey.</summary>
-public sealed class MapStay
-{
-    public string scene = "";
-    public double arrived;
-    public double? firstBuild;
-    public double? finished;
-    public int places;
-}

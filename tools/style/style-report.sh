@@ -29,7 +29,9 @@ ns_re = re.compile(r'^namespace\s+([\w.]+)', re.M)
 # Folders whose namespace the architecture fixes differently from the folder name.
 roots = {'src/Engine': 'IdleDiner.Engine', 'src/Game': 'IdleDiner', 'src/Desktop': 'IdleDiner.Desktop',
          'tests/Game.Tests': 'IdleDiner.Tests', 'tests/Engine.Tests': 'IdleDiner.Engine.Tests',
-         'tests/Desktop.Tests': 'IdleDiner.Desktop.Tests', 'bench/IdleDiner.Bench': 'IdleDiner.Bench'}
+         'tests/Desktop.Tests': 'IdleDiner.Desktop.Tests', 'tests/EndToEnd.Tests': 'IdleDiner.EndToEnd.Tests',
+         'bench/IdleDiner.Bench': 'IdleDiner.Bench', 'tools/LeftAlone': 'IdleDiner.Tools.LeftAlone',
+         'tools/SaveHarness': 'IdleDiner.SaveHarness', 'tools/IdleDiner.BalanceReport': 'IdleDiner.BalanceReport'}
 # The engine is one flat, Unity-like namespace across its folders, and the framework layer keeps its own (both
 # explained in .editorconfig).
 special = {'src/Game/framework': 'QXSdk', 'src/Engine/': 'IdleDiner.Engine'}

@@ -1,0 +1,6 @@
+using System.Runtime.InteropServices;
+
+namespace IdleDiner.EndToEnd.Tests;
+
+[CollectionDefinition(EndToEndSuite.Collection)]
+public sealed class EndToEndGroup : ICollectionFixture<EndToEndSuite>;

@@ -101,10 +101,13 @@ public sealed class TutorialController : Behaviour, IPlayLimitSource
     /// </summary>
     internal bool RetireForMapBuiltBefore(GamePlayController session)
     {
-        if (PlayerPrefs.HasKey(PREF_INDEX)) return false;
+        // Kept progress of a loop already finished stands (the later lessons may still be due). Progress short of the
+        // loop's end on a map this far built cannot be the player's own either: the preferences are older than the
+        // save (put back from a backup, say), and teaching the first build again would be untrue.
+        if (PlayerPrefs.HasKey(PREF_INDEX) && PlayerPrefs.GetInt(PREF_INDEX, 0) > maxTutorial) return false;
         var gate = TutorialBuilder.PlaceIn(session, TutorialBuilder.MAP1_BOOSTER_GATE_PLACE);
         if (gate < 0 || gate >= session._locations.Count || session._locations[gate] is not { } place || !place.gameObject.activeSelf) return false;
-        Debug.Log("tutorial: this first map was built before the tutorial existed; it is marked done");
+        Debug.Log("tutorial: this first map is built past its lessons (built before the tutorial existed, or older tutorial progress); it is marked done");
         currentTutorial = maxTutorial + 1;
         currentTutorialUpgrade = tutUpgradeMax + 1;
         currentTutorialBooster = 1;

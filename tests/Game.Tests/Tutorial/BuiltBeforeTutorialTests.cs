@@ -54,4 +54,19 @@ public class BuiltBeforeTutorialTests
         run.host.Step(0.2f);
         Assert.NotNull(TutorialController.instance);
     }
+
+    [Theory]
+    [InlineData(1)]   // at the first build of a restaurant that is finished: older preferences than the save
+    [InlineData(7)]
+    public void Progress_short_of_the_loop_on_a_map_built_past_its_lessons_is_not_taught_again(int step)
+    {
+        using var run = new GameRun();
+        WriteSave(run, 28);
+        SetProgress(step, 0, 0);
+        var s = run.OpenMap();
+        run.host.Step(0.2f);
+        Assert.Null(TutorialController.instance);
+        Assert.Equal(13, SavedStep);
+        Assert.True(s.uiGamePlay!.goBtUpgrade!.activeSelf);
+    }
 }

@@ -87,6 +87,30 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_walk_goes_round_soft_floor_but_a_walk_to_it_ends_on_it()
+    {
+        using var t = new TestHost();
+        var g = Room(t);
+        // A chair in the middle of the straight way from left to right.
+        var chairMin = new Vector3(4.75f, 0, 3.75f);
+        var chairMax = new Vector3(5.25f, 1, 4.25f);
+        g.AddSoftArea(chairMin, chairMax, 4f);
+        var corners = new List<Vector3>();
+        var from = new Vector3(1, 0, 4);
+        Assert.Equal(NavPathStatus.Complete, g.FindPath(from, new Vector3(9, 0, 4), corners));
+        for (var i = 1; i < corners.Count; i++)
+            for (var k = 0f; k <= 1f; k += 0.05f)
+            {
+                var p = Vector3.Lerp(corners[i - 1], corners[i], k);
+                Assert.False(p.X > 4.5f && p.X < 5.5f && p.Z > 3.5f && p.Z < 4.5f, $"walks across the chair at {p}");
+            }
+        // Its own seat is still where it can go.
+        var seat = new Vector3(5, 0, 4);
+        Assert.Equal(NavPathStatus.Complete, g.FindPath(from, seat, corners));
+        Assert.Equal(seat, corners[^1]);
+    }
+
+    [Fact]
     public void A_destination_or_start_inside_an_obstacle_moves_to_the_nearest_walkable_cell()
     {
         using var t = new TestHost();

@@ -15,6 +15,9 @@ public sealed class NavGrid : INavGraph
     // Column and row of every cell, so the search never divides by the width in its inner loop.
     private readonly ushort[] _col;
     private readonly ushort[] _row;
+    // Extra cost of stepping onto a cell that walkers keep off unless they are going there (where guests sit);
+    // none until a map marks such floor.
+    private float[]? _soft;
 
     public readonly float cellSize;
     /// <summary>World XZ of the corner of cell (0, 0).</summary>
@@ -83,6 +86,34 @@ public sealed class NavGrid : INavGraph
         }
         return Build(floorMin, floorMax, boxes, agentRadius, cellSize);
     }
+
+    /// <summary>
+    /// Marks floor that walkers go round unless it is where they are going (chairs and the guests on them): the
+    /// cells whose centre lies in the box, grown by the agent's radius, cost <paramref name="cost"/> more to step
+    /// onto, and a smoothed path does not cut across them. They stay walkable, so a path can still end there.
+    /// </summary>
+    public void AddSoftArea(Vector3 min, Vector3 max, float cost)
+    {
+        if (!(cost > 0)) return;
+        _soft ??= new float[width * height];
+        var mn = Vector3.Min(min, max) - new Vector3(agentRadius);
+        var mx = Vector3.Max(min, max) + new Vector3(agentRadius);
+        var x0 = Math.Max(0, (int)MathF.Floor((mn.X - origin.X) / cellSize));
+        var x1 = Math.Min(width - 1, (int)MathF.Floor((mx.X - origin.X) / cellSize));
+        var z0 = Math.Max(0, (int)MathF.Floor((mn.Z - origin.Y) / cellSize));
+        var z1 = Math.Min(height - 1, (int)MathF.Floor((mx.Z - origin.Y) / cellSize));
+        for (var z = z0; z <= z1; z++)
+        for (var x = x0; x <= x1; x++)
+        {
+            var c = CellCenter(x, z);
+            if (c.X < mn.X || c.X > mx.X || c.Z < mn.Z || c.Z > mx.Z) continue;
+            var i = NodeOf(x, z);
+            _soft[i] = MathF.Max(_soft[i], cost);
+        }
+    }
+
+    /// <summary>True for a cell walkers keep off unless they are going there.</summary>
+    public bool IsSoft(int x, int z) => _soft != null && x >= 0 && z >= 0 && x < width && z < height && _soft[NodeOf(x, z)] > 0;
 
     /// <summary>Forgets the host's grid (agents then walk in straight lines).</summary>
     public static void ClearCurrent() => GameHost.Current.State<NavWorld>().grid = null;
@@ -184,6 +215,9 @@ public sealed class NavGrid : INavGraph
         if (wv && no && w[node + width - 1]) { neighbours[n] = node + width - 1; costs[n++] = Sqrt2; }
         if (e && so && w[node - width + 1]) { neighbours[n] = node - width + 1; costs[n++] = Sqrt2; }
         if (wv && so && w[node - width - 1]) { neighbours[n] = node - width - 1; costs[n++] = Sqrt2; }
+        var soft = _soft;
+        if (soft != null)
+            for (var i = 0; i < n; i++) costs[i] += soft[neighbours[i]];
         return n;
     }
 
@@ -242,7 +276,13 @@ public sealed class NavGrid : INavGraph
     }
 
     /// <summary>True when the straight segment from <paramref name="a"/> to <paramref name="b"/> crosses walkable cells only.</summary>
-    public bool LineOfSight(Vector3 a, Vector3 b)
+    public bool LineOfSight(Vector3 a, Vector3 b) => Sight(a, b, avoidSoft: false);
+
+    /// <summary>
+    /// The walk between two corners of a path: walkable cells only, and no soft cell either unless the segment starts
+    /// or ends on soft floor (the way into a chair may cross its neighbour's corner; the way past a table may not).
+    /// </summary>
+    private bool Sight(Vector3 a, Vector3 b, bool avoidSoft)
     {
         var ax = (a.X - origin.X) / cellSize; var az = (a.Z - origin.Y) / cellSize;
         var bx = (b.X - origin.X) / cellSize; var bz = (b.Z - origin.Y) / cellSize;
@@ -256,6 +296,7 @@ public sealed class NavGrid : INavGraph
         var tmx = sx == 0 ? float.PositiveInfinity : (sx > 0 ? (x + 1 - ax) : (ax - x)) * tdx;
         var tmz = sz == 0 ? float.PositiveInfinity : (sz > 0 ? (z + 1 - az) : (az - z)) * tdz;
         var guard = Math.Abs(ex - x) + Math.Abs(ez - z) + 2;
+        if (avoidSoft && (_soft == null || IsSoft(x, z) || IsSoft(ex, ez))) avoidSoft = false;
         while ((x != ex || z != ez) && guard-- > 0)
         {
             if (MathF.Abs(tmx - tmz) < 1e-5f)
@@ -269,6 +310,7 @@ public sealed class NavGrid : INavGraph
             else if (tmx < tmz) { x += sx; tmx += tdx; }
             else { z += sz; tmz += tdz; }
             if (!IsWalkable(x, z)) return false;
+            if (avoidSoft && IsSoft(x, z)) return false;
         }
         return true;
     }
@@ -319,7 +361,7 @@ public sealed class NavGrid : INavGraph
             var a = new Vector3(pts[anchor].x, y, pts[anchor].z);
             for (var j = anchor + 2; j < pts.Count; j++)
             {
-                if (!LineOfSight(a, new Vector3(pts[j].x, y, pts[j].z))) break;
+                if (!Sight(a, new Vector3(pts[j].x, y, pts[j].z), avoidSoft: true)) break;
                 next = j;
             }
             corners.Add(new Vector3(pts[next].x, y, pts[next].z));

@@ -447,6 +447,9 @@ public static class MapContentBuilder
         go.AddComponent<BoxCollider>().size = size;
     }
 
+    /// <summary>How much longer a walk may be, per cell, to go round a chair rather than across it.</summary>
+    private const float CHAIR_DETOUR = 4f;
+
     /// <summary>Half the floor space a chair takes for the cook's route planning.</summary>
     private static readonly Vector3 ChairFootprint = new(0.25f, 0.5f, 0.25f);
 
@@ -479,5 +482,8 @@ public static class MapContentBuilder
         var cook = GameHost.Current.State<Autoplay.CookPaths>();
         cook.grid = NavGrid.Create(floors, chairs, 0.45f, 0.5f);
         cook.mapGrid = NavGrid.Build(floors, obstacles, agentRadius: 0.45f);
+        // Guests and staff go round the chairs (and whoever sits on them) unless a chair is where they are going:
+        // the chairs stay walkable so a guest can still reach its own seat.
+        for (var i = obstacles.Count; i < chairs.Count; i++) cook.mapGrid.AddSoftArea(chairs[i].min, chairs[i].max, CHAIR_DETOUR);
     }
 }

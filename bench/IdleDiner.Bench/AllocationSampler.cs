@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using IdleDiner.Engine;
-
 namespace IdleDiner.Bench;
 
 /// <summary>Samples what the frames allocate (type names of the runtime's allocation ticks, one per ~100 KB).</summary>

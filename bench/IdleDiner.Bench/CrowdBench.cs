@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using IdleDiner.Content.MapData;
-using IdleDiner.Content;
 using IdleDiner.Content.Models;
 using IdleDiner.Content.World;
 using IdleDiner.Core;

@@ -103,12 +103,12 @@ public class EngineBench
         _navHost = NewHost();
         var obstacles = new List<(Vector3, Vector3)>();
         for (var row = 0; row < 8; row++)
-        for (var col = 0; col < 4; col++)
-        {
-            var x = 4f + col * 7f + (row % 2) * 2f;
-            var z = 5f + row * 6f;
-            obstacles.Add((new Vector3(x, 0, z), new Vector3(x + 4f, 1, z + 2f)));
-        }
+            for (var col = 0; col < 4; col++)
+            {
+                var x = 4f + col * 7f + (row % 2) * 2f;
+                var z = 5f + row * 6f;
+                obstacles.Add((new Vector3(x, 0, z), new Vector3(x + 4f, 1, z + 2f)));
+            }
         obstacles.Add((new Vector3(0, 0, 24), new Vector3(25, 1, 25)));
         _grid = NavGrid.Build(Vector2.Zero, new Vector2(30, 50), obstacles, 0.3f, 0.5f);
         PathAcross();

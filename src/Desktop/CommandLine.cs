@@ -100,68 +100,68 @@ public sealed class CommandLine
                     while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.checkMaps.Add(args[++i]);
                     break;
                 case "--data-dir":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return null; }
-                    c.dataDir = v;
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return null; }
+                        c.dataDir = v;
+                        break;
+                    }
                 case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
-                    c.screenshot = v;
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
+                        c.screenshot = v;
+                        break;
+                    }
                 case "--map":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--map needs a map name such as Map01"; return null; }
-                    c.map = v;
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--map needs a map name such as Map01"; return null; }
+                        c.map = v;
+                        break;
+                    }
                 case "--seconds":
-                {
-                    var v = Value();
-                    if (v == null || !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
                     {
-                        error = $"--seconds needs a positive number of seconds, not '{v ?? ""}'";
-                        return null;
+                        var v = Value();
+                        if (v == null || !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
+                        {
+                            error = $"--seconds needs a positive number of seconds, not '{v ?? ""}'";
+                            return null;
+                        }
+                        c.seconds = s;
+                        break;
                     }
-                    c.seconds = s;
-                    break;
-                }
                 case "--frames":
-                {
-                    var v = Value();
-                    if (v == null || !long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f <= 0)
                     {
-                        error = $"--frames needs a positive whole number, not '{v ?? ""}'";
-                        return null;
+                        var v = Value();
+                        if (v == null || !long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f <= 0)
+                        {
+                            error = $"--frames needs a positive whole number, not '{v ?? ""}'";
+                            return null;
+                        }
+                        c.frames = f;
+                        break;
                     }
-                    c.frames = f;
-                    break;
-                }
                 case "--seed":
-                {
-                    var v = Value();
-                    if (v == null || !ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var s))
                     {
-                        error = $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{v ?? ""}'";
-                        return null;
+                        var v = Value();
+                        if (v == null || !ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var s))
+                        {
+                            error = $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{v ?? ""}'";
+                            return null;
+                        }
+                        c.seed = s;
+                        break;
                     }
-                    c.seed = s;
-                    break;
-                }
                 case "--demo-scene":
-                {
-                    // Optional value: "--demo-scene" alone shows the gallery, "=busy" the load test, "=crash" checks
-                    // that an unexpected error is reported, saved through and ends with status 1; "=models" shows every
-                    // item, station and character model.
-                    c.demoScene = inline ?? "gallery";
-                    if (c.demoScene is not ("gallery" or "busy" or "crash" or "models")) { error = "--demo-scene is 'gallery', 'busy', 'crash' or 'models'"; return null; }
-                    break;
-                }
+                    {
+                        // Optional value: "--demo-scene" alone shows the gallery, "=busy" the load test, "=crash" checks
+                        // that an unexpected error is reported, saved through and ends with status 1; "=models" shows every
+                        // item, station and character model.
+                        c.demoScene = inline ?? "gallery";
+                        if (c.demoScene is not ("gallery" or "busy" or "crash" or "models")) { error = "--demo-scene is 'gallery', 'busy', 'crash' or 'models'"; return null; }
+                        break;
+                    }
                 default:
                     error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
                     return null;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using IdleDiner.Engine;
 using IdleDiner.Screens;
 using QXSdk;
@@ -97,13 +96,13 @@ public sealed class WindowSettings
             switch (want)
             {
                 case DisplayMode.FullScreen when !RL.IsWindowFullscreen():
-                {
-                    // Full screen at the screen's own resolution, not at the window's size.
-                    var m = RL.GetCurrentMonitor();
-                    RL.SetWindowSize(RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
-                    RL.ToggleFullscreen();
-                    break;
-                }
+                    {
+                        // Full screen at the screen's own resolution, not at the window's size.
+                        var m = RL.GetCurrentMonitor();
+                        RL.SetWindowSize(RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
+                        RL.ToggleFullscreen();
+                        break;
+                    }
                 case DisplayMode.Borderless when !RL.IsWindowState(ConfigFlags.BorderlessWindowMode):
                     RL.ToggleBorderlessWindowed();
                     break;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using IdleDiner.Desktop.Platform;
 
 namespace IdleDiner.Desktop.Tests;

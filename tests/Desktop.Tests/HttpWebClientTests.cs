@@ -1,8 +1,7 @@
-using HttpStatusCode = System.Net.HttpStatusCode;
-using WebResponse = IdleDiner.Engine.WebResponse;
-using System.Net.Http;
 using IdleDiner.Desktop.Platform;
 using IdleDiner.Engine;
+using HttpStatusCode = System.Net.HttpStatusCode;
+using WebResponse = IdleDiner.Engine.WebResponse;
 
 namespace IdleDiner.Desktop.Tests;
 

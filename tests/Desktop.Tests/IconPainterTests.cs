@@ -1,4 +1,3 @@
-using IdleDiner.Content.UI;
 using IdleDiner.Desktop.Rendering;
 using RColor = Raylib_cs.Color;
 

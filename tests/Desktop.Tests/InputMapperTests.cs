@@ -1,7 +1,5 @@
 using System.Numerics;
-using IdleDiner.Desktop.Audio;
 using IdleDiner.Desktop.Input;
-using IdleDiner.Desktop.Rendering;
 
 namespace IdleDiner.Desktop.Tests;
 

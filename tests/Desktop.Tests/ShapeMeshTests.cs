@@ -1,7 +1,4 @@
 using System.Numerics;
-using IdleDiner.Content.World;
-using IdleDiner.Desktop.Audio;
-using IdleDiner.Desktop.Input;
 using IdleDiner.Desktop.Rendering;
 
 namespace IdleDiner.Desktop.Tests;

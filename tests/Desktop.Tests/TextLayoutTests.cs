@@ -1,6 +1,3 @@
-using System.Numerics;
-using IdleDiner.Desktop.Audio;
-using IdleDiner.Desktop.Input;
 using IdleDiner.Desktop.Rendering;
 
 namespace IdleDiner.Desktop.Tests;

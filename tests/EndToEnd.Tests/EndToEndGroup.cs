@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace IdleDiner.EndToEnd.Tests;
 
 [CollectionDefinition(EndToEndSuite.Collection)]

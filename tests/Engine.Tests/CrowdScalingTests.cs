@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using IdleDiner.Engine;
 
 namespace IdleDiner.Engine.Tests;
 
@@ -84,14 +83,14 @@ public class CrowdScalingTests
     {
         var set = new HashSet<(string, string)>();
         for (var i = 0; i < all.Count; i++)
-        for (var j = i + 1; j < all.Count; j++)
-        {
-            var (a, b) = (all[i], all[j]);
-            if (!a.isTrigger && !b.isTrigger) continue;
-            if (physics.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer)) continue;
-            if (!PhysicsWorld.Overlaps(a, b)) continue;
-            set.Add(string.CompareOrdinal(a.gameObject.name, b.gameObject.name) < 0 ? (a.gameObject.name, b.gameObject.name) : (b.gameObject.name, a.gameObject.name));
-        }
+            for (var j = i + 1; j < all.Count; j++)
+            {
+                var (a, b) = (all[i], all[j]);
+                if (!a.isTrigger && !b.isTrigger) continue;
+                if (physics.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer)) continue;
+                if (!PhysicsWorld.Overlaps(a, b)) continue;
+                set.Add(string.CompareOrdinal(a.gameObject.name, b.gameObject.name) < 0 ? (a.gameObject.name, b.gameObject.name) : (b.gameObject.name, a.gameObject.name));
+            }
         return set;
     }
 
@@ -99,12 +98,12 @@ public class CrowdScalingTests
     {
         var set = new HashSet<(string, string)>();
         for (var i = 0; i < all.Count; i++)
-        for (var j = i + 1; j < all.Count; j++)
-            if (physics.AreTouching(all[i], all[j]))
-            {
-                var (a, b) = (all[i].gameObject.name, all[j].gameObject.name);
-                set.Add(string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a));
-            }
+            for (var j = i + 1; j < all.Count; j++)
+                if (physics.AreTouching(all[i], all[j]))
+                {
+                    var (a, b) = (all[i].gameObject.name, all[j].gameObject.name);
+                    set.Add(string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a));
+                }
         return set;
     }
 

@@ -1,5 +1,3 @@
-using IdleDiner.Engine;
-
 namespace IdleDiner.Engine.Tests;
 
 public class LifecycleTests

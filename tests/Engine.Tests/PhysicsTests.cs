@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDiner.Engine;
 
 namespace IdleDiner.Engine.Tests;
 
@@ -147,13 +146,13 @@ public class PhysicsTests
         t.host.Frame(0.02f);
         var expected = 0;
         for (var i = 0; i < cols.Count; i++)
-        for (var j = i + 1; j < cols.Count; j++)
-        {
-            if (!cols[i].isTrigger && !cols[j].isTrigger) continue;
-            if (!PhysicsWorld.Overlaps(cols[i], cols[j])) continue;
-            expected++;
-            Assert.True(t.host.Physics.AreTouching(cols[i], cols[j]), $"{cols[i].name} / {cols[j].name}");
-        }
+            for (var j = i + 1; j < cols.Count; j++)
+            {
+                if (!cols[i].isTrigger && !cols[j].isTrigger) continue;
+                if (!PhysicsWorld.Overlaps(cols[i], cols[j])) continue;
+                expected++;
+                Assert.True(t.host.Physics.AreTouching(cols[i], cols[j]), $"{cols[i].name} / {cols[j].name}");
+            }
         Assert.Equal(expected, t.host.Physics.touchingCount);
         Assert.True(expected > 20);
     }

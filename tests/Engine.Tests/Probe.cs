@@ -1,5 +1,3 @@
-using IdleDiner.Engine;
-
 namespace IdleDiner.Engine.Tests;
 
 /// <summary>Writes each lifecycle callback it gets as "name.Callback" into a shared list.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using IdleDiner.Engine;
 
 namespace IdleDiner.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using IdleDiner.Engine;
-
 namespace IdleDiner.Engine.Tests;
 
 /// <summary>A behaviour that only exists to own routines.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDiner.Engine;
 
 namespace IdleDiner.Engine.Tests;
 

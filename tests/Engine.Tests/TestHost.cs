@@ -1,5 +1,3 @@
-using IdleDiner.Engine;
-
 namespace IdleDiner.Engine.Tests;
 
 /// <summary>A host with its own temporary data folder and a manual clock; disposing it removes the folder.</summary>

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using IdleDiner.Engine;
 
 namespace IdleDiner.Engine.Tests;
 
@@ -33,12 +31,12 @@ public class TriggerOrderTests
             if (Big(i)) { big.Add(i); continue; }
             var (mn, mx) = bounds[i];
             for (var x = Cell(mn.X); x <= Cell(mx.X); x++)
-            for (var z = Cell(mn.Z); z <= Cell(mx.Z); z++)
-            {
-                var b = Bucket(x, z);
-                if (!members.TryGetValue(b, out var list)) { members[b] = list = new List<int>(); used.Add(b); }
-                if (list.Count == 0 || list[^1] != i) list.Add(i);
-            }
+                for (var z = Cell(mn.Z); z <= Cell(mx.Z); z++)
+                {
+                    var b = Bucket(x, z);
+                    if (!members.TryGetValue(b, out var list)) { members[b] = list = new List<int>(); used.Add(b); }
+                    if (list.Count == 0 || list[^1] != i) list.Add(i);
+                }
         }
         bool Meets(int i, int j)
         {
@@ -53,14 +51,14 @@ public class TriggerOrderTests
         {
             var list = members[b];
             for (var p = 0; p < list.Count; p++)
-            for (var q = p + 1; q < list.Count; q++)
-            {
-                var (i, j) = (list[p], list[q]);
-                if (!Meets(i, j)) continue;
-                var ix = Cell(MathF.Max(bounds[i].min.X, bounds[j].min.X));
-                var iz = Cell(MathF.Max(bounds[i].min.Z, bounds[j].min.Z));
-                if (Bucket(ix, iz) == b) found.Add((cs[i], cs[j]));
-            }
+                for (var q = p + 1; q < list.Count; q++)
+                {
+                    var (i, j) = (list[p], list[q]);
+                    if (!Meets(i, j)) continue;
+                    var ix = Cell(MathF.Max(bounds[i].min.X, bounds[j].min.X));
+                    var iz = Cell(MathF.Max(bounds[i].min.Z, bounds[j].min.Z));
+                    if (Bucket(ix, iz) == b) found.Add((cs[i], cs[j]));
+                }
         }
         foreach (var i in big)
             for (var j = 0; j < cs.Count; j++)

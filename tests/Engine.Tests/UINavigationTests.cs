@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDiner.Engine;
 using static IdleDiner.Engine.Tests.UITests;
 
 namespace IdleDiner.Engine.Tests;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using IdleDiner.Config;
-using IdleDiner.Core;
-using IdleDiner.Engine;
-using IdleDiner.Stations;
 using QXSdk;
 
 namespace IdleDiner.Tests;

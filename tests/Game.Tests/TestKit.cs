@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDiner.Config;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Stations;

@@ -1,5 +1,5 @@
-using RColor = Raylib_cs.Color;
 using EColor = IdleDiner.Engine.Color;
+using RColor = Raylib_cs.Color;
 
 namespace IdleDiner.Desktop.Rendering;
 

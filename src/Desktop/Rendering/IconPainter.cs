@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDiner.Content.UI;
 using RColor = Raylib_cs.Color;
 
 namespace IdleDiner.Desktop.Rendering;

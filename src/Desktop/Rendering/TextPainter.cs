@@ -1,8 +1,6 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace IdleDiner.Desktop.Rendering;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using IdleDiner.Engine;
 using Raylib_cs;
-using Rect = IdleDiner.Engine.Rect;
-using RL = Raylib_cs.Raylib;
-using RColor = Raylib_cs.Color;
 using EImage = IdleDiner.Engine.Image;
 using EText = IdleDiner.Engine.Text;
+using Rect = IdleDiner.Engine.Rect;
+using RL = Raylib_cs.Raylib;
 
 namespace IdleDiner.Desktop.Rendering;
 
@@ -197,17 +196,17 @@ public sealed class UiRenderer
                 switch (img.fillMethod)
                 {
                     case FillMethod.Horizontal:
-                    {
-                        var fw = w * fill;
-                        _painter.RoundedRect(img.fillClockwise ? x : x + w - fw, y, fw, h, MathF.Min(radius, fw / 2f), top, bottom);
-                        break;
-                    }
+                        {
+                            var fw = w * fill;
+                            _painter.RoundedRect(img.fillClockwise ? x : x + w - fw, y, fw, h, MathF.Min(radius, fw / 2f), top, bottom);
+                            break;
+                        }
                     case FillMethod.Vertical:
-                    {
-                        var fh = h * fill;
-                        _painter.RoundedRect(x, y + h - fh, w, fh, MathF.Min(radius, fh / 2f), top, bottom);
-                        break;
-                    }
+                        {
+                            var fh = h * fill;
+                            _painter.RoundedRect(x, y + h - fh, w, fh, MathF.Min(radius, fh / 2f), top, bottom);
+                            break;
+                        }
                     default:
                         _painter.RoundedPie(x, y, w, h, radius, fill, img.fillClockwise, top, bottom);
                         break;

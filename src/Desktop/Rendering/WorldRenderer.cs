@@ -2,8 +2,8 @@ using System.Numerics;
 using IdleDiner.Engine;
 using IdleDiner.Stations;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EColor = IdleDiner.Engine.Color;
+using RL = Raylib_cs.Raylib;
 using Transform = IdleDiner.Engine.Transform;
 
 namespace IdleDiner.Desktop.Rendering;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace IdleDiner.Engine;
 
 /// <summary>An audio player on an object: one voice at a time through the host's sound device.</summary>

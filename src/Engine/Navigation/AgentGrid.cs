@@ -99,17 +99,17 @@ internal sealed class AgentGrid
         }
         var seen = 0;
         for (var x = x0; x <= x1; x++)
-        for (var z = z0; z <= z1; z++)
-        {
-            var b = Bucket(x, z);
-            // Two cells of one look-up may share a bucket; walk it once.
-            var dup = false;
-            for (var i = 0; i < seen && !dup; i++) dup = _visited[i] == b;
-            if (dup) continue;
-            _visited[seen++] = b;
-            for (var a = _heads[b]; a != null; a = a.gridNext)
-                if (a != self) result.Add(a);
-        }
+            for (var z = z0; z <= z1; z++)
+            {
+                var b = Bucket(x, z);
+                // Two cells of one look-up may share a bucket; walk it once.
+                var dup = false;
+                for (var i = 0; i < seen && !dup; i++) dup = _visited[i] == b;
+                if (dup) continue;
+                _visited[seen++] = b;
+                for (var a = _heads[b]; a != null; a = a.gridNext)
+                    if (a != self) result.Add(a);
+            }
         // Back into list order; the lists are short, so insertion sort.
         for (var i = 1; i < result.Count; i++)
         {

@@ -40,11 +40,11 @@ public sealed class NavGrid : INavGraph
         _col = new ushort[width * height];
         _row = new ushort[width * height];
         for (var z = 0; z < height; z++)
-        for (var x = 0; x < width; x++)
-        {
-            _col[z * width + x] = (ushort)x;
-            _row[z * width + x] = (ushort)z;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                _col[z * width + x] = (ushort)x;
+                _row[z * width + x] = (ushort)z;
+            }
     }
 
     // ------------------------------------------------------------ building
@@ -103,13 +103,13 @@ public sealed class NavGrid : INavGraph
         var z0 = Math.Max(0, (int)MathF.Floor((mn.Z - origin.Y) / cellSize));
         var z1 = Math.Min(height - 1, (int)MathF.Floor((mx.Z - origin.Y) / cellSize));
         for (var z = z0; z <= z1; z++)
-        for (var x = x0; x <= x1; x++)
-        {
-            var c = CellCenter(x, z);
-            if (c.X < mn.X || c.X > mx.X || c.Z < mn.Z || c.Z > mx.Z) continue;
-            var i = NodeOf(x, z);
-            _soft[i] = MathF.Max(_soft[i], cost);
-        }
+            for (var x = x0; x <= x1; x++)
+            {
+                var c = CellCenter(x, z);
+                if (c.X < mn.X || c.X > mx.X || c.Z < mn.Z || c.Z > mx.Z) continue;
+                var i = NodeOf(x, z);
+                _soft[i] = MathF.Max(_soft[i], cost);
+            }
     }
 
     /// <summary>True for a cell walkers keep off unless they are going there.</summary>
@@ -156,8 +156,8 @@ public sealed class NavGrid : INavGraph
         var z0 = Math.Max(0, (int)MathF.Ceiling((min.Y - origin.Y) / cellSize - 0.5f - 1e-5f));
         var z1 = Math.Min(height - 1, (int)MathF.Floor((max.Y - origin.Y) / cellSize - 0.5f + 1e-5f));
         for (var z = z0; z <= z1; z++)
-        for (var x = x0; x <= x1; x++)
-            _walkable[z * width + x] = walkable;
+            for (var x = x0; x <= x1; x++)
+                _walkable[z * width + x] = walkable;
     }
 
     // ------------------------------------------------------------ cells
@@ -246,16 +246,16 @@ public sealed class NavGrid : INavGraph
         for (var r = 1; r <= limit; r++)
         {
             for (var dz = -r; dz <= r; dz++)
-            for (var dx = -r; dx <= r; dx++)
-            {
-                if (Math.Abs(dx) != r && Math.Abs(dz) != r) continue;
-                var x = cx + dx;
-                var z = cz + dz;
-                if (!IsWalkable(x, z)) continue;
-                var c = CellCenter(x, z);
-                var d = (c.X - world.X) * (c.X - world.X) + (c.Z - world.Z) * (c.Z - world.Z);
-                if (d < bestD) { bestD = d; cellX = x; cellZ = z; found = true; }
-            }
+                for (var dx = -r; dx <= r; dx++)
+                {
+                    if (Math.Abs(dx) != r && Math.Abs(dz) != r) continue;
+                    var x = cx + dx;
+                    var z = cz + dz;
+                    if (!IsWalkable(x, z)) continue;
+                    var c = CellCenter(x, z);
+                    var d = (c.X - world.X) * (c.X - world.X) + (c.Z - world.Z) * (c.Z - world.Z);
+                    if (d < bestD) { bestD = d; cellX = x; cellZ = z; found = true; }
+                }
             // A ring further out cannot hold anything nearer than one cell of this ring's distance.
             if (found && r * cellSize >= MathF.Sqrt(bestD)) break;
         }

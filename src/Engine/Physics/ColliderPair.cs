@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace IdleDiner.Engine;
 
 /// <summary>Two colliders in a fixed order (lower id first), so a touch has one key whichever side found it.</summary>

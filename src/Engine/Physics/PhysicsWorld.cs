@@ -314,22 +314,22 @@ public sealed class PhysicsWorld
             }
             CellRange(c.cachedMin, c.cachedMax, out var x0, out var x1, out var z0, out var z1);
             for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++)
-            {
-                ref var bk = ref buckets[Bucket(x, z)];
-                if (bk.gen != gen)
+                for (var z = z0; z <= z1; z++)
                 {
-                    bk.gen = gen;
-                    bk.count = 0;
-                    bk.stamp = -1;
-                    bk.rank = _used.Count;
-                    _used.Add(Bucket(x, z));
+                    ref var bk = ref buckets[Bucket(x, z)];
+                    if (bk.gen != gen)
+                    {
+                        bk.gen = gen;
+                        bk.count = 0;
+                        bk.stamp = -1;
+                        bk.rank = _used.Count;
+                        _used.Add(Bucket(x, z));
+                    }
+                    if (bk.stamp == i) continue;
+                    bk.stamp = i;
+                    bk.count++;
+                    total++;
                 }
-                if (bk.stamp == i) continue;
-                bk.stamp = i;
-                bk.count++;
-                total++;
-            }
         }
         if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
         var sum = 0;
@@ -347,13 +347,13 @@ public sealed class PhysicsWorld
             if (_big[i]) continue;
             CellRange(c.cachedMin, c.cachedMax, out var x0, out var x1, out var z0, out var z1);
             for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++)
-            {
-                ref var bk = ref buckets[Bucket(x, z)];
-                if (bk.stamp == i) continue;
-                bk.stamp = i;
-                _entries[bk.start + bk.count++] = i;
-            }
+                for (var z = z0; z <= z1; z++)
+                {
+                    ref var bk = ref buckets[Bucket(x, z)];
+                    if (bk.stamp == i) continue;
+                    bk.stamp = i;
+                    _entries[bk.start + bk.count++] = i;
+                }
         }
 
         foreach (var b in _used)

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace IdleDiner.Engine;
 
 /// <summary>

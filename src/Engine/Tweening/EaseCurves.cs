@@ -28,19 +28,19 @@ public static class EaseCurves
                     ? MathF.Pow(2f * t, 2f) * ((c2 + 1f) * 2f * t - c2) / 2f
                     : (MathF.Pow(2f * t - 2f, 2f) * ((c2 + 1f) * (t * 2f - 2f) + c2) + 2f) / 2f;
             case Ease.OutBounce:
-            {
-                const float n1 = 7.5625f, d1 = 2.75f;
-                if (t < 1f / d1) return n1 * t * t;
-                if (t < 2f / d1) { t -= 1.5f / d1; return n1 * t * t + 0.75f; }
-                if (t < 2.5f / d1) { t -= 2.25f / d1; return n1 * t * t + 0.9375f; }
-                t -= 2.625f / d1;
-                return n1 * t * t + 0.984375f;
-            }
+                {
+                    const float n1 = 7.5625f, d1 = 2.75f;
+                    if (t < 1f / d1) return n1 * t * t;
+                    if (t < 2f / d1) { t -= 1.5f / d1; return n1 * t * t + 0.75f; }
+                    if (t < 2.5f / d1) { t -= 2.25f / d1; return n1 * t * t + 0.9375f; }
+                    t -= 2.625f / d1;
+                    return n1 * t * t + 0.984375f;
+                }
             case Ease.OutElastic:
-            {
-                const float c4 = 2f * MathF.PI / 3f;
-                return t <= 0 ? 0 : t >= 1 ? 1 : MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * c4) + 1f;
-            }
+                {
+                    const float c4 = 2f * MathF.PI / 3f;
+                    return t <= 0 ? 0 : t >= 1 ? 1 : MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * c4) + 1f;
+                }
             default: return t;
         }
     }

@@ -205,7 +205,10 @@ public sealed class AutoPlayer : Behaviour
                 var machine = m;
                 return new Job
                 {
-                    name = "take " + dish, goal = m.GetPosProduct(), tolerance = 0.35f, patience = 1.5f,
+                    name = "take " + dish,
+                    goal = m.GetPosProduct(),
+                    tolerance = 0.35f,
+                    patience = 1.5f,
                     done = () => p.IsFullStack() || !machine.product.IsHaveItem() || Carried(p).Count(c => c == dish) >= want,
                 };
             }
@@ -221,7 +224,10 @@ public sealed class AutoPlayer : Behaviour
             var machine = m;
             return new Job
             {
-                name = "cook at " + m.name, goal = Flat(m.posChef.position), tolerance = 0.3f, patience = machine.CurrentMakingTime + 1.5f,
+                name = "cook at " + m.name,
+                goal = Flat(m.posChef.position),
+                tolerance = 0.3f,
+                patience = machine.CurrentMakingTime + 1.5f,
                 done = () => machine.product.IsFullStack() || machine.product.CountItem() >= want || machine.materials.Any(g => !g.IsHaveItem() && !machine.IsMaking),
             };
         }
@@ -245,7 +251,10 @@ public sealed class AutoPlayer : Behaviour
                     if (shelf == null || room <= carried.Count(c => c == need)) continue;
                     return new Job
                     {
-                        name = "fetch " + need, goal = shelf.GetPosProduct(), tolerance = 0.35f, patience = 2f,
+                        name = "fetch " + need,
+                        goal = shelf.GetPosProduct(),
+                        tolerance = 0.35f,
+                        patience = 2f,
                         done = () => p.IsFullStack() || Carried(p).Count(c => c == need) >= room,
                     };
                 }

@@ -1,5 +1,4 @@
 using IdleDiner.Content.Models;
-using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Persistence;
 

@@ -1,4 +1,3 @@
-using IdleDiner.Content.World;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Config;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace IdleDiner.Config;
 
 /// <summary>The theme objects of a map, each with its configuration per theme (entry k is theme id k + 1).</summary>

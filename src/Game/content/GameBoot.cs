@@ -1,5 +1,4 @@
 using IdleDiner.Content.Audio;
-using IdleDiner.Content.MapData;
 using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 

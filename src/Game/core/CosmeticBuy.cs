@@ -1,8 +1,3 @@
-using IdleDiner.Characters;
-using IdleDiner.Engine;
-using IdleDiner.Persistence;
-using QXSdk;
-
 namespace IdleDiner.Core;
 
 /// <summary>What choosing a cosmetic did at once (an advert's outcome comes later, through its callback).</summary>

@@ -1,5 +1,4 @@
 using IdleDiner.Characters;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;

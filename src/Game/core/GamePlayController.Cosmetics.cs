@@ -1,7 +1,6 @@
 using IdleDiner.Characters;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
-using QXSdk;
 
 namespace IdleDiner.Core;
 

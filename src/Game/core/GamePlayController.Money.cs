@@ -2,7 +2,6 @@ using System.Numerics;
 using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
-using IdleDiner.Stations;
 using QXSdk;
 
 namespace IdleDiner.Core;

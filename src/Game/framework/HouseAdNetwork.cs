@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 

@@ -192,12 +192,12 @@ public class QXCountDownLite : Behaviour
                 text = string.Format(inv, formatHour, s / 3600, s % 3600 / 60, s % 60);
                 break;
             case QXCountDownType.DAYS:
-            {
-                var days = s / 86400;
-                var word = QXCommon.Localize(days > 1 ? "DAYS" : "DAY").ToLowerInvariant();
-                text = string.Format(inv, formatDay, days, s % 86400 / 3600, s % 3600 / 60, s % 60, word);
-                break;
-            }
+                {
+                    var days = s / 86400;
+                    var word = QXCommon.Localize(days > 1 ? "DAYS" : "DAY").ToLowerInvariant();
+                    text = string.Format(inv, formatDay, days, s % 86400 / 3600, s % 3600 / 60, s % 60, word);
+                    break;
+                }
             default:
                 text = string.Format(inv, "{0:D2}", s);
                 break;

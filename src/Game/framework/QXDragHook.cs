@@ -1,4 +1,3 @@
-using System.Numerics;
 using IdleDiner.Engine;
 
 namespace QXSdk;

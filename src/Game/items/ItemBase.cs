@@ -137,24 +137,24 @@ public class ItemBase : PoolItem, ITweenDriven
                 transform.localEulerAngles = Lerp(_startAngles, _rTo, c);
                 break;
             case Flight.OntoTarget:
-            {
-                var target = _target!;
-                // A target removed mid-flight keeps the item flying to where the target last was.
-                if (!target.destroyed) _lastTarget = target.position;
-                transform.position = Arc(_start, _lastTarget, _height, v);
-                transform.localScale = Lerp(_startScale, Vector3.One, c);
-                transform.localEulerAngles = Lerp(_startAngles, target.destroyed ? Vector3.Zero : target.eulerAngles, c);
-                break;
-            }
+                {
+                    var target = _target!;
+                    // A target removed mid-flight keeps the item flying to where the target last was.
+                    if (!target.destroyed) _lastTarget = target.position;
+                    transform.position = Arc(_start, _lastTarget, _height, v);
+                    transform.localScale = Lerp(_startScale, Vector3.One, c);
+                    transform.localEulerAngles = Lerp(_startAngles, target.destroyed ? Vector3.Zero : target.eulerAngles, c);
+                    break;
+                }
             case Flight.ToPoint:
-            {
-                var p = Arc(_start, _vTo, _height, v);
-                var parent = _flightParent;
-                transform.localPosition = parent == null ? p : parent.InverseTransformPoint(p);
-                transform.localScale = Lerp(_startScale, Vector3.One, c);
-                transform.localEulerAngles = Lerp(_startAngles, _rTo, c);
-                break;
-            }
+                {
+                    var p = Arc(_start, _vTo, _height, v);
+                    var parent = _flightParent;
+                    transform.localPosition = parent == null ? p : parent.InverseTransformPoint(p);
+                    transform.localScale = Lerp(_startScale, Vector3.One, c);
+                    transform.localEulerAngles = Lerp(_startAngles, _rTo, c);
+                    break;
+                }
         }
     }
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
-using IdleDiner.Persistence;
 
 namespace IdleDiner.Screens;
 

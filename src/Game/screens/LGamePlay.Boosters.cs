@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using IdleDiner.Config;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;

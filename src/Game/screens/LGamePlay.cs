@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Controls;
 using IdleDiner.Core;

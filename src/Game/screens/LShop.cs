@@ -1,6 +1,4 @@
 using System.Numerics;
-using IdleDiner.Config;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;

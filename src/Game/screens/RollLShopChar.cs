@@ -1,11 +1,5 @@
 using System.Numerics;
-using IdleDiner.Config;
-using IdleDiner.Content;
-using IdleDiner.Content.UI;
-using IdleDiner.Core;
 using IdleDiner.Engine;
-using IdleDiner.Persistence;
-using QXSdk;
 
 namespace IdleDiner.Screens;
 

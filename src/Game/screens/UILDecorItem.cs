@@ -1,12 +1,3 @@
-using System.Numerics;
-using IdleDiner.Config;
-using IdleDiner.Content;
-using IdleDiner.Content.UI;
-using IdleDiner.Core;
-using IdleDiner.Engine;
-using IdleDiner.Persistence;
-using QXSdk;
-
 namespace IdleDiner.Screens;
 
 /// <summary>A card of the decor screen (table sets, floors, themes).</summary>

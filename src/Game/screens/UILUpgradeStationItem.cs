@@ -1,5 +1,4 @@
 using System.Globalization;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using IdleDiner.Upgrades;

@@ -1,11 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using IdleDiner.Core;
-using IdleDiner.Engine;
-using IdleDiner.Items;
-using IdleDiner.Persistence;
-using QXSdk;
-
 namespace IdleDiner.Stations;
 
 /// <summary>The screen that cashes a suitcase: opened by a suitcase pile with the pile, the suitcase's amount and its index.</summary>

@@ -1,6 +1,5 @@
 using IdleDiner.Characters;
 using IdleDiner.Core;
-using IdleDiner.Engine;
 
 namespace IdleDiner.Stations;
 

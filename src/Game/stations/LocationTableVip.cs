@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Engine;

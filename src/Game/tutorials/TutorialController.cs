@@ -1,4 +1,3 @@
-using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -32,7 +31,8 @@ public sealed class AdsWorld : IDisposable
         Directory.CreateDirectory(_dir);
         host = new GameHost(new HostOptions
         {
-            dataFolder = _dir, rethrowErrors = true,
+            dataFolder = _dir,
+            rethrowErrors = true,
             clock = new ManualClock(new DateTimeOffset(2026, 5, 2, 10, 0, 0, TimeSpan.Zero)),
         });
         host.Scenes.Register("Map01", _ => { });

@@ -1,4 +1,3 @@
-using IdleDiner.Autoplay;
 using IdleDiner.Content;
 using IdleDiner.Core;
 using IdleDiner.Engine;

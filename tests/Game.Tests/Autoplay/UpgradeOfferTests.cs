@@ -1,6 +1,6 @@
 using IdleDiner.Autoplay;
-using IdleDiner.Engine;
 using IdleDiner.Core;
+using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Tests.Boot;
 

@@ -1,4 +1,3 @@
-using IdleDiner.Config;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Stations;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDiner.Cameras;
 using IdleDiner.Engine;
 
 namespace IdleDiner.Tests.Cameras;

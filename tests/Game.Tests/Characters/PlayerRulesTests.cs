@@ -2,7 +2,6 @@ using System.Numerics;
 using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Engine;
-using IdleDiner.Items;
 using IdleDiner.Stations;
 
 namespace IdleDiner.Tests.Characters;

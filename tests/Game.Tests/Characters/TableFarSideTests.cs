@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdleDiner.Controls;
-using IdleDiner.Engine;
 using IdleDiner.Stations;
 using IdleDiner.Tests.Boot;
 

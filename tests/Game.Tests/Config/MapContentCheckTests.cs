@@ -32,33 +32,56 @@ public class MapContentCheckTests
         }
         Place(new StationDefinition
         {
-            kind = LocationType.PLAYER, name = "Player_00", position = new(0, 0, -6), size = Vector3.Zero, trigger = new(1, 1, 1),
-            startActive = true, player = new PlayerSpotDefinition { character = new CharacterDefinition { humanType = HumanType.PLAYER } },
+            kind = LocationType.PLAYER,
+            name = "Player_00",
+            position = new(0, 0, -6),
+            size = Vector3.Zero,
+            trigger = new(1, 1, 1),
+            startActive = true,
+            player = new PlayerSpotDefinition { character = new CharacterDefinition { humanType = HumanType.PLAYER } },
         }, new MapLocation());
         Place(new StationDefinition
         {
-            kind = LocationType.MATERIAL, name = "Material_01_Rice", position = new(-5, 0, 6), size = new(2, 1, 1.5f), trigger = new(3, 2, 3.2f),
-            startActive = true, material = new MaterialDefinition { itemType = ItemType.RICE, posStart = new(0, 0, -1.4f) },
+            kind = LocationType.MATERIAL,
+            name = "Material_01_Rice",
+            position = new(-5, 0, 6),
+            size = new(2, 1, 1.5f),
+            trigger = new(3, 2, 3.2f),
+            startActive = true,
+            material = new MaterialDefinition { itemType = ItemType.RICE, posStart = new(0, 0, -1.4f) },
         }, new MapLocation());
         Place(new StationDefinition
         {
-            kind = LocationType.MACHINE, name = "Machine_02_Sushi", position = new(1, 0, 6), size = new(2.5f, 1, 1.5f), trigger = new(4, 2, 4),
+            kind = LocationType.MACHINE,
+            name = "Machine_02_Sushi",
+            position = new(1, 0, 6),
+            size = new(2.5f, 1, 1.5f),
+            trigger = new(4, 2, 4),
             startActive = true,
             machine = new MachineDefinition
             {
                 materials = { new SlotGroupDefinition { itemType = ItemType.RICE } },
                 product = new SlotGroupDefinition { itemType = ItemType.SUSHI },
-                posMaterialCenter = new(0, 0, 1.6f), posProductCenter = new(0, 0, -1.6f),
+                posMaterialCenter = new(0, 0, 1.6f),
+                posProductCenter = new(0, 0, -1.6f),
             },
         }, new MapLocation { productUnlock = ItemType.SUSHI, locationUnlocks = { 3 } });
         Place(new StationDefinition
         {
-            kind = LocationType.TABLE, name = "Table_03_Two", position = new(0, 0, -1), size = new(1.6f, 0.8f, 1.6f), trigger = new(3.6f, 2, 3.6f),
+            kind = LocationType.TABLE,
+            name = "Table_03_Two",
+            position = new(0, 0, -1),
+            size = new(1.6f, 0.8f, 1.6f),
+            trigger = new(3.6f, 2, 3.6f),
             table = new TableDefinition { tableType = TableType.TWO, chairs = { new(-1.3f, 0, 0), new(1.3f, 0, 0) } },
         }, new MapLocation { priceUnlock = 10, activeCustomer = 2 });
         m.fixtures.Add(new StationDefinition
         {
-            kind = LocationType.LINEUP, name = "LineUp", position = new(6, 0, -8), size = Vector3.Zero, trigger = new(0.5f, 0.5f, 0.5f),
+            kind = LocationType.LINEUP,
+            name = "LineUp",
+            position = new(6, 0, -8),
+            size = Vector3.Zero,
+            trigger = new(0.5f, 0.5f, 0.5f),
             queueSpots = { new(6, 0, -8), new(7, 0, -8) },
         });
         m.characters.player.position = new(0, 0, -8);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdleDiner.Characters;
-using IdleDiner.Content;
 using IdleDiner.Content.MapData;
 using IdleDiner.Content.World;
 using IdleDiner.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDiner.Autoplay;
 using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Stations;

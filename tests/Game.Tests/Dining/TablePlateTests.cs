@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdleDiner.Core;
-using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Stations;
 

@@ -1,5 +1,4 @@
 using System.Reflection;
-using IdleDiner.Content;
 using IdleDiner.Content.Audio;
 using IdleDiner.Content.World;
 using IdleDiner.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDiner.Engine;
 using QXSdk;
 
 namespace IdleDiner.Tests.Framework;

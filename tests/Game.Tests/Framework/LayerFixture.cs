@@ -1,4 +1,3 @@
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using QXSdk;
@@ -24,7 +23,11 @@ public sealed class LayerFixture : IDisposable
         _dir = Path.Combine(Path.GetTempPath(), "idlediner-layer-" + Guid.NewGuid().ToString("N"));
         host = new GameHost(new HostOptions
         {
-            dataFolder = _dir, rethrowErrors = true, clock = clock, screenWidth = width, screenHeight = height,
+            dataFolder = _dir,
+            rethrowErrors = true,
+            clock = clock,
+            screenWidth = width,
+            screenHeight = height,
             log = s => { lock (log) log.Add(s); },
         });
         RegisterTemplates(host);

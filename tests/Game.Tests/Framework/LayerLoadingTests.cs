@@ -1,4 +1,3 @@
-using IdleDiner.Engine;
 using QXSdk;
 
 namespace IdleDiner.Tests.Framework;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using IdleDiner.Screens;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdleDiner.Engine;
-using QXSdk;
 
 namespace IdleDiner.Tests.Framework;
 

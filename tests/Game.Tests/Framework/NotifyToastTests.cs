@@ -1,4 +1,3 @@
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using QXSdk;
@@ -13,8 +12,13 @@ public sealed class NotifyToastTests : IDisposable
 
     public NotifyToastTests()
     {
-        _host = new GameHost(new HostOptions { dataFolder = _dir, rethrowErrors = true, log = _log.Add,
-            clock = new ManualClock(new DateTimeOffset(2026, 1, 10, 12, 0, 0, TimeSpan.Zero)) });
+        _host = new GameHost(new HostOptions
+        {
+            dataFolder = _dir,
+            rethrowErrors = true,
+            log = _log.Add,
+            clock = new ManualClock(new DateTimeOffset(2026, 1, 10, 12, 0, 0, TimeSpan.Zero))
+        });
     }
 
     public void Dispose()

@@ -61,10 +61,17 @@ public class SettingsRemoteTests
         using var w = new SettingsWorld();
         w.remote.values = new Dictionary<string, string>
         {
-            ["rtInterAutoTime"] = "200", ["rtInterResetTime"] = "80", ["rtInterPlayerIdleTime"] = "33",
-            ["rtInterMap1ProgressShow"] = "0.4", ["rtInterInternetCheck"] = "true", ["rtInterUpgradeShow"] = "true",
-            ["rtRandomGiftFirst"] = "11", ["rtRandomGiftNext"] = "12", ["rtRandomGiftWait"] = "13",
-            ["rtRandomGiftActive"] = "14", ["rtCameraSetting"] = "far",
+            ["rtInterAutoTime"] = "200",
+            ["rtInterResetTime"] = "80",
+            ["rtInterPlayerIdleTime"] = "33",
+            ["rtInterMap1ProgressShow"] = "0.4",
+            ["rtInterInternetCheck"] = "true",
+            ["rtInterUpgradeShow"] = "true",
+            ["rtRandomGiftFirst"] = "11",
+            ["rtRandomGiftNext"] = "12",
+            ["rtRandomGiftWait"] = "13",
+            ["rtRandomGiftActive"] = "14",
+            ["rtCameraSetting"] = "far",
         };
         QXGameConfig.Create();
         w.host.Frame(GameHost.DefaultFrame);

@@ -129,7 +129,7 @@ public class SettingsTests
                 Assert.True(QXGameConfig._isFistToday);
                 Assert.Equal("20260502003000", w.host.Prefs.GetString("TIME_LASTOPEN"));
                 var events = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"));
-                Assert.Contains(events, l => l.Contains("\"e\":\"today_open\"") );
+                Assert.Contains(events, l => l.Contains("\"e\":\"today_open\""));
                 Assert.Contains(events, l => l.Contains("\"e\":\"user_session\",\"act\":{\"number\":3}"));
 
                 w.host.SetPaused(true);

@@ -1,6 +1,4 @@
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
-using IdleDiner.Engine;
 using QXSdk;
 
 namespace IdleDiner.Tests.Framework;

@@ -1,5 +1,3 @@
-using QXSdk;
-
 namespace IdleDiner.Tests.Framework;
 
 public class WidgetTextValueTests

@@ -1,4 +1,3 @@
-using IdleDiner.Engine;
 using IdleDiner.Core;
 using IdleDiner.Persistence;
 

@@ -1,4 +1,3 @@
-using IdleDiner.Content.UI;
 using IdleDiner.Engine;
 using IdleDiner.Screens;
 using QXSdk;

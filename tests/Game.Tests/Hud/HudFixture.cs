@@ -1,4 +1,3 @@
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -29,7 +28,9 @@ public sealed class HudFixture : IDisposable
     {
         host = new GameHost(new HostOptions
         {
-            dataFolder = _dir, rethrowErrors = true, audio = audio,
+            dataFolder = _dir,
+            rethrowErrors = true,
+            audio = audio,
             clock = new ManualClock(new DateTimeOffset(2026, 5, 2, 10, 0, 0, TimeSpan.Zero)),
             log = s => { lock (log) log.Add(s); },
         });

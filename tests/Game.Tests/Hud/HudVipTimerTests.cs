@@ -1,5 +1,5 @@
-using IdleDiner.Engine;
 using IdleDiner.Core;
+using IdleDiner.Engine;
 using IdleDiner.Screens;
 using IdleDiner.Stations;
 

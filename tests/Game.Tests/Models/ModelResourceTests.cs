@@ -1,6 +1,5 @@
 using IdleDiner.Characters;
 using IdleDiner.Content.Models;
-using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Items;
 

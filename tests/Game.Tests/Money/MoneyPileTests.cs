@@ -1,7 +1,5 @@
 using System.Numerics;
 using IdleDiner.Core;
-using IdleDiner.Engine;
-using IdleDiner.Stations;
 
 namespace IdleDiner.Tests.Money;
 

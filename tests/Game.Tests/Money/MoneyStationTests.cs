@@ -4,7 +4,6 @@ using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
-using QXSdk;
 
 namespace IdleDiner.Tests.Money;
 

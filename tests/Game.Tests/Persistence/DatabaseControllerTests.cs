@@ -1,7 +1,6 @@
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
-using QXSdk;
 
 namespace IdleDiner.Tests.Persistence;
 

@@ -45,8 +45,15 @@ public class SaveTextTests
     {
         var u = new UserData
         {
-            money = 1250, token = 3, countRandomGift = 2, stackLevel = 1, currentMart = "Map03",
-            lastSignin = "20260314093000", isFisrt = true, playTime = 3601.5, countRandomGiftFinish = 1,
+            money = 1250,
+            token = 3,
+            countRandomGift = 2,
+            stackLevel = 1,
+            currentMart = "Map03",
+            lastSignin = "20260314093000",
+            isFisrt = true,
+            playTime = 3601.5,
+            countRandomGiftFinish = 1,
         };
         u.customizes.Add(new UserCustomize { customizeType = CustomizeType.COLECTOR, id = 2, ads = 3, isUsing = true });
         u.marts.Add(new UserMartData { id = 1, mapName = "Map01", progress = 1, moneyBase = 1000, lastTimeReward = "20260314093000" });

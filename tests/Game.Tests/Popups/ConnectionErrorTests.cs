@@ -1,7 +1,6 @@
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Screens;
-using IdleDiner.Tests.Boot;
 using QXSdk;
 
 namespace IdleDiner.Tests.Popups;

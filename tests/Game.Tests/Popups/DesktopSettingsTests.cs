@@ -1,6 +1,4 @@
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
-using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Screens;
 using QXSdk;

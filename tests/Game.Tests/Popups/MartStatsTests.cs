@@ -3,7 +3,6 @@ using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Screens;
 using IdleDiner.Tests.Boot;
-using IdleDiner.Tests.Framework;
 
 namespace IdleDiner.Tests.Popups;
 

@@ -1,9 +1,6 @@
-using IdleDiner.Content;
-using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Screens;
-using QXSdk;
 
 namespace IdleDiner.Tests.Popups;
 

@@ -1,10 +1,8 @@
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Tests.Framework;
-using IdleDiner.Tests.Hud;
 using QXSdk;
 
 namespace IdleDiner.Tests.Popups;
@@ -36,7 +34,10 @@ internal sealed class PopupFixture : IDisposable
         _keepFolder = folder != null;
         host = new GameHost(new HostOptions
         {
-            dataFolder = _dir, rethrowErrors = true, audio = audio, clock = clock,
+            dataFolder = _dir,
+            rethrowErrors = true,
+            audio = audio,
+            clock = clock,
             log = l => { lock (log) log.Add(l); },
             platform = new PlatformServices { web = web },
         });

@@ -1,4 +1,3 @@
-using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Screens;
 using IdleDiner.Tests.Boot;

@@ -1,9 +1,5 @@
 using System.Numerics;
-using IdleDiner.Autoplay;
-using IdleDiner.Characters;
 using IdleDiner.Core;
-using IdleDiner.Engine;
-using IdleDiner.Persistence;
 using IdleDiner.Stations;
 using IdleDiner.Tests.Boot;
 

@@ -3,10 +3,8 @@ using IdleDiner.Characters;
 using IdleDiner.Config;
 using IdleDiner.Core;
 using IdleDiner.Engine;
-using IdleDiner.Persistence;
 using IdleDiner.Screens;
 using IdleDiner.Stations;
-using QXSdk;
 
 namespace IdleDiner.Tests.Session;
 

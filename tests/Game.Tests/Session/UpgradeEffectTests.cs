@@ -1,6 +1,4 @@
 using IdleDiner.Core;
-using IdleDiner.Engine;
-using IdleDiner.Stations;
 using IdleDiner.Tests.Boot;
 
 namespace IdleDiner.Tests.Session;

@@ -1,14 +1,7 @@
-using IdleDiner.Characters;
-using IdleDiner.Config;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
-using IdleDiner.Content.World;
-using IdleDiner.Core;
 using IdleDiner.Engine;
-using IdleDiner.Persistence;
 using IdleDiner.Screens;
 using IdleDiner.Tests.Boot;
-using IdleDiner.Tests.Hud;
 using QXSdk;
 
 namespace IdleDiner.Tests.Shop;

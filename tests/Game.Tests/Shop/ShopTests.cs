@@ -1,7 +1,5 @@
 using IdleDiner.Characters;
 using IdleDiner.Config;
-using IdleDiner.Content;
-using IdleDiner.Content.UI;
 using IdleDiner.Content.World;
 using IdleDiner.Core;
 using IdleDiner.Engine;

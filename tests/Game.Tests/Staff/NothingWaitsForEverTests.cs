@@ -3,7 +3,6 @@ using IdleDiner.Core;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
 using IdleDiner.Stations;
-using IdleDiner.Tests.Boot;
 
 namespace IdleDiner.Tests.Staff;
 

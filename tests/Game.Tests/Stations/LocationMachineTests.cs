@@ -1,7 +1,6 @@
 using System.Numerics;
 using IdleDiner.Core;
 using IdleDiner.Engine;
-using IdleDiner.Items;
 using IdleDiner.Stations;
 using IdleDiner.Tests.Items;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
-using IdleDiner.Content.Models;
 using IdleDiner.Core;
-using IdleDiner.Engine;
-using IdleDiner.Items;
-using IdleDiner.Stations;
-using IdleDiner.Tests.Items;
 
 namespace IdleDiner.Tests.Stations;
 

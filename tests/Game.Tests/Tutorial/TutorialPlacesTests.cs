@@ -1,5 +1,4 @@
 using IdleDiner.Content.MapData;
-using IdleDiner.Core;
 using IdleDiner.Tests.Boot;
 using IdleDiner.Tutorials;
 

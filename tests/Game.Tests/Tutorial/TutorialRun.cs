@@ -1,11 +1,8 @@
 using System.Numerics;
 using IdleDiner.Characters;
-using IdleDiner.Content;
 using IdleDiner.Content.UI;
 using IdleDiner.Core;
 using IdleDiner.Engine;
-using IdleDiner.Persistence;
-using IdleDiner.Stations;
 using IdleDiner.Tests.Boot;
 using IdleDiner.Tutorials;
 using QXSdk;

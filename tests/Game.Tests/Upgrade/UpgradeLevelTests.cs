@@ -64,8 +64,12 @@ public sealed class UpgradeLevelTests
         var station = new GameObject("Machine").AddComponent<Station>();
         var config = new UpgradeConfig
         {
-            index = 1, isMachine = true, addSpeeds = { 0.5f, 0.5f }, addProductStacks = { 1, 1 },
-            priceSpeeds = { 10, 20 }, priceStacks = { 15, 25 },
+            index = 1,
+            isMachine = true,
+            addSpeeds = { 0.5f, 0.5f },
+            addProductStacks = { 1, 1 },
+            priceSpeeds = { 10, 20 },
+            priceStacks = { 15, 25 },
         };
 
         // Below 0: the first level again, with its prices, rather than a look-up before the lists.

@@ -4,7 +4,6 @@ using IdleDiner.Engine;
 using IdleDiner.Persistence;
 using IdleDiner.Screens;
 using IdleDiner.Tests.Boot;
-using IdleDiner.Tests.Hud;
 using QXSdk;
 
 namespace IdleDiner.Tests.Upgrade;

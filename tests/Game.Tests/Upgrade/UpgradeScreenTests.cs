@@ -1,4 +1,3 @@
-using System.Numerics;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using IdleDiner.Characters;
 using IdleDiner.Config;
-using IdleDiner.Content;
 using IdleDiner.Content.MapData;
 using IdleDiner.Content.Models;
 using IdleDiner.Content.UI;

@@ -127,15 +127,15 @@ public static class CosmeticPictures
         const int cols = 4, rows = 3;
         const float tile = 26f, gap = 2f;
         for (var r = 0; r < rows; r++)
-        for (var c = 0; c < cols; c++)
-        {
-            var t = UIKit.Rect(patch, "Tile").Place(new Vector2(0, 0), new Vector2(3 + c * (tile + gap), 4 + r * (tile + gap)), new Vector2(tile, tile));
-            var img = t.gameObject.AddComponent<Image>();
-            img.color = r == rows - 1 ? kitchen : (r + c) % 2 == 0 ? restaurant : restaurant.Scaled(0.9f);
-            img.cornerRadius = r == rows - 1 && c == 0 ? 10 : 4;
-            img.gradient = 0.12f;
-            img.raycastTarget = false;
-        }
+            for (var c = 0; c < cols; c++)
+            {
+                var t = UIKit.Rect(patch, "Tile").Place(new Vector2(0, 0), new Vector2(3 + c * (tile + gap), 4 + r * (tile + gap)), new Vector2(tile, tile));
+                var img = t.gameObject.AddComponent<Image>();
+                img.color = r == rows - 1 ? kitchen : (r + c) % 2 == 0 ? restaurant : restaurant.Scaled(0.9f);
+                img.cornerRadius = r == rows - 1 && c == 0 ? 10 : 4;
+                img.gradient = 0.12f;
+                img.raycastTarget = false;
+            }
     }
 
     private static void NoneMark(RectTransform rt)

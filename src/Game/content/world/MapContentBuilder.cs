@@ -1,7 +1,5 @@
 using System.Numerics;
-using IdleDiner.Cameras;
 using IdleDiner.Characters;
-using IdleDiner.Config;
 using IdleDiner.Content.MapData;
 using IdleDiner.Content.Models;
 using IdleDiner.Core;
@@ -249,41 +247,41 @@ public static class MapContentBuilder
         switch (def.kind)
         {
             case LocationType.MATERIAL:
-            {
-                var kind = def.material?.itemType ?? ItemType.NONE;
-                var model = StationModels.Shelf(kind, look.accent);
-                Attach(go, model.root);
-                var m = go.AddComponent<LocationMaterial>();
-                m.itemType = kind;
-                m.posStart = model.posStart;
-                if (def.material?.posStart is { } ps) model.posStart.localPosition = ps + new Vector3(0, model.posStart.localPosition.Y, 0);
-                m.goCarpet = model.carpet;
-                loc = m;
-                break;
-            }
+                {
+                    var kind = def.material?.itemType ?? ItemType.NONE;
+                    var model = StationModels.Shelf(kind, look.accent);
+                    Attach(go, model.root);
+                    var m = go.AddComponent<LocationMaterial>();
+                    m.itemType = kind;
+                    m.posStart = model.posStart;
+                    if (def.material?.posStart is { } ps) model.posStart.localPosition = ps + new Vector3(0, model.posStart.localPosition.Y, 0);
+                    m.goCarpet = model.carpet;
+                    loc = m;
+                    break;
+                }
             case LocationType.MACHINE:
                 loc = BuildMachine(go, def.machine ?? new MachineDefinition(), look);
                 break;
             case LocationType.TRASH:
-            {
-                var model = StationModels.Trash();
-                Attach(go, model.root);
-                var t = go.AddComponent<LocationTrash>();
-                t.position = def.trash?.position ?? model.position;
-                t.goCarpet = model.carpet;
-                loc = t;
-                break;
-            }
+                {
+                    var model = StationModels.Trash();
+                    Attach(go, model.root);
+                    var t = go.AddComponent<LocationTrash>();
+                    t.position = def.trash?.position ?? model.position;
+                    t.goCarpet = model.carpet;
+                    loc = t;
+                    break;
+                }
             case LocationType.PLAYER:
-            {
-                var lp = go.AddComponent<LocationPlayer>();
-                lp.playerAI = mine ?? (def.player is { } spot ? (PlayerBaseController)BuildStaff(parent, def, spot.character) : null);
-                // The collector's advertisement spot stands beside its rest place and is hidden with the hire spot.
-                if (lp.playerAI is PlayerAICollector collector && def.player?.subCollector is { } adsAt)
-                    collector.subCollector = CollectorBuilder.AdsSpot(go.transform, adsAt);
-                loc = lp;
-                break;
-            }
+                {
+                    var lp = go.AddComponent<LocationPlayer>();
+                    lp.playerAI = mine ?? (def.player is { } spot ? (PlayerBaseController)BuildStaff(parent, def, spot.character) : null);
+                    // The collector's advertisement spot stands beside its rest place and is hidden with the hire spot.
+                    if (lp.playerAI is PlayerAICollector collector && def.player?.subCollector is { } adsAt)
+                        collector.subCollector = CollectorBuilder.AdsSpot(go.transform, adsAt);
+                    loc = lp;
+                    break;
+                }
             case LocationType.TABLE:
             case LocationType.TABLEVIP:
                 loc = DiningBuilder.BuildTable(go, def, look);
@@ -300,12 +298,12 @@ public static class MapContentBuilder
                 loc = NextMapBuilder.Build(go, def, look);
                 break;
             case LocationType.LINEUP:
-            {
-                var l = go.AddComponent<LocationLineUp>();
-                foreach (var p in def.queueSpots) l.listTransQueue.Add(Point(go.transform, "Queue", go.transform.InverseTransformPoint(p)));
-                loc = l;
-                break;
-            }
+                {
+                    var l = go.AddComponent<LocationLineUp>();
+                    foreach (var p in def.queueSpots) l.listTransQueue.Add(Point(go.transform, "Queue", go.transform.InverseTransformPoint(p)));
+                    loc = l;
+                    break;
+                }
             default:
                 loc = go.AddComponent<LocationBase>();
                 break;

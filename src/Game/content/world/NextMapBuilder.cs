@@ -1,4 +1,3 @@
-using System.Numerics;
 using IdleDiner.Content.MapData;
 using IdleDiner.Content.Models;
 using IdleDiner.Engine;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using IdleDiner.Core;
-using IdleDiner.Engine;
 
 namespace IdleDiner.Content.World;
 

@@ -154,11 +154,13 @@ public sealed class TweenManager
         if (n == 0) return;
         var dt = _host.Time.deltaTime;
         var udt = _host.Time.unscaledDeltaTime;
+        var part = _host.framePart;
         // Tweens made by a callback during this pass are appended past n and start on the next one.
         for (var i = 0; i < n; i++)
         {
             var t = _tweens[i];
             if (t.isDone) continue;
+            part?.Invoke("tweens", t.owner);
             bool finished;
             try { finished = t.Advance(t.unscaled ? udt : dt); }
             catch (Exception e)

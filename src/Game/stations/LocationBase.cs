@@ -59,7 +59,7 @@ public class LocationBase : Behaviour
         var t = goCarpet.transform;
         GameHost.Current.Tweens.CancelAll(t);
         var fx = Config.GameTuning.Current.effects;
-        GameHost.Current.Tweens.Scale(t, scaleUp ? new Vector3(fx.carpetScale, 1f, fx.carpetScale) : Vector3.One, fx.carpetGrow).SetEase(Ease.Linear);
+        GameHost.Current.Tweens.PooledScale(t, scaleUp ? new Vector3(fx.carpetScale, 1f, fx.carpetScale) : Vector3.One, fx.carpetGrow);
     }
 
     public virtual int GetProductCount() => 0;

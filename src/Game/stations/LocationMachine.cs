@@ -201,7 +201,7 @@ public class LocationMachine : LocationBase
         if (uiLocation == null) return;
         var t = uiLocation.transform;
         GameHost.Current.Tweens.CancelAll(t);
-        GameHost.Current.Tweens.Scale(t, to, 0.2f);
+        GameHost.Current.Tweens.PooledScale(t, to, 0.2f);
     }
 
     /// <summary>Dishes are saved only for machines with ingredients.</summary>

@@ -84,7 +84,11 @@ public class LocationTableVip : LocationTableBase
     // ---------------------------------------------------------------- station operations
 
     /// <summary>The kinds of the open lines, in line order; none unless the order's clock runs.</summary>
-    public override List<ItemType>? GetNeedItems() => timeEatCurrent <= 0 ? null : OpenLines();
+    public override bool FillNeedItems(List<ItemType> into)
+    {
+        into.Clear();
+        return timeEatCurrent > 0 && OpenLines(into);
+    }
 
     /// <summary>One more of the party sits; when all sit the camera shows the table and the meal starts.</summary>
     public override void CustomerSit()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -106,7 +105,7 @@ public class LocationTableVip : LocationTableBase
     public static string FormatTime(float t, string format = TIME_FORMAT)
     {
         var s = (int)MathF.Max(t, 0f);
-        return string.Format(CultureInfo.InvariantCulture, format, s / 60, s % 60);
+        return TextCache.Format(format, s / 60, s % 60);
     }
 
     public void ShowTime(float t)

@@ -19,6 +19,8 @@ public class PlayerAIPorter : PlayerAIController
     public float timeRequest = 0.3f;
     private List<LocationBase> locationMaterials = new();
     private List<LocationMachine> locationMachines = new();
+    private readonly List<LocationBase> _ready = new();
+    private readonly List<LocationBase> _later = new();
     private Transform? transFrom;
     private LocationBase? materialCurrent;
     private LocationMachine? machineCurrent;
@@ -179,8 +181,11 @@ public class PlayerAIPorter : PlayerAIController
     /// </summary>
     public LocationBase? FindMaterialNearest(ItemType kind)
     {
-        var ready = new List<LocationBase>();
-        var later = new List<LocationBase>();
+        // The porter's own lists: it looks for a source many times a minute.
+        var ready = _ready;
+        var later = _later;
+        ready.Clear();
+        later.Clear();
         foreach (var s in locationMaterials)
         {
             if (!IsAlive(s) || s.GetProductType() != kind || !s.gameObject.activeInHierarchy) continue;

@@ -19,6 +19,7 @@ public class PlayerAIPorter : PlayerAIController
     public float timeRequest = 0.3f;
     private List<LocationBase> locationMaterials = new();
     private List<LocationMachine> locationMachines = new();
+    private List<LocationMachine> _spareMachines = new();
     private readonly List<LocationBase> _ready = new();
     private readonly List<LocationBase> _later = new();
     private Transform? transFrom;
@@ -111,7 +112,13 @@ public class PlayerAIPorter : PlayerAIController
     {
         machineCurrent = null;
         materialCurrent = null;
-        if (locationMachines.Count > 1) locationMachines = OrderMaker.Shuffle(locationMachines);
+        if (locationMachines.Count > 1)
+        {
+            // Drawn into the spare list, which then becomes the list: the same draws without a new list each time.
+            var shuffled = OrderMaker.ShuffleInto(locationMachines, _spareMachines);
+            _spareMachines = locationMachines;
+            locationMachines = shuffled;
+        }
         LocationMachine? machine = null;
         LocationBase? source = null;
         var free = 0;

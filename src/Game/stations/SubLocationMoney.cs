@@ -223,6 +223,8 @@ public class SubLocationMoney : Behaviour
         while (curMoney > itemMoneys.Count && !tran.destroyed && !MapLeaving)
         {
             var batch = Math.Min(zMax, curMoney - itemMoneys.Count);
+            // The row is paid in one go: the balance (and the HUD's text of it) changes once a row, not once a bill.
+            var paid = 0;
             for (var i = 0; i < batch; i++)
             {
                 var bill = Borrow(ItemType.MONEY);
@@ -235,8 +237,9 @@ public class SubLocationMoney : Behaviour
                     bill.MoveParabolGlobal(tran, Origin.position, Config.GameTuning.Current.flights.billToCollector, bill.giveBackAction, Ease.InSine, 4f);
                 }
                 curMoney--;
-                db?.UpdateMoney(1);
+                paid++;
             }
+            if (paid > 0) db?.UpdateMoney(paid);
             for (var f = 0; f < FramesPerBatch; f++) yield return WaitForEndOfFrame.Instance;
         }
 
@@ -244,6 +247,7 @@ public class SubLocationMoney : Behaviour
         while (itemMoneys.Count > 0 && !tran.destroyed && !MapLeaving)
         {
             var batch = Math.Min(zMax, itemMoneys.Count);
+            var paid = 0;
             for (var i = 0; i < batch; i++)
             {
                 var bill = itemMoneys[^1];
@@ -252,9 +256,10 @@ public class SubLocationMoney : Behaviour
                 if (curMoney > 0)
                 {
                     curMoney--;
-                    db?.UpdateMoney(1);
+                    paid++;
                 }
             }
+            if (paid > 0) db?.UpdateMoney(paid);
             for (var f = 0; f < FramesPerBatch; f++) yield return WaitForEndOfFrame.Instance;
         }
 

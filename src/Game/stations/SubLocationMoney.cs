@@ -65,7 +65,16 @@ public class SubLocationMoney : Behaviour
         set => yMax = value;
     }
 
-    protected override void Start() => EnsureBlock();
+    protected override void Start()
+    {
+        EnsureBlock();
+        // The whole block and a row of bills flying on: a pile that fills while nobody collects would otherwise
+        // make its bills one at a time, and grow its lists bit by bit, in the middle of play.
+        if (isSuitcase) return;
+        ItemController.Instance?.Reserve(ItemType.MONEY, itemMax + zMax);
+        itemMoneys.EnsureCapacity(itemMax);
+        Origin.EnsureChildCapacity(Origin.childCount + itemMax + zMax);
+    }
 
     /// <summary>The block's size; a block given no size by its content holds one bill per layer rather than dividing by zero.</summary>
     private void EnsureBlock()

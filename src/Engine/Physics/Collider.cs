@@ -24,6 +24,11 @@ public class Collider : Behaviour
     internal Vector3 stepMin, stepMax;
     internal bool stepTrigger;
     internal int stepLayer;
+    internal int stepSlot = -1;
+    internal bool stepBig;
+    // Where its cells are filed in the physics grid (the cell range of the last step's box).
+    internal bool inGrid;
+    internal int gridX0, gridX1, gridZ0, gridZ1;
     // What the cached bounds were computed from: a box that neither moved nor changed keeps them.
     private int _boundsVersion;
     private Vector3 _boundsCenter, _boundsSize;
@@ -60,6 +65,9 @@ public class Collider : Behaviour
         slot = -1;
         hasCachedBounds = false;
         stepKnown = false;
+        stepSlot = -1;
+        stepBig = false;
+        inGrid = false;
     }
 
     internal void RefreshBounds()

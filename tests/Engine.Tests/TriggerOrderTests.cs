@@ -95,6 +95,9 @@ public class TriggerOrderTests
         for (var i = 0; i < 40; i++)
             Box("station" + i, new Vector3(rng.Range(0f, 12f), 0, rng.Range(0f, 12f)), new Vector3(rng.Range(0.5f, 3f), 1, rng.Range(0.5f, 3f)), i % 5 != 0, 0);
         Box("floor", new Vector3(6, -0.4f, 6), new Vector3(200, 1, 200), true, 0);
+        // A cart carrying three stations: moving it moves their boxes.
+        var cart = new GameObject("cart").transform;
+        for (var i = 0; i < 3; i++) all[10 + i].transform.SetParent(cart, true);
         for (var i = 0; i < 30; i++)
             walkers.Add(Box("guest" + i, new Vector3(rng.Range(0f, 12f), 0, rng.Range(0f, 12f)), new Vector3(0.6f, 1.8f, 0.6f), true, 8).transform);
 
@@ -134,6 +137,14 @@ public class TriggerOrderTests
                     if (c.enabled) Leave(c);
                     c.enabled = !c.enabled;
                 }
+            if (step % 5 == 1) cart.position += new Vector3(rng.Range(-1f, 1f), 0, rng.Range(-1f, 1f));
+            if (step % 8 == 3) all[rng.Range(0, 40)].center = new Vector3(rng.Range(-1f, 1f), 0, rng.Range(-1f, 1f));
+            // A station joins the crowd's layer, or leaves it.
+            if (step % 12 == 10)
+            {
+                var go = all[rng.Range(0, 40)].gameObject;
+                go.layer = go.layer == 8 ? 0 : 8;
+            }
             if (step % 9 == 4) all[rng.Range(0, 40)].size = new Vector3(rng.Range(0.5f, 5f), 1, rng.Range(0.5f, 5f));
             if (step == 40) all[3].size = new Vector3(150, 1, 3);
             if (step == 100) all[3].size = new Vector3(2, 1, 2);

@@ -8,7 +8,20 @@ public sealed class GameObject : EngineObject
 
     public string name;
     public string tag = "Untagged";
-    public int layer;
+    private int _layer;
+
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Its colliders meet other layers now: the physics world looks at them again.
+            foreach (var c in _components)
+                if (c is Collider col) col.world?.Queue(col);
+        }
+    }
 
     public Transform transform { get; }
 

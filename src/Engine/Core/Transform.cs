@@ -31,6 +31,30 @@ public class Transform : Component
     /// <summary>The agent walking this object, told when something else moves it (so its neighbour grid stays right).</summary>
     internal NavAgent? navAgent;
 
+    // Colliders on this object that are in a physics world, told when the placement changes (one is the rule).
+    private Collider? _collider;
+    private List<Collider>? _moreColliders;
+
+    internal void AddCollider(Collider c)
+    {
+        if (_collider == null) _collider = c;
+        else (_moreColliders ??= new List<Collider>()).Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (_collider == c)
+        {
+            _collider = null;
+            if (_moreColliders is { Count: > 0 } more)
+            {
+                _collider = more[0];
+                more.RemoveAt(0);
+            }
+        }
+        else _moreColliders?.Remove(c);
+    }
+
     public Vector3 localPosition
     {
         get => _localPosition;
@@ -81,6 +105,13 @@ public class Transform : Component
     private void MarkStale()
     {
         _dirty = true;
+        if (_collider != null)
+        {
+            _collider.world?.Queue(_collider);
+            var more = _moreColliders;
+            if (more != null)
+                for (var i = 0; i < more.Count; i++) more[i].world?.Queue(more[i]);
+        }
         var kids = _children;
         for (var i = 0; i < kids.Count; i++)
         {
@@ -137,6 +168,8 @@ public class Transform : Component
     /// <summary>A field-by-field copy starts with nothing cached.</summary>
     internal void ForgetCachedWorld()
     {
+        _collider = null;
+        _moreColliders = null;
         MarkStale();
         _inverseVersion = -1;
         navAgent = null;

@@ -11,9 +11,46 @@ namespace IdleDiner.Engine;
 /// </summary>
 public class Collider : Behaviour
 {
-    public Vector3 center = Vector3.Zero;
-    public Vector3 size = Vector3.One;
-    public bool isTrigger;
+    private Vector3 _center = Vector3.Zero;
+    private Vector3 _size = Vector3.One;
+    private bool _isTrigger;
+
+    // A change the physics world must look at in its next step (it looks at nothing else).
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            world?.Queue(this);
+        }
+    }
+
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            world?.Queue(this);
+        }
+    }
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            world?.Queue(this);
+        }
+    }
+
+    /// <summary>The world the collider is in, if any.</summary>
+    internal PhysicsWorld? world;
+    /// <summary>Waiting for the next step to look at it.</summary>
+    internal bool queued;
+    internal bool stepChanged;
 
     internal int id;
     internal int slot = -1;
@@ -68,6 +105,9 @@ public class Collider : Behaviour
         stepSlot = -1;
         stepBig = false;
         inGrid = false;
+        world = null;
+        queued = false;
+        stepChanged = false;
     }
 
     internal void RefreshBounds()

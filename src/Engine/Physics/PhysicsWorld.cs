@@ -44,9 +44,9 @@ public sealed class PhysicsWorld
     // Colliders that left the world since the last step while still in the grid.
     private readonly List<Collider> _removed = new();
 
-    private Collider[] _slots = new Collider[256];
-    private bool[] _changed = new bool[256];
-    private readonly List<int> _moved = new();
+    // Colliders to look at in the next step: moved, resized, switched, renumbered or new.
+    private readonly List<Collider> _queue = new();
+    private readonly List<Collider> _moved = new();
     private readonly List<int> _sweeps = new();
 
     // Pairs touching after the last step.
@@ -117,6 +117,16 @@ public sealed class PhysicsWorld
         c.slot = _colliders.Count;
         c.hasCachedBounds = false;
         _colliders.Add(c);
+        c.world = this;
+        c.transform.AddCollider(c);
+        Queue(c);
+    }
+
+    internal void Queue(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        _queue.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -128,8 +138,11 @@ public sealed class PhysicsWorld
         _colliders[c.slot] = moved;
         moved.slot = c.slot;
         _colliders.RemoveAt(last);
+        if (moved != c) Queue(moved);
         c.slot = -1;
         c.hasCachedBounds = false;
+        c.world = null;
+        c.transform.RemoveCollider(c);
         // Its cells stay in the grid until the next step, which still has to tell the order of the last one.
         if (c.stepKnown)
         {
@@ -201,34 +214,33 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         var n = _colliders.Count;
-        if (_slots.Length < n)
-        {
-            _slots = new Collider[Math.Max(n, _slots.Length * 2)];
-            _changed = new bool[_slots.Length];
-        }
         var all = _matrixChanged;
         _matrixChanged = false;
-        // What changed since the last step; the last step's record (step fields, grid) stays as it was for now.
+        if (all)
+            foreach (var c in _colliders) Queue(c);
+        // What changed since the last step, among the colliders told of a change (a collider nobody touched
+        // keeps its box); the last step's record (step fields, grid) stays as it was for now.
         _moved.Clear();
         var anyChanged = false;
-        for (var i = 0; i < n; i++)
+        foreach (var c in _queue)
         {
-            var c = _colliders[i];
-            c.slot = i;
+            c.queued = false;
+            var i = c.slot;
+            if (i < 0 || i >= n || _colliders[i] != c) continue;
             c.RefreshBounds();
-            _slots[i] = c;
             var changed = all || !c.stepKnown || c.cachedMin != c.stepMin || c.cachedMax != c.stepMax || c.isTrigger != c.stepTrigger || c.gameObject.layer != c.stepLayer;
-            _changed[i] = changed;
+            c.stepChanged = changed;
             anyChanged |= changed;
-            if (changed || c.stepSlot != i) _moved.Add(i);
+            if (changed || c.stepSlot != i) _moved.Add(c);
         }
+        _queue.Clear();
 
         // The touches that may end, with their places in the last step's order.
         _maybeGone.Clear();
         _maybeGoneKeys.Clear();
         if (anyChanged)
             foreach (var p in _touching)
-                if (_changed[p.a.slot] || _changed[p.b.slot])
+                if (p.a.stepChanged || p.b.stepChanged)
                 {
                     _maybeGone.Add(p);
                     _maybeGoneKeys.Add(KeyAt(p));
@@ -263,7 +275,8 @@ public sealed class PhysicsWorld
         foreach (var p in _gone) _touching.Remove(p);
         foreach (var p in _entered) _touching.Add(p);
         _found.Clear();
-        Array.Clear(_slots, 0, n);
+        foreach (var c in _moved) c.stepChanged = false;
+        _moved.Clear();
 
         if (_gone.Count == 0 && _entered.Count == 0) return;
         foreach (var p in _entered) _unsent.Add(p);
@@ -287,9 +300,9 @@ public sealed class PhysicsWorld
         foreach (var c in _removed)
             if (c.inGrid) Unlink(c);
         _removed.Clear();
-        foreach (var i in _moved)
+        foreach (var c in _moved)
         {
-            var c = _slots[i];
+            var i = c.slot;
             if (c.stepBig) _bigSlotsStale = true;
             var big = Cell(c.cachedMax.X) - Cell(c.cachedMin.X) > MaxSpanCells || Cell(c.cachedMax.Z) - Cell(c.cachedMin.Z) > MaxSpanCells;
             c.stepKnown = true;
@@ -302,10 +315,9 @@ public sealed class PhysicsWorld
             if (c.inGrid && (big || c.stepSlot != i || Cell(c.stepMin.X) != c.gridX0 || Cell(c.stepMax.X) != c.gridX1 || Cell(c.stepMin.Z) != c.gridZ0 || Cell(c.stepMax.Z) != c.gridZ1))
                 Unlink(c);
         }
-        foreach (var i in _moved)
+        foreach (var c in _moved)
         {
-            var c = _slots[i];
-            c.stepSlot = i;
+            c.stepSlot = c.slot;
             if (!c.inGrid && !c.stepBig) Link(c);
         }
         if (_bigSlotsStale)
@@ -313,7 +325,7 @@ public sealed class PhysicsWorld
             _bigSlotsStale = false;
             _bigSlots.Clear();
             for (var i = 0; i < _colliders.Count; i++)
-                if (_slots[i].stepBig) _bigSlots.Add(i);
+                if (_colliders[i].stepBig) _bigSlots.Add(i);
         }
     }
 
@@ -333,8 +345,8 @@ public sealed class PhysicsWorld
                 if (bk.stamp == stamp) continue;
                 bk.stamp = stamp;
                 var item = ((long)slot << SeqBits) | (uint)seq;
-                bk.items ??= new long[16];
-                if (bk.count == bk.items.Length) Array.Resize(ref bk.items, bk.count * 2);
+                if (bk.items == null) MakeBuckets();
+                if (bk.count == bk.items!.Length) Array.Resize(ref bk.items, bk.count * 2);
                 var at = bk.count;
                 while (at > 0 && bk.items[at - 1] > item)
                 {
@@ -344,6 +356,15 @@ public sealed class PhysicsWorld
                 bk.items[at] = item;
                 bk.count++;
             }
+    }
+
+    /// <summary>
+    /// Every bucket's list at once, the first time one is needed: walking characters reach new buckets for a long
+    /// time, and each reaching its first would otherwise allocate in the middle of play.
+    /// </summary>
+    private void MakeBuckets()
+    {
+        for (var b = 0; b < BucketCount; b++) _buckets[b].items ??= new long[8];
     }
 
     /// <summary>Takes a collider's cells, filed under its place of the last step, out of the grid.</summary>
@@ -410,22 +431,27 @@ public sealed class PhysicsWorld
     {
         var sweepStamp = ++_stamp;
         _sweeps.Clear();
-        foreach (var i in _moved)
+        var slots = _colliders;
+        foreach (var a in _moved)
         {
-            if (!_changed[i]) continue;
-            var a = _slots[i];
+            if (!a.stepChanged) continue;
+            var i = a.slot;
             if (a.stepBig)
             {
                 // Huge volumes (a whole-floor box) are few: test each against everything.
                 for (var j = 0; j < n; j++)
                 {
-                    if (j == i || (_changed[j] && j < i)) continue;
-                    TryBig(a, _slots[j]);
+                    var o = slots[j];
+                    if (j == i || (o.stepChanged && j < i)) continue;
+                    TryBig(a, o);
                 }
                 continue;
             }
             foreach (var j in _bigSlots)
-                if (!(_changed[j] && j < i)) TryBig(a, _slots[j]);
+            {
+                var o = slots[j];
+                if (!(o.stepChanged && j < i)) TryBig(a, o);
+            }
             var stamp = ++_stamp;
             for (var x = a.gridX0; x <= a.gridX1; x++)
                 for (var z = a.gridZ0; z <= a.gridZ1; z++)
@@ -447,8 +473,10 @@ public sealed class PhysicsWorld
                     for (var q = 0; q < bk.count; q++)
                     {
                         var j = (int)(items[q] >> SeqBits);
-                        if (j == i || (_changed[j] && j < i)) continue;
-                        TryPair(b, a, _slots[j]);
+                        if (j == i) continue;
+                        var o = slots[j];
+                        if (o.stepChanged && j < i) continue;
+                        TryPair(b, a, o);
                     }
                 }
         }
@@ -506,7 +534,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < k; i++)
         {
             var slot = (int)(items[i] >> SeqBits);
-            _sweepKeys[i] = _slots[slot].stepMin.X;
+            _sweepKeys[i] = _colliders[slot].stepMin.X;
             _sweepOrder[i] = slot;
         }
         Array.Sort(_sweepKeys, _sweepOrder, 0, k);
@@ -515,12 +543,12 @@ public sealed class PhysicsWorld
         for (var j = k - 1; j >= 0; j--)
         {
             _sweepSkip[j] = next;
-            if (j > 0 && _slots[_sweepOrder[j - 1]].stepLayer != _slots[_sweepOrder[j]].stepLayer) next = j;
+            if (j > 0 && _colliders[_sweepOrder[j - 1]].stepLayer != _colliders[_sweepOrder[j]].stepLayer) next = j;
         }
         for (var i = 0; i < k; i++)
         {
             var ia = _sweepOrder[i];
-            var a = _slots[ia];
+            var a = _colliders[ia];
             var right = a.stepMax.X;
             var layer = a.stepLayer;
             var selfIgnored = Ignored(layer, layer);
@@ -528,14 +556,14 @@ public sealed class PhysicsWorld
             {
                 if (!(_sweepKeys[j] <= right)) break;
                 var io = _sweepOrder[j];
-                var o = _slots[io];
+                var o = _colliders[io];
                 if (selfIgnored && o.stepLayer == layer)
                 {
                     j = _sweepSkip[j];
                     continue;
                 }
                 j++;
-                if (!_changed[ia] && !_changed[io]) continue;
+                if (!a.stepChanged && !o.stepChanged) continue;
                 TryPair(b, a, o);
             }
         }

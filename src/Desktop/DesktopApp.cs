@@ -305,10 +305,10 @@ public static class DesktopApp
         var pacer = new FramePacer();
         var clock = Stopwatch.StartNew();
         var lastFrame = -1.0;
+        var lastDrawn = -1.0;
         while (!RL.WindowShouldClose() && !host.quitRequested && !stop.requested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
-            var intervalMs = lastFrame < 0 ? 0.0 : (frameStart - lastFrame) * 1000.0;
             var dt = lastFrame < 0 ? Step : (float)(frameStart - lastFrame);
             lastFrame = frameStart;
             if (!(dt > 0f)) dt = Step;
@@ -346,9 +346,12 @@ public static class DesktopApp
             if (draw) RL.EndDrawing();
             else RL.PollInputEvents();
             var period = window.FrameSeconds(host);
-            if (draw)
-                stats.Add(intervalMs, Stopwatch.GetElapsedTime(start, workEnd).TotalMilliseconds, renderer.lastRenderMs,
-                    Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds, period > 0 ? 1.0 / period : 0);
+            // The figures are of play: the start screen's light frames stay out, and the interval runs from one drawn
+            // frame to the next (a window in the background skips drawing).
+            if (draw && host.Scenes.activeScene.name != GameBoot.StartScene)
+                stats.Add(lastDrawn < 0 ? 0 : (frameStart - lastDrawn) * 1000.0, Stopwatch.GetElapsedTime(start, workEnd).TotalMilliseconds,
+                    renderer.lastRenderMs, Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds, period > 0 ? 1.0 / period : 0);
+            if (draw) lastDrawn = frameStart;
             input.Sample();
             host.Input.EndFrame();
             if (last) break;

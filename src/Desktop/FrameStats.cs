@@ -23,7 +23,7 @@ public sealed class FrameStats
 
     public long count => _frames;
 
-    /// <summary>The first frames load fonts, meshes and scenes; they stay out of the steady figures.</summary>
+    /// <summary>The first frames of play bake meshes and fill pools; they stay out of the steady figures.</summary>
     public const int WarmUpFrames = 30;
 
     /// <param name="intervalMs">Time since the previous frame started (0 or less for the first frame: not counted).</param>
@@ -49,7 +49,7 @@ public sealed class FrameStats
 
     public string Summary()
     {
-        if (_frames == 0) return "no frames";
+        if (_frames == 0) return "no frames in play";
         var interval = _interval.count == 0
             ? "frame interval not measured (too few frames)"
             : string.Create(CultureInfo.InvariantCulture,

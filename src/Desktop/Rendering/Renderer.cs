@@ -19,6 +19,7 @@ public sealed class Renderer : IDisposable
     private readonly IconPainter _icons;
     private readonly UiRenderer _ui;
     private readonly LabelRenderer _labels;
+    private readonly TextRuns _runs;
     private static readonly Raylib_cs.Color Fallback = new(58, 52, 64, 255);
 
     /// <summary>How long the last frame's drawing calls took on the CPU, in milliseconds.</summary>
@@ -38,8 +39,9 @@ public sealed class Renderer : IDisposable
         _text = new TextPainter(_batch2D, log);
         if (_text.hasWhiteRect) _painter.UseTexture(_text.texture, _text.whiteRect);
         _icons = new IconPainter(_painter, _text, log);
-        _ui = new UiRenderer(_painter, _text, _icons);
-        _labels = new LabelRenderer(_painter, _text, _icons);
+        _runs = new TextRuns(_text);
+        _ui = new UiRenderer(_painter, _text, _icons, _runs);
+        _labels = new LabelRenderer(_painter, _text, _icons, _runs);
     }
 
     public void Render(GameHost host)
@@ -59,6 +61,7 @@ public sealed class Renderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var overlayAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _batch2D.BeginFrame();
+        _runs.BeginFrame();
         try
         {
             if (cam != null) _labels.Draw(_world.labels, cam, host.Screen, host.Time.unscaledTime);

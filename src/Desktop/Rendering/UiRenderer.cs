@@ -20,18 +20,19 @@ public sealed class UiRenderer
     private readonly IconPainter _icons;
     private readonly List<Canvas> _units = new();
     private readonly List<Rectangle> _clips = new();
-    private readonly List<(int start, int end)> _lines = new();
+    private readonly TextRuns _runs;
     private int _screenH;
     private float _scale;
     private float _time;
 
     public int drawnElements { get; private set; }
 
-    public UiRenderer(Painter2D painter, TextPainter text, IconPainter icons)
+    public UiRenderer(Painter2D painter, TextPainter text, IconPainter icons, TextRuns runs)
     {
         _painter = painter;
         _text = text;
         _icons = icons;
+        _runs = runs;
     }
 
     public void Draw(GameHost host)
@@ -252,9 +253,11 @@ public sealed class UiRenderer
         var color = ColorUtil.ToRaylib(txt.color, alpha);
         if (color.A == 0) return;
         drawnElements++;
-        size = TextLayout.Fit(_text, txt.text, w, h, size, txt.bold, txt.wrap, txt.bestFit, _lines);
-        if (_lines.Count == 0) return;
-        var blockH = TextLayout.BlockHeight(_lines.Count, size);
+        // The layout and glyphs are kept from the last frame unless the text, its size or its box changed.
+        var run = _runs.Get(txt, txt.text, size, w, h, txt.bold, txt.wrap, txt.bestFit);
+        size = run.size;
+        if (run.lines.Count == 0) return;
+        var blockH = TextLayout.BlockHeight(run.lines.Count, size);
         var a = txt.alignment;
         var top = a switch
         {
@@ -265,10 +268,9 @@ public sealed class UiRenderer
         var outline = txt.outlineWidth > 0 && txt.outlineColor.a > 0 ? ColorUtil.ToRaylib(txt.outlineColor, alpha) : default;
         var outlineW = txt.outlineWidth * _scale * own;
         var lineStep = size * TextPainter.LineSpacing;
-        for (var i = 0; i < _lines.Count; i++)
+        for (var i = 0; i < run.lines.Count; i++)
         {
-            var (s, e) = _lines[i];
-            var lw = _text.Measure(txt.text, s, e, size, txt.bold);
+            var lw = run.widths[i];
             var left = a switch
             {
                 TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => x,
@@ -276,8 +278,9 @@ public sealed class UiRenderer
                 _ => x + (w - lw) / 2f,
             };
             var ly = top + i * lineStep;
-            if (outline.A > 0) _text.DrawRunOutlined(txt.text, s, e, MathF.Round(left), MathF.Round(ly), size, txt.bold, color, outline, outlineW);
-            else _text.DrawRun(txt.text, s, e, MathF.Round(left), MathF.Round(ly), size, txt.bold, color);
+            var n = run.QuadsOf(i, out var first);
+            if (outline.A > 0) _text.EmitOutlined(run.quads, first, n, MathF.Round(left), MathF.Round(ly), color, outline, outlineW);
+            else _text.Emit(run.quads, first, n, MathF.Round(left), MathF.Round(ly), color);
         }
     }
 }

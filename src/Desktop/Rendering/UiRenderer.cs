@@ -22,6 +22,7 @@ public sealed class UiRenderer
     private readonly List<Rectangle> _clips = new();
     private readonly TextRuns _runs;
     private int _screenH;
+    private int _screenW;
     private float _scale;
     private float _time;
 
@@ -38,6 +39,7 @@ public sealed class UiRenderer
     public void Draw(GameHost host)
     {
         _screenH = host.Screen.height;
+        _screenW = host.Screen.width;
         _time = host.Time.unscaledTime;
         drawnElements = 0;
         var registry = host.State<CanvasRegistry>();
@@ -169,6 +171,20 @@ public sealed class UiRenderer
         else Scissor(_clips[^1]);
     }
 
+    /// <summary>
+    /// Whether any of the box (grown by <paramref name="margin"/> for shadows and outlines) can show: on the screen
+    /// and inside the clip. Panels slid off screen or scrolled out of a list cost nothing to skip; their children
+    /// are still walked, as they may sit elsewhere.
+    /// </summary>
+    private bool Shows(float x, float y, float w, float h, float margin)
+    {
+        float x0 = x - margin, y0 = y - margin, x1 = x + w + margin, y1 = y + h + margin;
+        if (x1 <= 0 || y1 <= 0 || x0 >= _screenW || y0 >= _screenH) return false;
+        if (_clips.Count == 0) return true;
+        var c = _clips[^1];
+        return x1 > c.X && y1 > c.Y && x0 < c.X + c.Width && y0 < c.Y + c.Height;
+    }
+
     private static void Scissor(Rectangle r)
         => RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
@@ -184,6 +200,7 @@ public sealed class UiRenderer
         var filled = img.type == ImageType.Filled;
         var fill = MathUtil.Clamp01(img.fillAmount);
         var radius = img.cornerRadius * k;
+        if (!Shows(x, y, w, h, (img.shadow ? 10f : 0f) * k + img.outlineWidth * k + MathF.Min(w, h) * 0.25f + 1f)) return;
         drawnElements++;
 
         if (hasPanel && panel.a * alpha > 0.002f)
@@ -278,6 +295,8 @@ public sealed class UiRenderer
                 _ => x + (w - lw) / 2f,
             };
             var ly = top + i * lineStep;
+            // A line off the screen or outside the clip is skipped (text may spill past its box, so each line is looked at).
+            if (!Shows(left, ly, lw, size, outlineW + size * 0.5f)) continue;
             var n = run.QuadsOf(i, out var first);
             if (outline.A > 0) _text.EmitOutlined(run.quads, first, n, MathF.Round(left), MathF.Round(ly), color, outline, outlineW);
             else _text.Emit(run.quads, first, n, MathF.Round(left), MathF.Round(ly), color);

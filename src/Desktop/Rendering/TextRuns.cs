@@ -5,7 +5,7 @@ namespace IdleDiner.Desktop.Rendering;
 /// line's width and its glyph quads. Most texts on screen do not change between frames, so drawing one is a copy of
 /// its quads to where it is now; measuring, breaking and looking up glyphs happen again only when what they depend on
 /// changed (the string, the size in pixels, the box for wrapping and fitting, bold, wrap, fit). Entries of texts not
-/// drawn for a while are dropped. Nothing is allocated once an element's entry exists.
+/// drawn for a while are dropped and their room reused, so once the screen's texts have been seen nothing is allocated.
 /// </summary>
 public sealed class TextRuns
 {
@@ -38,6 +38,9 @@ public sealed class TextRuns
     private readonly IGlyphLayout _font;
     private readonly Dictionary<object, Run> _runs = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
+    // Entries of texts that went away, kept with their lists for the next new text: texts come and go as the camera
+    // moves and screens open, and their layouts are then made without allocating.
+    private readonly Stack<Run> _free = new();
     private long _frame;
 
     public TextRuns(IGlyphLayout font) => _font = font;
@@ -52,7 +55,13 @@ public sealed class TextRuns
         _stale.Clear();
         foreach (var (key, run) in _runs)
             if (_frame - run.frame > KeepFrames) _stale.Add(key);
-        foreach (var key in _stale) _runs.Remove(key);
+        foreach (var key in _stale)
+        {
+            if (!_runs.Remove(key, out var run)) continue;
+            run.text = "";
+            run.fontSize = float.NaN;
+            _free.Push(run);
+        }
         _stale.Clear();
     }
 
@@ -64,7 +73,7 @@ public sealed class TextRuns
     {
         if (!_runs.TryGetValue(key, out var run))
         {
-            run = new Run();
+            run = _free.Count > 0 ? _free.Pop() : new Run();
             _runs[key] = run;
         }
         run.frame = _frame;

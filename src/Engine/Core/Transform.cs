@@ -60,6 +60,8 @@ public class Transform : Component
         get => _localPosition;
         set
         {
+            // Setting what is already there (a follower re-placed every frame) changes nothing downstream either.
+            if (Same(value, _localPosition)) return;
             _localPosition = value;
             if (!_dirty) MarkStale();
             navAgent?.OnTransformMoved();
@@ -71,6 +73,7 @@ public class Transform : Component
         get => _localRotation;
         set
         {
+            if (Same(value, _localRotation)) return;
             _localRotation = value;
             if (!_dirty) MarkStale();
         }
@@ -81,6 +84,7 @@ public class Transform : Component
         get => _localScale;
         set
         {
+            if (Same(value, _localScale)) return;
             _localScale = value;
             if (!_dirty) MarkStale();
         }
@@ -100,6 +104,18 @@ public class Transform : Component
             return t;
         }
     }
+
+    // The same bits: a value equal only by comparison (0 and -0) still counts as a change.
+    private static bool Same(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+           && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Marks this transform and everything below it stale, down to parts already stale.</summary>
     private void MarkStale()

@@ -51,6 +51,8 @@ public class Collider : Behaviour
     /// <summary>Waiting for the next step to look at it.</summary>
     internal bool queued;
     internal bool stepChanged;
+    /// <summary>The touches this collider is in (the world's set of touches, filed by collider).</summary>
+    internal List<ColliderPair>? touches;
 
     internal int id;
     internal int slot = -1;
@@ -108,6 +110,7 @@ public class Collider : Behaviour
         world = null;
         queued = false;
         stepChanged = false;
+        touches = null;
     }
 
     internal void RefreshBounds()

@@ -154,8 +154,8 @@ public sealed class PhysicsWorld
         // side hears nothing more (its object is going away or switching off).
         _leaving.Clear();
         _leavingKeys.Clear();
-        foreach (var p in _touching)
-            if (p.a == c || p.b == c)
+        if (c.touches != null)
+            foreach (var p in c.touches)
             {
                 _leaving.Add(p);
                 _leavingKeys.Add(KeyAt(p));
@@ -165,7 +165,7 @@ public sealed class PhysicsWorld
         SortByOrder(_leaving, _leavingKeys);
         foreach (var p in _leaving)
         {
-            _touching.Remove(p);
+            Untouch(p);
             // A touch found this step whose enter has not gone out yet simply never happened.
             if (_unsent.Remove(p)) continue;
             var other = p.a == c ? p.b : p.a;
@@ -238,13 +238,18 @@ public sealed class PhysicsWorld
         // The touches that may end, with their places in the last step's order.
         _maybeGone.Clear();
         _maybeGoneKeys.Clear();
-        if (anyChanged)
-            foreach (var p in _touching)
-                if (p.a.stepChanged || p.b.stepChanged)
-                {
-                    _maybeGone.Add(p);
-                    _maybeGoneKeys.Add(KeyAt(p));
-                }
+        foreach (var c in _moved)
+        {
+            if (!c.stepChanged || c.touches == null) continue;
+            foreach (var p in c.touches)
+            {
+                // A touch of two changed colliders is taken once, from the lower place.
+                var other = p.a == c ? p.b : p.a;
+                if (other.stepChanged && other.slot < c.slot) continue;
+                _maybeGone.Add(p);
+                _maybeGoneKeys.Add(KeyAt(p));
+            }
+        }
 
         UpdateRecord();
 
@@ -272,8 +277,8 @@ public sealed class PhysicsWorld
             }
         SortByOrder(_entered, _enteredKeys);
         _enteredKeys.Clear();
-        foreach (var p in _gone) _touching.Remove(p);
-        foreach (var p in _entered) _touching.Add(p);
+        foreach (var p in _gone) Untouch(p);
+        foreach (var p in _entered) Touch(p);
         _found.Clear();
         foreach (var c in _moved) c.stepChanged = false;
         _moved.Clear();
@@ -290,6 +295,31 @@ public sealed class PhysicsWorld
         _unsent.Clear();
         _gone.Clear();
         _entered.Clear();
+    }
+
+    // A touch is filed in the set and with each of its two colliders (so a changed collider finds its own).
+    private void Touch(ColliderPair p)
+    {
+        _touching.Add(p);
+        (p.a.touches ??= new List<ColliderPair>()).Add(p);
+        (p.b.touches ??= new List<ColliderPair>()).Add(p);
+    }
+
+    private void Untouch(ColliderPair p)
+    {
+        _touching.Remove(p);
+        Drop(p.a.touches!, p);
+        Drop(p.b.touches!, p);
+    }
+
+    private static void Drop(List<ColliderPair> list, ColliderPair p)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].a, p.a) && ReferenceEquals(list[i].b, p.b))
+            {
+                list.RemoveAt(i);
+                return;
+            }
     }
 
     /// <summary>Brings the step record and the grid to this step: the changed colliders and the renumbered ones.</summary>

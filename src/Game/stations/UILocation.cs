@@ -179,7 +179,7 @@ public sealed class UILocation : Behaviour
         var content = ContentTransform;
         GameHost.Current.Tweens.CancelAll(content);
         var fx = Config.GameTuning.Current.effects;
-        GameHost.Current.Tweens.Scale(content, scaleUp ? new Vector3(fx.countPanelScale, 1f, fx.countPanelScale) : Vector3.One, fx.countPanelGrow);
+        GameHost.Current.Tweens.PooledScale(content, scaleUp ? new Vector3(fx.countPanelScale, 1f, fx.countPanelScale) : Vector3.One, fx.countPanelGrow);
     }
 
     private Transform ContentTransform => goItemContent != null ? goItemContent.transform : transform;

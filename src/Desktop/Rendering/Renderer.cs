@@ -19,6 +19,7 @@ public sealed class Renderer : IDisposable
     private readonly IconPainter _icons;
     private readonly UiRenderer _ui;
     private readonly LabelRenderer _labels;
+    private readonly TextRuns _runs;
     private static readonly Raylib_cs.Color Fallback = new(58, 52, 64, 255);
 
     /// <summary>How long the last frame's drawing calls took on the CPU, in milliseconds.</summary>
@@ -38,8 +39,9 @@ public sealed class Renderer : IDisposable
         _text = new TextPainter(_batch2D, log);
         if (_text.hasWhiteRect) _painter.UseTexture(_text.texture, _text.whiteRect);
         _icons = new IconPainter(_painter, _text, log);
-        _ui = new UiRenderer(_painter, _text, _icons);
-        _labels = new LabelRenderer(_painter, _text, _icons);
+        _runs = new TextRuns(_text);
+        _ui = new UiRenderer(_painter, _text, _icons, _runs);
+        _labels = new LabelRenderer(_painter, _text, _icons, _runs);
     }
 
     public void Render(GameHost host)
@@ -57,7 +59,9 @@ public sealed class Renderer : IDisposable
         var world = Stopwatch.GetTimestamp();
         // 2D shapes are built without caring for winding.
         Rlgl.DisableBackfaceCulling();
+        var overlayAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _batch2D.BeginFrame();
+        _runs.BeginFrame();
         try
         {
             if (cam != null) _labels.Draw(_world.labels, cam, host.Screen, host.Time.unscaledTime);
@@ -70,6 +74,7 @@ public sealed class Renderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         var end = Stopwatch.GetTimestamp();
+        var overlayAllocated = GC.GetAllocatedBytesForCurrentThread() - overlayAllocatedBefore;
         lastRenderMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         _collectMs += Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
         _worldMs += Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds;
@@ -79,6 +84,7 @@ public sealed class Renderer : IDisposable
         if (_frames >= 120)
         {
             _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            _overlayAllocated += overlayAllocated;
             _allocFrames++;
         }
         _batchMs += _world.batchMs;
@@ -87,12 +93,12 @@ public sealed class Renderer : IDisposable
     }
 
     private double _collectMs, _worldMs, _overlayMs, _shadowMs, _batchMs, _bakedMs;
-    private long _allocated, _allocFrames;
+    private long _allocated, _overlayAllocated, _allocFrames;
     private int _frames;
 
     /// <summary>Average CPU time of the walk, the world and the labels plus UI, for the end-of-run log line.</summary>
     public string PhaseSummary() => _frames == 0 ? "" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms (batch {_batchMs / _frames:0.00} ms, baked meshes {_bakedMs / _frames:0.00} ms, shadow pass {_shadowMs / _frames:0.00} ms), labels and UI {_overlayMs / _frames:0.00} ms; drawing allocated {(_allocFrames == 0 ? 0 : _allocated / (double)_allocFrames):0} B a frame; {_world.bakedShapes} shapes baked; last frame {_world.geometrySummary}");
+        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms (batch {_batchMs / _frames:0.00} ms, baked meshes {_bakedMs / _frames:0.00} ms, shadow pass {_shadowMs / _frames:0.00} ms), labels and UI {_overlayMs / _frames:0.00} ms; drawing allocated {(_allocFrames == 0 ? 0 : _allocated / (double)_allocFrames):0} B a frame (labels and UI {(_allocFrames == 0 ? 0 : _overlayAllocated / (double)_allocFrames):0} B); {_world.bakedShapes} shapes baked; last frame {_world.geometrySummary}");
 
     public int lastDrawCalls => _world.drawCalls + _batch2D.drawCalls;
 

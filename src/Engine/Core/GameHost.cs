@@ -37,6 +37,8 @@ public sealed class GameHost : IDisposable
     public IAudioBackend Audio;
     public TimeProvider Clock;
     public readonly bool rethrowErrors;
+    /// <summary>See <see cref="HostOptions.presents"/>.</summary>
+    public readonly bool presents;
 
     /// <summary>Called after LateUpdate, before end-of-frame routines. The Desktop draws here.</summary>
     public Action? OnRender;
@@ -74,6 +76,7 @@ public sealed class GameHost : IDisposable
         options ??= new HostOptions();
         _current = this;
         rethrowErrors = options.rethrowErrors;
+        presents = options.presents;
         _log = options.log ?? (s => System.Diagnostics.Debug.WriteLine(s));
         Clock = options.clock ?? TimeProvider.System;
         Audio = options.audio ?? new SilentAudioBackend();

@@ -775,18 +775,17 @@ public sealed class AutoPlayer : Behaviour
     {
         Pile? best = null;
         var bestD = float.MaxValue;
+        var from = Flat(p.transform.position);
         foreach (var l in s._locations)
         {
-            if (!l.gameObject.activeInHierarchy || PileMoney(l) <= 0) continue;
-            var at = PilePosition(l);
-            if (at == null) continue;
-            var d = Vector3.Distance(Flat(p.transform.position), at.Value);
-            if (d < bestD) { bestD = d; best = new Pile(l, at.Value); }
+            if (!l.gameObject.activeInHierarchy) continue;
+            // The pile is looked up once per station: the search through the station's objects is what costs.
+            var pile = l.GetComponentInChildren<SubLocationMoney>();
+            if (pile == null || pile.isSuitcase || pile.curMoney <= 0) continue;
+            var at = Flat(pile.transform.position);
+            var d = Vector3.Distance(from, at);
+            if (d < bestD) { bestD = d; best = new Pile(l, at); }
         }
         return best;
     }
-
-    /// <summary>Where the station's money pile lies; none for stations without one.</summary>
-    private static Vector3? PilePosition(LocationBase l)
-        => l.GetComponentInChildren<SubLocationMoney>() is { } pile ? Flat(pile.transform.position) : null;
 }

@@ -197,6 +197,8 @@ public sealed class UILocation : Behaviour, ITweenDriven
     // step with the zoom; closer in they keep the normal spacing.
     protected override void LateUpdate()
     {
+        // Spacing the lines for the zoom is for the eye only.
+        if (!GameHost.Current.presents) return;
         var cam = Camera.main;
         if (cam == null || !cam.orthographic) return;
         var zoom = MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);

@@ -149,6 +149,7 @@ public static class DesktopApp
                 screenWidth = 1280,
                 screenHeight = 720,
                 log = log.Write,
+                presents = false,
             });
             Prepare(host, holdsFolder);
             Boot(host, cl, headless: true);

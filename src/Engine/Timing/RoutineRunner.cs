@@ -59,11 +59,13 @@ public sealed class RoutineRunner
         var n = _routines.Count;
         if (n == 0) return;
         var t = _host.Time;
+        var part = _host.framePart;
         // Routines started during this pass are appended past n and wait for the next one.
         for (var i = 0; i < n; i++)
         {
             var r = _routines[i];
             if (r.isDone) continue;
+            part?.Invoke(endOfFrame ? "end-of-frame routines" : "routines", r.stack.Peek());
             bool ready = r.wait switch
             {
                 null => !endOfFrame && t.frameCount > r.waitFrame,

@@ -690,7 +690,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     }
 
     public void DelayToReActiveCustomer(PlayerAICustomer customer)
-        => GameHost.Current.Tweens.DelayedCall(this, 1f, () => { if (IsAlive(customer)) customer.gameObject.SetActive(true); });
+        => GameHost.Current.Tweens.PooledDelayedCall(this, 1f, static c => { if (IsAlive((PlayerAICustomer)c)) ((PlayerAICustomer)c).gameObject.SetActive(true); }, customer);
 
     public List<PlayerAICustomer>? TakeCustomerVips(int number)
     {

@@ -146,13 +146,13 @@ public class LocationMachine : LocationBase
         if (isNeedChef && goFxArowHint != null && !goFxArowHint.activeSelf) goFxArowHint.SetActive(ArrowCondition());
     }
 
-    public override List<ItemType>? GetNeedItems()
+    public override bool FillNeedItems(List<ItemType> into)
     {
-        if (!HasMaterials) return null;
-        var list = new List<ItemType>(materials.Count);
+        into.Clear();
+        if (!HasMaterials) return false;
         foreach (var m in materials)
-            if (!m.IsFullStack()) list.Add(m.itemType);
-        return list;
+            if (!m.IsFullStack()) into.Add(m.itemType);
+        return true;
     }
 
     /// <summary>What a machine without ingredient slots can make: it never runs out.</summary>
@@ -201,7 +201,7 @@ public class LocationMachine : LocationBase
         if (uiLocation == null) return;
         var t = uiLocation.transform;
         GameHost.Current.Tweens.CancelAll(t);
-        GameHost.Current.Tweens.Scale(t, to, 0.2f);
+        GameHost.Current.Tweens.PooledScale(t, to, 0.2f);
     }
 
     /// <summary>Dishes are saved only for machines with ingredients.</summary>

@@ -179,7 +179,7 @@ public sealed class UILocation : Behaviour
         var content = ContentTransform;
         GameHost.Current.Tweens.CancelAll(content);
         var fx = Config.GameTuning.Current.effects;
-        GameHost.Current.Tweens.Scale(content, scaleUp ? new Vector3(fx.countPanelScale, 1f, fx.countPanelScale) : Vector3.One, fx.countPanelGrow);
+        GameHost.Current.Tweens.PooledScale(content, scaleUp ? new Vector3(fx.countPanelScale, 1f, fx.countPanelScale) : Vector3.One, fx.countPanelGrow);
     }
 
     private Transform ContentTransform => goItemContent != null ? goItemContent.transform : transform;
@@ -191,6 +191,8 @@ public sealed class UILocation : Behaviour
     // step with the zoom; closer in they keep the normal spacing.
     protected override void LateUpdate()
     {
+        // Spacing the lines for the zoom is for the eye only.
+        if (!GameHost.Current.presents) return;
         var cam = Camera.main;
         if (cam == null || !cam.orthographic) return;
         var zoom = MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);

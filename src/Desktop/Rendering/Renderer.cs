@@ -86,8 +86,9 @@ public sealed class Renderer : IDisposable
         _worldMs += Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds;
         _overlayMs += Stopwatch.GetElapsedTime(world, end).TotalMilliseconds;
         _shadowMs += _world.shadowPassMs;
-        // What the drawing itself allocates, apart from the game: frames past the first 120 (fonts, meshes, first bakes).
-        if (_frames >= 120)
+        // What the drawing itself allocates, apart from the game, once settled: frames past the first 600 (fonts, meshes,
+        // first bakes, the first sight of the map's labels and screens).
+        if (_frames >= 600)
         {
             _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             _overlayAllocated += overlayAllocated;

@@ -294,6 +294,9 @@ public static class DesktopApp
         // A window in the background is drawn a few times a second; the game runs every frame all the same.
         var draw = true;
         var presenter = new Presenter();
+        log.Write(presenter.mayDefer
+            ? "present: a late frame is swapped as the next one starts drawing"
+            : "present: every frame is swapped at its end");
         host.OnRender = () =>
         {
             if (!draw) return;

@@ -93,6 +93,9 @@ public class Transform : Component
     public Transform? parent => _parent;
     public IReadOnlyList<Transform> children => _children;
     public int childCount => _children.Count;
+
+    /// <summary>Room for <paramref name="count"/> children made at once, for a parent known to fill up during play (a money pile).</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
     public Transform GetChild(int i) => _children[i];
 
     public Transform root

@@ -21,6 +21,21 @@ public sealed class PoolManager : Behaviour
     /// </summary>
     private int _firstIdle;
 
+    private int _reserved;
+
+    /// <summary>
+    /// Makes room in advance for <paramref name="more"/> objects on top of what was reserved before (a money pile
+    /// reserves its whole block when it opens): the objects are made now, while the map opens or a place is built,
+    /// instead of one at a time while the pile fills during play.
+    /// </summary>
+    public void Reserve(int more)
+    {
+        _reserved += Math.Max(0, more);
+        pool ??= new List<PoolItem>();
+        while (pool.Count < amountFirst + _reserved)
+            if (CreateObject() == null) break;
+    }
+
     protected override void Start()
     {
         pool ??= new List<PoolItem>();

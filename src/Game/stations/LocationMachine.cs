@@ -64,7 +64,26 @@ public class LocationMachine : LocationBase
 
     // ---------------------------------------------------------------- lifecycle
 
-    protected override void Start() => StartUp();
+    protected override void Start()
+    {
+        StartUp();
+        ReserveItems();
+    }
+
+    private bool _itemsReserved;
+
+    /// <summary>
+    /// Room in the item pools for a full tray of dishes and full slots of ingredients, made when the machine opens:
+    /// a busy kitchen would otherwise make its items one at a time during the first minutes of play.
+    /// </summary>
+    private void ReserveItems()
+    {
+        if (_itemsReserved || ItemController.Instance is not { } pools) return;
+        _itemsReserved = true;
+        if (product.itemType != ItemType.NONE) pools.Reserve(product.itemType, product.positions.Count);
+        foreach (var g in materials)
+            if (g.itemType != ItemType.NONE) pools.Reserve(g.itemType, g.positions.Count);
+    }
 
     /// <summary>
     /// The first activation's work. Also run on demand by whatever touches the slots first (the making loop started on

@@ -9,7 +9,7 @@ namespace IdleDiner.Stations;
 /// The count panel over a machine or a table: one line per ingredient (or ordered dish) with its picture and
 /// "count/capacity". Lines are made on demand and reused, topmost first.
 /// </summary>
-public sealed class UILocation : Behaviour
+public sealed class UILocation : Behaviour, ITweenDriven
 {
     /// <summary>
     /// Distance between two lines, in world units at scale 1 and the normal camera zoom: enough for the pills of two
@@ -142,12 +142,18 @@ public sealed class UILocation : Behaviour
         var t = _note.transform;
         var tweens = GameHost.Current.Tweens;
         tweens.CancelAll(t);
-        tweens.Value(t, 0f, 1f, 0.35f, k =>
-        {
-            if (t.destroyed) return;
-            t.localPosition = new Vector3(MathF.Sin(k * MathF.PI * 6f) * 0.3f * (1f - k), NoteHeight(), 0);
-        });
+        // A pooled run that calls this panel back: a refusal at a table comes many times a minute.
+        tweens.Drive(t, this, 0.35f, Ease.Linear);
     }
+
+    void ITweenDriven.OnTweenUpdate(float k)
+    {
+        var t = _note?.transform;
+        if (t == null || t.destroyed) return;
+        t.localPosition = new Vector3(MathF.Sin(k * MathF.PI * 6f) * 0.3f * (1f - k), NoteHeight(), 0);
+    }
+
+    void ITweenDriven.OnTweenComplete() { }
 
     /// <summary>The note on view, or none.</summary>
     public string? Note => _note != null && _note.gameObject.activeSelf ? _note.text : null;

@@ -21,6 +21,8 @@ public sealed class PresentingTests
         Assert.Equal(seen.log, unseen.log);
         Assert.Equal(seen.files.Keys, unseen.files.Keys);
         foreach (var (name, text) in seen.files) Assert.True(text == unseen.files[name], name + " differs");
+        // The run took the camera to a new place and back, which only a game on the screen shows.
+        Assert.Contains("ZoomInToTarget allowZoom", seen.log);
         // The limbs move only where they are drawn.
         Assert.True(seen.posed);
         Assert.False(unseen.posed);

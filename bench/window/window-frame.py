@@ -134,6 +134,9 @@ def main():
     ap.add_argument("--repeats", type=int, default=5)
     ap.add_argument("--seconds", type=float, default=20)
     ap.add_argument("--shadows", choices=["on", "off", "saved"], default="saved", help="the shadow switch for the runs")
+    ap.add_argument("--env", action="append", default=[],
+                    help="NAME:VAR=VALUE sets an environment variable for build NAME's runs (a developer switch such as "
+                         "IDLEDINER_DEFER_SWAP=0), so one build can be compared with a switch on and off (repeatable)")
     ap.add_argument("--frame-rate", default="saved",
                     help="the frame-rate setting for the runs: a cap in frames a second (30, 60, 120, 144), 'none' to run "
                          "uncapped and see the real cost, or 'saved' (the state's own setting; the game's default is 60)")
@@ -156,16 +159,23 @@ def main():
             frame_rate = int(a.frame_rate)
         except ValueError:
             ap.error("--frame-rate wants a number, 'none' or 'saved'")
+    envs = {name: {} for name, _, _ in builds}
+    for e in a.env:
+        name, _, assign = e.partition(":")
+        var, _, value = assign.partition("=")
+        if name not in envs or not var:
+            ap.error(f"--env {e}: want NAME:VAR=VALUE with NAME one of the builds")
+        envs[name][var] = value
     state = make_state(builds[0][1], a.state_dir, a.state)
     results = {name: [] for name, _, _ in builds}
     for r in range(a.repeats):
         for name, dll, switch in builds:
             switch = switch or a.shadows
             shadows = None if switch == "saved" else switch == "on"
-            res = run_once(dll, state, a.size, a.seconds, shadows, frame_rate, {})
+            res = run_once(dll, state, a.size, a.seconds, shadows, frame_rate, envs[name])
             if res is None:
                 print(f"  run {r + 1} {name}: no figures (the window did not run through); trying once more", flush=True)
-                res = run_once(dll, state, a.size, a.seconds, shadows, frame_rate, {})
+                res = run_once(dll, state, a.size, a.seconds, shadows, frame_rate, envs[name])
             if res is None:
                 sys.exit("window-frame: the run did not report its frame interval")
             results[name].append(res)

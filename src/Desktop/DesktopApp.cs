@@ -293,7 +293,16 @@ public static class DesktopApp
         var stats = new FrameStats();
         // A window in the background is drawn a few times a second; the game runs every frame all the same.
         var draw = true;
-        host.OnRender = () => { if (draw) renderer.Render(host); };
+        var presenter = new Presenter();
+        log.Write(presenter.mayDefer
+            ? "present: a late frame is swapped as the next one starts drawing"
+            : "present: every frame is swapped at its end");
+        host.OnRender = () =>
+        {
+            if (!draw) return;
+            presenter.BeforeDraw();
+            renderer.Render(host);
+        };
         window.Start(host);
         var allocation = new SteadyAllocation();
         var frames = 0L;
@@ -335,29 +344,34 @@ public static class DesktopApp
             var last = (cl.frames is { } f && frames + 1 >= f) || (cl.seconds is { } s && simulated + dt >= s - 1e-6);
             draw = window.ShouldDraw(frameStart) || last;
             var start = Stopwatch.GetTimestamp();
+            presenter.BeginFrame();
+            // raylib's BeginDrawing only sets up its matrices; the swap is the presenter's (raylib's EndDrawing would
+            // swap at once), then input is polled as EndDrawing would.
             if (draw) RL.BeginDrawing();
             host.Frame(dt);
             host.Audio.Update();
             frames++;
             simulated += dt;
-            var workEnd = Stopwatch.GetTimestamp();
+            // Work is the frame's CPU time before its own swap; a swap of the previous frame inside it is not work.
+            var workMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds - presenter.swapMs;
             allocation.Frame(simulated, frames);
             if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
-            var swapStart = Stopwatch.GetTimestamp();
-            if (draw) RL.EndDrawing();
-            else RL.PollInputEvents();
             var period = window.FrameSeconds(host);
+            var next = pacer.Next(frameStart, period);
+            if (draw) presenter.EndFrame(late: !last && clock.Elapsed.TotalSeconds + presenter.estimateMs / 1000.0 >= next);
+            else presenter.Finish();
+            RL.PollInputEvents();
             // The figures are of play: the start screen's light frames stay out, and the interval runs from one drawn
             // frame to the next (a window in the background skips drawing).
             if (draw && host.Scenes.activeScene.name != GameBoot.StartScene)
-                stats.Add(lastDrawn < 0 ? 0 : (frameStart - lastDrawn) * 1000.0, Stopwatch.GetElapsedTime(start, workEnd).TotalMilliseconds,
-                    renderer.lastRenderMs, Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds, period > 0 ? 1.0 / period : 0);
+                stats.Add(lastDrawn < 0 ? 0 : (frameStart - lastDrawn) * 1000.0, workMs, renderer.lastRenderMs, presenter.swapMs, period > 0 ? 1.0 / period : 0);
             if (draw) lastDrawn = frameStart;
             input.Sample();
             host.Input.EndFrame();
             if (last) break;
-            WaitUntil(pacer.Next(frameStart, period), clock, input);
+            WaitUntil(next, clock, input);
         }
+        presenter.Finish();
         if (paused) host.SetPaused(false);
         host.Quit();
         log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()}; {allocation.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");

@@ -22,6 +22,9 @@ public sealed class Renderer : IDisposable
     private readonly TextRuns _runs;
     private static readonly Raylib_cs.Color Fallback = new(58, 52, 64, 255);
 
+    /// <summary>The world is handed to the driver before the labels and the UI are built (see <see cref="GlFlush"/>).</summary>
+    public bool earlyFlush = true;
+
     /// <summary>How long the last frame's drawing calls took on the CPU, in milliseconds.</summary>
     public double lastRenderMs { get; private set; }
     public int lastShapes => _world.drawnShapes;
@@ -35,6 +38,8 @@ public sealed class Renderer : IDisposable
         // IDLEDINER_SHADOW_MAP=N sets the shadow map's side in texels.
         if (Environment.GetEnvironmentVariable("IDLEDINER_BAKE") == "0") _world.bakeStillShapes = false;
         if (int.TryParse(Environment.GetEnvironmentVariable("IDLEDINER_SHADOW_MAP"), out var side) && side >= 256 && side <= 8192) _world.shadowMapSize = side;
+        // IDLEDINER_EARLY_FLUSH=0 keeps the world's draws queued until the swap.
+        if (Environment.GetEnvironmentVariable("IDLEDINER_EARLY_FLUSH") == "0") earlyFlush = false;
         _painter = new Painter2D(_batch2D);
         _text = new TextPainter(_batch2D, log);
         if (_text.hasWhiteRect) _painter.UseTexture(_text.texture, _text.whiteRect);
@@ -56,6 +61,7 @@ public sealed class Renderer : IDisposable
         var collected = Stopwatch.GetTimestamp();
         if (cam != null) _world.Draw(cam, Math.Max(1, host.Screen.height));
         Rlgl.DrawRenderBatchActive();
+        if (earlyFlush) GlFlush.Now();
         var world = Stopwatch.GetTimestamp();
         // 2D shapes are built without caring for winding.
         Rlgl.DisableBackfaceCulling();
@@ -80,8 +86,9 @@ public sealed class Renderer : IDisposable
         _worldMs += Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds;
         _overlayMs += Stopwatch.GetElapsedTime(world, end).TotalMilliseconds;
         _shadowMs += _world.shadowPassMs;
-        // What the drawing itself allocates, apart from the game: frames past the first 120 (fonts, meshes, first bakes).
-        if (_frames >= 120)
+        // What the drawing itself allocates, apart from the game, once settled: frames past the first 600 (fonts, meshes,
+        // first bakes, the first sight of the map's labels and screens).
+        if (_frames >= 600)
         {
             _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             _overlayAllocated += overlayAllocated;

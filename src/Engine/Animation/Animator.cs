@@ -45,10 +45,16 @@ public sealed class Animator : Behaviour
         if (clip.length <= 0f) Finish();
     }
 
+    // The host's clock, taken when the animator wakes (the per-frame step reads it without looking up the host).
+    private TimeState? _clock;
+
+    protected internal override void Awake() => _clock = GameHost.Current.Time;
+
     protected internal override void Update()
     {
         if (_current == null || _ended) return;
-        var dt = (unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * speed;
+        var clock = _clock ?? GameHost.Current.Time;
+        var dt = (unscaledTime ? clock.unscaledDeltaTime : clock.deltaTime) * speed;
         _time += dt;
         if (_current.loop)
         {

@@ -283,7 +283,7 @@ public class Transform : Component
         var host = GameHost.Current;
         // An object taken out of a hierarchy stays in the scene of the root it left (as a new root).
         var formerScene = gameObject.scene;
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null) RefList.Remove(_parent._children, this);
         else SceneManager.RemoveRoot(gameObject);
         _parent = newParent;
         MarkStale();
@@ -303,26 +303,26 @@ public class Transform : Component
 
     protected virtual void OnParentChanged() { }
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
+    public int GetSiblingIndex() => _parent != null ? RefList.IndexOf(_parent._children, this) : gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
 
     public void SetAsLastSibling()
     {
         if (_parent == null) { gameObject.scene?.MoveRootLast(gameObject); return; }
-        _parent._children.Remove(this);
+        RefList.Remove(_parent._children, this);
         _parent._children.Add(this);
     }
 
     public void SetAsFirstSibling()
     {
         if (_parent == null) return;
-        _parent._children.Remove(this);
+        RefList.Remove(_parent._children, this);
         _parent._children.Insert(0, this);
     }
 
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;
-        _parent._children.Remove(this);
+        RefList.Remove(_parent._children, this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
 
@@ -346,7 +346,7 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null) RefList.Remove(_parent._children, this);
         _parent = null;
         MarkStale();
     }

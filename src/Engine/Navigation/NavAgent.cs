@@ -133,6 +133,7 @@ public sealed class NavAgent : Behaviour
         _corners = new List<Vector3>(_corners);
         onArrived = null;
         _world = null;
+        _time = null;
         gridBucket = -1;
         gridNext = gridPrev = null;
     }
@@ -142,10 +143,13 @@ public sealed class NavAgent : Behaviour
     internal int gridBucket = -1;
     internal NavAgent? gridNext, gridPrev;
     private NavWorld? _world;
+    // The host's clock, kept while enabled (the per-frame walk reads it without looking up the current host).
+    private TimeState? _time;
 
     protected internal override void OnEnable()
     {
         _world = NavWorld.Current;
+        _time = GameHost.Current.Time;
         _world.agents.Add(this);
         _world.neighbours.Add(this);
         transform.navAgent = this;
@@ -164,7 +168,8 @@ public sealed class NavAgent : Behaviour
 
     protected internal override void Update()
     {
-        var dt = Time.deltaTime;
+        var time = _time ?? GameHost.Current.Time;
+        var dt = time.deltaTime;
         if (!_hasPath || _isStopped || dt <= 0)
         {
             velocity = Vector3.Zero;
@@ -189,7 +194,7 @@ public sealed class NavAgent : Behaviour
                 budget = 0;
             }
         }
-        p += Separation(p, dt);
+        p += Separation(p, dt, time.frameCount);
         transform.position = p;
         velocity = (p - start) / dt;
 
@@ -207,11 +212,11 @@ public sealed class NavAgent : Behaviour
         catch (Exception e) { GameHost.Current.ReportError(e, $"{this} arrival"); }
     }
 
-    private Vector3 Separation(Vector3 p, float dt)
+    private Vector3 Separation(Vector3 p, float dt, int frame)
     {
         var world = _world ?? NavWorld.Current;
         var near = world.nearScratch;
-        world.neighbours.Near(this, p, world.agents, Time.frameCount, near);
+        world.neighbours.Near(this, p, world.agents, frame, near);
         var push = Vector2.Zero;
         // Worked out only once a neighbour is close enough to matter (the agent has not moved yet meanwhile).
         var toGoal = float.NaN;

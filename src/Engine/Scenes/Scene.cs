@@ -17,11 +17,11 @@ public sealed class Scene
     }
 
     public IReadOnlyList<GameObject> rootObjects => roots;
-    internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
+    internal int IndexOfRoot(GameObject go) => RefList.IndexOf(roots, go);
 
     internal void MoveRootLast(GameObject go)
     {
-        if (roots.Remove(go)) roots.Add(go);
+        if (RefList.Remove(roots, go)) roots.Add(go);
     }
 
     public override string ToString() => name;

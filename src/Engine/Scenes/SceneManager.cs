@@ -93,13 +93,16 @@ public sealed class SceneManager
         s.roots.Add(go);
     }
 
-    internal static void RemoveRoot(GameObject go) => go.scene?.roots.Remove(go);
+    internal static void RemoveRoot(GameObject go)
+    {
+        if (go.scene is { } s) RefList.Remove(s.roots, go);
+    }
 
     internal void MoveToPersistent(GameObject go)
     {
         var root = go.transform.root.gameObject;
         if (root.scene == _persistent || root.isTemplate) return;
-        root.scene?.roots.Remove(root);
+        if (root.scene is { } s) RefList.Remove(s.roots, root);
         _persistent.roots.Add(root);
         root.scene = _persistent;
     }

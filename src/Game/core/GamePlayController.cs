@@ -696,6 +696,12 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     public List<PlayerAICustomer>? TakeCustomerVips(int number)
     {
+        // Counted first: a VIP table asks every couple of seconds while no party is free, and a list for each
+        // refusal was garbage.
+        var free = 0;
+        foreach (var c in playerCustomerVips)
+            if (c is PlayerAICustomer && !c.gameObject.activeSelf) free++;
+        if (free < number) return null;
         var list = new List<PlayerAICustomer>();
         foreach (var c in playerCustomerVips)
         {

@@ -105,6 +105,9 @@ public class QXTextValueChange : Behaviour, ITweenDriven
     private void Write(float v)
     {
         if (txtNumber == null) return;
+        // A game nobody sees (a headless run) has no use for the balance's text: a new string per row of bills was
+        // most of what such a run still allocated.
+        if (!GameHost.Current.presents) return;
         // The same value gives the same text: skip formatting it again (a roll writes every frame).
         if (v.Equals(_written) && ReferenceEquals(txtNumber, _writtenTo) && ReferenceEquals(txtNumber.text, _writtenText)) return;
         // A new value often reads the same (a roll between whole numbers, "12.3K"): only a different text is a new string.

@@ -62,7 +62,9 @@ public sealed class GameHost : IDisposable
     private readonly List<Behaviour> _fixedUpdaters = new();
     private readonly List<Behaviour> _updaters = new();
     private readonly List<Behaviour> _lateUpdaters = new();
-    private readonly List<Behaviour> _startQueue = new();
+    private List<Behaviour> _startQueue = new();
+    // The batch being started: the queue and this list swap, so starting a batch allocates nothing.
+    private List<Behaviour> _starting = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private float _fixedAccum;
     private bool _disposed;
@@ -265,14 +267,21 @@ public sealed class GameHost : IDisposable
     {
         while (_startQueue.Count > 0)
         {
-            var batch = _startQueue.ToArray();
-            _startQueue.Clear();
-            foreach (var b in batch)
+            // Behaviours enabled by a Start go to the other list and start in the next round, as before.
+            var batch = _startQueue;
+            _startQueue = _starting;
+            _starting = batch;
+            try
             {
-                if (b.started || !b.isActiveAndEnabled) continue;
-                b.started = true;
-                try { b.Start(); } catch (Exception e) { ReportError(e, $"{b}.Start"); }
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    var b = batch[i];
+                    if (b.started || !b.isActiveAndEnabled) continue;
+                    b.started = true;
+                    try { b.Start(); } catch (Exception e) { ReportError(e, $"{b}.Start"); }
+                }
             }
+            finally { batch.Clear(); }
         }
     }
 

@@ -25,6 +25,10 @@ public class LocationTableVip : LocationTableBase
     public const float TIME_LEAVE_UNHAPPY = 1f;
     /// <summary>Time between two tries to call a whole party.</summary>
     public const float TIME_RETRY = 2f;
+    // Made once: the wait for a free party comes round again and again while none is free.
+    private static readonly WaitForSeconds WaitRetry = new(TIME_RETRY);
+    private static readonly WaitForSeconds WaitLeaveHappy = new(TIME_LEAVE_HAPPY);
+    private static readonly WaitForSeconds WaitLeaveUnhappy = new(TIME_LEAVE_UNHAPPY);
     public const string TIME_FORMAT = "{0:00}m {1:00}s";
 
     public GameObject? goHappy;
@@ -165,7 +169,7 @@ public class LocationTableVip : LocationTableBase
     private IEnumerator IECallParty(bool zoom)
     {
         List<PlayerAICustomer>? party;
-        while ((party = TakeParty()) == null) yield return new WaitForSeconds(TIME_RETRY);
+        while ((party = TakeParty()) == null) yield return WaitRetry;
         if (zoom) Session?.cameraFollow?.ZoomInToTarget(party[0].transform, 1f);
         foreach (var c in party) c.gameObject.SetActive(true);
         yield return WaitForEndOfFrame.Instance;
@@ -249,9 +253,9 @@ public class LocationTableVip : LocationTableBase
         if (happy)
         {
             goHappy?.SetActive(true);
-            yield return new WaitForSeconds(TIME_LEAVE_HAPPY);
+            yield return WaitLeaveHappy;
         }
-        else yield return new WaitForSeconds(TIME_LEAVE_UNHAPPY);
+        else yield return WaitLeaveUnhappy;
         ieEating = null;
         TaskEnd(happy);
     }

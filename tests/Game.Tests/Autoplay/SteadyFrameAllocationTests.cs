@@ -25,7 +25,7 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
     /// <summary>What may still allocate in <see cref="frames"/> frames (bytes, on the busiest map), and why.</summary>
     private static readonly (string part, int bytes, string why)[] StillAllowed =
     [
-        ("SubLocationMoney+<IEWaitTakeMoney>", 16384, "the HUD balance's text: a text holds a string, so one new string per bill collected"),
+        ("SubLocationMoney+<IEWaitTakeMoney>", 6144, "the HUD balance's text: a text holds a string, so one new string per row of bills collected"),
         ("tweens QXSdk.QXTextValueChange", 4096, "the HUD balance rolling after a large payment: one string per whole number shown"),
         ("CameraFollow+<IEWaitZoomLocation>", 4096, "the camera showing each upgrade the bot buys (its zoom tween and routine)"),
         ("LocationTable+<IEEating>", 4096, "a meal's end: the party's payment and its bills"),
@@ -59,7 +59,15 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
         WriteFullyBuiltSave(folder, mapId);
         FrameAllocations? probe = null;
         // The desktop's silent sound (the tests' recording one keeps every voice it ever played).
-        var host = new GameHost(new HostOptions { dataFolder = folder, rethrowErrors = true, audio = new SilentAudioBackend(), log = l => probe?.Heard(l) });
+        var host = new GameHost(new HostOptions
+        {
+            dataFolder = folder,
+            rethrowErrors = true,
+            audio = new SilentAudioBackend(),
+            // A clock that only moves with the frames: the measured frames are the same however busy the machine is.
+            clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero)),
+            log = l => probe?.Heard(l),
+        });
         try
         {
             host.MakeCurrent();

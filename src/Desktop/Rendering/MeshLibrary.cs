@@ -20,13 +20,26 @@ public sealed unsafe class MeshLibrary : IDisposable
         private bool _uploaded;
         private readonly MeshData _data;
 
-        public Entry(MeshData data)
+        /// <summary>
+        /// The triangles whose three normals agree (flat faces: lit the same at every pixel, so the batches light them
+        /// once per vertex) and the rest (round surfaces, lit per pixel); null when the mesh has none of that kind.
+        /// Batches only: a shape drawn on its own uses the whole mesh.
+        /// </summary>
+        public readonly Entry? flat, smooth;
+
+        public Entry(MeshData data) : this(data, split: true) { }
+
+        private Entry(MeshData data, bool split)
         {
             _data = data;
             positions = data.positions.ToArray();
             normals = data.normals.ToArray();
             colors = data.colors.Count == data.vertexCount ? data.colors.ToArray() : null;
             indices = data.indices.ToArray();
+            if (!split) return;
+            var (f, s) = data.SplitFlat();
+            flat = f.triangleCount > 0 ? new Entry(f, split: false) : null;
+            smooth = s.triangleCount > 0 ? new Entry(s, split: false) : null;
         }
 
         public Mesh Gpu
@@ -46,6 +59,8 @@ public sealed unsafe class MeshLibrary : IDisposable
         {
             if (_uploaded) RL.UnloadMesh(_gpu);
             _uploaded = false;
+            flat?.Unload();
+            smooth?.Unload();
         }
     }
 

@@ -41,6 +41,8 @@ public sealed unsafe class StaticBatches : IDisposable
     {
         public readonly List<int> members = new();
         public readonly List<Mesh> meshes = new();
+        /// <summary>Per mesh: whether it holds flat faces (lit per vertex) or round ones (lit per pixel).</summary>
+        public readonly List<bool> flat = new();
         /// <summary>Meshes before this index hold things that throw shadows; the rest are floors.</summary>
         public int casterMeshes;
         public Vector3 min, max;
@@ -59,7 +61,7 @@ public sealed unsafe class StaticBatches : IDisposable
     private int _slotCount;
     private readonly List<Chunk> _chunks = new();
     private readonly Dictionary<int, int> _chunkByCell = new();
-    private readonly GeometryBuffer _scratch = new();
+    private readonly GeometryBuffer _scratchFlat = new(), _scratchSmooth = new();
     private int _frame;
     private readonly List<int> _order = new();
     private readonly Comparison<int> _byOrder;
@@ -241,9 +243,11 @@ public sealed unsafe class StaticBatches : IDisposable
         rebuiltThisFrame++;
         foreach (var m in c.meshes) RL.UnloadMesh(m);
         c.meshes.Clear();
+        c.flat.Clear();
         c.min = new Vector3(float.MaxValue);
         c.max = new Vector3(float.MinValue);
-        _scratch.Clear();
+        _scratchFlat.Clear();
+        _scratchSmooth.Clear();
         _order.Clear();
         foreach (var id in c.members) _order.Add(id);
         _order.Sort(_byOrder);
@@ -255,30 +259,44 @@ public sealed unsafe class StaticBatches : IDisposable
             if (c.casterMeshes < 0 && s.order >= FloorOrder)
             {
                 // Floors go into meshes of their own, which the shadow pass leaves out.
-                if (!_scratch.isEmpty) c.meshes.Add(_scratch.ToStaticMesh());
-                _scratch.Clear();
+                Seal(c, _scratchFlat, true);
+                Seal(c, _scratchSmooth, false);
                 c.casterMeshes = c.meshes.Count;
             }
-            if (!_scratch.Fits(e))
-            {
-                c.meshes.Add(_scratch.ToStaticMesh());
-                _scratch.Clear();
-            }
-            _scratch.Append(e, s.model, (byte)s.color, (byte)(s.color >> 8), (byte)(s.color >> 16), s.alpha, false, _bakedCull);
+            Append(c, e.flat, ref s, _scratchFlat, true);
+            Append(c, e.smooth, ref s, _scratchSmooth, false);
             c.min = Vector3.Min(c.min, s.centre - new Vector3(s.radius));
             c.max = Vector3.Max(c.max, s.centre + new Vector3(s.radius));
         }
-        if (!_scratch.isEmpty) c.meshes.Add(_scratch.ToStaticMesh());
-        _scratch.Clear();
+        Seal(c, _scratchFlat, true);
+        Seal(c, _scratchSmooth, false);
         if (c.casterMeshes < 0) c.casterMeshes = c.meshes.Count;
+    }
+
+    private void Append(Chunk c, MeshLibrary.Entry? part, ref Slot s, GeometryBuffer into, bool flat)
+    {
+        if (part == null) return;
+        if (!into.Fits(part)) Seal(c, into, flat);
+        into.Append(part, s.model, (byte)s.color, (byte)(s.color >> 8), (byte)(s.color >> 16), s.alpha, false, _bakedCull);
+    }
+
+    private static void Seal(Chunk c, GeometryBuffer from, bool flat)
+    {
+        if (from.isEmpty) return;
+        c.meshes.Add(from.ToStaticMesh());
+        c.flat.Add(flat);
+        from.Clear();
     }
 
     /// <summary>Draw orders from here on are floors (see <see cref="Track"/>).</summary>
     public const float FloorOrder = 500f;
 
-    /// <summary>Draws the baked patches that <paramref name="visible"/> keeps; returns the draw calls made.</summary>
+    /// <summary>
+    /// Draws the baked patches that <paramref name="visible"/> keeps, flat faces with <paramref name="flat"/> and round
+    /// ones with <paramref name="smooth"/>; returns the draw calls made.
+    /// </summary>
     /// <remarks>Patches go near to far along <paramref name="viewDirection"/> (zero: as they come), the large one last.</remarks>
-    public int Draw(Material material, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false)
+    public int Draw(Material flat, Material smooth, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false)
     {
         _visible.Clear();
         foreach (var c in _chunks)
@@ -295,7 +313,7 @@ public sealed unsafe class StaticBatches : IDisposable
             for (var k = 0; k < (castersOnly ? c.casterMeshes : c.meshes.Count); k++)
             {
                 var m = c.meshes[k];
-                RL.DrawMesh(m, material, Matrix4x4.Identity);
+                RL.DrawMesh(m, c.flat[k] ? flat : smooth, Matrix4x4.Identity);
                 calls++;
                 vertices += m.VertexCount;
                 triangles += m.TriangleCount;

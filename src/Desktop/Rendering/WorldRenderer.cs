@@ -41,15 +41,18 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private readonly MeshLibrary _meshes = new();
-    private readonly MeshBatch _batch = new();
+    // The moving shapes' flat faces and round ones, lit per vertex and per pixel (see MeshLibrary.Entry.flat).
+    private readonly MeshBatch _batchFlat = new(), _batchSmooth = new();
     private readonly MeshBatch _discs = new();
     private readonly LitShader _plain = new();
+    private readonly LitShader _flat = new(perVertex: true);
     private LitShader? _shadowed;
     private LitShader _shader;
     private readonly StaticBatches _static = new();
     private ShadowMap? _shadowMap;
     private bool _shadowMapFailed;
-    private Item[] _items = new Item[512];
+    // Sized for the busiest map up front: doubling it in play would show as allocation in a steady frame.
+    private Item[] _items = new Item[16384];
     private int _count;
     private readonly List<int> _opaque = new();
     private readonly List<int> _transparent = new();
@@ -86,7 +89,7 @@ public sealed class WorldRenderer : IDisposable
     public int culledShapes { get; private set; }
     public int bakedShapes => _static.bakedShapes;
     /// <summary>What the last frame sent to the GPU: baked vertices and triangles drawn, and the frame batch's.</summary>
-    public string geometrySummary => $"baked {_static.drawnVertices} vertices {_static.drawnTriangles} triangles in {_static.chunkCount} patches, batch {_batch.vertices} vertices {_batch.triangles} triangles";
+    public string geometrySummary => $"baked {_static.drawnVertices} vertices {_static.drawnTriangles} triangles in {_static.chunkCount} patches, batch {_batchFlat.vertices + _batchSmooth.vertices} vertices {_batchFlat.triangles + _batchSmooth.triangles} triangles";
     public int drawCalls { get; private set; }
     public double shadowPassMs { get; private set; }
     /// <summary>CPU time of the frame's batch (moving shapes into world space and to the GPU) and of the baked meshes' draw calls.</summary>
@@ -297,15 +300,18 @@ public sealed class WorldRenderer : IDisposable
 
         var tBatch = System.Diagnostics.Stopwatch.GetTimestamp();
         // The moving opaque shapes go to the GPU once, then are drawn by both passes.
-        _batch.cullViewDirection = cam.orthographic ? Vector3.Normalize(cam.transform.forward) : Vector3.Zero;
-        _batch.BeginFrame();
+        _batchFlat.cullViewDirection = _batchSmooth.cullViewDirection = cam.orthographic ? Vector3.Normalize(cam.transform.forward) : Vector3.Zero;
+        _batchFlat.BeginFrame();
+        _batchSmooth.BeginFrame();
         foreach (var i in _opaque)
         {
             ref var it = ref _items[i];
             var c = ColorUtil.ToRaylib(it.color);
-            _batch.Add(it.mesh, it.model, c.R, c.G, c.B, it.alpha, false);
+            if (it.mesh.flat is { } flat) _batchFlat.Add(flat, it.model, c.R, c.G, c.B, it.alpha, false);
+            if (it.mesh.smooth is { } smooth) _batchSmooth.Add(smooth, it.model, c.R, c.G, c.B, it.alpha, false);
         }
-        _batch.EndFrame();
+        _batchFlat.EndFrame();
+        _batchSmooth.EndFrame();
         batchMs = System.Diagnostics.Stopwatch.GetElapsedTime(tBatch).TotalMilliseconds;
 
         var calls = 0;
@@ -325,19 +331,29 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(cullFace);
+        // With shadows every face is lit per pixel (the shadow falls across faces); without, flat faces per vertex.
+        var flatShader = shadowsDrawn ? _shader : _flat;
         try
         {
-            SetLight(cam, lightDir);
+            SetLight(_shader, cam, lightDir);
             _shader.SetShadow(shadowsDrawn ? _shadowMap : null);
             // Opaque shapes: the baked patches and the frame's batch; switches in the vertex alpha.
             _shader.SetBatched(true);
             _shader.SetShape(0f, 0f);
             _shader.SetColor(new Raylib_cs.Color(255, 255, 255, 255));
+            if (flatShader != _shader)
+            {
+                SetLight(flatShader, cam, lightDir);
+                flatShader.SetBatched(true);
+                flatShader.SetShape(0f, 0f);
+                flatShader.SetColor(new Raylib_cs.Color(255, 255, 255, 255));
+            }
             // Near things first (characters, then the baked patches near to far, the ground last): hidden pixels
             // then fail the depth test before a software rasteriser shades them.
-            calls += _batch.Draw(_shader.material);
+            calls += _batchSmooth.Draw(_shader.material);
+            calls += _batchFlat.Draw(flatShader.material);
             var tBaked = System.Diagnostics.Stopwatch.GetTimestamp();
-            calls += _static.Draw(_shader.material, _boxVisible, Vector3.Normalize(cam.transform.forward));
+            calls += _static.Draw(flatShader.material, _shader.material, _boxVisible, Vector3.Normalize(cam.transform.forward));
             bakedDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(tBaked).TotalMilliseconds;
             if (!shadowsDrawn) calls += DrawBlobShadows();
             // See-through shapes one by one, far to near.
@@ -371,8 +387,9 @@ public sealed class WorldRenderer : IDisposable
     {
         if (_shadowMap == null) return false;
         _shadowMap.Begin();
-        calls += _static.Draw(_shadowMap.material, _shadowMap.boxVisible, lightDir, castersOnly: true);
-        calls += _batch.Draw(_shadowMap.material);
+        calls += _static.Draw(_shadowMap.material, _shadowMap.material, _shadowMap.boxVisible, lightDir, castersOnly: true);
+        calls += _batchFlat.Draw(_shadowMap.material);
+        calls += _batchSmooth.Draw(_shadowMap.material);
         _shadowMap.End();
         return true;
     }
@@ -392,7 +409,7 @@ public sealed class WorldRenderer : IDisposable
         return dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : -Vector3.UnitY;
     }
 
-    private void SetLight(IdleDiner.Engine.Camera cam, Vector3 dir)
+    private void SetLight(LitShader shader, IdleDiner.Engine.Camera cam, Vector3 dir)
     {
         Vector3 color, ambient;
         if (_light != null)
@@ -409,7 +426,7 @@ public sealed class WorldRenderer : IDisposable
         }
         // The ambient and the light share the budget so a face lit head-on is about its own colour, not blown out.
         var sum = MathF.Max(1f, MathF.Max(ambient.X + color.X, MathF.Max(ambient.Y + color.Y, ambient.Z + color.Z)));
-        _shader.SetScene(dir, color / sum * 1.05f, ambient / sum * 1.05f, cam.transform.forward);
+        shader.SetScene(dir, color / sum * 1.05f, ambient / sum * 1.05f, cam.transform.forward);
     }
 
     private void DrawItem(ref Item it)
@@ -476,9 +493,11 @@ public sealed class WorldRenderer : IDisposable
     {
         _static.Dispose();
         _meshes.Dispose();
-        _batch.Dispose();
+        _batchFlat.Dispose();
+        _batchSmooth.Dispose();
         _discs.Dispose();
         _plain.Dispose();
+        _flat.Dispose();
         _shadowed?.Dispose();
         _shadowMap?.Dispose();
     }

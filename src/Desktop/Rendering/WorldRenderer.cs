@@ -54,9 +54,9 @@ public sealed class WorldRenderer : IDisposable
     // Sized for the busiest map up front: doubling it in play would show as allocation in a steady frame.
     private Item[] _items = new Item[16384];
     private int _count;
-    private readonly List<int> _opaque = new();
-    private readonly List<int> _transparent = new();
-    private readonly List<int> _shadows = new();
+    private readonly List<int> _opaque = new(16384);
+    private readonly List<int> _transparent = new(1024);
+    private readonly List<int> _shadows = new(4096);
     public readonly List<Label> labels = new();
     private Light? _light;
     private Matrix4x4 _lightWorld;
@@ -139,7 +139,7 @@ public sealed class WorldRenderer : IDisposable
         if (!go.activeInHierarchy) return;
         var t = go.transform;
         if (t is RectTransform) return; // the UI pass draws canvases
-        var world = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition) * parent;
+        var world = Local(t.localScale, t.localRotation, t.localPosition) * parent;
         var comps = go.components;
         SubLocationMoney? pileHere = null;
         for (var i = 0; i < comps.Count; i++)
@@ -174,13 +174,30 @@ public sealed class WorldRenderer : IDisposable
         if (pileHere != null) _pile = null;
     }
 
+    /// <summary>Scale, then turn, then move, as one matrix: the same numbers as multiplying the three, for a third of the work.</summary>
+    public static Matrix4x4 Local(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
+    }
+
     private static float Safe(float v) => MathF.Abs(v) < 1e-4f ? 1e-4f : v;
 
     private void Add(ShapeRenderer sr, in Matrix4x4 world)
     {
         if (sr.color.a <= 0.001f) return;
         var size = new Vector3(Safe(sr.size.X), Safe(sr.size.Y), Safe(sr.size.Z));
-        var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(sr.offset) * world;
+        // Scaled by the size, then moved by the offset, inside the object's own frame.
+        var model = world;
+        model.M11 *= size.X; model.M12 *= size.X; model.M13 *= size.X; model.M14 *= size.X;
+        model.M21 *= size.Y; model.M22 *= size.Y; model.M23 *= size.Y; model.M24 *= size.Y;
+        model.M31 *= size.Z; model.M32 *= size.Z; model.M33 *= size.Z; model.M34 *= size.Z;
+        var o = sr.offset;
+        model.Translation = Vector3.Transform(o, world);
         var ax = new Vector3(model.M11, model.M12, model.M13).Length();
         var ay = new Vector3(model.M21, model.M22, model.M23).Length();
         var az = new Vector3(model.M31, model.M32, model.M33).Length();
@@ -398,8 +415,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var scale = _ppu;
         if (!_ortho) scale /= MathF.Max(0.1f, -Vector3.Transform(centre, _view).Z);
-        var px = 2f * radius * scale;
-        return px < 28f ? 0 : px < 90f ? 1 : 2;
+        return ShapeMeshes.LevelFor(2f * radius * scale);
     }
 
     private Vector3 LightDirection()

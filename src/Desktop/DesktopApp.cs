@@ -278,6 +278,7 @@ public static class DesktopApp
     {
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow
                           | (msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
+        if (!Rendering.NativeHeap.KeepFreedMemory()) log.Write("note: the C heap keeps its default limits (the GL driver's per-frame memory may go back to the system)");
         RL.InitWindow(1280, 720, Title);
         if (RL.IsWindowReady()) return true;
         log.Write($"IdleDiner needs a graphical display (could not open a window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY") ?? ""}). Run with --headless to simulate without a window.");
@@ -340,7 +341,9 @@ public static class DesktopApp
             if (draw) stats.Add(intervalMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
             allocation.Frame(simulated, frames);
             if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
+            var tSwap = Stopwatch.GetTimestamp();
             if (draw) RL.EndDrawing();
+            if (Slow && frames > 120) Console.Error.WriteLine($"SLOW {frames} interval {intervalMs:0.0} work {Stopwatch.GetElapsedTime(start, tSwap).TotalMilliseconds:0.0} swap {Stopwatch.GetElapsedTime(tSwap).TotalMilliseconds:0.0} {IdleDiner.Desktop.Rendering.Renderer.DiagLast} gc {GC.CollectionCount(0)}");
             else RL.PollInputEvents();
             input.Sample();
             host.Input.EndFrame();
@@ -371,6 +374,7 @@ public static class DesktopApp
         if (host.Errors.Count > 0) log.Write($"the game reported {host.Errors.Count} error(s) during the run (see above)");
     }
 
+    private static readonly bool Slow = Environment.GetEnvironmentVariable("R8SLOW") == "1";
     private static int Crash(Exception e, GameHost? host, RunLog log, string dataDir)
     {
         log.Write($"fatal: {e}");

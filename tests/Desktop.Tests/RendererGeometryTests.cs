@@ -121,4 +121,23 @@ public class RendererGeometryTests
         var want = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(at);
         Assert.Equal(want, WorldRenderer.Local(scale, turn, at));
     }
+
+    [Fact]
+    public void Once_every_mesh_is_built_asking_for_any_shape_size_or_level_allocates_nothing()
+    {
+        var lib = new MeshLibrary();
+        lib.BuildAll();
+        var shapes = Enum.GetValues<Shape>();
+        float[] aspects = { 0.2f, 1f, 1.07f, 2.5f, 3.3f, 11.9f, 40f, float.NaN };
+        void Ask()
+        {
+            foreach (var shape in shapes)
+                foreach (var aspect in aspects)
+                    for (var lod = -1; lod <= ShapeMeshes.Levels; lod++)
+                        Assert.NotNull(lib.Get(shape, aspect, lod));
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Ask();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -72,8 +72,6 @@ public sealed class WorldRenderer : IDisposable
 
     // Money piles met on the way down the scene: their bill anchor is walked as stacks.
     private SubLocationMoney? _pile;
-    // One identity per stack of each pile, so a stack's block can be baked like any still shape; dropped with the pile.
-    private readonly Dictionary<SubLocationMoney, object[]> _stackKeys = new(ReferenceEqualityComparer.Instance);
     private readonly PileStacks _stacks = new();
 
     /// <summary>GL winding seen through the mirrored view; flipped by a developer check if shapes ever look inside out.</summary>
@@ -108,6 +106,9 @@ public sealed class WorldRenderer : IDisposable
         _farToNear = (a, b) => _items[b].depth.CompareTo(_items[a].depth);
         _boxVisible = BoxVisible;
         _shader = _plain;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _meshes.BuildAll();
+        _log($"world meshes built in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms");
     }
 
     public void Collect(GameHost host, IdleDiner.Engine.Camera? cam, int screenHeight)
@@ -251,14 +252,6 @@ public sealed class WorldRenderer : IDisposable
         var zMax = _stacks.zMax;
         var loose = _stacks.loose;
         for (var k = 0; k < loose.Count; k++) Walk(kids[loose[k]].gameObject, world);
-        if (!_stackKeys.TryGetValue(pile, out var keys) || keys.Length < stacks)
-        {
-            keys = new object[stacks];
-            for (var k = 0; k < stacks; k++) keys[k] = new object();
-            // Piles of maps left behind are dropped now and then (their keys only name baked stacks).
-            if (_stackKeys.Count >= 1024) _stackKeys.Clear();
-            _stackKeys[pile] = keys;
-        }
         var scale = new Vector3(world.M11, world.M12, world.M13).Length();
         for (var s = 0; s < stacks; s++)
         {
@@ -274,7 +267,8 @@ public sealed class WorldRenderer : IDisposable
                 var below = layers - 1;
                 var mesh = _meshes.BillStack(below, size, step.Y, s);
                 var radius = scale * (0.5f * new Vector2(size.X + 0.15f, size.Z + 0.15f).Length() + step.Y * below);
-                AddItem(keys[s], mesh, model, radius, bill.color, bill.outline, bill.unlit, false, true);
+                // The stack's bottom bill names its block, so the block can be baked like any still shape.
+                AddItem(kids[_stacks.BottomChild(s)], mesh, model, radius, bill.color, bill.outline, bill.unlit, false, true);
                 if (Visible(model.Translation, radius)) { DiagStackTris += mesh.indices.Length / 3; DiagStacks++; }
                 Walk(topChild.gameObject, world);
                 continue;

@@ -39,10 +39,11 @@ public sealed unsafe class StaticBatches : IDisposable
 
     private sealed class Chunk
     {
-        public readonly List<int> members = new();
-        public readonly List<Mesh> meshes = new();
+        // Room for a busy patch up front: a list that grows as guests sit down would allocate in a steady frame.
+        public readonly List<int> members = new(512);
+        public readonly List<Mesh> meshes = new(8);
         /// <summary>Per mesh: whether it holds flat faces (lit per vertex) or round ones (lit per pixel).</summary>
-        public readonly List<bool> flat = new();
+        public readonly List<bool> flat = new(8);
         /// <summary>Meshes before this index hold things that throw shadows; the rest are floors.</summary>
         public int casterMeshes;
         public Vector3 min, max;
@@ -57,18 +58,25 @@ public sealed unsafe class StaticBatches : IDisposable
     // Sized for the busiest map up front: growing them while a map settles would show as allocation in play.
     private readonly Dictionary<object, int> _index = new(16384, ReferenceEqualityComparer.Instance);
     private Slot[] _slots = new Slot[16384];
-    private readonly Stack<int> _freeSlots = new();
+    private readonly Stack<int> _freeSlots = new(16384);
     private int _slotCount;
-    private readonly List<Chunk> _chunks = new();
-    private readonly Dictionary<int, int> _chunkByCell = new();
+    private readonly List<Chunk> _chunks = new(1024);
+    private readonly Dictionary<int, int> _chunkByCell = new(1024);
     private readonly GeometryBuffer _scratchFlat = new(), _scratchSmooth = new();
     private int _frame;
-    private readonly List<int> _order = new();
+    private readonly List<int> _order = new(4096);
     private readonly Comparison<int> _byOrder;
-    private readonly List<Chunk> _visible = new();
+    private readonly List<Chunk> _visible = new(1024);
     private readonly Comparison<Chunk> _nearFirst = (a, b) => a.depth.CompareTo(b.depth);
 
-    public StaticBatches() => _byOrder = (a, b) => _slots[a].order.CompareTo(_slots[b].order);
+    // Patches made up front: guests settle on new patches of floor all through play.
+    private readonly Stack<Chunk> _spare = new();
+
+    public StaticBatches()
+    {
+        _byOrder = (a, b) => _slots[a].order.CompareTo(_slots[b].order);
+        for (var i = 0; i < 512; i++) _spare.Push(new Chunk());
+    }
     private Vector3 _bakedCull;
     private bool _enabled = true;
 
@@ -172,7 +180,9 @@ public sealed unsafe class StaticBatches : IDisposable
         if (!_chunkByCell.TryGetValue(key, out var ci))
         {
             ci = _chunks.Count;
-            _chunks.Add(new Chunk { key = key });
+            var made = _spare.Count > 0 ? _spare.Pop() : new Chunk();
+            made.key = key;
+            _chunks.Add(made);
             _chunkByCell[key] = ci;
         }
         var c = _chunks[ci];
@@ -221,7 +231,7 @@ public sealed unsafe class StaticBatches : IDisposable
     }
 
     // Shapes not drawn for a while (a destroyed object, a pooled item put away) free their slot and key.
-    private readonly List<object> _stale = new();
+    private readonly List<object> _stale = new(4096);
     private void Forget()
     {
         _stale.Clear();

@@ -341,9 +341,7 @@ public static class DesktopApp
             if (draw) stats.Add(intervalMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
             allocation.Frame(simulated, frames);
             if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
-            var tSwap = Stopwatch.GetTimestamp();
             if (draw) RL.EndDrawing();
-            if (Slow && frames > 120) Console.Error.WriteLine($"SLOW {frames} interval {intervalMs:0.0} work {Stopwatch.GetElapsedTime(start, tSwap).TotalMilliseconds:0.0} swap {Stopwatch.GetElapsedTime(tSwap).TotalMilliseconds:0.0} {IdleDiner.Desktop.Rendering.Renderer.DiagLast} gc {GC.CollectionCount(0)}");
             else RL.PollInputEvents();
             input.Sample();
             host.Input.EndFrame();
@@ -374,7 +372,6 @@ public static class DesktopApp
         if (host.Errors.Count > 0) log.Write($"the game reported {host.Errors.Count} error(s) during the run (see above)");
     }
 
-    private static readonly bool Slow = Environment.GetEnvironmentVariable("R8SLOW") == "1";
     private static int Crash(Exception e, GameHost? host, RunLog log, string dataDir)
     {
         log.Write($"fatal: {e}");

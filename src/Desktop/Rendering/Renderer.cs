@@ -72,9 +72,6 @@ public sealed class Renderer : IDisposable
         var end = Stopwatch.GetTimestamp();
         lastRenderMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         _collectMs += Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
-        DiagLast = $"collect {Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds:0.0} world {Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds:0.0} (baked {_world.bakedDrawMs:0.0}) overlay {Stopwatch.GetElapsedTime(world, end).TotalMilliseconds:0.0} rebuilt {_world.rebuilt} stacks {WorldRenderer.DiagStacks} stacktris {WorldRenderer.DiagStackTris} {_world.geometrySummary}";
-        WorldRenderer.DiagStackTris = 0;
-        WorldRenderer.DiagStacks = 0;
         _worldMs += Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds;
         _overlayMs += Stopwatch.GetElapsedTime(world, end).TotalMilliseconds;
         _shadowMs += _world.shadowPassMs;
@@ -89,7 +86,6 @@ public sealed class Renderer : IDisposable
         _frames++;
     }
 
-    public static string DiagLast { get; set; } = "";
     private double _collectMs, _worldMs, _overlayMs, _shadowMs, _batchMs, _bakedMs;
     private long _allocated, _allocFrames;
     private int _frames;

@@ -89,9 +89,6 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>What the last frame sent to the GPU: baked vertices and triangles drawn, and the frame batch's.</summary>
     public string geometrySummary => $"baked {_static.drawnVertices} vertices {_static.drawnTriangles} triangles in {_static.chunkCount} patches, batch {_batchFlat.vertices + _batchSmooth.vertices} vertices {_batchFlat.triangles + _batchSmooth.triangles} triangles";
     public int drawCalls { get; private set; }
-    public static int DiagStackTris { get; set; }
-    public static int DiagStacks { get; set; }
-    public int rebuilt => _static.rebuiltThisFrame;
     public double shadowPassMs { get; private set; }
     /// <summary>CPU time of the frame's batch (moving shapes into world space and to the GPU) and of the baked meshes' draw calls.</summary>
     public double batchMs { get; private set; }
@@ -269,7 +266,6 @@ public sealed class WorldRenderer : IDisposable
                 var radius = scale * (0.5f * new Vector2(size.X + 0.15f, size.Z + 0.15f).Length() + step.Y * below);
                 // The stack's bottom bill names its block, so the block can be baked like any still shape.
                 AddItem(kids[_stacks.BottomChild(s)], mesh, model, radius, bill.color, bill.outline, bill.unlit, false, true);
-                if (Visible(model.Translation, radius)) { DiagStackTris += mesh.indices.Length / 3; DiagStacks++; }
                 Walk(topChild.gameObject, world);
                 continue;
             }

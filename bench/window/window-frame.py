@@ -16,12 +16,19 @@ Usage (from the repository root):
   bench/window/window-frame.py --build before=/tmp/base/IdleDiner.Desktop.dll --build now=... --state crowded \\
       --size 1920x1080 --repeats 5 --seconds 20
 
+The frame interval of a capped run shows the cap (a frame that is done early waits for its slot), so the real cost
+of a frame is seen with --frame-rate none; each row says whether its figures were capped. Builds before the
+frame-rate line existed ran at the game's default cap of 60 unless the state says otherwise.
+
 Needs: Xvfb, xauth, Mesa's software GL (apt-get install -y xvfb xauth libgl1-mesa-dri) and xdotool for sizes other
 than 1280x720 (the window goes full screen with F11 there).
 """
 import argparse, os, re, shutil, statistics, subprocess, sys, tempfile, time
 
 INTERVAL = re.compile(r"frame interval avg ([0-9.]+) ms, p95 ([0-9.]+) ms")
+# Newer builds say whether a frame-rate cap held the frames back; older ones were capped at 60 unless told.
+CAP = re.compile(r"\((capped at [0-9.]+ fps|no frame-rate cap|frame-rate cap changed during the run)\)")
+SWAP = re.compile(r"swap avg ([0-9.]+) ms, p95 ([0-9.]+) ms")
 WORK = re.compile(r"frame work avg ([0-9.]+) ms, p95 ([0-9.]+) ms")
 ALLOC = re.compile(r"steady allocation (-?[0-9]+) B a frame")
 SHAPES = re.compile(r"last frame drew ([0-9]+) shapes")
@@ -53,7 +60,7 @@ def make_state(dll, state_dir, state):
     return crowded
 
 
-def run_once(dll, state, size, seconds, shadows, env_extra):
+def run_once(dll, state, size, seconds, shadows, frame_rate, env_extra):
     w, h = (int(v) for v in size.split("x"))
     data = tempfile.mkdtemp(prefix="idlediner-wbench-")
     try:
@@ -64,6 +71,13 @@ def run_once(dll, state, size, seconds, shadows, env_extra):
             prefs = os.path.join(data, "prefs.json")
             text = open(prefs).read()
             text = re.sub(r'"SHADOW_ON": [01]', f'"SHADOW_ON": {1 if shadows else 0}', text)
+            open(prefs, "w").write(text)
+        if frame_rate is not None:
+            # The desktop setting the game reads at start: a cap in frames a second, -1 for none.
+            prefs = os.path.join(data, "prefs.json")
+            text = open(prefs).read()
+            text = re.sub(r'\s*"FRAME_CAP": -?[0-9]+,?', "", text)
+            text = text.replace('"int": {', f'"int": {{\n    "FRAME_CAP": {frame_rate},', 1)
             open(prefs, "w").write(text)
         display = free_display()
         xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", f"{w}x{h}x24", "-nolisten", "tcp"],
@@ -94,6 +108,8 @@ def run_once(dll, state, size, seconds, shadows, env_extra):
         a = ALLOC.search(err)
         wk = WORK.search(err)
         s = SHAPES.search(err)
+        c = CAP.search(err)
+        sw = SWAP.search(err)
         return {
             "interval avg": float(m.group(1)), "interval p95": float(m.group(2)),
             "fps": 1000.0 / float(m.group(1)),
@@ -101,6 +117,8 @@ def run_once(dll, state, size, seconds, shadows, env_extra):
             "work p95": float(wk.group(2)) if wk else float("nan"),
             "alloc B": float(a.group(1)) if a else float("nan"),
             "shapes": float(s.group(1)) if s else float("nan"),
+            "swap avg": float(sw.group(1)) if sw else float("nan"),
+            "cap": c.group(1) if c else "cap not reported",
         }
     finally:
         shutil.rmtree(data, ignore_errors=True)
@@ -116,6 +134,12 @@ def main():
     ap.add_argument("--repeats", type=int, default=5)
     ap.add_argument("--seconds", type=float, default=20)
     ap.add_argument("--shadows", choices=["on", "off", "saved"], default="saved", help="the shadow switch for the runs")
+    ap.add_argument("--env", action="append", default=[],
+                    help="NAME:VAR=VALUE sets an environment variable for build NAME's runs (a developer switch such as "
+                         "IDLEDINER_DEFER_SWAP=0), so one build can be compared with a switch on and off (repeatable)")
+    ap.add_argument("--frame-rate", default="saved",
+                    help="the frame-rate setting for the runs: a cap in frames a second (30, 60, 120, 144), 'none' to run "
+                         "uncapped and see the real cost, or 'saved' (the state's own setting; the game's default is 60)")
     a = ap.parse_args()
     builds = []
     for b in a.build:
@@ -129,27 +153,42 @@ def main():
     for tool in ("Xvfb", "dotnet"):
         if shutil.which(tool) is None:
             sys.exit(f"window-frame: {tool} is missing")
+    frame_rate = {"saved": None, "none": -1, "unlimited": -1}.get(a.frame_rate)
+    if frame_rate is None and a.frame_rate not in ("saved",):
+        try:
+            frame_rate = int(a.frame_rate)
+        except ValueError:
+            ap.error("--frame-rate wants a number, 'none' or 'saved'")
+    envs = {name: {} for name, _, _ in builds}
+    for e in a.env:
+        name, _, assign = e.partition(":")
+        var, _, value = assign.partition("=")
+        if name not in envs or not var:
+            ap.error(f"--env {e}: want NAME:VAR=VALUE with NAME one of the builds")
+        envs[name][var] = value
     state = make_state(builds[0][1], a.state_dir, a.state)
     results = {name: [] for name, _, _ in builds}
     for r in range(a.repeats):
         for name, dll, switch in builds:
             switch = switch or a.shadows
             shadows = None if switch == "saved" else switch == "on"
-            res = run_once(dll, state, a.size, a.seconds, shadows, {})
+            res = run_once(dll, state, a.size, a.seconds, shadows, frame_rate, envs[name])
             if res is None:
                 print(f"  run {r + 1} {name}: no figures (the window did not run through); trying once more", flush=True)
-                res = run_once(dll, state, a.size, a.seconds, shadows, {})
+                res = run_once(dll, state, a.size, a.seconds, shadows, frame_rate, envs[name])
             if res is None:
                 sys.exit("window-frame: the run did not report its frame interval")
             results[name].append(res)
             print(f"  run {r + 1} {name}: interval avg {res['interval avg']:.2f} ms, p95 {res['interval p95']:.2f} ms, "
-                  f"work avg {res['work avg']:.2f} ms, steady alloc {res['alloc B']:.0f} B, shapes {res['shapes']:.0f}", flush=True)
-    print(f"\nMap07 {a.state}, {a.size}, shadows {a.shadows}, {a.seconds:g} s a run, medians of {a.repeats}:")
-    keys = ["interval avg", "interval p95", "fps", "work avg", "work p95", "alloc B", "shapes"]
+                  f"work avg {res['work avg']:.2f} ms, swap avg {res['swap avg']:.2f} ms, steady alloc {res['alloc B']:.0f} B, "
+                  f"shapes {res['shapes']:.0f} ({res['cap']})", flush=True)
+    print(f"\nMap07 {a.state}, {a.size}, shadows {a.shadows}, frame rate {a.frame_rate}, {a.seconds:g} s a run, medians of {a.repeats}:")
+    keys = ["interval avg", "interval p95", "fps", "work avg", "work p95", "swap avg", "alloc B", "shapes"]
     print(f"{'build':<12}" + "".join(f"{k:>14}" for k in keys))
     for name, _, _ in builds:
         row = [statistics.median(x[k] for x in results[name]) for k in keys]
-        print(f"{name:<12}" + "".join(f"{v:>14.2f}" for v in row))
+        caps = sorted({x["cap"] for x in results[name]})
+        print(f"{name:<12}" + "".join(f"{v:>14.2f}" for v in row) + "   " + "; ".join(caps))
 
 
 if __name__ == "__main__":

@@ -149,6 +149,7 @@ public static class DesktopApp
                 screenWidth = 1280,
                 screenHeight = 720,
                 log = log.Write,
+                presents = false,
             });
             Prepare(host, holdsFolder);
             Boot(host, cl, headless: true);
@@ -195,6 +196,7 @@ public static class DesktopApp
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        log.Write(NativeHeap.KeepFreedMemory());
         // Multisampling smooths the edges of the low-poly world. A software renderer pays for it with about twice
         // the time a frame, so there it is left off unless IDLEDINER_MSAA=1 asks for it (IDLEDINER_MSAA=0: never).
         // raylib's window flags only ever add up, so the first window is opened hidden and without multisampling,
@@ -292,7 +294,16 @@ public static class DesktopApp
         var stats = new FrameStats();
         // A window in the background is drawn a few times a second; the game runs every frame all the same.
         var draw = true;
-        host.OnRender = () => { if (draw) renderer.Render(host); };
+        var presenter = new Presenter();
+        log.Write(presenter.mayDefer
+            ? "present: a late frame is swapped as the next one starts drawing"
+            : "present: every frame is swapped at its end");
+        host.OnRender = () =>
+        {
+            if (!draw) return;
+            presenter.BeforeDraw();
+            renderer.Render(host);
+        };
         window.Start(host);
         var allocation = new SteadyAllocation();
         var frames = 0L;
@@ -302,12 +313,13 @@ public static class DesktopApp
         var code = ExitCodes.Ok;
         // The loop paces itself (raylib's own wait is off) so it can poll input while it waits; see RaylibInput.
         RL.SetTargetFPS(0);
+        var pacer = new FramePacer();
         var clock = Stopwatch.StartNew();
         var lastFrame = -1.0;
+        var lastDrawn = -1.0;
         while (!RL.WindowShouldClose() && !host.quitRequested && !stop.requested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
-            var intervalMs = lastFrame < 0 ? 0.0 : (frameStart - lastFrame) * 1000.0;
             var dt = lastFrame < 0 ? Step : (float)(frameStart - lastFrame);
             lastFrame = frameStart;
             if (!(dt > 0f)) dt = Step;
@@ -333,38 +345,60 @@ public static class DesktopApp
             var last = (cl.frames is { } f && frames + 1 >= f) || (cl.seconds is { } s && simulated + dt >= s - 1e-6);
             draw = window.ShouldDraw(frameStart) || last;
             var start = Stopwatch.GetTimestamp();
+            presenter.BeginFrame();
+            // raylib's BeginDrawing only sets up its matrices; the swap is the presenter's (raylib's EndDrawing would
+            // swap at once), then input is polled as EndDrawing would.
             if (draw) RL.BeginDrawing();
             host.Frame(dt);
             host.Audio.Update();
             frames++;
             simulated += dt;
-            if (draw) stats.Add(intervalMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.lastRenderMs);
+            // Work is the frame's CPU time before its own swap; a swap of the previous frame inside it is not work.
+            var workMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds - presenter.swapMs;
             allocation.Frame(simulated, frames);
             if (last && cl.screenshot != null && !Screenshot.Save(cl.screenshot, log)) code = ExitCodes.Crash;
-            if (draw) RL.EndDrawing();
-            else RL.PollInputEvents();
+            var period = window.FrameSeconds(host);
+            var next = pacer.Next(frameStart, period);
+            if (draw) presenter.EndFrame(late: !last && clock.Elapsed.TotalSeconds + presenter.estimateMs / 1000.0 >= next);
+            else presenter.Finish();
+            RL.PollInputEvents();
+            // The figures are of play: the start screen's light frames stay out, and the interval runs from one drawn
+            // frame to the next (a window in the background skips drawing).
+            if (draw && host.Scenes.activeScene.name != GameBoot.StartScene)
+                stats.Add(lastDrawn < 0 ? 0 : (frameStart - lastDrawn) * 1000.0, workMs, renderer.lastRenderMs, presenter.swapMs, period > 0 ? 1.0 / period : 0);
+            if (draw) lastDrawn = frameStart;
             input.Sample();
             host.Input.EndFrame();
             if (last) break;
-
-            // Wait out the rest of the frame in short naps, polling input after each (the frame-rate setting gives
-            // the frame's length; without a limit there is no wait).
-            var target = window.FrameSeconds(host);
-            while (true)
-            {
-                var left = frameStart + target - clock.Elapsed.TotalSeconds;
-                if (left <= 0.0003) break;
-                if (left > 0.0015) Thread.Sleep(1);
-                else Thread.Yield();
-                RL.PollInputEvents();
-                input.Sample();
-            }
+            WaitUntil(next, clock, input);
         }
+        presenter.Finish();
         if (paused) host.SetPaused(false);
         host.Quit();
         log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()}; {allocation.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");
         ReportGameErrors(host, log);
         return code;
+    }
+
+    /// <summary>
+    /// Waits for the next frame's start: naps while there is time, polling input after each (so a click during the
+    /// wait is not lost), then spins the last moment, as a nap can overshoot by a good part of a millisecond.
+    /// </summary>
+    private static void WaitUntil(double deadline, Stopwatch clock, RaylibInput input)
+    {
+        while (true)
+        {
+            var left = deadline - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.002)
+            {
+                Thread.Sleep(1);
+                RL.PollInputEvents();
+                input.Sample();
+            }
+            else if (left > 0.0005) Thread.Yield();
+            else Thread.SpinWait(20);
+        }
     }
 
     private static void ReportGameErrors(GameHost host, RunLog log)

@@ -20,7 +20,10 @@ public static class MessageWindow
         if (DisplayCheck.Missing(Environment.GetEnvironmentVariable) != null) return false;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        RL.InitWindow(Width, Height, title);
+        // The display check's own connection has just closed; on a fresh virtual screen that resets the server, and
+        // a window asked for during the reset is lost (the window library then crashes on the way out).
+        using (X11Probe.Hold(Environment.GetEnvironmentVariable("DISPLAY")))
+            RL.InitWindow(Width, Height, title);
         if (!RL.IsWindowReady()) return false;
         Font font = default;
         var ownFont = false;

@@ -130,13 +130,17 @@ public sealed class WindowSettings
         _log.Write($"frame rate {DesktopSettings.FrameCapName(cap)} applied");
     }
 
-    /// <summary>How long a frame may take at most: the cap, the screen's refresh under vsync, none without a limit.</summary>
+    /// <summary>
+    /// The shortest a frame may be: the cap's period, none without a limit. Under vsync the swap itself waits for the
+    /// screen, so the loop's own limit sits a little above the refresh rate: it never makes a frame miss a refresh,
+    /// and still holds the rate where the driver does not wait.
+    /// </summary>
     public double FrameSeconds(GameHost host)
     {
         var fps = _frameCap switch
         {
             DesktopSettings.UNLIMITED => 0,
-            DesktopSettings.VSYNC => host.Screen.refreshRate > 0 ? host.Screen.refreshRate : 60,
+            DesktopSettings.VSYNC => (host.Screen.refreshRate > 0 ? host.Screen.refreshRate : 60) * 1.05,
             > 0 => _frameCap,
             _ => 60,
         };

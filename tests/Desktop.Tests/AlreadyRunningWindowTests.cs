@@ -23,7 +23,7 @@ public class AlreadyRunningWindowTests
             var run = Run(wrapper);
             // A virtual screen that did not come up (a display number still held by a server going away, or a busy
             // machine) is tried a few more times.
-            for (var attempt = 1; attempt <= 3 && run.stderr.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+            for (var attempt = 1; attempt <= 3 && (run.stderr + run.stdout).Contains("Failed to open display", StringComparison.Ordinal); attempt++)
             {
                 Thread.Sleep(1000 * attempt);
                 if (!VirtualScreen.TryGetWrapper(_out, out var again)) break;

@@ -20,7 +20,7 @@ public class CrowdScalingTests
 
     private static Quaternion FreshRotation(Transform t) => t.parent == null ? t.localRotation : FreshRotation(t.parent) * t.localRotation;
 
-    public static TheoryData<string> Changes() => new() { "move root", "turn middle", "scale root", "move leaf", "reparent middle", "tween root", "set world position of leaf" };
+    public static TheoryData<string> Changes() => new() { "move root", "turn middle", "scale root", "move leaf", "reparent middle", "tween root", "set world position of leaf", "move leaf then root", "read middle, reparent leaf, move root" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -38,8 +38,7 @@ public class CrowdScalingTests
         leaf.SetParent(middle, false);
         leaf.localPosition = new Vector3(0, 1, 0.5f);
         // Read once so everything is cached before the change.
-        _ = leaf.position;
-        _ = leaf.rotation;
+        _ = leaf.localToWorldMatrix;
 
         switch (change)
         {
@@ -50,6 +49,13 @@ public class CrowdScalingTests
             case "reparent middle": middle.SetParent(other, false); break;
             case "tween root": t.host.Tweens.Move(root, new Vector3(4, 0, 4), 0.5f); t.host.Step(0.25f); break;
             case "set world position of leaf": leaf.position = new Vector3(7, 1, 7); break;
+            case "move leaf then root": leaf.localPosition = new Vector3(3, 3, 3); root.localPosition = new Vector3(5, 0, -2); break;
+            case "read middle, reparent leaf, move root":
+                leaf.SetParent(other, false);
+                _ = middle.position;
+                leaf.SetParent(middle, false);
+                root.localPosition = new Vector3(5, 0, -2);
+                break;
         }
 
         Assert.Equal(Fresh(leaf), leaf.localToWorldMatrix);

@@ -233,6 +233,32 @@ public class LifecycleTests
         Assert.Equal(3, d.updates);
     }
 
+    private interface IMarked { }
+
+    private sealed class Marked : Base, IMarked { }
+
+    [Fact]
+    public void GetComponent_finds_the_first_live_component_of_a_type_its_base_or_an_interface()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("g");
+        var plain = go.AddComponent<NoFrameWork>();
+        var first = go.AddComponent<Derived>();
+        var marked = go.AddComponent<Marked>();
+        var second = go.AddComponent<Derived>();
+        Assert.Same(first, go.GetComponent<Derived>());
+        Assert.Same(first, go.GetComponent<Base>());
+        Assert.Same(marked, go.GetComponent<IMarked>());
+        Assert.Same(plain, go.GetComponent<NoFrameWork>());
+        Assert.Null(go.GetComponent<QuitProbe>());
+        EngineObject.DestroyImmediate(first);
+        Assert.Same(marked, go.GetComponent<Base>());
+        Assert.Same(second, go.GetComponent<Derived>());
+        // A destroyed object still lists its components, but none of them is found.
+        EngineObject.DestroyImmediate(go);
+        Assert.Null(go.GetComponent<Derived>());
+    }
+
     [Fact]
     public void Quit_calls_OnApplicationQuit_then_destroys_everything_and_saves_preferences()
     {

@@ -51,6 +51,36 @@ public class NavigationTests
     private static NavGrid Room(GameHost h, params (Vector3 min, Vector3 max)[] obstacles)
         => NavGrid.Build(new Vector2(0, 0), new Vector2(10, 10), obstacles, agentRadius: 0.3f, cellSize: 0.5f);
 
+    [Theory]
+    [InlineData("wall")]
+    [InlineData("one cell")]
+    [InlineData("soft floor")]
+    public void A_path_found_before_is_handed_back_only_while_the_grid_is_unchanged(string change)
+    {
+        using var t = new TestHost();
+        var g = Room(t);
+        var (from, to) = (new Vector3(1, 0, 5.2f), new Vector3(9, 0, 5.2f));
+        var first = new List<Vector3>();
+        var again = new List<Vector3>();
+        g.FindPath(from, to, first);
+        g.FindPath(from, to, again);
+        Assert.Equal(first, again);
+        switch (change)
+        {
+            case "wall": g.Fill(new Vector2(4.6f, 3), new Vector2(5.4f, 8), walkable: false); break;
+            case "one cell": g.SetWalkable(10, 10, false); break;
+            case "soft floor": g.AddSoftArea(new Vector3(4, 0, 4), new Vector3(6, 1, 6.5f), 5f); break;
+        }
+        var after = new List<Vector3>();
+        g.FindPath(from, to, after);
+        Assert.NotEqual(first, after);
+        // The same walk asked of a host that has kept nothing.
+        using var fresh = new TestHost();
+        var expected = new List<Vector3>();
+        g.FindPath(from, to, expected);
+        Assert.Equal(expected, after);
+    }
+
     [Fact]
     public void The_grid_covers_the_floor_and_keeps_an_agent_radius_from_obstacles()
     {

@@ -5,7 +5,9 @@ namespace IdleDiner.Engine.Tests;
 /// <summary>
 /// The order of trigger enter and exit calls, checked against a plain search of every pair on a map where some boxes
 /// stand and some walk: the grid buckets in the order the colliders first touch them, the two places in a bucket,
-/// then the huge volumes; exits in the order of the step before, then enters.
+/// then the huge volumes; exits in the order of the step before, then enters. Boxes also switch off and on, grow
+/// (into a huge volume and back), and are destroyed and made between steps, so the grid kept from step to step
+/// must follow every change of the world and of the colliders' places in it.
 /// </summary>
 public class TriggerOrderTests
 {
@@ -93,6 +95,9 @@ public class TriggerOrderTests
         for (var i = 0; i < 40; i++)
             Box("station" + i, new Vector3(rng.Range(0f, 12f), 0, rng.Range(0f, 12f)), new Vector3(rng.Range(0.5f, 3f), 1, rng.Range(0.5f, 3f)), i % 5 != 0, 0);
         Box("floor", new Vector3(6, -0.4f, 6), new Vector3(200, 1, 200), true, 0);
+        // A cart carrying three stations: moving it moves their boxes.
+        var cart = new GameObject("cart").transform;
+        for (var i = 0; i < 3; i++) all[10 + i].transform.SetParent(cart, true);
         for (var i = 0; i < 30; i++)
             walkers.Add(Box("guest" + i, new Vector3(rng.Range(0f, 12f), 0, rng.Range(0f, 12f)), new Vector3(0.6f, 1.8f, 0.6f), true, 8).transform);
 
@@ -105,7 +110,18 @@ public class TriggerOrderTests
             expected.Add($"{x.gameObject.name}{(enter ? "+" : "-")}{y.gameObject.name}");
             expected.Add($"{y.gameObject.name}{(enter ? "+" : "-")}{x.gameObject.name}");
         }
-        for (var step = 0; step < 120; step++)
+        // A box leaving the world: the other side of each of its touches hears the exit at once, in the order the
+        // last step found them.
+        void Leave(Collider c)
+        {
+            foreach (var p in previous.Where(p => p.a == c || p.b == c).ToList())
+            {
+                expected.Add($"{(p.a == c ? p.b : p.a).gameObject.name}-{c.gameObject.name}");
+                previous.Remove(p);
+            }
+        }
+        var made = 30;
+        for (var step = 0; step < 160; step++)
         {
             foreach (var w in walkers) w.position += new Vector3(rng.Range(-0.4f, 0.4f), 0, rng.Range(-0.4f, 0.4f));
             // Now and then a station moves or turns solid, and the crowd's layer stops ignoring itself for a while.
@@ -113,6 +129,42 @@ public class TriggerOrderTests
             if (step % 23 == 7) all[rng.Range(0, 40)].isTrigger ^= true;
             if (step == 60) physics.IgnoreLayerCollision(8, 8, false);
             if (step == 80) physics.IgnoreLayerCollision(8, 8);
+            // Stations switch off and on (two at once now and then), grow and shrink; one becomes huge for a while.
+            if (step % 7 == 2)
+                for (var k = 0; k < 1 + step % 2; k++)
+                {
+                    var c = all[rng.Range(0, 40)];
+                    if (c.enabled) Leave(c);
+                    c.enabled = !c.enabled;
+                }
+            if (step % 5 == 1) cart.position += new Vector3(rng.Range(-1f, 1f), 0, rng.Range(-1f, 1f));
+            if (step % 8 == 3) all[rng.Range(0, 40)].center = new Vector3(rng.Range(-1f, 1f), 0, rng.Range(-1f, 1f));
+            // A station joins the crowd's layer, or leaves it.
+            if (step % 12 == 10)
+            {
+                var go = all[rng.Range(0, 40)].gameObject;
+                go.layer = go.layer == 8 ? 0 : 8;
+            }
+            if (step % 9 == 4) all[rng.Range(0, 40)].size = new Vector3(rng.Range(0.5f, 5f), 1, rng.Range(0.5f, 5f));
+            if (step == 40) all[3].size = new Vector3(150, 1, 3);
+            if (step == 100) all[3].size = new Vector3(2, 1, 2);
+            // A guest goes home and a new one comes in.
+            if (step % 11 == 6)
+            {
+                var gone = walkers[rng.Range(0, walkers.Count)];
+                var c = gone.GetComponent<Collider>()!;
+                if (c.enabled && c.gameObject.activeInHierarchy) Leave(c);
+                walkers.Remove(gone);
+                EngineObject.DestroyImmediate(gone.gameObject);
+                walkers.Add(Box("guest" + made++, new Vector3(rng.Range(0f, 12f), 0, rng.Range(0f, 12f)), new Vector3(0.6f, 1.8f, 0.6f), true, 8).transform);
+            }
+            // A guest steps out of the world for a few steps (its object switched off).
+            if (step % 13 == 8)
+            {
+                var w = walkers[rng.Range(0, walkers.Count)].gameObject;
+                if (w.activeSelf) Leave(w.GetComponent<Collider>()!);
+                w.SetActive(!w.activeSelf);
+            }
 
             var now = SearchAll(physics.colliders, physics);
             bool Same((Collider a, Collider b) p, (Collider a, Collider b) q) => (p.a == q.a && p.b == q.b) || (p.a == q.b && p.b == q.a);
@@ -124,5 +176,6 @@ public class TriggerOrderTests
             Assert.Equal(expected, actual);
         }
         Assert.True(expected.Count > 200, $"the scene should keep touching and parting, {expected.Count} calls");
+        Assert.Contains(expected, e => e.StartsWith("station3+", StringComparison.Ordinal) && e.Contains("guest"));
     }
 }

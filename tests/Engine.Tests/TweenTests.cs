@@ -54,6 +54,57 @@ public class TweenTests
     }
 
     [Fact]
+    public void Pooled_pops_turns_and_delayed_calls_land_like_plain_ones_allocate_nothing_when_warm_and_stale_handles_cancel_nothing()
+    {
+        using var t = new TestHost();
+        var plain = new GameObject("plain").transform;
+        var pooled = new GameObject("pooled").transform;
+        var rot = MathUtil.FromEuler(0, 90, 0);
+        var calls = new List<object>();
+        Action<object> called = calls.Add;
+        void Run()
+        {
+            plain.localScale = pooled.localScale = Vector3.One;
+            plain.localRotation = pooled.localRotation = Quaternion.Identity;
+            t.host.Tweens.Scale(plain, new Vector3(2), 0.3f).SetEase(Ease.OutBack);
+            t.host.Tweens.Rotate(plain, rot, 0.3f);
+            t.host.Tweens.PooledScale(pooled, new Vector3(2), 0.3f, Ease.OutBack);
+            t.host.Tweens.PooledRotate(pooled, rot, 0.3f);
+            t.host.Tweens.PooledDelayedCall(plain, 0.1f, called, pooled);
+            for (var i = 0; i < 30; i++)
+            {
+                t.host.Frame(1f / 60f);
+                Assert.Equal(plain.localScale, pooled.localScale);
+                Assert.Equal(plain.localRotation, pooled.localRotation);
+            }
+        }
+        Run();
+        Assert.Equal(new Vector3(2), pooled.localScale);
+        Assert.Equal([pooled], calls);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        t.host.Tweens.PooledScale(pooled, Vector3.One, 0.3f);
+        t.host.Tweens.PooledDelayedCall(plain, 0.1f, called, pooled);
+        t.host.Step(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A handle kept past its run names nothing: the tween lent out again keeps going.
+        var stale = t.host.Tweens.PooledScale(pooled, new Vector3(3), 0.1f);
+        t.host.Step(0.2f);
+        var next = t.host.Tweens.PooledScale(pooled, new Vector3(4), 0.2f);
+        t.host.Tweens.Cancel(stale);
+        Assert.False(stale.isRunning);
+        Assert.True(next.isRunning);
+        t.host.Step(0.3f);
+        Assert.Equal(new Vector3(4), pooled.localScale);
+        // Cancel-all of the transform stops a pooled pop.
+        t.host.Tweens.PooledScale(pooled, new Vector3(5), 0.2f);
+        t.host.Tweens.CancelAll(pooled);
+        t.host.Step(0.3f);
+        Assert.Equal(new Vector3(4), pooled.localScale);
+    }
+
+    [Fact]
     public void A_cancelled_tween_never_calls_back()
     {
         using var t = new TestHost();

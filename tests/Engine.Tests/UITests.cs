@@ -115,6 +115,34 @@ public class UITests
     }
 
     [Fact]
+    public void CanvasScaler_asked_again_after_any_change_answers_as_a_new_one_would()
+    {
+        var s = new CanvasScaler();
+        var steps = new (string change, Action<CanvasScaler> apply, int w, int h, float ui)[]
+        {
+            ("first", _ => { }, 1920, 1080, 1f),
+            ("same again", _ => { }, 1920, 1080, 1f),
+            ("wider window", _ => { }, 2560, 1080, 1f),
+            ("ui scale", _ => { }, 2560, 1080, 1.5f),
+            ("reference", c => c.referenceResolution = new Vector2(1600, 900), 2560, 1080, 1.5f),
+            ("match", c => c.matchWidthOrHeight = 1f, 2560, 1080, 1.5f),
+            ("keep inside", c => c.keepReferenceInside = false, 2560, 1080, 1.5f),
+            ("taller window", _ => { }, 2560, 1600, 1.5f),
+        };
+        foreach (var (change, apply, w, h, ui) in steps)
+        {
+            apply(s);
+            var expected = new CanvasScaler
+            {
+                referenceResolution = s.referenceResolution,
+                matchWidthOrHeight = s.matchWidthOrHeight,
+                keepReferenceInside = s.keepReferenceInside,
+            }.ScaleFor(w, h, ui);
+            Assert.True(expected == s.ScaleFor(w, h, ui), change);
+        }
+    }
+
+    [Fact]
     public void A_scaled_canvas_works_in_canvas_units_and_the_pointer_is_mapped_into_them()
     {
         using var t = new TestHost(width: 2560, height: 1440);

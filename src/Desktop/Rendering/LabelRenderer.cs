@@ -13,12 +13,14 @@ public sealed class LabelRenderer
     private readonly Painter2D _painter;
     private readonly TextPainter _text;
     private readonly IconPainter _icons;
+    private readonly TextRuns _runs;
 
-    public LabelRenderer(Painter2D painter, TextPainter text, IconPainter icons)
+    public LabelRenderer(Painter2D painter, TextPainter text, IconPainter icons, TextRuns runs)
     {
         _painter = painter;
         _text = text;
         _icons = icons;
+        _runs = runs;
     }
 
     /// <summary>
@@ -116,7 +118,9 @@ public sealed class LabelRenderer
             var label = l.label;
             var size = MathF.Max(6f, label.fontSize * k * ScaleOf(label.transform));
             if (cx < -400 || cx > screen.width + 400 || cy < -100 || cy > screen.height + 100) continue;
-            var tw = _text.Measure(label.text, size, true);
+            // One run per label, kept while its text and size stay.
+            var run = _runs.Get(label, label.text, size, 0, 0, bold: true, wrap: false, bestFit: false, oneLine: true);
+            var tw = run.widths.Count > 0 ? run.widths[0] : 0f;
             var hasIcon = !string.IsNullOrEmpty(label.icon);
             var iconSize = size * 1.1f;
             var gap = hasIcon ? size * 0.3f : 0f;
@@ -144,8 +148,8 @@ public sealed class LabelRenderer
             // A thin dark outline keeps the text readable where the pill is clear.
             var outline = label.background.a < 0.3f ? new RColor(0, 0, 0, (int)(color.A * 0.6f)) : default;
             var ty = MathF.Round(cy - size / 2f);
-            if (outline.A > 0) _text.DrawRunOutlined(label.text, 0, label.text.Length, MathF.Round(pen), ty, size, true, color, outline, MathF.Max(1f, size / 14f));
-            else _text.DrawRun(label.text, 0, label.text.Length, MathF.Round(pen), ty, size, true, color);
+            if (outline.A > 0) _text.EmitOutlined(run.quads, 0, run.quads.Count, MathF.Round(pen), ty, color, outline, MathF.Max(1f, size / 14f));
+            else _text.Emit(run.quads, 0, run.quads.Count, MathF.Round(pen), ty, color);
         }
     }
 }

@@ -43,6 +43,28 @@ public sealed class Painter2D
     /// <summary>Segments for a full circle of radius <paramref name="r"/> pixels.</summary>
     public static int CircleSegments(float r) => Math.Clamp((int)(r * 0.6f) + 6, 8, 48);
 
+    // The corner points of a unit circle for each number of segments a corner, worked out once: the four corners
+    // clockwise on screen from the top right, seg + 1 points each.
+    private static readonly Vector2[][] CornerTables = BuildCornerTables(8);
+
+    private static Vector2[][] BuildCornerTables(int maxSeg)
+    {
+        var tables = new Vector2[maxSeg + 1][];
+        for (var seg = 1; seg <= maxSeg; seg++)
+        {
+            var t = new Vector2[(seg + 1) * 4];
+            var n = 0;
+            foreach (var a0 in new[] { -90f, 0f, 90f, 180f })
+                for (var i = 0; i <= seg; i++)
+                {
+                    var a = (a0 + 90f * i / seg) * (MathF.PI / 180f);
+                    t[n++] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                }
+            tables[seg] = t;
+        }
+        return tables;
+    }
+
     /// <summary>Perimeter of a rounded rectangle, clockwise on screen, <paramref name="seg"/> segments a corner.</summary>
     private static int Perimeter(ref Vector2[] buf, float x, float y, float w, float h, float r, int seg)
     {
@@ -53,18 +75,14 @@ public sealed class Painter2D
             buf[0] = new(x, y); buf[1] = new(x + w, y); buf[2] = new(x + w, y + h); buf[3] = new(x, y + h);
             return 4;
         }
+        var table = CornerTables[Math.Min(seg, CornerTables.Length - 1)];
+        var per = table.Length / 4;
+        Span<Vector2> centres = stackalloc Vector2[] { new(x + w - r, y + r), new(x + w - r, y + h - r), new(x + r, y + h - r), new(x + r, y + r) };
         var n = 0;
-        Span<(float cx, float cy, float a0)> corners = stackalloc (float, float, float)[]
+        for (var c = 0; c < 4; c++)
         {
-            (x + w - r, y + r, -90f), (x + w - r, y + h - r, 0f), (x + r, y + h - r, 90f), (x + r, y + r, 180f),
-        };
-        foreach (var (cx, cy, a0) in corners)
-        {
-            for (var i = 0; i <= seg; i++)
-            {
-                var a = (a0 + 90f * i / seg) * (MathF.PI / 180f);
-                buf[n++] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-            }
+            var centre = centres[c];
+            for (var i = 0; i < per; i++, n++) buf[n] = centre + table[n] * r;
         }
         return n;
     }
@@ -72,7 +90,7 @@ public sealed class Painter2D
     private static float ClampRadius(float r, float w, float h) => Math.Clamp(r, 0f, MathF.Min(w, h) * 0.5f);
 
     private static RColor Gradient(RColor top, RColor bottom, float y, float y0, float h)
-        => h <= 0 ? top : ColorUtil.Mix(top, bottom, (y - y0) / h);
+        => h <= 0 || (top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A) ? top : ColorUtil.Mix(top, bottom, (y - y0) / h);
 
     /// <summary>A filled rounded rectangle, <paramref name="top"/> colour at its top edge blending to <paramref name="bottom"/>.</summary>
     public void RoundedRect(float x, float y, float w, float h, float r, RColor top, RColor bottom)

@@ -19,7 +19,11 @@ public sealed class Renderer : IDisposable
     private readonly IconPainter _icons;
     private readonly UiRenderer _ui;
     private readonly LabelRenderer _labels;
+    private readonly TextRuns _runs;
     private static readonly Raylib_cs.Color Fallback = new(58, 52, 64, 255);
+
+    /// <summary>The world is handed to the driver before the labels and the UI are built (see <see cref="GlFlush"/>).</summary>
+    public bool earlyFlush = true;
 
     /// <summary>How long the last frame's drawing calls took on the CPU, in milliseconds.</summary>
     public double lastRenderMs { get; private set; }
@@ -34,12 +38,15 @@ public sealed class Renderer : IDisposable
         // IDLEDINER_SHADOW_MAP=N sets the shadow map's side in texels.
         if (Environment.GetEnvironmentVariable("IDLEDINER_BAKE") == "0") _world.bakeStillShapes = false;
         if (int.TryParse(Environment.GetEnvironmentVariable("IDLEDINER_SHADOW_MAP"), out var side) && side >= 256 && side <= 8192) _world.shadowMapSize = side;
+        // IDLEDINER_EARLY_FLUSH=0 keeps the world's draws queued until the swap.
+        if (Environment.GetEnvironmentVariable("IDLEDINER_EARLY_FLUSH") == "0") earlyFlush = false;
         _painter = new Painter2D(_batch2D);
         _text = new TextPainter(_batch2D, log);
         if (_text.hasWhiteRect) _painter.UseTexture(_text.texture, _text.whiteRect);
         _icons = new IconPainter(_painter, _text, log);
-        _ui = new UiRenderer(_painter, _text, _icons);
-        _labels = new LabelRenderer(_painter, _text, _icons);
+        _runs = new TextRuns(_text);
+        _ui = new UiRenderer(_painter, _text, _icons, _runs);
+        _labels = new LabelRenderer(_painter, _text, _icons, _runs);
     }
 
     public void Render(GameHost host)
@@ -54,10 +61,13 @@ public sealed class Renderer : IDisposable
         var collected = Stopwatch.GetTimestamp();
         if (cam != null) _world.Draw(cam, Math.Max(1, host.Screen.height));
         Rlgl.DrawRenderBatchActive();
+        if (earlyFlush) GlFlush.Now();
         var world = Stopwatch.GetTimestamp();
         // 2D shapes are built without caring for winding.
         Rlgl.DisableBackfaceCulling();
+        var overlayAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _batch2D.BeginFrame();
+        _runs.BeginFrame();
         try
         {
             if (cam != null) _labels.Draw(_world.labels, cam, host.Screen, host.Time.unscaledTime);
@@ -70,15 +80,18 @@ public sealed class Renderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         var end = Stopwatch.GetTimestamp();
+        var overlayAllocated = GC.GetAllocatedBytesForCurrentThread() - overlayAllocatedBefore;
         lastRenderMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         _collectMs += Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
         _worldMs += Stopwatch.GetElapsedTime(collected, world).TotalMilliseconds;
         _overlayMs += Stopwatch.GetElapsedTime(world, end).TotalMilliseconds;
         _shadowMs += _world.shadowPassMs;
-        // What the drawing itself allocates, apart from the game: frames past the first 120 (fonts, meshes, first bakes).
-        if (_frames >= 120)
+        // What the drawing itself allocates, apart from the game, once settled: frames past the first 600 (fonts, meshes,
+        // first bakes, the first sight of the map's labels and screens).
+        if (_frames >= 600)
         {
             _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            _overlayAllocated += overlayAllocated;
             _allocFrames++;
         }
         _batchMs += _world.batchMs;
@@ -87,12 +100,12 @@ public sealed class Renderer : IDisposable
     }
 
     private double _collectMs, _worldMs, _overlayMs, _shadowMs, _batchMs, _bakedMs;
-    private long _allocated, _allocFrames;
+    private long _allocated, _overlayAllocated, _allocFrames;
     private int _frames;
 
     /// <summary>Average CPU time of the walk, the world and the labels plus UI, for the end-of-run log line.</summary>
     public string PhaseSummary() => _frames == 0 ? "" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms (batch {_batchMs / _frames:0.00} ms, baked meshes {_bakedMs / _frames:0.00} ms, shadow pass {_shadowMs / _frames:0.00} ms), labels and UI {_overlayMs / _frames:0.00} ms; drawing allocated {(_allocFrames == 0 ? 0 : _allocated / (double)_allocFrames):0} B a frame; {_world.bakedShapes} shapes baked; last frame {_world.geometrySummary}");
+        $"walk {_collectMs / _frames:0.00} ms, world {_worldMs / _frames:0.00} ms (batch {_batchMs / _frames:0.00} ms, baked meshes {_bakedMs / _frames:0.00} ms, shadow pass {_shadowMs / _frames:0.00} ms), labels and UI {_overlayMs / _frames:0.00} ms; drawing allocated {(_allocFrames == 0 ? 0 : _allocated / (double)_allocFrames):0} B a frame (labels and UI {(_allocFrames == 0 ? 0 : _overlayAllocated / (double)_allocFrames):0} B); {_world.bakedShapes} shapes baked; last frame {_world.geometrySummary}");
 
     public int lastDrawCalls => _world.drawCalls + _batch2D.drawCalls;
 

@@ -9,7 +9,7 @@ namespace IdleDiner.Desktop.Rendering;
 /// bold face are rendered at 64 px into one atlas texture that also holds a white patch for shapes, so text and
 /// panels of a whole screen go to the GPU in very few draw calls. Drawn smaller with bilinear filtering.
 /// </summary>
-public sealed unsafe class TextPainter : ITextMeasure, IDisposable
+public sealed unsafe class TextPainter : IGlyphLayout, IDisposable
 {
     public const int AtlasSize = 64;
     public const int Padding = 4;
@@ -212,17 +212,17 @@ public sealed unsafe class TextPainter : ITextMeasure, IDisposable
 
     public float Measure(string s, float size, bool bold = false) => Measure(s, 0, s.Length, size, bold);
 
-    /// <summary>Draws s[start..end) with its top-left at (x, y).</summary>
-    public void DrawRun(string s, int start, int end, float x, float y, float size, bool bold, RColor color)
+    /// <summary>Appends the glyph quads of s[start..end) at <paramref name="size"/> pixels, the pen starting at (0, 0).</summary>
+    public void Layout(string s, int start, int end, float size, bool bold, List<GlyphQuad> into)
     {
-        if (color.A == 0 || size <= 0) return;
+        if (size <= 0) return;
         var k = size / _baseSize;
         var spacing = Spacing(size);
         var fake = FakeBold(bold);
         var shift = MathF.Max(1f, size / 24f);
         var pad = _font.GlyphPadding;
-        var pen = x;
-        _batch.SetTexture(_font.Texture);
+        float tw = _font.Texture.Width > 0 ? _font.Texture.Width : 1, th = _font.Texture.Height > 0 ? _font.Texture.Height : 1;
+        var pen = 0f;
         for (var i = start; i < end;)
         {
             var cp = CodepointAt(s, i, out var step);
@@ -232,42 +232,73 @@ public sealed unsafe class TextPainter : ITextMeasure, IDisposable
             {
                 var rec = _font.Recs[g];
                 var info = _font.Glyphs[g];
-                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dst = new Rectangle(pen + (info.OffsetX - pad) * k, y + (info.OffsetY - pad) * k, (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
-                _batch.Sprite(dst, src, color);
-                if (fake)
-                {
-                    dst.X += shift;
-                    _batch.Sprite(dst, src, color);
-                }
+                var u0 = (rec.X - pad) / tw; var v0 = (rec.Y - pad) / th;
+                var u1 = (rec.X + rec.Width + pad) / tw; var v1 = (rec.Y + rec.Height + pad) / th;
+                var q = new GlyphQuad(pen + (info.OffsetX - pad) * k, (info.OffsetY - pad) * k, (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k, u0, v0, u1, v1);
+                into.Add(q);
+                if (fake) into.Add(q with { x = q.x + shift });
             }
             pen += _advance[g] * k + spacing;
+        }
+    }
+
+    private readonly List<GlyphQuad> _scratch = new();
+
+    /// <summary>Draws s[start..end) with its top-left at (x, y).</summary>
+    public void DrawRun(string s, int start, int end, float x, float y, float size, bool bold, RColor color)
+    {
+        if (color.A == 0 || size <= 0) return;
+        _scratch.Clear();
+        Layout(s, start, end, size, bold, _scratch);
+        Emit(_scratch, 0, _scratch.Count, x, y, color);
+    }
+
+    /// <summary>Draws laid-out glyphs quads[first..first+count) with their pen origin at (x, y).</summary>
+    public void Emit(List<GlyphQuad> quads, int first, int count, float x, float y, RColor color)
+    {
+        if (color.A == 0 || count <= 0) return;
+        _batch.SetTexture(_font.Texture);
+        _batch.Reserve(count);
+        for (var i = first; i < first + count; i++)
+        {
+            var q = quads[i];
+            float x0 = x + q.x, y0 = y + q.y, x1 = x0 + q.w, y1 = y0 + q.h;
+            _batch.Vertex(x0, y0, q.u0, q.v0, color);
+            _batch.Vertex(x0, y1, q.u0, q.v1, color);
+            _batch.Vertex(x1, y1, q.u1, q.v1, color);
+            _batch.Vertex(x1, y0, q.u1, q.v0, color);
         }
     }
 
     /// <summary>One line with an optional outline: the outline colour is drawn around, then the text on top.</summary>
     public void DrawRunOutlined(string s, int start, int end, float x, float y, float size, bool bold, RColor color, RColor outline, float outlineWidth)
     {
+        _scratch.Clear();
+        Layout(s, start, end, size, bold, _scratch);
+        EmitOutlined(_scratch, 0, _scratch.Count, x, y, color, outline, outlineWidth);
+    }
+
+    /// <summary>Laid-out glyphs with an optional outline: the outline colour is drawn around, then the text on top.</summary>
+    public void EmitOutlined(List<GlyphQuad> quads, int first, int count, float x, float y, RColor color, RColor outline, float outlineWidth)
+    {
         if (outlineWidth > 0.2f && outline.A > 0)
         {
             var o = outlineWidth;
             var d = o * 0.7071f;
-            DrawRun(s, start, end, x - o, y, size, bold, outline);
-            DrawRun(s, start, end, x + o, y, size, bold, outline);
-            DrawRun(s, start, end, x, y - o, size, bold, outline);
-            DrawRun(s, start, end, x, y + o, size, bold, outline);
+            Emit(quads, first, count, x - o, y, outline);
+            Emit(quads, first, count, x + o, y, outline);
+            Emit(quads, first, count, x, y - o, outline);
+            Emit(quads, first, count, x, y + o, outline);
             // A thin outline is closed by the four straight copies; thicker ones need the diagonals too.
-            if (o < 2f)
+            if (o >= 2f)
             {
-                DrawRun(s, start, end, x, y, size, bold, color);
-                return;
+                Emit(quads, first, count, x - d, y - d, outline);
+                Emit(quads, first, count, x + d, y - d, outline);
+                Emit(quads, first, count, x - d, y + d, outline);
+                Emit(quads, first, count, x + d, y + d, outline);
             }
-            DrawRun(s, start, end, x - d, y - d, size, bold, outline);
-            DrawRun(s, start, end, x + d, y - d, size, bold, outline);
-            DrawRun(s, start, end, x - d, y + d, size, bold, outline);
-            DrawRun(s, start, end, x + d, y + d, size, bold, outline);
         }
-        DrawRun(s, start, end, x, y, size, bold, color);
+        Emit(quads, first, count, x, y, color);
     }
 
     public void Dispose()

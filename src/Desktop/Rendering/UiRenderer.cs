@@ -20,23 +20,26 @@ public sealed class UiRenderer
     private readonly IconPainter _icons;
     private readonly List<Canvas> _units = new();
     private readonly List<Rectangle> _clips = new();
-    private readonly List<(int start, int end)> _lines = new();
+    private readonly TextRuns _runs;
     private int _screenH;
+    private int _screenW;
     private float _scale;
     private float _time;
 
     public int drawnElements { get; private set; }
 
-    public UiRenderer(Painter2D painter, TextPainter text, IconPainter icons)
+    public UiRenderer(Painter2D painter, TextPainter text, IconPainter icons, TextRuns runs)
     {
         _painter = painter;
         _text = text;
         _icons = icons;
+        _runs = runs;
     }
 
     public void Draw(GameHost host)
     {
         _screenH = host.Screen.height;
+        _screenW = host.Screen.width;
         _time = host.Time.unscaledTime;
         drawnElements = 0;
         var registry = host.State<CanvasRegistry>();
@@ -168,6 +171,20 @@ public sealed class UiRenderer
         else Scissor(_clips[^1]);
     }
 
+    /// <summary>
+    /// Whether any of the box (grown by <paramref name="margin"/> for shadows and outlines) can show: on the screen
+    /// and inside the clip. Panels slid off screen or scrolled out of a list cost nothing to skip; their children
+    /// are still walked, as they may sit elsewhere.
+    /// </summary>
+    private bool Shows(float x, float y, float w, float h, float margin)
+    {
+        float x0 = x - margin, y0 = y - margin, x1 = x + w + margin, y1 = y + h + margin;
+        if (x1 <= 0 || y1 <= 0 || x0 >= _screenW || y0 >= _screenH) return false;
+        if (_clips.Count == 0) return true;
+        var c = _clips[^1];
+        return x1 > c.X && y1 > c.Y && x0 < c.X + c.Width && y0 < c.Y + c.Height;
+    }
+
     private static void Scissor(Rectangle r)
         => RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
@@ -183,6 +200,7 @@ public sealed class UiRenderer
         var filled = img.type == ImageType.Filled;
         var fill = MathUtil.Clamp01(img.fillAmount);
         var radius = img.cornerRadius * k;
+        if (!Shows(x, y, w, h, (img.shadow ? 10f : 0f) * k + img.outlineWidth * k + MathF.Min(w, h) * 0.25f + 1f)) return;
         drawnElements++;
 
         if (hasPanel && panel.a * alpha > 0.002f)
@@ -252,9 +270,11 @@ public sealed class UiRenderer
         var color = ColorUtil.ToRaylib(txt.color, alpha);
         if (color.A == 0) return;
         drawnElements++;
-        size = TextLayout.Fit(_text, txt.text, w, h, size, txt.bold, txt.wrap, txt.bestFit, _lines);
-        if (_lines.Count == 0) return;
-        var blockH = TextLayout.BlockHeight(_lines.Count, size);
+        // The layout and glyphs are kept from the last frame unless the text, its size or its box changed.
+        var run = _runs.Get(txt, txt.text, size, w, h, txt.bold, txt.wrap, txt.bestFit);
+        size = run.size;
+        if (run.lines.Count == 0) return;
+        var blockH = TextLayout.BlockHeight(run.lines.Count, size);
         var a = txt.alignment;
         var top = a switch
         {
@@ -265,10 +285,9 @@ public sealed class UiRenderer
         var outline = txt.outlineWidth > 0 && txt.outlineColor.a > 0 ? ColorUtil.ToRaylib(txt.outlineColor, alpha) : default;
         var outlineW = txt.outlineWidth * _scale * own;
         var lineStep = size * TextPainter.LineSpacing;
-        for (var i = 0; i < _lines.Count; i++)
+        for (var i = 0; i < run.lines.Count; i++)
         {
-            var (s, e) = _lines[i];
-            var lw = _text.Measure(txt.text, s, e, size, txt.bold);
+            var lw = run.widths[i];
             var left = a switch
             {
                 TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => x,
@@ -276,8 +295,11 @@ public sealed class UiRenderer
                 _ => x + (w - lw) / 2f,
             };
             var ly = top + i * lineStep;
-            if (outline.A > 0) _text.DrawRunOutlined(txt.text, s, e, MathF.Round(left), MathF.Round(ly), size, txt.bold, color, outline, outlineW);
-            else _text.DrawRun(txt.text, s, e, MathF.Round(left), MathF.Round(ly), size, txt.bold, color);
+            // A line off the screen or outside the clip is skipped (text may spill past its box, so each line is looked at).
+            if (!Shows(left, ly, lw, size, outlineW + size * 0.5f)) continue;
+            var n = run.QuadsOf(i, out var first);
+            if (outline.A > 0) _text.EmitOutlined(run.quads, first, n, MathF.Round(left), MathF.Round(ly), color, outline, outlineW);
+            else _text.Emit(run.quads, first, n, MathF.Round(left), MathF.Round(ly), color);
         }
     }
 }

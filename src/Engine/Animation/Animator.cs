@@ -52,7 +52,8 @@ public sealed class Animator : Behaviour
         _time += dt;
         if (_current.loop)
         {
-            if (_current.length > 0) _time %= _current.length;
+            // Within one loop the remainder is the time itself: the division is only worth doing at a wrap.
+            if (_current.length > 0 && !(MathF.Abs(_time) < _current.length)) _time %= _current.length;
             _current.sample?.Invoke(normalizedTime);
             return;
         }

@@ -37,9 +37,18 @@ public sealed class GameHost : IDisposable
     public IAudioBackend Audio;
     public TimeProvider Clock;
     public readonly bool rethrowErrors;
+    /// <summary>See <see cref="HostOptions.presents"/>.</summary>
+    public readonly bool presents;
 
     /// <summary>Called after LateUpdate, before end-of-frame routines. The Desktop draws here.</summary>
     public Action? OnRender;
+
+    /// <summary>
+    /// Diagnostics (allocation tests, profiling): when set, called as each part of a frame begins, with the part's
+    /// name and the behaviour, routine owner or tween owner about to run (null for the engine's own work), so
+    /// whatever happens up to the next call belongs to that part.
+    /// </summary>
+    public Action<string, object?>? framePart;
 
     public readonly List<string> Errors = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _mainThread = new();
@@ -67,6 +76,7 @@ public sealed class GameHost : IDisposable
         options ??= new HostOptions();
         _current = this;
         rethrowErrors = options.rethrowErrors;
+        presents = options.presents;
         _log = options.log ?? (s => System.Diagnostics.Debug.WriteLine(s));
         Clock = options.clock ?? TimeProvider.System;
         Audio = options.audio ?? new SilentAudioBackend();
@@ -140,12 +150,16 @@ public sealed class GameHost : IDisposable
         MakeCurrent();
         if (dt < 0 || float.IsNaN(dt)) dt = 0;
         Time.BeginFrame(dt);
+        var part = framePart;
+        part?.Invoke("posted", null);
         while (_mainThread.TryDequeue(out var posted))
         {
             try { posted(); } catch (Exception e) { ReportError(e, "posted callback"); }
         }
 
+        part?.Invoke("ui events", null);
         UIEvents.Process();
+        part?.Invoke("starts", null);
         RunStarts();
 
         _fixedAccum += Time.deltaTime;
@@ -162,10 +176,13 @@ public sealed class GameHost : IDisposable
             {
                 var b = fixedList[i];
                 if (!b.isActiveAndEnabled || !b.started) continue;
+                part?.Invoke("FixedUpdate", b);
                 try { b.FixedUpdate(); } catch (Exception e) { ReportError(e, $"{b}.FixedUpdate"); }
             }
+            part?.Invoke("physics", null);
             Physics.Step();
             Time.ExitFixed();
+            part?.Invoke("starts", null);
             RunStarts();
         }
         if (steps == 10) _fixedAccum = MathF.Min(_fixedAccum, FixedStep);
@@ -179,11 +196,15 @@ public sealed class GameHost : IDisposable
             {
                 var b = list[i];
                 if (!b.isActiveAndEnabled || !b.started) continue;
+                part?.Invoke("Update", b);
                 try { b.Update(); } catch (Exception e) { ReportError(e, $"{b}.Update"); }
             }
         }
+        part?.Invoke("routines", null);
         Routines.Tick(endOfFrame: false);
+        part?.Invoke("tweens", null);
         Tweens.Tick();
+        part?.Invoke("LateUpdate", null);
         {
             CompactIfNeeded();
             var list = _lateUpdaters;
@@ -192,20 +213,27 @@ public sealed class GameHost : IDisposable
             {
                 var b = list[i];
                 if (!b.isActiveAndEnabled || !b.started) continue;
+                part?.Invoke("LateUpdate", b);
                 try { b.LateUpdate(); } catch (Exception e) { ReportError(e, $"{b}.LateUpdate"); }
             }
         }
         if (OnRender != null)
         {
+            part?.Invoke("render", null);
             try { OnRender(); } catch (Exception e) { ReportError(e, "render"); }
         }
+        part?.Invoke("end-of-frame routines", null);
         Routines.Tick(endOfFrame: true);
+        part?.Invoke("destroys", null);
         ProcessDestroys();
+        part?.Invoke("scene loads", null);
         Scenes.ProcessPending();
+        part?.Invoke("preferences", null);
         Prefs.AutoSave();
         Data.RetryPending();
         // One-frame edges (press, release, key down, wheel) belong to the frame that just ran.
         Input.EndFrame();
+        part?.Invoke("end", null);
     }
 
     private int _liveDead;

@@ -8,7 +8,20 @@ public sealed class GameObject : EngineObject
 
     public string name;
     public string tag = "Untagged";
-    public int layer;
+    private int _layer;
+
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Its colliders meet other layers now: the physics world looks at them again.
+            foreach (var c in _components)
+                if (c is Collider col) col.world?.Queue(col);
+        }
+    }
 
     public Transform transform { get; }
 
@@ -81,7 +94,19 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        var comps = _components;
+        if (SealedType<T>.value)
+        {
+            // A sealed type matches only itself: comparing exact types skips the general cast, which a look-up made
+            // for every parent of every UI element every frame would otherwise pay on each component it passes.
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.GetType() == typeof(T) && !c.destroyed) return System.Runtime.CompilerServices.Unsafe.As<T>(c);
+            }
+            return null;
+        }
+        foreach (var c in comps)
             if (c is T t && !c.destroyed) return t;
         return null;
     }

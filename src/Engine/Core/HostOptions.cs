@@ -13,4 +13,9 @@ public sealed class HostOptions
     public int screenWidth = 1280;
     public int screenHeight = 720;
     public Action<string>? log;
+    /// <summary>
+    /// Whether anything of this game is seen or heard. A headless run sets it off, and work that only feeds the
+    /// picture or the speakers (posing limbs, synthesising sound) is skipped; no game rule reads any of it.
+    /// </summary>
+    public bool presents = true;
 }

@@ -4,9 +4,10 @@ namespace IdleDiner.Engine;
 
 /// <summary>
 /// Position, rotation and scale relative to the parent, with world values derived on demand. The world matrix,
-/// rotation and scale are kept once computed and recomputed only when this transform's local values or those of
-/// a parent changed since: every transform counts its recomputations, and a child remembers the count its parent
-/// had when the child was last computed. The values come out exactly as a fresh walk up the parents would give.
+/// rotation and scale are kept once computed: changing a local value (or the parent) marks this transform and
+/// everything below it stale, stopping at a part already marked (whatever lies below a stale transform is stale
+/// too), so reading a placement that did not change costs one test instead of a walk up the parents. The values
+/// come out exactly as a fresh walk up the parents would give.
 /// </summary>
 public class Transform : Component
 {
@@ -17,26 +18,52 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // Cached world values (see the summary). _dirty: a local value or the parent changed.
+    // Cached world values (see the summary). _dirty: a local value of this transform or of a parent changed
+    // since they were computed; a stale transform has only stale ones below it.
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
     private Vector3 _worldScale;
     private Matrix4x4 _worldInverse;
     private int _version;
-    private int _parentVersion;
     private int _inverseVersion = -1;
     private bool _dirty = true;
 
     /// <summary>The agent walking this object, told when something else moves it (so its neighbour grid stays right).</summary>
     internal NavAgent? navAgent;
 
+    // Colliders on this object that are in a physics world, told when the placement changes (one is the rule).
+    private Collider? _collider;
+    private List<Collider>? _moreColliders;
+
+    internal void AddCollider(Collider c)
+    {
+        if (_collider == null) _collider = c;
+        else (_moreColliders ??= new List<Collider>()).Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (_collider == c)
+        {
+            _collider = null;
+            if (_moreColliders is { Count: > 0 } more)
+            {
+                _collider = more[0];
+                more.RemoveAt(0);
+            }
+        }
+        else _moreColliders?.Remove(c);
+    }
+
     public Vector3 localPosition
     {
         get => _localPosition;
         set
         {
+            // Setting what is already there (a follower re-placed every frame) changes nothing downstream either.
+            if (Same(value, _localPosition)) return;
             _localPosition = value;
-            _dirty = true;
+            if (!_dirty) MarkStale();
             navAgent?.OnTransformMoved();
         }
     }
@@ -46,8 +73,9 @@ public class Transform : Component
         get => _localRotation;
         set
         {
+            if (Same(value, _localRotation)) return;
             _localRotation = value;
-            _dirty = true;
+            if (!_dirty) MarkStale();
         }
     }
 
@@ -56,14 +84,18 @@ public class Transform : Component
         get => _localScale;
         set
         {
+            if (Same(value, _localScale)) return;
             _localScale = value;
-            _dirty = true;
+            if (!_dirty) MarkStale();
         }
     }
 
     public Transform? parent => _parent;
     public IReadOnlyList<Transform> children => _children;
     public int childCount => _children.Count;
+
+    /// <summary>Room for <paramref name="count"/> children made at once, for a parent known to fill up during play (a money pile).</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
     public Transform GetChild(int i) => _children[i];
 
     public Transform root
@@ -76,17 +108,48 @@ public class Transform : Component
         }
     }
 
+    // The same bits: a value equal only by comparison (0 and -0) still counts as a change.
+    private static bool Same(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+           && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    /// <summary>Marks this transform and everything below it stale, down to parts already stale.</summary>
+    private void MarkStale()
+    {
+        _dirty = true;
+        if (_collider != null)
+        {
+            _collider.world?.Queue(_collider);
+            var more = _moreColliders;
+            if (more != null)
+                for (var i = 0; i < more.Count; i++) more[i].world?.Queue(more[i]);
+        }
+        var kids = _children;
+        for (var i = 0; i < kids.Count; i++)
+        {
+            var k = kids[i];
+            if (!k._dirty) k.MarkStale();
+        }
+    }
+
     /// <summary>Brings the cached world values up to date with this transform's and its parents' local values.</summary>
     private void Validate()
     {
+        if (_dirty) Refresh();
+    }
+
+    private void Refresh()
+    {
         var p = _parent;
-        if (p == null)
-        {
-            if (_dirty) Recompute(null);
-            return;
-        }
-        p.Validate();
-        if (_dirty || _parentVersion != p._version) Recompute(p);
+        if (p != null && p._dirty) p.Refresh();
+        Recompute(p);
     }
 
     private void Recompute(Transform? p)
@@ -103,7 +166,6 @@ public class Transform : Component
             _world = m * p._world;
             _worldRotation = p._worldRotation * _localRotation;
             _worldScale = _localScale * p._worldScale;
-            _parentVersion = p._version;
         }
         _dirty = false;
         _version++;
@@ -125,7 +187,9 @@ public class Transform : Component
     /// <summary>A field-by-field copy starts with nothing cached.</summary>
     internal void ForgetCachedWorld()
     {
-        _dirty = true;
+        _collider = null;
+        _moreColliders = null;
+        MarkStale();
         _inverseVersion = -1;
         navAgent = null;
     }
@@ -222,7 +286,7 @@ public class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else SceneManager.RemoveRoot(gameObject);
         _parent = newParent;
-        _dirty = true;
+        MarkStale();
         if (newParent != null) newParent._children.Add(this);
         else if (!gameObject.isTemplate) host.Scenes.AddRoot(gameObject, formerScene);
         if (worldPositionStays)
@@ -284,6 +348,6 @@ public class Transform : Component
     {
         if (_parent != null) _parent._children.Remove(this);
         _parent = null;
-        _dirty = true;
+        MarkStale();
     }
 }

@@ -19,6 +19,9 @@ public sealed class KeyBindings
 
     public KeyBindings() => Reset();
 
+    /// <summary>Goes up with every change of a key, so whatever shows the keys (prompts) can tell when to say them again.</summary>
+    public int version { get; private set; }
+
     public static KeyCode[] Defaults(InputAction action) => action switch
     {
         InputAction.MoveUp => new[] { KeyCode.W, KeyCode.UpArrow },
@@ -35,6 +38,7 @@ public sealed class KeyBindings
     public void Reset()
     {
         foreach (var a in Actions) _keys[a] = Defaults(a);
+        version++;
     }
 
     public KeyCode Get(InputAction action, int slot) => slot is >= 0 and < SLOTS ? _keys[action][slot] : KeyCode.None;
@@ -48,6 +52,7 @@ public sealed class KeyBindings
         // One key twice on one action says nothing new: the other slot is cleared.
         var other = 1 - slot;
         if (key != KeyCode.None && _keys[action][other] == key) _keys[action][other] = KeyCode.None;
+        version++;
     }
 
     public bool IsBound(InputAction action, KeyCode key) => key != KeyCode.None && Array.IndexOf(_keys[action], key) >= 0;
@@ -114,6 +119,7 @@ public sealed class KeyBindings
             if (TryParse(text, out var keys)) _keys[a] = keys;
             else log?.Invoke($"warning: the saved keys of {a} ('{text}') are not keys; its default keys are used");
         }
+        version++;
     }
 
     public static bool TryParse(string text, out KeyCode[] keys)

@@ -213,7 +213,8 @@ public sealed class NavAgent : Behaviour
         var near = world.nearScratch;
         world.neighbours.Near(this, p, world.agents, Time.frameCount, near);
         var push = Vector2.Zero;
-        var toGoal = remainingDistance;
+        // Worked out only once a neighbour is close enough to matter (the agent has not moved yet meanwhile).
+        var toGoal = float.NaN;
         for (var k = 0; k < near.Count; k++)
         {
             var other = near[k];
@@ -229,6 +230,7 @@ public sealed class NavAgent : Behaviour
             else if (other.avoidancePriority == avoidancePriority) share = 0.5f;
             else share = 0.25f;
             // Near the goal the push fades out, so an agent whose spot is crowded still gets there.
+            if (float.IsNaN(toGoal)) toGoal = remainingDistance;
             share *= MathUtil.Clamp01(toGoal / min);
             if (share <= 0) continue;
             if (dist < 1e-4f)
@@ -251,7 +253,7 @@ public sealed class NavAgent : Behaviour
         var maxPush = MathF.Max(0.5f, speed) * dt;
         if (push.Length() > maxPush) push = Vector2.Normalize(push) * maxPush;
         var offset = new Vector3(push.X, 0, push.Y);
-        var grid = NavGrid.Current;
+        var grid = world.grid;
         if (grid != null && !grid.IsWalkable(p + offset)) return Vector3.Zero;
         return offset;
     }

@@ -26,6 +26,9 @@ public sealed class NavGrid : INavGraph
     public readonly int height;
     public readonly float agentRadius;
 
+    /// <summary>Changes with every change to the walkable or soft cells (kept paths are then forgotten).</summary>
+    internal int version;
+
     public NavGrid(Vector2 origin, int width, int height, float cellSize, float agentRadius = 0f)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException("a navigation grid needs at least one cell");
@@ -95,6 +98,7 @@ public sealed class NavGrid : INavGraph
     public void AddSoftArea(Vector3 min, Vector3 max, float cost)
     {
         if (!(cost > 0)) return;
+        version++;
         _soft ??= new float[width * height];
         var mn = Vector3.Min(min, max) - new Vector3(agentRadius);
         var mx = Vector3.Max(min, max) + new Vector3(agentRadius);
@@ -148,6 +152,7 @@ public sealed class NavGrid : INavGraph
     /// <summary>Marks every cell whose centre lies in the rectangle (grown by <paramref name="inflate"/>).</summary>
     public void Fill(Vector2 min, Vector2 max, bool walkable, float inflate = 0f)
     {
+        version++;
         min -= new Vector2(inflate);
         max += new Vector2(inflate);
         // Cells whose centre is inside [min, max]: centre of cell i is origin + (i + 0.5) * size.
@@ -177,7 +182,12 @@ public sealed class NavGrid : INavGraph
 
     public bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < width && z < height;
     public bool IsWalkable(int x, int z) => InBounds(x, z) && _walkable[z * width + x];
-    public void SetWalkable(int x, int z, bool walkable) { if (InBounds(x, z)) _walkable[z * width + x] = walkable; }
+    public void SetWalkable(int x, int z, bool walkable)
+    {
+        if (!InBounds(x, z)) return;
+        _walkable[z * width + x] = walkable;
+        version++;
+    }
 
     public bool IsWalkable(Vector3 world)
     {
@@ -329,7 +339,12 @@ public sealed class NavGrid : INavGraph
         if (!TryNearestWalkable(from, out int sx, out int sz)) return NavPathStatus.Invalid;
         if (!TryNearestWalkable(to, out int gx, out int gz)) return NavPathStatus.Invalid;
         var cells = world.cellPath;
-        var status = world.pathFinder.FindPath(this, NodeOf(sx, sz), NodeOf(gx, gz), cells);
+        int start = NodeOf(sx, sz), goal = NodeOf(gx, gz);
+        if (!world.pathCache.TryGet(this, start, goal, cells, out var status))
+        {
+            status = world.pathFinder.FindPath(this, start, goal, cells);
+            if (status != NavPathStatus.Invalid) world.pathCache.Put(this, start, goal, cells, status);
+        }
         if (status == NavPathStatus.Invalid || cells.Count == 0) return NavPathStatus.Invalid;
 
         var y = from.Y;

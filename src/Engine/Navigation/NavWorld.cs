@@ -7,6 +7,7 @@ public sealed class NavWorld
     public readonly PathFinder pathFinder = new();
     public readonly List<NavAgent> agents = new();
     internal readonly List<int> cellPath = new();
+    internal readonly PathCache pathCache = new();
     internal readonly List<GridPoint> scratch = new();
     internal readonly AgentGrid neighbours = new();
     internal readonly List<NavAgent> nearScratch = new();

@@ -11,9 +11,48 @@ namespace IdleDiner.Engine;
 /// </summary>
 public class Collider : Behaviour
 {
-    public Vector3 center = Vector3.Zero;
-    public Vector3 size = Vector3.One;
-    public bool isTrigger;
+    private Vector3 _center = Vector3.Zero;
+    private Vector3 _size = Vector3.One;
+    private bool _isTrigger;
+
+    // A change the physics world must look at in its next step (it looks at nothing else).
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            world?.Queue(this);
+        }
+    }
+
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            world?.Queue(this);
+        }
+    }
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            world?.Queue(this);
+        }
+    }
+
+    /// <summary>The world the collider is in, if any.</summary>
+    internal PhysicsWorld? world;
+    /// <summary>Waiting for the next step to look at it.</summary>
+    internal bool queued;
+    internal bool stepChanged;
+    /// <summary>The touches this collider is in (the world's set of touches, filed by collider).</summary>
+    internal List<ColliderPair>? touches;
 
     internal int id;
     internal int slot = -1;
@@ -24,6 +63,11 @@ public class Collider : Behaviour
     internal Vector3 stepMin, stepMax;
     internal bool stepTrigger;
     internal int stepLayer;
+    internal int stepSlot = -1;
+    internal bool stepBig;
+    // Where its cells are filed in the physics grid (the cell range of the last step's box).
+    internal bool inGrid;
+    internal int gridX0, gridX1, gridZ0, gridZ1;
     // What the cached bounds were computed from: a box that neither moved nor changed keeps them.
     private int _boundsVersion;
     private Vector3 _boundsCenter, _boundsSize;
@@ -60,6 +104,13 @@ public class Collider : Behaviour
         slot = -1;
         hasCachedBounds = false;
         stepKnown = false;
+        stepSlot = -1;
+        stepBig = false;
+        inGrid = false;
+        world = null;
+        queued = false;
+        stepChanged = false;
+        touches = null;
     }
 
     internal void RefreshBounds()

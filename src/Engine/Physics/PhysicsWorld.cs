@@ -4,8 +4,9 @@ namespace IdleDiner.Engine;
 
 /// <summary>
 /// Computes trigger enter and exit every fixed step between enabled colliders where at least one is a trigger and
-/// the two sit on different objects. A uniform grid on the XZ plane finds the candidate pairs, so a map with a few
-/// hundred colliders costs little; the pass reuses its buffers and allocates nothing once warmed up.
+/// the two sit on different objects. A uniform grid on the XZ plane, kept from step to step and updated only for
+/// the colliders that moved, finds the candidate pairs, so a map of standing stations costs per walking character;
+/// the pass reuses its buffers and allocates nothing once warmed up.
 /// A collider that leaves the world (disabled, deactivated, destroyed) leaves every trigger it was touching: the
 /// other side gets its exit at once; the leaving side is told nothing more.
 /// </summary>
@@ -17,42 +18,53 @@ public sealed class PhysicsWorld
     private const int BucketMask = BucketCount - 1;
     /// <summary>A collider wider than this many cells stays out of the grid and is tested against every other one.</summary>
     private const int MaxSpanCells = 64;
+    /// <summary>Bits for the place of a cell within a collider's cell range (up to 65 x 65 cells).</summary>
+    private const int SeqBits = 13;
 
     private readonly GameHost _host;
     private readonly List<Collider> _colliders = new();
     private int _nextId = 1;
 
-    // One record per bucket, so an insert touches one cache line instead of four arrays.
-    private struct BucketInfo
+    // The grid as of the last fixed step: per bucket, the places (as of that step) of the colliders with a cell in
+    // it, in ascending order, each with the place within that collider's cell range of its first cell in the
+    // bucket. Kept between steps, so the search order of the last step can still be told (see KeyAt).
+    private struct Bucket
     {
-        public int rank;
+        public long[]? items;
         public int count;
-        public int start;
         public int stamp;
-        public int gen;
+        public int sweepStamp;
     }
 
-    private readonly BucketInfo[] _buckets = new BucketInfo[BucketCount];
-    private readonly List<int> _used = new();
-    private readonly List<int> _oversized = new();
-    private int _generation;
-    private int[] _entries = new int[1024];
-    private Collider[] _slots = new Collider[256];
+    private readonly Bucket[] _buckets = new Bucket[BucketCount];
+    private int _stamp;
+    // Places (as of the last step) of the huge volumes, ascending.
+    private readonly List<int> _bigSlots = new();
+    private bool _bigSlotsStale;
+    // Colliders that left the world since the last step while still in the grid.
+    private readonly List<Collider> _removed = new();
 
-    // Touching pairs, each with its place in the order in which the last step found it (see Step).
-    private readonly Dictionary<ColliderPair, long> _touching = new(ColliderPair.Comparer);
-    // Pairs with at least one changed collider that touch this step, with their place in this step's order.
-    private readonly Dictionary<ColliderPair, long> _found = new(ColliderPair.Comparer);
+    // Colliders to look at in the next step: moved, resized, switched, renumbered or new.
+    private readonly List<Collider> _queue = new();
+    private readonly List<Collider> _moved = new();
+    private readonly List<int> _sweeps = new();
+
+    // Pairs touching after the last step.
+    private readonly HashSet<ColliderPair> _touching = new(ColliderPair.Comparer);
+    // Pairs with at least one changed collider that touch this step.
+    private readonly HashSet<ColliderPair> _found = new(ColliderPair.Comparer);
     private readonly HashSet<ColliderPair> _unsent = new(ColliderPair.Comparer);
+    // Touching pairs with a changed collider, with their place in the last step's order.
+    private readonly List<ColliderPair> _maybeGone = new();
+    private readonly List<Int128> _maybeGoneKeys = new();
     private readonly List<ColliderPair> _gone = new();
     private readonly List<ColliderPair> _entered = new();
-    private readonly List<ColliderPair> _stayed = new();
-    private long[] _orderKeys = new long[64];
+    private readonly List<Int128> _enteredKeys = new();
+    private Int128[] _orderKeys = new Int128[64];
     private ColliderPair[] _orderPairs = new ColliderPair[64];
-    private bool[] _changed = new bool[256];
-    private int[] _bigRank = new int[256];
     private bool _matrixChanged;
     private readonly List<ColliderPair> _leaving = new();
+    private readonly List<Int128> _leavingKeys = new();
 
     internal PhysicsWorld(GameHost host) => _host = host;
 
@@ -61,8 +73,6 @@ public sealed class PhysicsWorld
 
     // Bit j of _ignore[i]: triggers on layers i and j never touch.
     private readonly uint[] _ignore = new uint[LayerCount];
-    private int[] _layers = new int[256];
-    private bool[] _big = new bool[256];
 
     /// <summary>
     /// Trigger touches between colliders on <paramref name="layer1"/> and <paramref name="layer2"/> (the objects'
@@ -98,7 +108,7 @@ public sealed class PhysicsWorld
     public int touchingCount => _touching.Count;
 
     /// <summary>Whether <paramref name="a"/> and <paramref name="b"/> were touching after the last fixed step.</summary>
-    public bool AreTouching(Collider a, Collider b) => a != b && _touching.ContainsKey(new ColliderPair(a, b));
+    public bool AreTouching(Collider a, Collider b) => a != b && _touching.Contains(new ColliderPair(a, b));
 
     internal void Add(Collider c)
     {
@@ -107,6 +117,16 @@ public sealed class PhysicsWorld
         c.slot = _colliders.Count;
         c.hasCachedBounds = false;
         _colliders.Add(c);
+        c.world = this;
+        c.transform.AddCollider(c);
+        Queue(c);
+    }
+
+    internal void Queue(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        _queue.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -118,20 +138,34 @@ public sealed class PhysicsWorld
         _colliders[c.slot] = moved;
         moved.slot = c.slot;
         _colliders.RemoveAt(last);
+        if (moved != c) Queue(moved);
         c.slot = -1;
         c.hasCachedBounds = false;
+        c.world = null;
+        c.transform.RemoveCollider(c);
+        // Its cells stay in the grid until the next step, which still has to tell the order of the last one.
+        if (c.stepKnown)
+        {
+            if (c.inGrid) _removed.Add(c);
+            if (c.stepBig) _bigSlotsStale = true;
+        }
 
         // Leaving the world counts as leaving every trigger it was in: the other side gets its exit. The leaving
         // side hears nothing more (its object is going away or switching off).
         _leaving.Clear();
+        _leavingKeys.Clear();
+        if (c.touches != null)
+            foreach (var p in c.touches)
+            {
+                _leaving.Add(p);
+                _leavingKeys.Add(KeyAt(p));
+            }
         c.stepKnown = false;
-        foreach (var kv in _touching)
-            if (kv.Key.a == c || kv.Key.b == c) _leaving.Add(kv.Key);
         // In the order the last step found them.
-        SortByOrder(_leaving, _touching);
+        SortByOrder(_leaving, _leavingKeys);
         foreach (var p in _leaving)
         {
-            _touching.Remove(p);
+            Untouch(p);
             // A touch found this step whose enter has not gone out yet simply never happened.
             if (_unsent.Remove(p)) continue;
             var other = p.a == c ? p.b : p.a;
@@ -147,6 +181,7 @@ public sealed class PhysicsWorld
             Send(other.gameObject, c, enter: false);
         }
         _leaving.Clear();
+        _leavingKeys.Clear();
     }
 
     internal void Forget(Component c)
@@ -166,16 +201,7 @@ public sealed class PhysicsWorld
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
-    private static int Bucket(int cx, int cz) => (int)(((uint)(cx * 73856093) ^ (uint)(cz * 19349663)) & BucketMask);
-
-    private static void CellRange(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
-    {
-        x0 = Cell(min.X); x1 = Cell(max.X);
-        z0 = Cell(min.Z); z1 = Cell(max.Z);
-    }
-
-    private static bool Oversized(Collider c)
-        => Cell(c.cachedMax.X) - Cell(c.cachedMin.X) > MaxSpanCells || Cell(c.cachedMax.Z) - Cell(c.cachedMin.Z) > MaxSpanCells;
+    private static int BucketOf(int cx, int cz) => (int)(((uint)(cx * 73856093) ^ (uint)(cz * 19349663)) & BucketMask);
 
     /// <summary>
     /// One fixed step of trigger touches. A pair can only start or stop touching when one of its two colliders
@@ -183,61 +209,79 @@ public sealed class PhysicsWorld
     /// unchanged colliders keep what they had, so a map of standing stations costs per walking character, not per
     /// pair of stations. Enter and exit go out in exactly the order a search of every pair would give: that order
     /// is the grid buckets in the order the colliders first touch them, then the two colliders' places, then the
-    /// huge volumes; every touching pair keeps its place in it, computed afresh each step.
+    /// huge volumes (see <see cref="KeyAt"/>); exits in the order of the step before, then enters.
     /// </summary>
     internal void Step()
     {
         var n = _colliders.Count;
-        if (_slots.Length < n) _slots = new Collider[Math.Max(n, _slots.Length * 2)];
-        if (_layers.Length < _slots.Length)
-        {
-            _layers = new int[_slots.Length];
-            _big = new bool[_slots.Length];
-            _changed = new bool[_slots.Length];
-            _bigRank = new int[_slots.Length];
-        }
         var all = _matrixChanged;
         _matrixChanged = false;
-        for (var i = 0; i < n; i++)
+        if (all)
+            foreach (var c in _colliders) Queue(c);
+        // What changed since the last step, among the colliders told of a change (a collider nobody touched
+        // keeps its box); the last step's record (step fields, grid) stays as it was for now.
+        _moved.Clear();
+        var anyChanged = false;
+        foreach (var c in _queue)
         {
-            var c = _colliders[i];
-            c.slot = i;
+            c.queued = false;
+            var i = c.slot;
+            if (i < 0 || i >= n || _colliders[i] != c) continue;
             c.RefreshBounds();
-            _slots[i] = c;
-            var layer = c.gameObject.layer;
-            _layers[i] = layer;
-            _big[i] = Oversized(c);
-            _changed[i] = all || !c.stepKnown || c.cachedMin != c.stepMin || c.cachedMax != c.stepMax || c.isTrigger != c.stepTrigger || layer != c.stepLayer;
-            c.stepKnown = true;
-            c.stepMin = c.cachedMin;
-            c.stepMax = c.cachedMax;
-            c.stepTrigger = c.isTrigger;
-            c.stepLayer = layer;
+            var changed = all || !c.stepKnown || c.cachedMin != c.stepMin || c.cachedMax != c.stepMax || c.isTrigger != c.stepTrigger || c.gameObject.layer != c.stepLayer;
+            c.stepChanged = changed;
+            anyChanged |= changed;
+            if (changed || c.stepSlot != i) _moved.Add(c);
+        }
+        _queue.Clear();
+
+        // The touches that may end, with their places in the last step's order.
+        _maybeGone.Clear();
+        _maybeGoneKeys.Clear();
+        foreach (var c in _moved)
+        {
+            if (!c.stepChanged || c.touches == null) continue;
+            foreach (var p in c.touches)
+            {
+                // A touch of two changed colliders is taken once, from the lower place.
+                var other = p.a == c ? p.b : p.a;
+                if (other.stepChanged && other.slot < c.slot) continue;
+                _maybeGone.Add(p);
+                _maybeGoneKeys.Add(KeyAt(p));
+            }
         }
 
-        _found.Clear();
-        if (n >= 2) FindPairs(n);
+        UpdateRecord();
 
-        // Pairs that touched: those of two unchanged colliders still do; the others only if found again.
+        _found.Clear();
+        if (anyChanged) FindPairs(n);
+
         _gone.Clear();
         _entered.Clear();
-        _stayed.Clear();
-        foreach (var kv in _touching)
+        for (var k = 0; k < _maybeGone.Count; k++)
         {
-            var p = kv.Key;
-            if (!_changed[p.a.slot] && !_changed[p.b.slot]) _stayed.Add(p);
-            else if (!_found.ContainsKey(p)) _gone.Add(p);
+            var p = _maybeGone[k];
+            if (_found.Contains(p)) continue;
+            _maybeGoneKeys[_gone.Count] = _maybeGoneKeys[k];
+            _gone.Add(p);
         }
-        foreach (var kv in _found)
-            if (!_touching.ContainsKey(kv.Key)) _entered.Add(kv.Key);
-        SortByOrder(_gone, _touching);
-        SortByOrder(_entered, _found);
-        foreach (var p in _gone) _touching.Remove(p);
-        foreach (var kv in _found) _touching[kv.Key] = kv.Value;
-        foreach (var p in _stayed) _touching[p] = OrderOf(p);
-        _stayed.Clear();
+        _maybeGoneKeys.RemoveRange(_gone.Count, _maybeGoneKeys.Count - _gone.Count);
+        SortByOrder(_gone, _maybeGoneKeys);
+        _maybeGone.Clear();
+        _maybeGoneKeys.Clear();
+        foreach (var p in _found)
+            if (!_touching.Contains(p))
+            {
+                _entered.Add(p);
+                _enteredKeys.Add(KeyAt(p));
+            }
+        SortByOrder(_entered, _enteredKeys);
+        _enteredKeys.Clear();
+        foreach (var p in _gone) Untouch(p);
+        foreach (var p in _entered) Touch(p);
         _found.Clear();
-        Array.Clear(_slots, 0, n);
+        foreach (var c in _moved) c.stepChanged = false;
+        _moved.Clear();
 
         if (_gone.Count == 0 && _entered.Count == 0) return;
         foreach (var p in _entered) _unsent.Add(p);
@@ -253,40 +297,158 @@ public sealed class PhysicsWorld
         _entered.Clear();
     }
 
-    private const int OrderSlotBits = 20;
-
-    /// <summary>The place of a pair in the search order: bucket (or huge volume), then the two places.</summary>
-    private static long Order(int rank, int first, int second) => ((long)rank << (2 * OrderSlotBits)) | ((long)first << OrderSlotBits) | (uint)second;
-
-    /// <summary>This step's place of a pair of two unchanged colliders that touch.</summary>
-    private long OrderOf(ColliderPair p)
+    // A touch is filed in the set and with each of its two colliders (so a changed collider finds its own).
+    private void Touch(ColliderPair p)
     {
-        int i = p.a.slot, j = p.b.slot;
-        if (i > j) (i, j) = (j, i);
-        if (_big[i] || _big[j])
-        {
-            // Found by the huge volume of lower place (or the only one), against the other's place.
-            var (v, o) = _big[i] ? (i, j) : (j, i);
-            return Order(_used.Count + _bigRank[v], o, 0);
-        }
-        var a = _slots[i];
-        var b = _slots[j];
-        var bucket = Bucket(Cell(MathF.Max(a.cachedMin.X, b.cachedMin.X)), Cell(MathF.Max(a.cachedMin.Z, b.cachedMin.Z)));
-        return Order(_buckets[bucket].rank, i, j);
+        _touching.Add(p);
+        (p.a.touches ??= new List<ColliderPair>()).Add(p);
+        (p.b.touches ??= new List<ColliderPair>()).Add(p);
     }
 
-    private void SortByOrder(List<ColliderPair> pairs, Dictionary<ColliderPair, long> order)
+    private void Untouch(ColliderPair p)
+    {
+        _touching.Remove(p);
+        Drop(p.a.touches!, p);
+        Drop(p.b.touches!, p);
+    }
+
+    private static void Drop(List<ColliderPair> list, ColliderPair p)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].a, p.a) && ReferenceEquals(list[i].b, p.b))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+    }
+
+    /// <summary>Brings the step record and the grid to this step: the changed colliders and the renumbered ones.</summary>
+    private void UpdateRecord()
+    {
+        // First every stale cell goes (places of the last step may be taken by other colliders now), then the new
+        // ones come in.
+        foreach (var c in _removed)
+            if (c.inGrid) Unlink(c);
+        _removed.Clear();
+        foreach (var c in _moved)
+        {
+            var i = c.slot;
+            if (c.stepBig) _bigSlotsStale = true;
+            var big = Cell(c.cachedMax.X) - Cell(c.cachedMin.X) > MaxSpanCells || Cell(c.cachedMax.Z) - Cell(c.cachedMin.Z) > MaxSpanCells;
+            c.stepKnown = true;
+            c.stepMin = c.cachedMin;
+            c.stepMax = c.cachedMax;
+            c.stepTrigger = c.isTrigger;
+            c.stepLayer = c.gameObject.layer;
+            c.stepBig = big;
+            if (big) _bigSlotsStale = true;
+            if (c.inGrid && (big || c.stepSlot != i || Cell(c.stepMin.X) != c.gridX0 || Cell(c.stepMax.X) != c.gridX1 || Cell(c.stepMin.Z) != c.gridZ0 || Cell(c.stepMax.Z) != c.gridZ1))
+                Unlink(c);
+        }
+        foreach (var c in _moved)
+        {
+            c.stepSlot = c.slot;
+            if (!c.inGrid && !c.stepBig) Link(c);
+        }
+        if (_bigSlotsStale)
+        {
+            _bigSlotsStale = false;
+            _bigSlots.Clear();
+            for (var i = 0; i < _colliders.Count; i++)
+                if (_colliders[i].stepBig) _bigSlots.Add(i);
+        }
+    }
+
+    /// <summary>Puts a collider's cells into the grid under its place of this step.</summary>
+    private void Link(Collider c)
+    {
+        int x0 = Cell(c.stepMin.X), x1 = Cell(c.stepMax.X), z0 = Cell(c.stepMin.Z), z1 = Cell(c.stepMax.Z);
+        c.gridX0 = x0; c.gridX1 = x1; c.gridZ0 = z0; c.gridZ1 = z1;
+        c.inGrid = true;
+        var stamp = ++_stamp;
+        var slot = c.stepSlot;
+        var seq = 0;
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++, seq++)
+            {
+                ref var bk = ref _buckets[BucketOf(x, z)];
+                if (bk.stamp == stamp) continue;
+                bk.stamp = stamp;
+                var item = ((long)slot << SeqBits) | (uint)seq;
+                if (bk.items == null) MakeBuckets();
+                if (bk.count == bk.items!.Length) Array.Resize(ref bk.items, bk.count * 2);
+                var at = bk.count;
+                while (at > 0 && bk.items[at - 1] > item)
+                {
+                    bk.items[at] = bk.items[at - 1];
+                    at--;
+                }
+                bk.items[at] = item;
+                bk.count++;
+            }
+    }
+
+    /// <summary>
+    /// Every bucket's list at once, the first time one is needed: walking characters reach new buckets for a long
+    /// time, and each reaching its first would otherwise allocate in the middle of play.
+    /// </summary>
+    private void MakeBuckets()
+    {
+        for (var b = 0; b < BucketCount; b++) _buckets[b].items ??= new long[8];
+    }
+
+    /// <summary>Takes a collider's cells, filed under its place of the last step, out of the grid.</summary>
+    private void Unlink(Collider c)
+    {
+        c.inGrid = false;
+        var stamp = ++_stamp;
+        var slot = c.stepSlot;
+        for (var x = c.gridX0; x <= c.gridX1; x++)
+            for (var z = c.gridZ0; z <= c.gridZ1; z++)
+            {
+                ref var bk = ref _buckets[BucketOf(x, z)];
+                if (bk.stamp == stamp) continue;
+                bk.stamp = stamp;
+                var items = bk.items!;
+                var at = 0;
+                while ((int)(items[at] >> SeqBits) != slot) at++;
+                bk.count--;
+                Array.Copy(items, at + 1, items, at, bk.count - at);
+            }
+    }
+
+    /// <summary>
+    /// The place of a touching pair in the search order of the step recorded last (the one running, once its
+    /// record is updated): the bucket of the first cell the two boxes share, ranked by the first collider and cell
+    /// that touch it; then the two colliders' places. A pair with a huge volume comes after all buckets, by the
+    /// volume's rank among the huge ones (the lower place's, if both are), then the other's place.
+    /// </summary>
+    private Int128 KeyAt(ColliderPair p)
+    {
+        var (a, b) = p.a.stepSlot < p.b.stepSlot ? (p.a, p.b) : (p.b, p.a);
+        if (a.stepBig || b.stepBig)
+        {
+            var (v, o) = a.stepBig ? (a, b) : (b, a);
+            var rank = _bigSlots.BinarySearch(v.stepSlot);
+            return ((Int128)1 << 73) | ((Int128)rank << 40) | ((Int128)o.stepSlot << 20);
+        }
+        var bucket = BucketOf(Cell(MathF.Max(a.stepMin.X, b.stepMin.X)), Cell(MathF.Max(a.stepMin.Z, b.stepMin.Z)));
+        var first = _buckets[bucket].items![0];
+        return ((Int128)first << 40) | ((Int128)a.stepSlot << 20) | (uint)b.stepSlot;
+    }
+
+    private void SortByOrder(List<ColliderPair> pairs, List<Int128> keys)
     {
         var k = pairs.Count;
         if (k < 2) return;
         if (_orderKeys.Length < k)
         {
-            _orderKeys = new long[Math.Max(k, _orderKeys.Length * 2)];
+            _orderKeys = new Int128[Math.Max(k, _orderKeys.Length * 2)];
             _orderPairs = new ColliderPair[_orderKeys.Length];
         }
         for (var i = 0; i < k; i++)
         {
-            _orderKeys[i] = order[pairs[i]];
+            _orderKeys[i] = keys[i];
             _orderPairs[i] = pairs[i];
         }
         Array.Sort(_orderKeys, _orderPairs, 0, k);
@@ -294,111 +456,70 @@ public sealed class PhysicsWorld
         Array.Clear(_orderPairs, 0, k);
     }
 
+    /// <summary>Every touching pair with at least one changed collider, each tested once.</summary>
     private void FindPairs(int n)
     {
-        // Counting sort of colliders into grid buckets; a collider goes into a bucket once even if several of its
-        // cells share that bucket. Only the buckets in use are visited, so an empty map corner costs nothing.
-        _used.Clear();
-        var buckets = _buckets;
-        var gen = NextStampGeneration();
-        var total = 0;
-        _oversized.Clear();
-        for (var i = 0; i < n; i++)
+        var sweepStamp = ++_stamp;
+        _sweeps.Clear();
+        var slots = _colliders;
+        foreach (var a in _moved)
         {
-            var c = _slots[i];
-            if (_big[i])
+            if (!a.stepChanged) continue;
+            var i = a.slot;
+            if (a.stepBig)
             {
-                _bigRank[i] = _oversized.Count;
-                _oversized.Add(i);
+                // Huge volumes (a whole-floor box) are few: test each against everything.
+                for (var j = 0; j < n; j++)
+                {
+                    var o = slots[j];
+                    if (j == i || (o.stepChanged && j < i)) continue;
+                    TryBig(a, o);
+                }
                 continue;
             }
-            CellRange(c.cachedMin, c.cachedMax, out var x0, out var x1, out var z0, out var z1);
-            for (var x = x0; x <= x1; x++)
-                for (var z = z0; z <= z1; z++)
+            foreach (var j in _bigSlots)
+            {
+                var o = slots[j];
+                if (!(o.stepChanged && j < i)) TryBig(a, o);
+            }
+            var stamp = ++_stamp;
+            for (var x = a.gridX0; x <= a.gridX1; x++)
+                for (var z = a.gridZ0; z <= a.gridZ1; z++)
                 {
-                    ref var bk = ref buckets[Bucket(x, z)];
-                    if (bk.gen != gen)
+                    var b = BucketOf(x, z);
+                    ref var bk = ref _buckets[b];
+                    if (bk.stamp == stamp) continue;
+                    bk.stamp = stamp;
+                    if (bk.count > SweepFrom)
                     {
-                        bk.gen = gen;
-                        bk.count = 0;
-                        bk.stamp = -1;
-                        bk.rank = _used.Count;
-                        _used.Add(Bucket(x, z));
+                        if (bk.sweepStamp != sweepStamp)
+                        {
+                            bk.sweepStamp = sweepStamp;
+                            _sweeps.Add(b);
+                        }
+                        continue;
                     }
-                    if (bk.stamp == i) continue;
-                    bk.stamp = i;
-                    bk.count++;
-                    total++;
+                    var items = bk.items!;
+                    for (var q = 0; q < bk.count; q++)
+                    {
+                        var j = (int)(items[q] >> SeqBits);
+                        if (j == i) continue;
+                        var o = slots[j];
+                        if (o.stepChanged && j < i) continue;
+                        TryPair(b, a, o);
+                    }
                 }
         }
-        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
-        var sum = 0;
-        foreach (var b in _used)
-        {
-            ref var bk = ref buckets[b];
-            bk.start = sum;
-            sum += bk.count;
-            bk.count = 0;
-            bk.stamp = -1;
-        }
-        for (var i = 0; i < n; i++)
-        {
-            var c = _slots[i];
-            if (_big[i]) continue;
-            CellRange(c.cachedMin, c.cachedMax, out var x0, out var x1, out var z0, out var z1);
-            for (var x = x0; x <= x1; x++)
-                for (var z = z0; z <= z1; z++)
-                {
-                    ref var bk = ref buckets[Bucket(x, z)];
-                    if (bk.stamp == i) continue;
-                    bk.stamp = i;
-                    _entries[bk.start + bk.count++] = i;
-                }
-        }
+        foreach (var b in _sweeps) SweepBucket(b);
+    }
 
-        foreach (var b in _used)
-        {
-            var start = buckets[b].start;
-            var end = start + buckets[b].count;
-            if (end - start < 2) continue;
-            var anyChanged = false;
-            for (var p = start; p < end && !anyChanged; p++) anyChanged = _changed[_entries[p]];
-            if (!anyChanged) continue;
-            if (end - start > SweepFrom)
-            {
-                SweepBucket(b, start, end);
-                continue;
-            }
-            var rank = buckets[b].rank;
-            for (var p = start; p < end; p++)
-            {
-                var ia = _entries[p];
-                var changed = _changed[ia];
-                for (var q = p + 1; q < end; q++)
-                {
-                    var io = _entries[q];
-                    if (changed || _changed[io]) TryPair(b, rank, ia, io);
-                }
-            }
-        }
-
-        // Huge volumes (a whole-floor box) are few: test each against everything.
-        for (var k = 0; k < _oversized.Count; k++)
-        {
-            var i = _oversized[k];
-            var a = _slots[i];
-            for (var j = 0; j < n; j++)
-            {
-                if (j == i || (_big[j] && j < i)) continue;
-                if (!_changed[i] && !_changed[j]) continue;
-                var o = _slots[j];
-                if (!a.isTrigger && !o.isTrigger) continue;
-                if (Ignored(_layers[i], _layers[j])) continue;
-                if (!Overlap(a.cachedMin, a.cachedMax, o.cachedMin, o.cachedMax)) continue;
-                if (a.gameObject == o.gameObject) continue;
-                _found[new ColliderPair(a, o)] = Order(_used.Count + k, j, 0);
-            }
-        }
+    private void TryBig(Collider a, Collider o)
+    {
+        if (!a.stepTrigger && !o.stepTrigger) return;
+        if (Ignored(a.stepLayer, o.stepLayer)) return;
+        if (!Overlap(a.stepMin, a.stepMax, o.stepMin, o.stepMax)) return;
+        if (a.gameObject == o.gameObject) return;
+        _found.Add(new ColliderPair(a, o));
     }
 
     /// <summary>Buckets holding more colliders than this are swept along x instead of testing every two.</summary>
@@ -406,36 +527,34 @@ public sealed class PhysicsWorld
 
     private float[] _sweepKeys = new float[64];
     private int[] _sweepOrder = new int[64];
-    private long[] _sweepFound = new long[64];
     private int[] _sweepSkip = new int[64];
 
-    /// <summary>The pair tests of one bucket, in the bucket's order: first collider, then second.</summary>
-    private void TryPair(int b, int rank, int ia, int io)
+    /// <summary>A pair test in bucket <paramref name="b"/>; a pair sharing several buckets counts in one only.</summary>
+    private void TryPair(int b, Collider a, Collider o)
     {
-        var a = _slots[ia];
-        var o = _slots[io];
-        if (!a.isTrigger && !o.isTrigger) return;
-        if (Ignored(_layers[ia], _layers[io])) return;
-        if (!Overlap(a.cachedMin, a.cachedMax, o.cachedMin, o.cachedMax)) return;
+        if (!a.stepTrigger && !o.stepTrigger) return;
+        if (Ignored(a.stepLayer, o.stepLayer)) return;
+        if (!Overlap(a.stepMin, a.stepMax, o.stepMin, o.stepMax)) return;
         // Count the pair only in the bucket of the first cell of the two boxes' overlap, so a pair
         // sharing several cells is seen once.
-        var ix = Cell(MathF.Max(a.cachedMin.X, o.cachedMin.X));
-        var iz = Cell(MathF.Max(a.cachedMin.Z, o.cachedMin.Z));
-        if (Bucket(ix, iz) != b) return;
+        var ix = Cell(MathF.Max(a.stepMin.X, o.stepMin.X));
+        var iz = Cell(MathF.Max(a.stepMin.Z, o.stepMin.Z));
+        if (BucketOf(ix, iz) != b) return;
         if (a.gameObject == o.gameObject) return;
-        _found[new ColliderPair(a, o)] = Order(rank, ia, io);
+        _found.Add(new ColliderPair(a, o));
     }
 
     /// <summary>
     /// A crowded bucket (a queue of guests on one spot): sort its colliders by their left edge and test each only
     /// against those that start before it ends, so the work follows the touching pairs, not the square of the
     /// crowd; a collider on a layer that ignores itself jumps over the run of its own layer that follows it (a
-    /// pile of guests costs one step per guest). The pairs found are then taken in the bucket's own order, exactly
-    /// as testing every two would.
+    /// pile of guests costs one step per guest).
     /// </summary>
-    private void SweepBucket(int b, int start, int end)
+    private void SweepBucket(int b)
     {
-        var k = end - start;
+        ref var bk = ref _buckets[b];
+        var items = bk.items!;
+        var k = bk.count;
         if (_sweepKeys.Length < k)
         {
             _sweepKeys = new float[Math.Max(k, _sweepKeys.Length * 2)];
@@ -444,8 +563,9 @@ public sealed class PhysicsWorld
         }
         for (var i = 0; i < k; i++)
         {
-            _sweepKeys[i] = _slots[_entries[start + i]].cachedMin.X;
-            _sweepOrder[i] = i;
+            var slot = (int)(items[i] >> SeqBits);
+            _sweepKeys[i] = _colliders[slot].stepMin.X;
+            _sweepOrder[i] = slot;
         }
         Array.Sort(_sweepKeys, _sweepOrder, 0, k);
         // _sweepSkip[j]: the first place after j whose layer differs from the layer at j.
@@ -453,53 +573,30 @@ public sealed class PhysicsWorld
         for (var j = k - 1; j >= 0; j--)
         {
             _sweepSkip[j] = next;
-            if (j > 0 && _layers[_entries[start + _sweepOrder[j - 1]]] != _layers[_entries[start + _sweepOrder[j]]]) next = j;
+            if (j > 0 && _colliders[_sweepOrder[j - 1]].stepLayer != _colliders[_sweepOrder[j]].stepLayer) next = j;
         }
-        var found = 0;
         for (var i = 0; i < k; i++)
         {
-            var pa = _sweepOrder[i];
-            var ia = _entries[start + pa];
-            var a = _slots[ia];
-            var right = a.cachedMax.X;
-            var layer = _layers[ia];
+            var ia = _sweepOrder[i];
+            var a = _colliders[ia];
+            var right = a.stepMax.X;
+            var layer = a.stepLayer;
             var selfIgnored = Ignored(layer, layer);
             for (var j = i + 1; j < k;)
             {
                 if (!(_sweepKeys[j] <= right)) break;
-                var po = _sweepOrder[j];
-                var io = _entries[start + po];
-                if (selfIgnored && _layers[io] == layer)
+                var io = _sweepOrder[j];
+                var o = _colliders[io];
+                if (selfIgnored && o.stepLayer == layer)
                 {
                     j = _sweepSkip[j];
                     continue;
                 }
                 j++;
-                if (!_changed[ia] && !_changed[io]) continue;
-                var o = _slots[io];
-                if (!Overlap(a.cachedMin, a.cachedMax, o.cachedMin, o.cachedMax)) continue;
-                if (found == _sweepFound.Length) Array.Resize(ref _sweepFound, found * 2);
-                _sweepFound[found++] = pa < po ? ((long)pa << 32) | (uint)po : ((long)po << 32) | (uint)pa;
+                if (!a.stepChanged && !o.stepChanged) continue;
+                TryPair(b, a, o);
             }
         }
-        if (found == 0) return;
-        Array.Sort(_sweepFound, 0, found);
-        var rank = _buckets[b].rank;
-        for (var i = 0; i < found; i++)
-        {
-            var key = _sweepFound[i];
-            TryPair(b, rank, _entries[start + (int)(key >> 32)], _entries[start + (int)(uint)key]);
-        }
-    }
-
-    private int NextStampGeneration()
-    {
-        if (_generation == int.MaxValue)
-        {
-            Array.Clear(_buckets);
-            _generation = 0;
-        }
-        return ++_generation;
     }
 
     private ColliderPair _sending;

@@ -42,7 +42,7 @@ public sealed class RoutineRunner
     {
         r.isDone = true;
         r.wait = null;
-        r.stack.Clear();
+        r.Clear();
         r.owner.routineCount--;
         _dead++;
     }
@@ -59,11 +59,13 @@ public sealed class RoutineRunner
         var n = _routines.Count;
         if (n == 0) return;
         var t = _host.Time;
+        var part = _host.framePart;
         // Routines started during this pass are appended past n and wait for the next one.
         for (var i = 0; i < n; i++)
         {
             var r = _routines[i];
             if (r.isDone) continue;
+            part?.Invoke(endOfFrame ? "end-of-frame routines" : "routines", r.top);
             bool ready = r.wait switch
             {
                 null => !endOfFrame && t.frameCount > r.waitFrame,
@@ -110,7 +112,7 @@ public sealed class RoutineRunner
         var t = _host.Time;
         while (!r.isDone)
         {
-            var top = r.stack.Peek();
+            var top = r.top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -122,8 +124,7 @@ public sealed class RoutineRunner
             if (r.isDone) return; // stopped from inside its own step
             if (!more)
             {
-                r.stack.Pop();
-                if (r.stack.Count == 0)
+                if (!r.Pop())
                 {
                     Finish(r);
                     return;
@@ -135,7 +136,7 @@ public sealed class RoutineRunner
             switch (y)
             {
                 case IEnumerator nested:
-                    r.stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 case WaitForSeconds ws:
                     r.wait = ws;

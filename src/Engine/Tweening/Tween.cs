@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace IdleDiner.Engine;
 
 /// <summary>
@@ -22,6 +24,17 @@ public sealed class Tween
     internal ITweenDriven? driven;
     internal bool pooled;
     internal int generation;
+    /// <summary>
+    /// A move, scale or turn of <see cref="target"/> kept as plain values instead of a closure, so making one
+    /// allocates nothing past the tween itself (and nothing at all for a pooled one).
+    /// </summary>
+    internal TweenMotion motion;
+    internal Transform? target;
+    internal Vector3 from3, to3;
+    internal Quaternion fromQ, toQ;
+    /// <summary>A completion call with its argument: a static lambda and the object it acts on need no closure.</summary>
+    internal Action<object>? onCompleteWith;
+    internal object? completeState;
 
     public bool isDone { get; internal set; }
     public bool isCancelled { get; internal set; }
@@ -33,7 +46,7 @@ public sealed class Tween
     }
 
     /// <summary>Readies a pooled tween for its next run.</summary>
-    internal void Reuse(object newOwner, float newDuration, ITweenDriven target, Ease e)
+    internal void Reuse(object newOwner, float newDuration, ITweenDriven? driver, Ease e)
     {
         owner = newOwner;
         duration = Math.Max(0f, newDuration);
@@ -47,7 +60,11 @@ public sealed class Tween
         loops = 1;
         pingPong = false;
         loopIndex = 0;
-        driven = target;
+        driven = driver;
+        motion = TweenMotion.None;
+        this.target = null;
+        onCompleteWith = null;
+        completeState = null;
         isDone = false;
         isCancelled = false;
     }
@@ -73,7 +90,8 @@ public sealed class Tween
         var p = duration <= 0 ? 1f : MathF.Min(1f, local / duration);
         var forward = !pingPong || loopIndex % 2 == 0;
         var eased = EaseCurves.Evaluate(ease, forward ? p : 1f - p);
-        apply?.Invoke(eased);
+        if (motion != TweenMotion.None) Apply(eased);
+        else apply?.Invoke(eased);
         onUpdate?.Invoke(eased);
         driven?.OnTweenUpdate(eased);
         if (p < 1f) return false;
@@ -85,5 +103,35 @@ public sealed class Tween
             return false;
         }
         return true;
+    }
+
+    private void Apply(float e)
+    {
+        var t = target!;
+        if (t.destroyed) return;
+        switch (motion)
+        {
+            case TweenMotion.Move:
+                t.position = from3 + (to3 - from3) * e;
+                break;
+            case TweenMotion.MoveLocal:
+                t.localPosition = from3 + (to3 - from3) * e;
+                break;
+            case TweenMotion.MoveLocalY:
+                {
+                    var p = t.localPosition;
+                    t.localPosition = new Vector3(p.X, from3.Y + (to3.Y - from3.Y) * e, p.Z);
+                    break;
+                }
+            case TweenMotion.Scale:
+                t.localScale = from3 + (to3 - from3) * e;
+                break;
+            case TweenMotion.Rotate:
+                t.localRotation = Quaternion.Slerp(fromQ, toQ, e);
+                break;
+            case TweenMotion.RotateEuler:
+                t.localEulerAngles = from3 + (to3 - from3) * e;
+                break;
+        }
     }
 }

@@ -38,57 +38,77 @@ public sealed class TweenManager
 
     /// <summary>Moves the transform's world position to <paramref name="to"/>, starting from where it is when the tween is made.</summary>
     public Tween Move(Transform target, Vector3 to, float duration)
-    {
-        var from = target.position;
-        var t = new Tween(target, duration);
-        t.apply = e => { if (!target.destroyed) target.position = from + (to - from) * e; };
-        return Add(t);
-    }
+        => Add(Motion(new Tween(target, duration), target, TweenMotion.Move, target.position, to));
 
     public Tween MoveLocal(Transform target, Vector3 to, float duration)
-    {
-        var from = target.localPosition;
-        var t = new Tween(target, duration);
-        t.apply = e => { if (!target.destroyed) target.localPosition = from + (to - from) * e; };
-        return Add(t);
-    }
+        => Add(Motion(new Tween(target, duration), target, TweenMotion.MoveLocal, target.localPosition, to));
 
     public Tween MoveLocalY(Transform target, float toY, float duration)
-    {
-        var from = target.localPosition.Y;
-        var t = new Tween(target, duration);
-        t.apply = e =>
-        {
-            if (target.destroyed) return;
-            var p = target.localPosition;
-            target.localPosition = new Vector3(p.X, from + (toY - from) * e, p.Z);
-        };
-        return Add(t);
-    }
+        => Add(Motion(new Tween(target, duration), target, TweenMotion.MoveLocalY, new Vector3(0, target.localPosition.Y, 0), new Vector3(0, toY, 0)));
 
     public Tween Scale(Transform target, Vector3 to, float duration)
-    {
-        var from = target.localScale;
-        var t = new Tween(target, duration);
-        t.apply = e => { if (!target.destroyed) target.localScale = from + (to - from) * e; };
-        return Add(t);
-    }
+        => Add(Motion(new Tween(target, duration), target, TweenMotion.Scale, target.localScale, to));
 
     public Tween Rotate(Transform target, Quaternion to, float duration)
     {
-        var from = target.localRotation;
-        var t = new Tween(target, duration);
-        t.apply = e => { if (!target.destroyed) target.localRotation = Quaternion.Slerp(from, to, e); };
+        var t = Motion(new Tween(target, duration), target, TweenMotion.Rotate, default, default);
+        t.fromQ = target.localRotation;
+        t.toQ = to;
         return Add(t);
     }
 
     /// <summary>Euler rotation tween that goes the long way when asked (a full 360 spin).</summary>
     public Tween RotateEuler(Transform target, Vector3 toDegrees, float duration)
+        => Add(Motion(new Tween(target, duration), target, TweenMotion.RotateEuler, target.localEulerAngles, toDegrees));
+
+    /// <summary>
+    /// <see cref="Scale"/> on a pooled tween: for the many small pops of play (a bubble, a marker under the player)
+    /// that nobody holds on to. The handle cancels it; cancel-all of the transform does too.
+    /// </summary>
+    public TweenHandle PooledScale(Transform target, Vector3 to, float duration, Ease ease = Ease.Linear)
     {
-        var from = target.localEulerAngles;
-        var t = new Tween(target, duration);
-        t.apply = e => { if (!target.destroyed) target.localEulerAngles = from + (toDegrees - from) * e; };
-        return Add(t);
+        var t = Motion(Lend(target, duration, ease), target, TweenMotion.Scale, target.localScale, to);
+        _tweens.Add(t);
+        return new TweenHandle(t);
+    }
+
+    /// <summary><see cref="Rotate"/> on a pooled tween (a walker turning on the spot, many times a minute).</summary>
+    public TweenHandle PooledRotate(Transform target, Quaternion to, float duration)
+    {
+        var t = Motion(Lend(target, duration, Ease.Linear), target, TweenMotion.Rotate, default, default);
+        t.fromQ = target.localRotation;
+        t.toQ = to;
+        _tweens.Add(t);
+        return new TweenHandle(t);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> with <paramref name="state"/> after <paramref name="seconds"/>, on a pooled
+    /// tween: with a static lambda nothing is allocated. Owned by <paramref name="owner"/> as a delayed call is.
+    /// </summary>
+    public TweenHandle PooledDelayedCall(object owner, float seconds, Action<object> action, object state)
+    {
+        var t = Lend(owner, seconds, Ease.Linear);
+        t.onCompleteWith = action;
+        t.completeState = state;
+        _tweens.Add(t);
+        return new TweenHandle(t);
+    }
+
+    private Tween Lend(object owner, float duration, Ease ease)
+    {
+        if (!_free.TryPop(out var t)) t = new Tween(owner, duration) { pooled = true };
+        t.Reuse(owner, duration, null, ease);
+        return t;
+    }
+
+    private static Tween Motion(Tween t, Transform target, TweenMotion motion, Vector3 from, Vector3 to)
+    {
+        t.motion = motion;
+        t.target = target;
+        t.from3 = from;
+        t.to3 = to;
+        return t;
     }
 
     /// <summary>
@@ -154,11 +174,13 @@ public sealed class TweenManager
         if (n == 0) return;
         var dt = _host.Time.deltaTime;
         var udt = _host.Time.unscaledDeltaTime;
+        var part = _host.framePart;
         // Tweens made by a callback during this pass are appended past n and start on the next one.
         for (var i = 0; i < n; i++)
         {
             var t = _tweens[i];
             if (t.isDone) continue;
+            part?.Invoke("tweens", t.owner);
             bool finished;
             try { finished = t.Advance(t.unscaled ? udt : dt); }
             catch (Exception e)
@@ -173,6 +195,7 @@ public sealed class TweenManager
             try
             {
                 t.onComplete?.Invoke();
+                t.onCompleteWith?.Invoke(t.completeState!);
                 t.driven?.OnTweenComplete();
             }
             catch (Exception e) { _host.ReportError(e, $"tween completion of {t.owner}"); }
@@ -184,6 +207,9 @@ public sealed class TweenManager
     {
         t.generation++;
         t.driven = null;
+        t.target = null;
+        t.completeState = null;
+        t.onCompleteWith = null;
         t.owner = _free;
         _free.Push(t);
     }

@@ -22,7 +22,23 @@ public sealed class CanvasScaler : Behaviour
     public float ScaleFor(int screenWidth, int screenHeight)
         => ScaleFor(screenWidth, screenHeight, followUiScale && GameHost.HasCurrent ? GameHost.Current.Screen.uiScale : 1f);
 
+    // The last answer and what it was worked out from: layout asks many times a frame with the same screen.
+    private (int w, int h, float ui, System.Numerics.Vector2 reference, float match, bool keep, float scale) _last = (-1, -1, 0, default, 0, false, 0);
+
     public float ScaleFor(int screenWidth, int screenHeight, float uiScale)
+    {
+        var l = _last;
+        if (l.w == screenWidth && l.h == screenHeight && Bits(l.ui) == Bits(uiScale) && Bits(l.reference.X) == Bits(referenceResolution.X)
+            && Bits(l.reference.Y) == Bits(referenceResolution.Y) && Bits(l.match) == Bits(matchWidthOrHeight) && l.keep == keepReferenceInside)
+            return l.scale;
+        var scale = Compute(screenWidth, screenHeight, uiScale);
+        _last = (screenWidth, screenHeight, uiScale, referenceResolution, matchWidthOrHeight, keepReferenceInside, scale);
+        return scale;
+    }
+
+    private static int Bits(float v) => BitConverter.SingleToInt32Bits(v);
+
+    private float Compute(int screenWidth, int screenHeight, float uiScale)
     {
         if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || screenWidth <= 0 || screenHeight <= 0) return 1f;
         var lw = MathF.Log2(screenWidth / referenceResolution.X);

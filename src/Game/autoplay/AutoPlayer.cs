@@ -16,18 +16,99 @@ namespace IdleDiner.Autoplay;
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
+    /// <summary>What a job is about; its end condition and its name follow from it.</summary>
+    private enum JobKind
+    {
+        StartMoney,
+        NextMap,
+        Build,
+        Serve,
+        Deliver,
+        TrashBeforeBuilding,
+        Collect,
+        Take,
+        CookAt,
+        Fetch,
+        Trash,
+        Clear,
+        Wait,
+    }
+
+    /// <summary>
+    /// One job, kept as plain values rather than a closure and reused from job to job: the bot thinks many times a
+    /// minute, and a job is checked ten times a second.
+    /// </summary>
     private sealed class Job
     {
-        public string name = "";
+        public JobKind kind;
         public Vector3 goal;
         public float tolerance = 0.3f;
-        public Func<bool> done = () => true;
         /// <summary>Seconds of standing at the goal before the bot gives up and thinks again.</summary>
         public float patience = 3f;
+        public PlayerBaseController player = null!;
+        /// <summary>The station, pickup, build spot or pile's owner the job is about.</summary>
+        public EngineObject? subject;
+        public ItemType item;
+        /// <summary>How many of <see cref="item"/> the job wants in hand (or in the machine's tray).</summary>
+        public int want;
+        private string? _name;
+        private EngineObject? _namedFor;
+        private JobKind _namedKind;
+        private ItemType _namedItem;
+
+        public void Set(JobKind k, Vector3 at, float reach, float wait, PlayerBaseController p, EngineObject? about = null, ItemType what = ItemType.NONE, int count = 0)
+        {
+            kind = k;
+            goal = at;
+            tolerance = reach;
+            patience = wait;
+            player = p;
+            subject = about;
+            item = what;
+            want = count;
+        }
+
+        /// <summary>For the logs and the tests; made only when asked.</summary>
+        public string name
+        {
+            get
+            {
+                if (_name != null && ReferenceEquals(_namedFor, subject) && _namedKind == kind && _namedItem == item) return _name;
+                _namedFor = subject;
+                _namedKind = kind;
+                _namedItem = item;
+                var of = subject is Component c ? c.name : "";
+                return _name = kind switch
+                {
+                    JobKind.StartMoney => "start money",
+                    JobKind.NextMap => "next map",
+                    JobKind.Build => "build " + of,
+                    JobKind.Serve => "serve " + of,
+                    JobKind.Deliver => "deliver to " + of,
+                    JobKind.TrashBeforeBuilding => "trash before building",
+                    JobKind.Collect => "collect",
+                    JobKind.Take => "take " + item,
+                    JobKind.CookAt => "cook at " + of,
+                    JobKind.Fetch => "fetch " + item,
+                    JobKind.Trash => "trash",
+                    JobKind.Clear => "clear " + of,
+                    _ => "wait",
+                };
+            }
+        }
     }
 
     private readonly AutoWalker _walker = new();
+    private readonly Job _slot = new();
     private Job? _job;
+    // Buffers the bot thinks with, reused so that thinking allocates nothing.
+    private readonly List<ItemType> _carried = new();
+    private readonly List<ItemType> _needs = new();
+    private readonly List<LocationMachine> _machines = new();
+    private readonly List<int> _keys = new();
+    private readonly List<int> _keys2 = new();
+    private readonly Dictionary<ItemType, int> _wanted = new();
+    private readonly List<UpgradeOffer> _offers = new();
     private bool _arrived;
     private float _stood;
     private float _walked;
@@ -70,7 +151,7 @@ public sealed class AutoPlayer : Behaviour
 
         if (_job == null)
         {
-            _job = Choose(session, player);
+            _job = Choose(session, player) ? _slot : null;
             if (_job == null) return;
             _arrived = false;
             _stood = _walked = 0f;
@@ -82,7 +163,7 @@ public sealed class AutoPlayer : Behaviour
         if (_sinceCheck >= 0.1f)
         {
             _sinceCheck = 0f;
-            if (_job.done())
+            if (Done(_job))
             {
                 Finish(true);
                 return;
@@ -128,18 +209,27 @@ public sealed class AutoPlayer : Behaviour
         return null;
     }
 
-    private Job? Choose(GamePlayController s, PlayerMineController p)
+    /// <summary>Fills the job slot with what to do next; false when there is nothing to do (or an upgrade was bought).</summary>
+    private bool Choose(GamePlayController s, PlayerMineController p)
     {
         var money = DatabaseController._user?.money ?? 0;
-        var carried = Carried(p);
+        var carried = _carried;
+        CarriedInto(p, carried);
+        var job = _slot;
 
         // The start money waiting at its pickup comes first.
         if (StartMoneyPickup() is { } pickup && pickup.gameObject.activeInHierarchy)
-            return new Job { name = "start money", goal = Flat(pickup.transform.position), tolerance = 0.4f, done = () => !pickup.gameObject.activeInHierarchy, patience = 2f };
+        {
+            job.Set(JobKind.StartMoney, Flat(pickup.transform.position), 0.4f, 2f, p, pickup);
+            return true;
+        }
 
         // Every other place built: on to the next restaurant, standing in the van's bay until it leaves.
         if (NextMapReady(s) is { } way)
-            return new Job { name = "next map", goal = Flat(way.transform.position), tolerance = 0.4f, done = () => way.leaving, patience = way.timeProgress + 3f };
+        {
+            job.Set(JobKind.NextMap, Flat(way.transform.position), 0.4f, way.timeProgress + 3f, p, way);
+            return true;
+        }
 
         // Build the cheapest place the balance pays off whole; an advert spot needs only standing.
         LocationBuild? best = null;
@@ -151,133 +241,193 @@ public sealed class AutoPlayer : Behaviour
         }
         if (best != null && carried.Count == 0)
         {
-            var spot = best;
-            return new Job { name = "build " + spot.name, goal = spot.transform.position, tolerance = 0.4f, done = () => !spot.gameObject.activeInHierarchy, patience = 6f };
+            job.Set(JobKind.Build, best.transform.position, 0.4f, 6f, p, best);
+            return true;
         }
 
         // A build waits on empty hands: hand over what is carried first, or in a busy room with money always on some
         // pile the bot would go on collecting with full hands and never build.
         if (best != null && carried.Count > 0)
         {
-            foreach (var t in ActiveTables(s))
-                if (Wants(t, carried))
+            foreach (var t in s._locations)
+                if (IsActiveTable(t) && Wants(t, carried))
                 {
-                    var table = t;
-                    return new Job { name = "serve " + t.name, goal = ApproachOf(t, p), tolerance = 0.5f, done = () => !Wants(table, Carried(p)), patience = 4f };
+                    job.Set(JobKind.Serve, ApproachOf(t, p), 0.5f, 4f, p, t);
+                    return true;
                 }
-            foreach (var m in ActiveMachines(s))
-                if (Wants(m, carried))
+            foreach (var l in s._locations)
+                if (l is LocationMachine m && m.gameObject.activeInHierarchy && Wants(m, carried))
                 {
-                    var machine = m;
-                    return new Job { name = "deliver to " + m.name, goal = m.GetPosMaterial(), tolerance = 0.35f, done = () => !Wants(machine, Carried(p)), patience = 2f };
+                    job.Set(JobKind.Deliver, m.GetPosMaterial(), 0.35f, 2f, p, m);
+                    return true;
                 }
         }
 
         // What is carried and nobody takes now goes in the trash, or the build would wait for ever on a dish no table
         // orders any more.
-        if (best != null && carried.Count > 0 && !ActiveTables(s).Any(t => Wants(t, carried)) && !ActiveMachines(s).Any(m => Wants(m, carried))
+        if (best != null && carried.Count > 0 && !AnyActiveTableWants(s, carried) && !AnyActiveMachineWants(s, carried)
             && s.GetLocationNearestByType(LocationType.TRASH, p.transform.position) is { } bin)
-            return new Job { name = "trash before building", goal = ApproachOf(bin, p), tolerance = 0.5f, done = () => p.IsEmpty(), patience = 4f };
+        {
+            job.Set(JobKind.TrashBeforeBuilding, ApproachOf(bin, p), 0.5f, 4f, p, bin);
+            return true;
+        }
 
-        if (best == null && TryBuyUpgrade(s, money, NextBuildPrice(s))) return null;
+        if (best == null && TryBuyUpgrade(s, money, NextBuildPrice(s))) return false;
 
         // Money waiting on a pile.
         var pile = NearestPile(s, p);
         if (pile is { } pl)
-            return new Job { name = "collect", goal = pl.position, tolerance = 0.4f, done = () => PileMoney(pl.owner) == 0, patience = 2.5f };
+        {
+            job.Set(JobKind.Collect, pl.position, 0.4f, 2.5f, p, pl.owner);
+            return true;
+        }
 
         // Serve what is carried to a table that wants it.
-        foreach (var t in ActiveTables(s))
+        foreach (var t in s._locations)
         {
-            var needs = t.GetNeedItems();
-            if (needs == null || !needs.Any(carried.Contains)) continue;
-            var table = t;
-            return new Job { name = "serve " + t.name, goal = ApproachOf(t, p), tolerance = 0.5f, done = () => !Wants(table, Carried(p)), patience = 4f };
+            if (!IsActiveTable(t) || !Wants(t, carried)) continue;
+            job.Set(JobKind.Serve, ApproachOf(t, p), 0.5f, 4f, p, t);
+            return true;
         }
 
         // Fetch dishes the tables still want (no more than they want) from the machines that have them.
         var wanted = WantedDishes(s);
         if (!p.IsFullStack())
-            foreach (var m in ActiveMachines(s).OrderByDescending(m => m.product.CountItem()))
+        {
+            // The fullest trays first (a stable order: machines of equal trays keep the map's order).
+            ActiveMachinesInto(s, _machines);
+            _keys.Clear();
+            foreach (var m in _machines) _keys.Add(-m.product.CountItem());
+            StableSort(_machines, _keys, null);
+            foreach (var m in _machines)
             {
                 var dish = m.product.itemType;
-                if (!m.product.IsHaveItem() || !wanted.TryGetValue(dish, out var want) || carried.Count(c => c == dish) >= want) continue;
-                var machine = m;
-                return new Job
-                {
-                    name = "take " + dish,
-                    goal = m.GetPosProduct(),
-                    tolerance = 0.35f,
-                    patience = 1.5f,
-                    done = () => p.IsFullStack() || !machine.product.IsHaveItem() || Carried(p).Count(c => c == dish) >= want,
-                };
+                if (!m.product.IsHaveItem() || !wanted.TryGetValue(dish, out var want) || Count(carried, dish) >= want) continue;
+                job.Set(JobKind.Take, m.GetPosProduct(), 0.35f, 1.5f, p, m, dish, want);
+                return true;
             }
+        }
 
         // A machine that works only with a cook and has what it needs: stand at its cook's spot while it makes
         // what the tables wait for.
-        foreach (var m in ActiveMachines(s))
+        foreach (var l in s._locations)
         {
+            if (l is not LocationMachine m || !m.gameObject.activeInHierarchy) continue;
             if (!m.isNeedChef || m.posChef == null || m.Chefs.Count > 0 || m.product.IsFullStack()) continue;
             var dish = m.product.itemType;
             if (!wanted.TryGetValue(dish, out var want) || m.product.CountItem() >= want) continue;
-            if (m.materials.Any(g => !g.IsHaveItem())) continue;
-            var machine = m;
-            return new Job
-            {
-                name = "cook at " + m.name,
-                goal = Flat(m.posChef.position),
-                tolerance = 0.3f,
-                patience = machine.CurrentMakingTime + 1.5f,
-                done = () => machine.product.IsFullStack() || machine.product.CountItem() >= want || machine.materials.Any(g => !g.IsHaveItem() && !machine.IsMaking),
-            };
+            if (AnyMaterialMissing(m)) continue;
+            job.Set(JobKind.CookAt, Flat(m.posChef.position), 0.3f, m.CurrentMakingTime + 1.5f, p, m, dish, want);
+            return true;
         }
 
         // Feed the machines: deliver what is carried, else fetch what a machine lacks (as much as it has room for).
-        foreach (var m in ActiveMachines(s))
+        foreach (var l in s._locations)
         {
-            var needs = m.GetNeedItems();
-            if (needs == null || !needs.Any(carried.Contains)) continue;
-            var machine = m;
-            return new Job { name = "deliver to " + m.name, goal = m.GetPosMaterial(), tolerance = 0.35f, done = () => !Wants(machine, Carried(p)), patience = 2f };
+            if (l is not LocationMachine m || !m.gameObject.activeInHierarchy || !Wants(m, carried)) continue;
+            job.Set(JobKind.Deliver, m.GetPosMaterial(), 0.35f, 2f, p, m);
+            return true;
         }
         if (!p.IsFullStack())
-            foreach (var m in ActiveMachines(s).Where(m => m.HasMaterial()).OrderBy(m => MenuDemand(wanted, m)).ThenBy(m => m.product.CountItem()))
+        {
+            // Machines whose dish is wanted most first, then the emptiest trays (stable, as above).
+            ActiveMachinesInto(s, _machines);
+            for (var i = _machines.Count - 1; i >= 0; i--)
+                if (!_machines[i].HasMaterial()) _machines.RemoveAt(i);
+            _keys.Clear();
+            _keys2.Clear();
+            foreach (var m in _machines)
+            {
+                _keys.Add(MenuDemand(wanted, m));
+                _keys2.Add(m.product.CountItem());
+            }
+            StableSort(_machines, _keys, _keys2);
+            foreach (var m in _machines)
             {
                 if (m.product.IsFullStack()) continue;
-                foreach (var need in m.GetNeedItems() ?? new List<ItemType>())
+                if (!m.FillNeedItems(_needs)) continue;
+                foreach (var need in _needs)
                 {
-                    var shelf = s._locations.OfType<LocationMaterial>().FirstOrDefault(x => x.gameObject.activeInHierarchy && x.itemType == need);
+                    var shelf = ShelfOf(s, need);
                     var room = m.GetItemMaterial(need)?.GetNumberSlotBlank() ?? 0;
-                    if (shelf == null || room <= carried.Count(c => c == need)) continue;
-                    return new Job
-                    {
-                        name = "fetch " + need,
-                        goal = shelf.GetPosProduct(),
-                        tolerance = 0.35f,
-                        patience = 2f,
-                        done = () => p.IsFullStack() || Carried(p).Count(c => c == need) >= room,
-                    };
+                    if (shelf == null || room <= Count(carried, need)) continue;
+                    job.Set(JobKind.Fetch, shelf.GetPosProduct(), 0.35f, 2f, p, shelf, need, room);
+                    return true;
                 }
             }
+        }
 
         // A full stack that nobody takes anything from: make room at the trash.
-        if (carried.Count > 0 && (p.IsFullStack() || carried.All(c => !IsUseful(s, c, wanted)))
+        if (carried.Count > 0 && (p.IsFullStack() || NoneUseful(s, carried, wanted))
             && s.GetLocationNearestByType(LocationType.TRASH, p.transform.position) is { } trash)
-            return new Job { name = "trash", goal = ApproachOf(trash, p), tolerance = 0.5f, done = () => p.IsEmpty(), patience = 4f };
+        {
+            job.Set(JobKind.Trash, ApproachOf(trash, p), 0.5f, 4f, p, trash);
+            return true;
+        }
 
         // Keep the kitchen cooking while nothing else is to do.
-        foreach (var m in ActiveMachines(s))
-            if (m.product.IsFullStack() && !p.IsFullStack() && carried.Count == 0 && !ActiveTables(s).Any())
+        foreach (var l in s._locations)
+            if (l is LocationMachine m && m.gameObject.activeInHierarchy
+                && m.product.IsFullStack() && !p.IsFullStack() && carried.Count == 0 && !AnyActiveTable(s))
             {
-                var machine = m;
-                return new Job { name = "clear " + m.name, goal = m.GetPosProduct(), tolerance = 0.35f, done = () => p.IsFullStack() || !machine.product.IsHaveItem(), patience = 1.5f };
+                job.Set(JobKind.Clear, m.GetPosProduct(), 0.35f, 1.5f, p, m);
+                return true;
             }
 
         // Wait near the kitchen pass, off every station.
         var rest = new Vector3(0, 0, 7.5f);
         if (Vector3.Distance(Flat(p.transform.position), rest) > 1f)
-            return new Job { name = "wait", goal = rest, tolerance = 0.6f, done = () => false, patience = 0.5f };
-        return null;
+        {
+            job.Set(JobKind.Wait, rest, 0.6f, 0.5f, p);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the job is done (asked ten times a second).</summary>
+    private bool Done(Job j)
+    {
+        var p = j.player;
+        switch (j.kind)
+        {
+            case JobKind.StartMoney:
+            case JobKind.Build:
+                return !((Component)j.subject!).gameObject.activeInHierarchy;
+            case JobKind.NextMap:
+                return ((LocationNextMap)j.subject!).leaving;
+            case JobKind.Serve:
+            case JobKind.Deliver:
+                CarriedInto(p, _carried);
+                return !Wants((LocationBase)j.subject!, _carried);
+            case JobKind.TrashBeforeBuilding:
+            case JobKind.Trash:
+                return p.IsEmpty();
+            case JobKind.Collect:
+                return PileMoney((LocationBase)j.subject!) == 0;
+            case JobKind.Take:
+                {
+                    var machine = (LocationMachine)j.subject!;
+                    if (p.IsFullStack() || !machine.product.IsHaveItem()) return true;
+                    CarriedInto(p, _carried);
+                    return Count(_carried, j.item) >= j.want;
+                }
+            case JobKind.CookAt:
+                {
+                    var machine = (LocationMachine)j.subject!;
+                    if (machine.product.IsFullStack() || machine.product.CountItem() >= j.want) return true;
+                    foreach (var g in machine.materials)
+                        if (!g.IsHaveItem() && !machine.IsMaking) return true;
+                    return false;
+                }
+            case JobKind.Fetch:
+                if (p.IsFullStack()) return true;
+                CarriedInto(p, _carried);
+                return Count(_carried, j.item) >= j.want;
+            case JobKind.Clear:
+                return p.IsFullStack() || !((LocationMachine)j.subject!).product.IsHaveItem();
+            default:
+                return false;
+        }
     }
 
     /// <summary>The bought next-map spot once every other place of the map is built and the next map can open; else none.</summary>
@@ -303,8 +453,55 @@ public sealed class AutoPlayer : Behaviour
         return min;
     }
 
-    /// <summary>One upgrade step the bot could buy now: its price, what to call it in the log, and the purchase.</summary>
-    internal readonly record struct UpgradeOffer(int price, string label, bool isTable, Func<GamePlayController.UpgradeBuy> buy);
+    /// <summary>
+    /// One upgrade step the bot could buy now: its price, what to call it in the log (made only when asked), and the
+    /// purchase. Plain values, no closures: the bot looks at the offers every second while nothing is left to build.
+    /// </summary>
+    internal readonly struct UpgradeOffer
+    {
+        public readonly int price;
+        public readonly bool isTable;
+        private readonly GamePlayController? _session;
+        private readonly Upgrades.UpgradeData? _upgrade;
+        private readonly Upgrades.UpgradeTableData? _table;
+        private readonly bool _speed;
+        private readonly string? _label;
+
+        /// <summary>An offer with a name and no purchase behind it (for weighing offers against each other).</summary>
+        public UpgradeOffer(int price, string label, bool isTable)
+        {
+            this.price = price;
+            _label = label;
+            this.isTable = isTable;
+        }
+
+        public UpgradeOffer(GamePlayController s, int price, Upgrades.UpgradeData upgrade, bool speed)
+        {
+            this.price = price;
+            _session = s;
+            _upgrade = upgrade;
+            _speed = speed;
+        }
+
+        public UpgradeOffer(GamePlayController s, int price, Upgrades.UpgradeTableData table)
+        {
+            this.price = price;
+            isTable = true;
+            _session = s;
+            _table = table;
+        }
+
+        /// <summary>"speed of Waiter", "level 2 of Table for Four": ask before buying, the level moves on with the purchase.</summary>
+        public string label => _label
+            ?? (_table != null ? $"level {_table.data.level + 1} of {_table.config.name}"
+                : (_speed ? "speed of " : "stack of ") + _upgrade!.config.name);
+
+        public GamePlayController.UpgradeBuy Buy()
+        {
+            if (_session == null) throw new InvalidOperationException("an offer without a purchase: " + label);
+            return _table != null ? _session.BuyUpgradeTableWithMoney(_table) : _session.BuyUpgradeWithMoney(_upgrade!, _speed);
+        }
+    }
 
     /// <summary>
     /// Every step worth buying now, as a player would see it on the upgrade screen: the player's own speed and
@@ -314,24 +511,26 @@ public sealed class AutoPlayer : Behaviour
     internal static List<UpgradeOffer> UpgradeOffers(GamePlayController s)
     {
         var offers = new List<UpgradeOffer>();
+        UpgradeOffers(s, offers);
+        return offers;
+    }
+
+    private static void UpgradeOffers(GamePlayController s, List<UpgradeOffer> offers)
+    {
+        offers.Clear();
         foreach (var u in s.GetUpgradeDatas())
         {
             if (u.location == null || !u.location.gameObject.activeInHierarchy) continue;
             // A machine whose dish no table orders any more makes nothing worth a faster pot.
             if (u.location is LocationMachine m && !s.productItems.Contains(m.product.itemType)) continue;
-            var up = u;
-            if (Buyable(u.NextSpeedPrice) is int sp)
-                offers.Add(new UpgradeOffer(sp, "speed of " + u.config.name, false, () => s.BuyUpgradeWithMoney(up, true)));
-            if (Buyable(u.NextStackPrice) is int st)
-                offers.Add(new UpgradeOffer(st, "stack of " + u.config.name, false, () => s.BuyUpgradeWithMoney(up, false)));
+            if (Buyable(u.NextSpeedPrice) is int sp) offers.Add(new UpgradeOffer(s, sp, u, true));
+            if (Buyable(u.NextStackPrice) is int st) offers.Add(new UpgradeOffer(s, st, u, false));
         }
         foreach (var t in s.GetUpgradeTableDatas().Values)
         {
             if (GamePlayController.FirstActiveTable(t) == null || Buyable(t.NextPrice) is not int tp) continue;
-            var table = t;
-            offers.Add(new UpgradeOffer(tp, $"level {t.data.level + 1} of {t.config.name}", true, () => s.BuyUpgradeTableWithMoney(table)));
+            offers.Add(new UpgradeOffer(s, tp, t));
         }
-        return offers;
     }
 
     /// <summary>A price the bot pays with money: not an advert level (0 or less), not the never-offered sentinel.</summary>
@@ -372,46 +571,61 @@ public sealed class AutoPlayer : Behaviour
     private bool TryBuyUpgrade(GamePlayController s, int money, int nextBuild)
     {
         if (_sinceUpgrade < 1f) return false;
-        if (PickUpgrade(UpgradeOffers(s), money, nextBuild) is not { } offer) return false;
-        var result = offer.buy();
+        UpgradeOffers(s, _offers);
+        if (PickUpgrade(_offers, money, nextBuild) is not { } offer) return false;
+        var label = offer.label;
+        var result = offer.Buy();
         _sinceUpgrade = 0f;
         if (result != GamePlayController.UpgradeBuy.Bought)
         {
-            Debug.LogWarning($"autoplay: could not buy {offer.label} for {offer.price}: {result}");
+            Debug.LogWarning($"autoplay: could not buy {label} for {offer.price}: {result}");
             return false;
         }
         upgradesBought++;
-        Debug.Log($"autoplay: bought {offer.label} for {offer.price}");
+        Debug.Log($"autoplay: bought {label} for {offer.price}");
         return true;
     }
 
-    private static List<ItemType> Carried(PlayerBaseController p)
+    private static void CarriedInto(PlayerBaseController p, List<ItemType> into)
     {
-        var list = new List<ItemType>();
-        if (p.items == null) return list;
-        foreach (var i in p.items) if (i != null) list.Add(i._itemType);
-        return list;
+        into.Clear();
+        if (p.items == null) return;
+        foreach (var i in p.items) if (i != null) into.Add(i._itemType);
     }
 
-    private static bool Wants(LocationBase station, List<ItemType> carried)
+    private static int Count(List<ItemType> list, ItemType t)
     {
-        var needs = station.GetNeedItems();
-        return needs != null && needs.Any(carried.Contains);
+        var n = 0;
+        foreach (var c in list) if (c == t) n++;
+        return n;
+    }
+
+    private readonly List<ItemType> _stationNeeds = new();
+
+    /// <summary>The station takes one of the kinds carried.</summary>
+    private bool Wants(LocationBase station, List<ItemType> carried)
+    {
+        if (!station.FillNeedItems(_stationNeeds)) return false;
+        foreach (var n in _stationNeeds)
+            if (carried.Contains(n)) return true;
+        return false;
     }
 
     /// <summary>How many of each dish the seated parties still wait for.</summary>
-    private static Dictionary<ItemType, int> WantedDishes(GamePlayController s)
+    private Dictionary<ItemType, int> WantedDishes(GamePlayController s)
     {
-        var wanted = new Dictionary<ItemType, int>();
-        foreach (var t in ActiveTables(s))
+        var wanted = _wanted;
+        wanted.Clear();
+        foreach (var t in s._locations)
         {
+            if (!IsActiveTable(t)) continue;
             if (t is LocationTable table && table.taskWorks != null)
             {
                 foreach (var w in table.taskWorks)
                     if (w.quantity > w.current) wanted[w.idItem] = wanted.GetValueOrDefault(w.idItem) + w.quantity - w.current;
             }
-            else
-                foreach (var n in t.GetNeedItems() ?? new List<ItemType>()) wanted[n] = wanted.GetValueOrDefault(n) + 1;
+            else if (t.FillNeedItems(_stationNeeds))
+                foreach (var n in _stationNeeds) wanted[n] = wanted.GetValueOrDefault(n) + 1;
         }
         return wanted;
     }
@@ -421,14 +635,93 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>A carried item worth keeping: a dish on the menu, or an ingredient an active machine takes.</summary>
     private static bool IsUseful(GamePlayController s, ItemType t, Dictionary<ItemType, int> wanted)
-        => wanted.ContainsKey(t) || s.productItems.Contains(t)
-           || ActiveMachines(s).Any(m => m.materials.Any(g => g.itemType == t));
+    {
+        if (wanted.ContainsKey(t) || s.productItems.Contains(t)) return true;
+        foreach (var l in s._locations)
+        {
+            if (l is not LocationMachine m || !m.gameObject.activeInHierarchy) continue;
+            foreach (var g in m.materials)
+                if (g.itemType == t) return true;
+        }
+        return false;
+    }
 
-    private static IEnumerable<LocationMachine> ActiveMachines(GamePlayController s)
-        => s._locations.OfType<LocationMachine>().Where(m => m.gameObject.activeInHierarchy);
+    private static bool NoneUseful(GamePlayController s, List<ItemType> carried, Dictionary<ItemType, int> wanted)
+    {
+        foreach (var c in carried)
+            if (IsUseful(s, c, wanted)) return false;
+        return true;
+    }
 
-    private static IEnumerable<LocationBase> ActiveTables(GamePlayController s)
-        => s._locations.Where(l => l.gameObject.activeInHierarchy && l._locationType is LocationType.TABLE or LocationType.TABLEVIP);
+    private static bool AnyMaterialMissing(LocationMachine m)
+    {
+        foreach (var g in m.materials)
+            if (!g.IsHaveItem()) return true;
+        return false;
+    }
+
+    private static LocationMaterial? ShelfOf(GamePlayController s, ItemType need)
+    {
+        foreach (var l in s._locations)
+            if (l is LocationMaterial x && x.gameObject.activeInHierarchy && x.itemType == need) return x;
+        return null;
+    }
+
+    private static void ActiveMachinesInto(GamePlayController s, List<LocationMachine> into)
+    {
+        into.Clear();
+        foreach (var l in s._locations)
+            if (l is LocationMachine m && m.gameObject.activeInHierarchy) into.Add(m);
+    }
+
+    private static bool IsActiveTable(LocationBase l)
+        => l.gameObject.activeInHierarchy && l._locationType is LocationType.TABLE or LocationType.TABLEVIP;
+
+    private static bool AnyActiveTable(GamePlayController s)
+    {
+        foreach (var l in s._locations)
+            if (IsActiveTable(l)) return true;
+        return false;
+    }
+
+    private bool AnyActiveTableWants(GamePlayController s, List<ItemType> carried)
+    {
+        foreach (var l in s._locations)
+            if (IsActiveTable(l) && Wants(l, carried)) return true;
+        return false;
+    }
+
+    private bool AnyActiveMachineWants(GamePlayController s, List<ItemType> carried)
+    {
+        foreach (var l in s._locations)
+            if (l is LocationMachine m && m.gameObject.activeInHierarchy && Wants(m, carried)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Sorts <paramref name="items"/> by <paramref name="keys"/>, then <paramref name="keys2"/>, lowest first,
+    /// keeping the order of equal ones (as the ordering the bot always used did); the lists are a handful long.
+    /// </summary>
+    private static void StableSort<T>(List<T> items, List<int> keys, List<int>? keys2)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var k = keys[i];
+            var k2 = keys2?[i] ?? 0;
+            var j = i;
+            while (j > 0 && (keys[j - 1] > k || (keys[j - 1] == k && (keys2?[j - 1] ?? 0) > k2)))
+            {
+                items[j] = items[j - 1];
+                keys[j] = keys[j - 1];
+                if (keys2 != null) keys2[j] = keys2[j - 1];
+                j--;
+            }
+            items[j] = item;
+            keys[j] = k;
+            if (keys2 != null) keys2[j] = k2;
+        }
+    }
 
     /// <summary>A point beside the station, on the side nearest the player, inside its volume.</summary>
     internal static Vector3 ApproachOf(LocationBase station, PlayerBaseController p)
@@ -482,18 +775,17 @@ public sealed class AutoPlayer : Behaviour
     {
         Pile? best = null;
         var bestD = float.MaxValue;
+        var from = Flat(p.transform.position);
         foreach (var l in s._locations)
         {
-            if (!l.gameObject.activeInHierarchy || PileMoney(l) <= 0) continue;
-            var at = PilePosition(l);
-            if (at == null) continue;
-            var d = Vector3.Distance(Flat(p.transform.position), at.Value);
-            if (d < bestD) { bestD = d; best = new Pile(l, at.Value); }
+            if (!l.gameObject.activeInHierarchy) continue;
+            // The pile is looked up once per station: the search through the station's objects is what costs.
+            var pile = l.GetComponentInChildren<SubLocationMoney>();
+            if (pile == null || pile.isSuitcase || pile.curMoney <= 0) continue;
+            var at = Flat(pile.transform.position);
+            var d = Vector3.Distance(from, at);
+            if (d < bestD) { bestD = d; best = new Pile(l, at); }
         }
         return best;
     }
-
-    /// <summary>Where the station's money pile lies; none for stations without one.</summary>
-    private static Vector3? PilePosition(LocationBase l)
-        => l.GetComponentInChildren<SubLocationMoney>() is { } pile ? Flat(pile.transform.position) : null;
 }

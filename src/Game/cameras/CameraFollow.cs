@@ -75,7 +75,13 @@ public sealed class CameraFollow : Behaviour
         ApplyRemoteSetting(GameConfig.CAMERA_SETTING);
     }
 
-    protected override void LateUpdate() => MoveCamera(rigid: false);
+    protected override void LateUpdate()
+    {
+        // The rig only says where the picture is taken from: no rule reads where it stands (the stick turns with its
+        // heading, which the remote setting fixes, not with its position), so without a picture it stays put.
+        if (!GameHost.Current.presents) return;
+        MoveCamera(rigid: false);
+    }
 
     protected override void OnDisable()
     {

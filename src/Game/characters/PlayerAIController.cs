@@ -30,7 +30,7 @@ public class PlayerAIController : PlayerBaseController
     /// <summary>How often idle staff look for work.</summary>
     public const float TIME_AIDELAY_CHECKTASK = 2f;
 
-    private Tween? _turn;
+    private TweenHandle _turn;
 
     public bool IsWalking => isMoving;
     public Vector3 WalkTarget => posTarget;
@@ -267,14 +267,13 @@ public class PlayerAIController : PlayerBaseController
     {
         CancelTurn();
         if (to == null || to.destroyed) return;
-        _turn = GameHost.Current.Tweens.Rotate(transform, to.rotation, duration);
+        _turn = GameHost.Current.Tweens.PooledRotate(transform, to.rotation, duration);
     }
 
     private void CancelTurn()
     {
-        if (_turn == null) return;
         GameHost.Current.Tweens.Cancel(_turn);
-        _turn = null;
+        _turn = default;
     }
 
     /// <summary>A point on the floor under <paramref name="p"/>: stations' anchors may stand at a height, walkers do not.</summary>

@@ -34,7 +34,9 @@ public class PlayerAICustomer : PlayerAIController
     private Transform? tranTarget;
     private LocationBase? locationTable;
     private bool isVip;
-    private Tween? faceTween;
+    private TweenHandle faceTween;
+    /// <summary>The chair the guest is settled on once more a moment after sitting.</summary>
+    private Transform? _sitChair;
 
     public PlayerAICustomer() => _humanType = HumanType.CUSTOMER;
 
@@ -135,15 +137,14 @@ public class PlayerAICustomer : PlayerAIController
     private void FaceSpot()
     {
         if (tranTarget == null || tranTarget.destroyed) return;
-        if (faceTween is { isDone: false }) return;
-        faceTween = GameHost.Current.Tweens.Rotate(transform, tranTarget.rotation, Config.GameTuning.Current.effects.guestTurn);
+        if (faceTween.isRunning) return;
+        faceTween = GameHost.Current.Tweens.PooledRotate(transform, tranTarget.rotation, Config.GameTuning.Current.effects.guestTurn);
     }
 
     private void CancelFacing()
     {
-        if (faceTween == null) return;
         GameHost.Current.Tweens.Cancel(faceTween);
-        faceTween = null;
+        faceTween = default;
     }
 
     /// <summary>On the chair exactly, whatever distance the walk stopped at; the table hears that one more guest sits.</summary>
@@ -157,13 +158,17 @@ public class PlayerAICustomer : PlayerAIController
             transform.position = chair.position;
             transform.rotation = chair.rotation;
             // The agent may still turn the body on its last step; settle it on the chair's facing once more.
-            GameHost.Current.Tweens.DelayedCall(this, 0.1f, () =>
-            {
-                if (!chair.destroyed && state == AICustomerState.EATING) transform.rotation = chair.rotation;
-            });
+            _sitChair = chair;
+            GameHost.Current.Tweens.PooledDelayedCall(this, 0.1f, static c => ((PlayerAICustomer)c).SettleOnChair(), this);
         }
         PlayAnim(animSit);
         locationTable?.CustomerSit();
+    }
+
+    private void SettleOnChair()
+    {
+        var chair = _sitChair;
+        if (chair != null && !chair.destroyed && state == AICustomerState.EATING) transform.rotation = chair.rotation;
     }
 
     private void TipEnd()
@@ -258,7 +263,7 @@ public class PlayerAICustomer : PlayerAIController
         goHappy.SetActive(true);
         // The bubble pops up rather than blinking on, so the eye catches the party as it gets up.
         goHappy.transform.localScale = new Vector3(0.4f);
-        GameHost.Current.Tweens.Scale(goHappy.transform, Vector3.One, Config.GameTuning.Current.effects.happyPop).SetEase(Ease.OutBack);
+        GameHost.Current.Tweens.PooledScale(goHappy.transform, Vector3.One, Config.GameTuning.Current.effects.happyPop, Ease.OutBack);
         if (goHappys.Length > 0) goHappys[0]?.SetActive(isHappy);
         if (goHappys.Length > 1) goHappys[1]?.SetActive(!isHappy);
     }

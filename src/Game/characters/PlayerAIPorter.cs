@@ -19,6 +19,9 @@ public class PlayerAIPorter : PlayerAIController
     public float timeRequest = 0.3f;
     private List<LocationBase> locationMaterials = new();
     private List<LocationMachine> locationMachines = new();
+    private List<LocationMachine> _spareMachines = new();
+    private readonly List<LocationBase> _ready = new();
+    private readonly List<LocationBase> _later = new();
     private Transform? transFrom;
     private LocationBase? materialCurrent;
     private LocationMachine? machineCurrent;
@@ -109,7 +112,13 @@ public class PlayerAIPorter : PlayerAIController
     {
         machineCurrent = null;
         materialCurrent = null;
-        if (locationMachines.Count > 1) locationMachines = OrderMaker.Shuffle(locationMachines);
+        if (locationMachines.Count > 1)
+        {
+            // Drawn into the spare list, which then becomes the list: the same draws without a new list each time.
+            var shuffled = OrderMaker.ShuffleInto(locationMachines, _spareMachines);
+            _spareMachines = locationMachines;
+            locationMachines = shuffled;
+        }
         LocationMachine? machine = null;
         LocationBase? source = null;
         var free = 0;
@@ -179,8 +188,11 @@ public class PlayerAIPorter : PlayerAIController
     /// </summary>
     public LocationBase? FindMaterialNearest(ItemType kind)
     {
-        var ready = new List<LocationBase>();
-        var later = new List<LocationBase>();
+        // The porter's own lists: it looks for a source many times a minute.
+        var ready = _ready;
+        var later = _later;
+        ready.Clear();
+        later.Clear();
         foreach (var s in locationMaterials)
         {
             if (!IsAlive(s) || s.GetProductType() != kind || !s.gameObject.activeInHierarchy) continue;

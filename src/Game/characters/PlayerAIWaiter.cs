@@ -25,6 +25,10 @@ public class PlayerAIWaiter : PlayerAIController
     private LocationMachine? machineCurrent;
     private AIWaiterState state;
     public TaskWork? taskCurrent;
+    private readonly TaskWork _task = new();
+    private readonly List<LocationMachine> _ready = new();
+    private readonly List<LocationMachine> _later = new();
+    private readonly List<ItemType> _needs = new();
     private readonly List<LocationTable> _open = new();
 
     public PlayerAIWaiter() => _humanType = HumanType.WAITER;
@@ -106,7 +110,11 @@ public class PlayerAIWaiter : PlayerAIController
                     if (machine == null) continue;
                     machineCurrent = machine;
                     tableCurrent = table;
-                    taskCurrent = new TaskWork { idItem = line.idItem, quantity = line.quantity - line.current };
+                    // The waiter's own task record, filled afresh: a new one for every errand was garbage many times a minute.
+                    taskCurrent = _task;
+                    _task.idItem = line.idItem;
+                    _task.quantity = line.quantity - line.current;
+                    _task.current = 0;
                     break;
                 }
             }
@@ -189,8 +197,10 @@ public class PlayerAIWaiter : PlayerAIController
     /// </summary>
     public LocationMachine? FindMachineNearest(ItemType kind)
     {
-        var ready = new List<LocationMachine>();
-        var later = new List<LocationMachine>();
+        var ready = _ready;
+        var later = _later;
+        ready.Clear();
+        later.Clear();
         foreach (var m in locationMachines)
         {
             if (!IsAlive(m) || m.product.itemType != kind || !m.gameObject.activeInHierarchy) continue;
@@ -255,7 +265,7 @@ public class PlayerAIWaiter : PlayerAIController
         if (IsEmpty()) { NextTask(); return; }
         var table = tableCurrent;
         var kind = taskCurrent?.idItem ?? ItemType.NONE;
-        if (table != null && table.GetNeedItems() is { } needs && needs.Contains(kind))
+        if (table != null && table.FillNeedItems(_needs) && _needs.Contains(kind))
         {
             var item = PopItem(kind);
             if (item != null) table.PushItem(item);

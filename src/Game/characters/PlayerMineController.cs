@@ -306,14 +306,12 @@ public class PlayerMineController : PlayerBaseController
     /// <summary>Delivering into a machine and serving a table: one item of each needed kind that is carried.</summary>
     private void Deliver(LocationBase station, bool intoMachine)
     {
-        var needs = station.GetNeedItems();
-        if (needs == null || needs.Count == 0)
+        // Into the player's own list: the station's answer is asked ten times a second while he stands there.
+        if (!station.FillNeedItems(_needs) || _needs.Count == 0)
         {
-            if (!intoMachine) NothingWanted(station, needs);
+            if (!intoMachine) NothingWanted(station, _needs);
             return;
         }
-        _needs.Clear();
-        _needs.AddRange(needs);
         NothingWanted(station, _needs);
         foreach (var kind in _needs)
         {

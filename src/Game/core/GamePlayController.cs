@@ -655,7 +655,9 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     /// <summary>A new order for a table of <paramref name="tableCount"/> chairs: k distinct dishes, the same quantity each.</summary>
     public List<TaskWork> GetTaskWorks(int tableCount, bool isVip)
-        => OrderMaker.Make(_itemConfig, ref productItems, tableCount, isVip, IsBoosterCustomer());
+        => OrderMaker.Make(_itemConfig, ref productItems, ref _spareMenu, tableCount, isVip, IsBoosterCustomer());
+
+    private List<ItemType>? _spareMenu;
 
     /// <summary>Whether the HUD's customer booster runs: it doubles every new order.</summary>
     public bool IsBoosterCustomer() => uiGamePlay != null && uiGamePlay.IsBoosterCustomer();
@@ -690,7 +692,7 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     }
 
     public void DelayToReActiveCustomer(PlayerAICustomer customer)
-        => GameHost.Current.Tweens.DelayedCall(this, 1f, () => { if (IsAlive(customer)) customer.gameObject.SetActive(true); });
+        => GameHost.Current.Tweens.PooledDelayedCall(this, 1f, static c => { if (IsAlive((PlayerAICustomer)c)) ((PlayerAICustomer)c).gameObject.SetActive(true); }, customer);
 
     public List<PlayerAICustomer>? TakeCustomerVips(int number)
     {

@@ -13,6 +13,17 @@ public static class OrderMaker
     /// </summary>
     public static List<TaskWork> Make(ItemConfig items, ref List<ItemType> menu, int tableCount, bool isVip, bool customerBooster)
     {
+        List<ItemType>? spare = null;
+        return Make(items, ref menu, ref spare, tableCount, isVip, customerBooster);
+    }
+
+    /// <summary>
+    /// <see cref="Make(ItemConfig, ref List{ItemType}, int, bool, bool)"/> shuffling the menu into
+    /// <paramref name="spare"/>, which comes back as the old, emptied list: a new list for every party's order was
+    /// garbage many times a minute.
+    /// </summary>
+    public static List<TaskWork> Make(ItemConfig items, ref List<ItemType> menu, ref List<ItemType>? spare, int tableCount, bool isVip, bool customerBooster)
+    {
         var k = items.GetItemCountBuy(menu.Count);
         var s = isVip ? Rng.Range(items.sVipMin, items.sVipMax) : Rng.Range(items.sMin, items.sMax);
         var n = tableCount * s;
@@ -20,7 +31,9 @@ public static class OrderMaker
         if (customerBooster) n *= 2;
         // A lesson may hold the first orders to a fixed size, whatever the table and the boosters.
         if (PlayLimits.fixedOrderSize > 0) n = PlayLimits.fixedOrderSize;
-        menu = Shuffle(menu);
+        var old = menu;
+        menu = ShuffleInto(menu, spare ?? new List<ItemType>(menu.Count));
+        spare = old;
         var tasks = new List<TaskWork>();
         if (menu.Count == 0)
         {
@@ -34,9 +47,12 @@ public static class OrderMaker
     }
 
     /// <summary>Draws the elements in random order into a new list; the source is left empty.</summary>
-    public static List<T> Shuffle<T>(List<T> source)
+    public static List<T> Shuffle<T>(List<T> source) => ShuffleInto(source, new List<T>(source.Count));
+
+    /// <summary><see cref="Shuffle"/> into <paramref name="result"/> (cleared first), for callers that shuffle many times a minute.</summary>
+    public static List<T> ShuffleInto<T>(List<T> source, List<T> result)
     {
-        var result = new List<T>(source.Count);
+        result.Clear();
         while (source.Count > 0)
         {
             var i = Rng.Range(0, source.Count);

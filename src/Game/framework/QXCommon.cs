@@ -22,9 +22,50 @@ public static class QXCommon
     /// </summary>
     public static string ConvertStringMoney(double money, string comma)
     {
-        if (double.IsNaN(money) || double.IsInfinity(money)) return "0";
+        Span<char> buf = stackalloc char[FormatBuffer];
+        return TryFormatMoney(money, comma, buf, out var n) ? new string(buf[..n]) : ConvertStringMoneySlow(money, comma);
+    }
+
+    /// <summary>Space enough for any balance the game shows; longer numbers take the slow way.</summary>
+    public const int FormatBuffer = 64;
+
+    /// <summary>
+    /// <see cref="ConvertStringMoney"/> into <paramref name="dest"/>, allocating nothing (labels that change every
+    /// frame compare these characters with what they show before making a string); false when it does not fit.
+    /// </summary>
+    public static bool TryFormatMoney(double money, string comma, Span<char> dest, out int written)
+    {
+        written = 0;
+        if (double.IsNaN(money) || double.IsInfinity(money) || Math.Truncate(money) == 0) return Put("0", dest, ref written);
         var whole = Math.Truncate(money);
-        if (whole == 0) return "0";
+        Span<char> digits = stackalloc char[FormatBuffer];
+        if (!Math.Abs(whole).TryFormat(digits, out var count, "F0", CultureInfo.InvariantCulture)) return false;
+        var d = digits[..count];
+        if (whole < 0 && !Put("-", dest, ref written)) return false;
+        if (d.Length <= 3) return Put(d, dest, ref written);
+        var sep = comma == "," ? ',' : '.';
+        var head = d.Length % 3;
+        if (head == 0) head = 3;
+        if (!Put(d[..head], dest, ref written)) return false;
+        for (var i = head; i < d.Length; i += 3)
+        {
+            if (written >= dest.Length) return false;
+            dest[written++] = sep;
+            if (!Put(d.Slice(i, 3), dest, ref written)) return false;
+        }
+        return true;
+    }
+
+    private static bool Put(ReadOnlySpan<char> part, Span<char> dest, ref int written)
+    {
+        if (!part.TryCopyTo(dest[written..])) return false;
+        written += part.Length;
+        return true;
+    }
+
+    private static string ConvertStringMoneySlow(double money, string comma)
+    {
+        var whole = Math.Truncate(money);
         var digits = Math.Abs(whole).ToString("F0", CultureInfo.InvariantCulture);
         var sb = new StringBuilder(digits.Length + digits.Length / 3 + 1);
         if (whole < 0) sb.Append('-');
@@ -52,7 +93,16 @@ public static class QXCommon
     /// </summary>
     public static string ConvertSubMoneyString(double money, int maxLength, bool space)
     {
-        if (double.IsNaN(money) || double.IsInfinity(money)) return "0";
+        Span<char> buf = stackalloc char[FormatBuffer];
+        TryFormatSubMoney(money, maxLength, space, buf, out var n);
+        return new string(buf[..n]);
+    }
+
+    /// <summary><see cref="ConvertSubMoneyString"/> into <paramref name="dest"/> (at least <see cref="FormatBuffer"/> long), allocating nothing.</summary>
+    public static bool TryFormatSubMoney(double money, int maxLength, bool space, Span<char> dest, out int written)
+    {
+        written = 0;
+        if (double.IsNaN(money) || double.IsInfinity(money)) return Put("0", dest, ref written);
         // decimal keeps the truncation exact: 1.15 must not become 1.14 through binary rounding.
         decimal value;
         string suffix;
@@ -60,13 +110,14 @@ public static class QXCommon
         else if (money < 1e6) { value = ToDecimal(money) / 1_000m; suffix = "K"; }
         else if (money < 1e9) { value = ToDecimal(money) / 1_000_000m; suffix = "M"; }
         else if (money < 1e12) { value = ToDecimal(money) / 1_000_000_000m; suffix = "B"; }
-        else return "0";
+        else return Put("0", dest, ref written);
 
-        var text = Truncated(value, 2);
-        if (DigitCount(text) > maxLength) text = Truncated(value, 1);
-        if (DigitCount(text) > maxLength) text = Truncated(value, 0);
-        if (suffix.Length == 0) return text;
-        return space ? text + " " + suffix : text + suffix;
+        if (!Truncated(value, 2, dest, out written)) return false;
+        if (DigitCount(dest[..written]) > maxLength && !Truncated(value, 1, dest, out written)) return false;
+        if (DigitCount(dest[..written]) > maxLength && !Truncated(value, 0, dest, out written)) return false;
+        if (suffix.Length == 0) return true;
+        if (space && !Put(" ", dest, ref written)) return false;
+        return Put(suffix, dest, ref written);
     }
 
     private static decimal ToDecimal(double v)
@@ -77,14 +128,14 @@ public static class QXCommon
         return (decimal)v;
     }
 
-    private static string Truncated(decimal v, int decimals)
+    private static bool Truncated(decimal v, int decimals, Span<char> dest, out int written)
     {
         var f = decimals switch { 0 => 1m, 1 => 10m, _ => 100m };
         var t = Math.Truncate(v * f) / f;
-        return t.ToString(decimals switch { 0 => "0", 1 => "0.#", _ => "0.##" }, CultureInfo.InvariantCulture);
+        return t.TryFormat(dest, out written, decimals switch { 0 => "0", 1 => "0.#", _ => "0.##" }, CultureInfo.InvariantCulture);
     }
 
-    private static int DigitCount(string s)
+    private static int DigitCount(ReadOnlySpan<char> s)
     {
         var n = 0;
         foreach (var ch in s)

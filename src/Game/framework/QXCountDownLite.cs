@@ -181,6 +181,28 @@ public class QXCountDownLite : Behaviour
             var need = Needed(s);
             if (need > kind) kind = need;
         }
+        // Days are worded in the player's language, which may change: only the other texts are kept.
+        if (kind == QXCountDownType.DAYS) return MakeTime(s, kind);
+        var settings = (typeCountDown, autoChangeType, showSecondText, formatMin, formatHour);
+        if (!settings.Equals(_shownFor))
+        {
+            _shown.Clear();
+            _shownFor = settings;
+        }
+        if (_shown.TryGetValue(s, out var kept)) return kept;
+        var text = MakeTime(s, kind);
+        if (_shown.Count < MaxKept) _shown[s] = text;
+        return text;
+    }
+
+    // The texts this clock has shown, by seconds: a clock counts the same seconds down again and again (boosters,
+    // tables' waits), and a new string every second was garbage in every minute of play.
+    private const int MaxKept = 4096;
+    private readonly Dictionary<int, string> _shown = new();
+    private (QXCountDownType, bool, bool, string, string) _shownFor;
+
+    private string MakeTime(int s, QXCountDownType kind)
+    {
         var inv = CultureInfo.InvariantCulture;
         string text;
         switch (kind)

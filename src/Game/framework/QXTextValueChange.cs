@@ -95,13 +95,27 @@ public class QXTextValueChange : Behaviour, ITweenDriven
         return QXCommon.ConvertStringMoney(v, ",");
     }
 
+    private bool TryFormat(float v, Span<char> dest, out int written)
+    {
+        if (!isMoney) return v.TryFormat(dest, out written, default, CultureInfo.InvariantCulture);
+        if (isSubMoney && v >= minSubMoney) return QXCommon.TryFormatSubMoney(v, 3, false, dest, out written);
+        return QXCommon.TryFormatMoney(v, ",", dest, out written);
+    }
+
     private void Write(float v)
     {
         if (txtNumber == null) return;
         // The same value gives the same text: skip formatting it again (a roll writes every frame).
         if (v.Equals(_written) && ReferenceEquals(txtNumber, _writtenTo) && ReferenceEquals(txtNumber.text, _writtenText)) return;
-        _writtenText = Format(v);
-        txtNumber.text = _writtenText;
+        // A new value often reads the same (a roll between whole numbers, "12.3K"): only a different text is a new string.
+        Span<char> buf = stackalloc char[QXCommon.FormatBuffer];
+        if (TryFormat(v, buf, out var n))
+        {
+            var chars = buf[..n];
+            if (!txtNumber.text.AsSpan().SequenceEqual(chars)) txtNumber.text = new string(chars);
+        }
+        else txtNumber.text = Format(v);
+        _writtenText = txtNumber.text;
         _written = v;
         _writtenTo = txtNumber;
     }

@@ -11,6 +11,15 @@ namespace IdleDiner.Items;
 public sealed class ItemController : QXSingleton<ItemController>
 {
     public readonly Dictionary<ItemType, PoolManager> _dictPools = new();
+    // Reservations made before the kind's pool was built, handed to it when it is.
+    private readonly Dictionary<ItemType, int> _pendingReserve = new();
+
+    /// <summary>Room in advance for <paramref name="more"/> items of a kind (see <see cref="PoolManager.Reserve"/>).</summary>
+    public void Reserve(ItemType itemType, int more)
+    {
+        if (_dictPools.TryGetValue(itemType, out var pool)) pool.Reserve(more);
+        else _pendingReserve[itemType] = _pendingReserve.GetValueOrDefault(itemType) + more;
+    }
 
     /// <summary>"01MONEY", "26SUSHI", "999SUITCASE": the kind's number (two digits at least) and its name.</summary>
     public static string KeyOf(ItemType type) => ((int)type).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + type;
@@ -40,6 +49,7 @@ public sealed class ItemController : QXSingleton<ItemController>
         pool.templateObject = Template(itemType, key, go.transform);
         pool.amountFirst = max;
         _dictPools[itemType] = pool;
+        if (_pendingReserve.Remove(itemType, out var more)) pool.Reserve(more);
     }
 
     /// <summary>

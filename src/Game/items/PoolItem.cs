@@ -9,6 +9,8 @@ public class PoolItem : Behaviour
     public PoolManager? _manager;
     /// <summary>Counts the loans, so a delayed give-back never takes back an object that was lent out again meanwhile.</summary>
     internal int borrowStamp;
+    /// <summary>Where the object stands in its pool's list.</summary>
+    internal int _poolIndex;
 
     /// <summary>Returns the object to its pool; an object without a pool is left as it is.</summary>
     public void GiveBack() => _manager?.GiveBackObject(this);

@@ -15,6 +15,26 @@ public sealed class PoolManager : Behaviour
     public Vector3 hidePosition = Vector3.Zero;
     public int amountFirst;
     private int count = 1;
+    /// <summary>
+    /// Every object before this index is out (or gone): a pool of thousands of bills lying in piles would otherwise
+    /// be searched from the start for each one paid out. Only a give-back frees an object, and it moves this back.
+    /// </summary>
+    private int _firstIdle;
+
+    private int _reserved;
+
+    /// <summary>
+    /// Makes room in advance for <paramref name="more"/> objects on top of what was reserved before (a money pile
+    /// reserves its whole block when it opens): the objects are made now, while the map opens or a place is built,
+    /// instead of one at a time while the pile fills during play.
+    /// </summary>
+    public void Reserve(int more)
+    {
+        _reserved += Math.Max(0, more);
+        pool ??= new List<PoolItem>();
+        while (pool.Count < amountFirst + _reserved)
+            if (CreateObject() == null) break;
+    }
 
     protected override void Start()
     {
@@ -39,7 +59,9 @@ public sealed class PoolManager : Behaviour
         var item = copy.GetComponent<PoolItem>() ?? copy.AddComponent<PoolItem>();
         item.isUsing = false;
         item._manager = this;
-        (pool ??= new List<PoolItem>()).Add(item);
+        pool ??= new List<PoolItem>();
+        item._poolIndex = pool.Count;
+        pool.Add(item);
         return item;
     }
 
@@ -47,16 +69,19 @@ public sealed class PoolManager : Behaviour
     public GameObject? BorrowObject()
     {
         pool ??= new List<PoolItem>();
-        for (var i = 0; i < pool.Count; i++)
+        if (_firstIdle > pool.Count) _firstIdle = 0;
+        for (var i = _firstIdle; i < pool.Count; i++)
         {
             var p = pool[i];
             if (!IsAlive(p) || p.isUsing) continue;
+            _firstIdle = i + 1;
             p.isUsing = true;
             p.borrowStamp++;
             return p.gameObject;
         }
         var made = CreateObject();
         if (made == null) return null;
+        _firstIdle = pool.Count;
         made.isUsing = true;
         made.borrowStamp++;
         return made.gameObject;
@@ -69,6 +94,8 @@ public sealed class PoolManager : Behaviour
         if (!IsAlive(poolItem)) return;
         // Cleared before the object goes inactive, so its own deactivation handling does not give it back again.
         poolItem.isUsing = false;
+        var at = pool != null && poolItem._poolIndex < pool.Count && pool[poolItem._poolIndex] == poolItem ? poolItem._poolIndex : 0;
+        if (at < _firstIdle) _firstIdle = at;
         var go = poolItem.gameObject;
         go.SetActive(false);
         go.transform.SetParent(transform, true);

@@ -30,7 +30,8 @@ public sealed class UITargetArrow : Behaviour
     protected override void LateUpdate()
     {
         Pointing = null;
-        if (arrow == null) return;
+        // Nobody looks at the arrow in a game that draws nothing; it stays hidden.
+        if (arrow == null || !GameHost.Current.presents) return;
         var cam = Camera.main;
         var target = NextTarget();
         var s = GameHost.Current.Screen;

@@ -43,7 +43,22 @@ public class LocationBase : Behaviour
     public virtual ItemBase? PopItem() => null;
     public virtual void PushItem(ItemBase itemBase) { }
     public virtual int MaxProductCanMake() => 0;
-    public virtual List<ItemType>? GetNeedItems() => null;
+    /// <summary>The kinds the station takes now, in its own order; none (null) when it takes nothing.</summary>
+    public List<ItemType>? GetNeedItems()
+    {
+        var list = new List<ItemType>();
+        return FillNeedItems(list) ? list : null;
+    }
+
+    /// <summary>
+    /// <see cref="GetNeedItems"/> into <paramref name="into"/> (cleared first), for the staff and the bot that ask many
+    /// times a second: false where GetNeedItems gives none.
+    /// </summary>
+    public virtual bool FillNeedItems(List<ItemType> into)
+    {
+        into.Clear();
+        return false;
+    }
     public virtual bool HasMaterial() => false;
     public virtual Vector3 GetPosProduct() => transform.position;
     public virtual Vector3 GetPosMaterial() => transform.position;
@@ -59,7 +74,7 @@ public class LocationBase : Behaviour
         var t = goCarpet.transform;
         GameHost.Current.Tweens.CancelAll(t);
         var fx = Config.GameTuning.Current.effects;
-        GameHost.Current.Tweens.Scale(t, scaleUp ? new Vector3(fx.carpetScale, 1f, fx.carpetScale) : Vector3.One, fx.carpetGrow).SetEase(Ease.Linear);
+        GameHost.Current.Tweens.PooledScale(t, scaleUp ? new Vector3(fx.carpetScale, 1f, fx.carpetScale) : Vector3.One, fx.carpetGrow);
     }
 
     public virtual int GetProductCount() => 0;

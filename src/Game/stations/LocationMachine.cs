@@ -64,7 +64,26 @@ public class LocationMachine : LocationBase
 
     // ---------------------------------------------------------------- lifecycle
 
-    protected override void Start() => StartUp();
+    protected override void Start()
+    {
+        StartUp();
+        ReserveItems();
+    }
+
+    private bool _itemsReserved;
+
+    /// <summary>
+    /// Room in the item pools for a full tray of dishes and full slots of ingredients, made when the machine opens:
+    /// a busy kitchen would otherwise make its items one at a time during the first minutes of play.
+    /// </summary>
+    private void ReserveItems()
+    {
+        if (_itemsReserved || ItemController.Instance is not { } pools) return;
+        _itemsReserved = true;
+        if (product.itemType != ItemType.NONE) pools.Reserve(product.itemType, product.positions.Count);
+        foreach (var g in materials)
+            if (g.itemType != ItemType.NONE) pools.Reserve(g.itemType, g.positions.Count);
+    }
 
     /// <summary>
     /// The first activation's work. Also run on demand by whatever touches the slots first (the making loop started on
@@ -146,13 +165,13 @@ public class LocationMachine : LocationBase
         if (isNeedChef && goFxArowHint != null && !goFxArowHint.activeSelf) goFxArowHint.SetActive(ArrowCondition());
     }
 
-    public override List<ItemType>? GetNeedItems()
+    public override bool FillNeedItems(List<ItemType> into)
     {
-        if (!HasMaterials) return null;
-        var list = new List<ItemType>(materials.Count);
+        into.Clear();
+        if (!HasMaterials) return false;
         foreach (var m in materials)
-            if (!m.IsFullStack()) list.Add(m.itemType);
-        return list;
+            if (!m.IsFullStack()) into.Add(m.itemType);
+        return true;
     }
 
     /// <summary>What a machine without ingredient slots can make: it never runs out.</summary>
@@ -201,7 +220,7 @@ public class LocationMachine : LocationBase
         if (uiLocation == null) return;
         var t = uiLocation.transform;
         GameHost.Current.Tweens.CancelAll(t);
-        GameHost.Current.Tweens.Scale(t, to, 0.2f);
+        GameHost.Current.Tweens.PooledScale(t, to, 0.2f);
     }
 
     /// <summary>Dishes are saved only for machines with ingredients.</summary>

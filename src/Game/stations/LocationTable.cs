@@ -82,7 +82,7 @@ public class LocationTable : LocationTableBase
     // ---------------------------------------------------------------- station operations
 
     /// <summary>The kinds of the open lines, in line order; none while no order is placed (or it is empty).</summary>
-    public override List<ItemType>? GetNeedItems() => OpenLines();
+    public override bool FillNeedItems(List<ItemType> into) => OpenLines(into);
 
     /// <summary>A dish only the player brings, handed over, is his progress: the party's patience starts again from nothing.</summary>
     public override void PushItem(ItemBase itemBase)

@@ -113,13 +113,13 @@ public abstract class LocationTableBase : LocationBase
     }
 
     /// <summary>The kinds of the open lines, in line order; none while no order is placed (or it is empty).</summary>
-    protected List<ItemType>? OpenLines()
+    protected bool OpenLines(List<ItemType> into)
     {
-        if (taskWorks == null || taskWorks.Count == 0) return null;
-        var needs = new List<ItemType>();
+        into.Clear();
+        if (taskWorks == null || taskWorks.Count == 0) return false;
         foreach (var t in taskWorks)
-            if (t != null && t.current < t.quantity) needs.Add(t.idItem);
-        return needs;
+            if (t != null && t.current < t.quantity) into.Add(t.idItem);
+        return true;
     }
 
     public override List<int>? GetMoneys() => locationMoney?.GetMoney();

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using IdleDiner.Characters;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -84,7 +83,11 @@ public class LocationTableVip : LocationTableBase
     // ---------------------------------------------------------------- station operations
 
     /// <summary>The kinds of the open lines, in line order; none unless the order's clock runs.</summary>
-    public override List<ItemType>? GetNeedItems() => timeEatCurrent <= 0 ? null : OpenLines();
+    public override bool FillNeedItems(List<ItemType> into)
+    {
+        into.Clear();
+        return timeEatCurrent > 0 && OpenLines(into);
+    }
 
     /// <summary>One more of the party sits; when all sit the camera shows the table and the meal starts.</summary>
     public override void CustomerSit()
@@ -102,7 +105,7 @@ public class LocationTableVip : LocationTableBase
     public static string FormatTime(float t, string format = TIME_FORMAT)
     {
         var s = (int)MathF.Max(t, 0f);
-        return string.Format(CultureInfo.InvariantCulture, format, s / 60, s % 60);
+        return TextCache.Format(format, s / 60, s % 60);
     }
 
     public void ShowTime(float t)

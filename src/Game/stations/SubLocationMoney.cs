@@ -65,7 +65,16 @@ public class SubLocationMoney : Behaviour
         set => yMax = value;
     }
 
-    protected override void Start() => EnsureBlock();
+    protected override void Start()
+    {
+        EnsureBlock();
+        // The whole block and a row of bills flying on: a pile that fills while nobody collects would otherwise
+        // make its bills one at a time, and grow its lists bit by bit, in the middle of play.
+        if (isSuitcase) return;
+        ItemController.Instance?.Reserve(ItemType.MONEY, itemMax + zMax);
+        itemMoneys.EnsureCapacity(itemMax);
+        Origin.EnsureChildCapacity(Origin.childCount + itemMax + zMax);
+    }
 
     /// <summary>The block's size; a block given no size by its content holds one bill per layer rather than dividing by zero.</summary>
     private void EnsureBlock()
@@ -223,6 +232,8 @@ public class SubLocationMoney : Behaviour
         while (curMoney > itemMoneys.Count && !tran.destroyed && !MapLeaving)
         {
             var batch = Math.Min(zMax, curMoney - itemMoneys.Count);
+            // The row is paid in one go: the balance (and the HUD's text of it) changes once a row, not once a bill.
+            var paid = 0;
             for (var i = 0; i < batch; i++)
             {
                 var bill = Borrow(ItemType.MONEY);
@@ -235,8 +246,9 @@ public class SubLocationMoney : Behaviour
                     bill.MoveParabolGlobal(tran, Origin.position, Config.GameTuning.Current.flights.billToCollector, bill.giveBackAction, Ease.InSine, 4f);
                 }
                 curMoney--;
-                db?.UpdateMoney(1);
+                paid++;
             }
+            if (paid > 0) db?.UpdateMoney(paid);
             for (var f = 0; f < FramesPerBatch; f++) yield return WaitForEndOfFrame.Instance;
         }
 
@@ -244,6 +256,7 @@ public class SubLocationMoney : Behaviour
         while (itemMoneys.Count > 0 && !tran.destroyed && !MapLeaving)
         {
             var batch = Math.Min(zMax, itemMoneys.Count);
+            var paid = 0;
             for (var i = 0; i < batch; i++)
             {
                 var bill = itemMoneys[^1];
@@ -252,9 +265,10 @@ public class SubLocationMoney : Behaviour
                 if (curMoney > 0)
                 {
                     curMoney--;
-                    db?.UpdateMoney(1);
+                    paid++;
                 }
             }
+            if (paid > 0) db?.UpdateMoney(paid);
             for (var f = 0; f < FramesPerBatch; f++) yield return WaitForEndOfFrame.Instance;
         }
 

@@ -9,7 +9,7 @@ namespace IdleDiner.Stations;
 /// The count panel over a machine or a table: one line per ingredient (or ordered dish) with its picture and
 /// "count/capacity". Lines are made on demand and reused, topmost first.
 /// </summary>
-public sealed class UILocation : Behaviour
+public sealed class UILocation : Behaviour, ITweenDriven
 {
     /// <summary>
     /// Distance between two lines, in world units at scale 1 and the normal camera zoom: enough for the pills of two
@@ -142,12 +142,18 @@ public sealed class UILocation : Behaviour
         var t = _note.transform;
         var tweens = GameHost.Current.Tweens;
         tweens.CancelAll(t);
-        tweens.Value(t, 0f, 1f, 0.35f, k =>
-        {
-            if (t.destroyed) return;
-            t.localPosition = new Vector3(MathF.Sin(k * MathF.PI * 6f) * 0.3f * (1f - k), NoteHeight(), 0);
-        });
+        // A pooled run that calls this panel back: a refusal at a table comes many times a minute.
+        tweens.Drive(t, this, 0.35f, Ease.Linear);
     }
+
+    void ITweenDriven.OnTweenUpdate(float k)
+    {
+        var t = _note?.transform;
+        if (t == null || t.destroyed) return;
+        t.localPosition = new Vector3(MathF.Sin(k * MathF.PI * 6f) * 0.3f * (1f - k), NoteHeight(), 0);
+    }
+
+    void ITweenDriven.OnTweenComplete() { }
 
     /// <summary>The note on view, or none.</summary>
     public string? Note => _note != null && _note.gameObject.activeSelf ? _note.text : null;
@@ -179,7 +185,7 @@ public sealed class UILocation : Behaviour
         var content = ContentTransform;
         GameHost.Current.Tweens.CancelAll(content);
         var fx = Config.GameTuning.Current.effects;
-        GameHost.Current.Tweens.Scale(content, scaleUp ? new Vector3(fx.countPanelScale, 1f, fx.countPanelScale) : Vector3.One, fx.countPanelGrow);
+        GameHost.Current.Tweens.PooledScale(content, scaleUp ? new Vector3(fx.countPanelScale, 1f, fx.countPanelScale) : Vector3.One, fx.countPanelGrow);
     }
 
     private Transform ContentTransform => goItemContent != null ? goItemContent.transform : transform;
@@ -191,6 +197,8 @@ public sealed class UILocation : Behaviour
     // step with the zoom; closer in they keep the normal spacing.
     protected override void LateUpdate()
     {
+        // Spacing the lines for the zoom is for the eye only.
+        if (!GameHost.Current.presents) return;
         var cam = Camera.main;
         if (cam == null || !cam.orthographic) return;
         var zoom = MathF.Max(1f, cam.orthographicSize / IdleDiner.Cameras.CameraRigBuilder.NORMAL_SIZE);

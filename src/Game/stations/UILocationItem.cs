@@ -1,4 +1,3 @@
-using System.Globalization;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 
@@ -13,7 +12,11 @@ public sealed class UILocationItem : Behaviour
     public ItemType itemType;
 
     /// <summary>The icon name of an item kind's picture: "item:SUSHI".</summary>
-    public static string IconName(ItemType type) => "item:" + type;
+    public static string IconName(ItemType type) => IconNames.TryGetValue(type, out var name) ? name : "item:" + type;
+
+    // Made once: the staff's "no ingredients" bubbles and the order pills ask for these many times a minute.
+    private static readonly System.Collections.Frozen.FrozenDictionary<ItemType, string> IconNames
+        = System.Collections.Frozen.FrozenDictionary.ToFrozenDictionary(Enum.GetValues<ItemType>().Distinct(), t => t, t => "item:" + t);
 
     public void LoadItem(ItemType itype)
     {
@@ -37,6 +40,6 @@ public sealed class UILocationItem : Behaviour
     public void SetNumber(int num, int max)
     {
         if (txtNumber == null) return;
-        txtNumber.text = num.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        txtNumber.text = Core.TextCache.Format("{0}/{1}", num, max);
     }
 }

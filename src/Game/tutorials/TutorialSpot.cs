@@ -22,7 +22,8 @@ public sealed class TutorialSpot : Behaviour
         var t = target?.Invoke();
         if (rt == null) return;
         var visible = t != null && IsAlive(t) && t.gameObject.activeInHierarchy;
-        foreach (var child in rt.children) child.gameObject.SetActive(visible);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < rt.childCount; i++) rt.GetChild(i).gameObject.SetActive(visible);
         if (fallback != null) fallback.interactable = !visible;
         if (!visible) { rt.sizeDelta = Vector2.Zero; return; }
         var theirs = t!.rootCanvas?.scaleFactor ?? 1f;

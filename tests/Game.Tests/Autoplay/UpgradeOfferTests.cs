@@ -37,7 +37,7 @@ public sealed class UpgradeOfferTests
         DatabaseController._user!.money = price + 7;
         var offer = AutoPlayer.UpgradeOffers(s).Single(o => o.label == "level 1 of Table for Four");
         Assert.Equal(price, offer.price);
-        Assert.Equal(GamePlayController.UpgradeBuy.Bought, offer.buy());
+        Assert.Equal(GamePlayController.UpgradeBuy.Bought, offer.Buy());
         Assert.Equal(7, DatabaseController._user.money);
         Assert.Equal(1, table.data.level);
         var saved = SaveJson.Deserialize<SaveGame>(run.ReadFile("Map01.rest")!)!;
@@ -78,7 +78,7 @@ public sealed class UpgradeOfferTests
     [InlineData(400, 0, "table")]       // nothing left to build: every coin is spare
     public void Table_levels_go_first_and_no_step_is_dear_against_the_next_build_or_leaves_less_than_half_of_it(int money, int nextBuild, string? expected)
     {
-        static AutoPlayer.UpgradeOffer Offer(int price, string label, bool table) => new(price, label, table, () => GamePlayController.UpgradeBuy.Bought);
+        static AutoPlayer.UpgradeOffer Offer(int price, string label, bool table) => new(price, label, table);
         var offers = new List<AutoPlayer.UpgradeOffer> { Offer(300, "machine", false), Offer(400, "table", true), Offer(100, "worker", false) };
         var pick = AutoPlayer.PickUpgrade(offers, money, nextBuild == 0 ? int.MaxValue : nextBuild);
         Assert.Equal(expected, pick?.label);

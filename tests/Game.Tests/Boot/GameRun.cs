@@ -13,16 +13,19 @@ public sealed class GameRun : IDisposable
     public readonly string folder;
     public readonly GameHost host;
     public readonly ManualClock clock;
+    /// <summary>Every line the game logged.</summary>
+    public readonly List<string> log = new();
     /// <summary>Keep the data folder after the run, for a second run that reopens the same saves.</summary>
     public bool keepFolder;
 
     /// <param name="setUp">Runs in the new host before the game boots (e.g. to carry one more map file).</param>
-    public GameRun(string? folder = null, LaunchOptions? options = null, Action<GameHost>? setUp = null)
+    /// <param name="presents">False for a game that nobody sees or hears, as a headless run.</param>
+    public GameRun(string? folder = null, LaunchOptions? options = null, Action<GameHost>? setUp = null, bool presents = true)
     {
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "idlediner-boot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.folder);
         clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
-        host = new GameHost(new HostOptions { dataFolder = this.folder, rethrowErrors = true, clock = clock, audio = new RecordingAudioBackend() });
+        host = new GameHost(new HostOptions { dataFolder = this.folder, rethrowErrors = true, clock = clock, audio = new RecordingAudioBackend(), presents = presents, log = log.Add });
         if (setUp != null)
         {
             host.MakeCurrent();

@@ -20,10 +20,13 @@ internal sealed class StationStub : LocationBase
         return handOut.Dequeue();
     }
 
-    public override List<ItemType>? GetNeedItems()
+    public override bool FillNeedItems(List<ItemType> into)
     {
         needAsks++;
-        return needs == null ? null : new List<ItemType>(needs);
+        into.Clear();
+        if (needs == null) return false;
+        into.AddRange(needs);
+        return true;
     }
 
     public override void PushItem(ItemBase itemBase)

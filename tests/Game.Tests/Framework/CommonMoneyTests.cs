@@ -17,6 +17,9 @@ public class CommonMoneyTests
     [InlineData(12, ",", "12")]
     [InlineData(1e15, ",", "1,000,000,000,000,000")]
     [InlineData(double.NaN, ",", "0")]
+    // Longer than the labels' buffer: the slow way gives the same text.
+    [InlineData(1e60, ",", "999,999,999,999,999,949,387,135,297,074,018,866,963,645,011,013,410,073,083,904")]
+    [InlineData(-1e70, ",", "-10,000,000,000,000,000,725,314,363,815,292,351,261,583,744,096,465,219,555,182,101,554,790,400")]
     public void ConvertStringMoney(double money, string comma, string expected)
         => Assert.Equal(expected, QXCommon.ConvertStringMoney(money, comma));
 

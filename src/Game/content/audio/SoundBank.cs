@@ -42,7 +42,10 @@ public static class SoundBank
     }
 
     private static void RegisterClip(GameHost host, string name, Func<float[]> make)
-        => host.Resources.RegisterAsset("Sounds/" + name, () => new AudioClip(name, Samples(name, make), Synth.Rate));
+        => host.Resources.RegisterAsset("Sounds/" + name, () => new AudioClip(name, host.presents ? Samples(name, make) : Silence, Synth.Rate));
+
+    /// <summary>What a game that nobody hears plays: no samples are synthesised for it.</summary>
+    private static readonly float[] Silence = [];
 
     private static float[] Samples(string name, Func<float[]> make)
         => Rendered.GetOrAdd(name, _ => new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;

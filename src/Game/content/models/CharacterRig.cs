@@ -43,7 +43,9 @@ public sealed class CharacterRig : Behaviour
 
     protected override void LateUpdate()
     {
-        if (anim == null) return;
+        // Only the picture shows the limbs: nothing hangs from them that a rule reads (the carried pile and the
+        // shadow belong to the character, not its model).
+        if (anim == null || !GameHost.Current.presents) return;
         Pose(anim.currentState, anim.normalizedTime);
     }
 

@@ -1,0 +1,108 @@
+using IdleDiner.Content;
+using IdleDiner.Content.MapData;
+using IdleDiner.Core;
+using IdleDiner.Engine;
+using IdleDiner.Persistence;
+using Xunit.Abstractions;
+
+namespace IdleDiner.Tests.Autoplay;
+
+/// <summary>
+/// Once a map is fully built, staffed and busy, with the bot cooking, serving, collecting and buying upgrades, a
+/// frame allocates no managed memory: flights, tweens, labels, the bot's jobs and the staff's errands all come from
+/// what the first minutes made. A failure names the parts of the frame that allocated.
+/// </summary>
+/// <remarks>
+/// The parts in <see cref="StillAllowed"/> still allocate on events of play, not on every frame; each is allowed
+/// its measured amount with room to spare, and anything else that allocates fails. Take a line out once its part
+/// allocates nothing. Parts that wrote a log line (a save after an upgrade, the bot's minute report) are kept apart:
+/// a line is a string, and such a frame is an event, not a steady frame.
+/// </remarks>
+public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
+{
+    private const int frames = 600;
+
+    /// <summary>What may still allocate in <see cref="frames"/> frames (bytes, on the busiest map), and why.</summary>
+    private static readonly (string part, int bytes, string why)[] StillAllowed =
+    [
+        ("SubLocationMoney+<IEWaitTakeMoney>", 16384, "the HUD balance's text: a text holds a string, so one new string per bill collected"),
+        ("tweens QXSdk.QXTextValueChange", 4096, "the HUD balance rolling after a large payment: one string per whole number shown"),
+        ("CameraFollow+<IEWaitZoomLocation>", 4096, "the camera showing each upgrade the bot buys (its zoom tween and routine)"),
+        ("LocationTable+<IEEating>", 4096, "a meal's end: the party's payment and its bills"),
+        ("Update IdleDiner.Characters.PlayerAICustomer", 4096, "a party seated: its order (lines and their list) and its tip"),
+        ("tweens IdleDiner.Screens.LGamePlay", 2048, "the booster and gift offers' timers, a delayed call every offer"),
+        ("physics", 2048, "a routine started by a trigger: a pile collected, a guest reaching the table"),
+        ("Update IdleDiner.Characters.PlayerAICollector", 2048, "not yet traced: a collector's walk or patrol step"),
+        ("Update IdleDiner.Characters.PlayerAIPorter", 2048, "not yet traced: a porter's errand"),
+        ("Update IdleDiner.Characters.PlayerAIWaiter", 2048, "not yet traced: a waiter's errand"),
+        ("QXCountDownLite+<IECountDown>", 2048, "a countdown's texts, kept per second shown: the first time a second is shown"),
+        ("tweens IdleDiner.Items.ItemBase", 1024, "an item flight's landing call (a routine or callback per landing)"),
+        ("LocationTable+<IEWaitCustomer>", 1024, "a table calling its next party"),
+        ("LocationTableVip+<IEEating>", 1024, "a VIP meal's end"),
+        ("tweens IdleDiner.Core.GamePlayController", 1024, "a guest coming back after the meal (its delayed call's first use)"),
+        ("starts (engine)", 1024, "objects a pool made after the warm-up start"),
+    ];
+
+    public static TheoryData<string> Maps()
+    {
+        var d = new TheoryData<string>();
+        for (var i = 1; i <= 7; i++) d.Add($"Map0{i}");
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void A_busy_map_with_the_bot_playing_allocates_nothing_in_a_steady_frame(string mapId)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "idlediner-alloc-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        WriteFullyBuiltSave(folder, mapId);
+        FrameAllocations? probe = null;
+        // The desktop's silent sound (the tests' recording one keeps every voice it ever played).
+        var host = new GameHost(new HostOptions { dataFolder = folder, rethrowErrors = true, audio = new SilentAudioBackend(), log = l => probe?.Heard(l) });
+        try
+        {
+            host.MakeCurrent();
+            // The desktop's own advertisements: rewarded cards only, shown and closed by the bot, no breaks.
+            host.State<QXSdk.MediationAdsSetup>().network = new QXSdk.HouseAdNetwork(showCards: true, closeWhenDone: true, houseAds: false);
+            GameBoot.Boot(host, new LaunchOptions { autoplay = true, map = mapId });
+            host.RunUntil(() => GamePlayController.Instance is { isMapReady: true } && host.Scenes.activeScene.name == mapId, 10, "the map being ready");
+            // Every guest comes in, the tables fill, the pools and kept texts reach their size.
+            host.Step(300f);
+
+            probe = new FrameAllocations(host);
+            probe.on = true;
+            for (var i = 0; i < frames; i++) host.Frame(GameHost.DefaultFrame);
+            probe.on = false;
+            probe.Dispose();
+            var report = $"{mapId}: {probe.total} B in {frames} frames\n{probe.Report(frames)}";
+            output.WriteLine(report);
+
+            var unexpected = new List<string>();
+            foreach (var (part, (bytes, _)) in probe.parts)
+            {
+                var allowed = Array.Find(StillAllowed, a => part.Contains(a.part, StringComparison.Ordinal));
+                if (allowed.part == null) unexpected.Add($"{part}: {bytes} B");
+                else if (bytes > allowed.bytes) unexpected.Add($"{part}: {bytes} B, more than the {allowed.bytes} B of {allowed.why}");
+            }
+            Assert.True(unexpected.Count == 0, $"{mapId}: steady frames allocated in\n  {string.Join("\n  ", unexpected)}\n{report}");
+        }
+        finally
+        {
+            host.MakeCurrent();
+            host.Quit();
+            host.Dispose();
+            TestKit.DeleteFolder(folder);
+        }
+    }
+
+    /// <summary>Every place bought; the next-map spot stays locked, so the bot stays on the map it is measured on.</summary>
+    private static void WriteFullyBuiltSave(string dir, string mapId)
+    {
+        var map = MapDataLoader.Load(mapId);
+        var save = new SaveGame(mapId);
+        foreach (var s in map.stations)
+            save.locations!.Add(s.kind == LocationType.NEXTMAP ? new MapLocationSave { isBuildActive = false, currentPrice = 999999 } : new MapLocationSave { isUnlock = true });
+        File.WriteAllText(Path.Combine(dir, mapId + ".rest"), SaveJson.Serialize(save));
+    }
+}

@@ -280,7 +280,6 @@ public static class DesktopApp
     {
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow
                           | (msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
-        if (!Rendering.NativeHeap.KeepFreedMemory()) log.Write("note: the C heap keeps its default limits (the GL driver's per-frame memory may go back to the system)");
         RL.InitWindow(1280, 720, Title);
         if (RL.IsWindowReady()) return true;
         log.Write($"IdleDiner needs a graphical display (could not open a window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY") ?? ""}). Run with --headless to simulate without a window.");

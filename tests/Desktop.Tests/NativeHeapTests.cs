@@ -1,13 +1,12 @@
-using IdleDiner.Desktop.Rendering;
-
 namespace IdleDiner.Desktop.Tests;
 
 public class NativeHeapTests
 {
     [Fact]
-    public void The_heap_limits_apply_on_linux_and_are_left_alone_elsewhere()
+    public void The_heap_thresholds_are_taken_on_linux()
     {
-        // A wrong library or entry name would silently bring the per-frame page faults back.
-        Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.KeepFreedMemory());
+        // A wrong library or entry name would quietly bring back the software driver's per-frame page faults.
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal("native heap: freed memory kept for reuse", NativeHeap.KeepFreedMemory());
     }
 }

@@ -141,9 +141,10 @@ public sealed class WorldRenderer : IDisposable
         var t = go.transform;
         if (t is RectTransform) return; // the UI pass draws canvases
         var world = Local(t.localScale, t.localRotation, t.localPosition) * parent;
-        var comps = go.components;
+        // The engine's lists behind their read-only faces: indexing a span is inlined, the interface is not.
+        var comps = Span(go.components);
         SubLocationMoney? pileHere = null;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; i < comps.Length; i++)
         {
             switch (comps[i])
             {
@@ -170,10 +171,14 @@ public sealed class WorldRenderer : IDisposable
             WalkPile(pile, t, world);
             return;
         }
-        var kids = t.children;
-        for (var i = 0; i < kids.Count; i++) Walk(kids[i].gameObject, world);
+        var kids = Span(t.children);
+        for (var i = 0; i < kids.Length; i++) Walk(kids[i].gameObject, world);
         if (pileHere != null) _pile = null;
     }
+
+    /// <summary>The items of a list seen read-only; a copy only if it is some other kind of list.</summary>
+    private static ReadOnlySpan<T> Span<T>(IReadOnlyList<T> items) =>
+        items is List<T> list ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : items.ToArray();
 
     /// <summary>Scale, then turn, then move, as one matrix: the same numbers as multiplying the three, for a third of the work.</summary>
     public static Matrix4x4 Local(Vector3 scale, Quaternion rotation, Vector3 position)

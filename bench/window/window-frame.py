@@ -136,7 +136,7 @@ def main():
     ap.add_argument("--shadows", choices=["on", "off", "saved"], default="saved", help="the shadow switch for the runs")
     ap.add_argument("--env", action="append", default=[],
                     help="NAME:VAR=VALUE sets an environment variable for build NAME's runs (a developer switch such as "
-                         "IDLEDINER_DEFER_SWAP=0), so one build can be compared with a switch on and off (repeatable)")
+                         "IDLEDINER_DEFER_SWAP=1), so one build can be compared with a switch on and off (repeatable)")
     ap.add_argument("--frame-rate", default="saved",
                     help="the frame-rate setting for the runs: a cap in frames a second (30, 60, 120, 144), 'none' to run "
                          "uncapped and see the real cost, or 'saved' (the state's own setting; the game's default is 60)")

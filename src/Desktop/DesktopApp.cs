@@ -295,7 +295,7 @@ public static class DesktopApp
         var draw = true;
         var presenter = new Presenter();
         log.Write(presenter.mayDefer
-            ? "present: a late frame is swapped as the next one starts drawing"
+            ? "present: a late frame is swapped as the next one starts drawing (IDLEDINER_DEFER_SWAP=1)"
             : "present: every frame is swapped at its end");
         host.OnRender = () =>
         {

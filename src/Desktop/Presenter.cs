@@ -6,11 +6,12 @@ using RL = Raylib_cs.Raylib;
 namespace IdleDiner.Desktop;
 
 /// <summary>
-/// Puts finished frames on the screen. A frame done early is swapped at once (it then waits for its slot anyway).
-/// A frame that is late is handed to the driver and swapped only when the next frame is about to draw: a software
-/// renderer rasterises at the swap and the main thread waits there, so leaving it until then lets the next frame's
-/// game update run while the picture is still being rasterised. The picture then shows that much later, never later
-/// than the next frame's update.
+/// Puts finished frames on the screen: each frame is swapped at its end. With IDLEDINER_DEFER_SWAP=1 a frame that is
+/// late is instead handed to the driver and swapped only when the next frame is about to draw: a software renderer
+/// rasterises at the swap and the main thread waits there, so leaving it until then lets the next frame's game
+/// update run while the picture is still being rasterised (the picture then shows that much later, never later than
+/// the next frame's update). Side-by-side runs on a busy shared machine did not show it faster at a frame-rate cap
+/// (the update and the rasterising threads then fight for the same cores), so it stays a switch for study.
 /// </summary>
 public sealed class Presenter
 {
@@ -22,8 +23,8 @@ public sealed class Presenter
     public double swapMs { get; private set; }
     /// <summary>How long a swap has lately taken.</summary>
     public double estimateMs => _estimateMs;
-    /// <summary>IDLEDINER_DEFER_SWAP=0 swaps every frame at its end.</summary>
-    public bool mayDefer = Environment.GetEnvironmentVariable("IDLEDINER_DEFER_SWAP") != "0" && GlFlush.available;
+    /// <summary>IDLEDINER_DEFER_SWAP=1 leaves a late frame's swap to the start of the next frame's drawing.</summary>
+    public bool mayDefer = Environment.GetEnvironmentVariable("IDLEDINER_DEFER_SWAP") == "1" && GlFlush.available;
 
     public void BeginFrame() => swapMs = 0;
 

@@ -63,6 +63,8 @@ public sealed class PileStacksTests : IDisposable
         Assert.Equal(18, stacks.TopChild(0));
         Assert.Equal(19, stacks.TopChild(1));
         Assert.Equal(17, stacks.TopChild(5));
+        // The bottom bill names a stack's block from frame to frame, so it must be the one laid first there.
+        Assert.Equal(Enumerable.Range(0, 6), Enumerable.Range(0, 6).Select(stacks.BottomChild));
         Assert.NotNull(PileStacks.BillBody(_anchor.children[18]));
     }
 

@@ -108,4 +108,36 @@ public class RendererGeometryTests
         Assert.True(turns.Distinct().Count() >= 12, "neighbouring bills lie at different angles");
         Assert.Equal(turns, Enumerable.Range(0, 15).Select(l => ShapeMeshes.StackYaw(l, 1)));
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(0.6f, 0.09f, 0.32f, 0.4f, 0.2f, -0.3f)]
+    [InlineData(-1f, 2f, 0.5f, 3.1f, -1.2f, 0.7f)]
+    public void A_local_matrix_is_scale_then_turn_then_move(float sx, float sy, float sz, float yaw, float pitch, float roll)
+    {
+        var scale = new Vector3(sx, sy, sz);
+        var turn = Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll);
+        var at = new Vector3(3f, -1f, 7.5f);
+        var want = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(at);
+        Assert.Equal(want, WorldRenderer.Local(scale, turn, at));
+    }
+
+    [Fact]
+    public void Once_every_mesh_is_built_asking_for_any_shape_size_or_level_allocates_nothing()
+    {
+        var lib = new MeshLibrary();
+        lib.BuildAll();
+        var shapes = Enum.GetValues<Shape>();
+        float[] aspects = { 0.2f, 1f, 1.07f, 2.5f, 3.3f, 11.9f, 40f, float.NaN };
+        void Ask()
+        {
+            foreach (var shape in shapes)
+                foreach (var aspect in aspects)
+                    for (var lod = -1; lod <= ShapeMeshes.Levels; lod++)
+                        Assert.NotNull(lib.Get(shape, aspect, lod));
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Ask();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

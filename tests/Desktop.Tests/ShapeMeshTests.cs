@@ -5,13 +5,16 @@ namespace IdleDiner.Desktop.Tests;
 
 public class ShapeMeshTests
 {
-    public static IEnumerable<object[]> Shapes() => Enum.GetValues<IdleDiner.Engine.Shape>().Select(s => new object[] { s });
+    public static IEnumerable<object[]> Shapes() =>
+        from s in Enum.GetValues<IdleDiner.Engine.Shape>()
+        from lod in Enumerable.Range(0, ShapeMeshes.Levels)
+        select new object[] { s, lod };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_triangle_faces_the_way_its_normals_point_and_the_shape_fits_the_unit_box(IdleDiner.Engine.Shape shape)
+    public void Every_triangle_faces_the_way_its_normals_point_and_the_shape_fits_the_unit_box(IdleDiner.Engine.Shape shape, int lod)
     {
-        var m = ShapeMeshes.Build(shape);
+        var m = ShapeMeshes.Build(shape, lod: lod);
         Assert.True(m.triangleCount > 0);
         Assert.True(m.vertexCount < ushort.MaxValue);
         for (var i = 0; i < m.indices.Count; i += 3)
@@ -31,5 +34,66 @@ public class ShapeMeshTests
             Assert.InRange(p.Z, -0.5001f, 0.5001f);
         }
         foreach (var n in m.normals) Assert.Equal(1f, n.Length(), 3);
+    }
+
+    [Fact]
+    public void Each_level_keeps_a_round_outline_within_a_pixel_and_a_half_of_the_circle_up_to_its_widest()
+    {
+        for (var lod = 0; lod < ShapeMeshes.Levels - 1; lod++)
+        {
+            var widest = ShapeMeshes.MaxPixels[lod];
+            var sides = ShapeMeshes.SegmentsAt(lod);
+            var stray = widest / 2f * (1f - MathF.Cos(MathF.PI / sides));
+            Assert.True(stray <= 1.6f, $"level {lod}: {sides} sides stray {stray:0.00} px from the circle at {widest} px");
+            Assert.Equal(lod, ShapeMeshes.LevelFor(widest - 0.01f));
+            Assert.Equal(lod + 1, ShapeMeshes.LevelFor(widest));
+            Assert.True(ShapeMeshes.SegmentsAt(lod + 1) > sides, "a wider shape never gets fewer sides");
+        }
+        Assert.Equal(0, ShapeMeshes.LevelFor(0f));
+        Assert.Equal(ShapeMeshes.Levels - 1, ShapeMeshes.LevelFor(5000f));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Splitting_flat_faces_from_round_ones_keeps_every_triangle_once(IdleDiner.Engine.Shape shape, int lod)
+    {
+        var m = ShapeMeshes.Build(shape, lod: lod);
+        var (flat, smooth) = m.SplitFlat();
+        static IEnumerable<string> Triangles(MeshData d) => Enumerable.Range(0, d.triangleCount).Select(t =>
+            string.Join(";", Enumerable.Range(0, 3).Select(k => $"{d.positions[d.indices[t * 3 + k]]}{d.normals[d.indices[t * 3 + k]]}")));
+        Assert.Equal(Triangles(m).Order(), Triangles(flat).Concat(Triangles(smooth)).Order());
+        for (var t = 0; t < flat.triangleCount; t++)
+        {
+            var n = flat.normals[flat.indices[t * 3]];
+            Assert.All(Enumerable.Range(1, 2), k => Assert.True(Vector3.Distance(n, flat.normals[flat.indices[t * 3 + k]]) < 1e-4f, $"{shape}: a flat triangle with two normals"));
+        }
+        // Only used vertices travel with each part.
+        Assert.Equal(flat.vertexCount, flat.indices.Distinct().Count());
+        Assert.Equal(smooth.vertexCount, smooth.indices.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(IdleDiner.Engine.Shape.Cylinder)]
+    [InlineData(IdleDiner.Engine.Shape.Cone)]
+    [InlineData(IdleDiner.Engine.Shape.Capsule)]
+    public void A_shape_fitted_inside_a_slightly_wider_one_stays_inside_when_they_fall_on_neighbouring_levels(IdleDiner.Engine.Shape shape)
+    {
+        // A jar in its label band: the body 5 % narrower, just under a threshold, the band just over it.
+        for (var lod = 0; lod + 1 < ShapeMeshes.Levels; lod++)
+        {
+            var body = ShapeMeshes.Build(shape, lod: lod);
+            var sides = ShapeMeshes.SegmentsAt(shape, lod + 1);
+            var inradius = 0.5f * MathF.Cos(MathF.PI / sides);
+            foreach (var p in body.positions)
+            {
+                var q = new Vector2(p.X, p.Z) * 0.95f;
+                for (var k = 0; k < sides; k++)
+                {
+                    var a = MathF.PI * (2 * k + 1) / sides; // the band's flat faces look this way
+                    Assert.True(q.X * MathF.Cos(a) + q.Y * MathF.Sin(a) <= inradius + 1e-5f,
+                        $"{shape}: at level {lod} a point of the body pokes out through the band of level {lod + 1}");
+                }
+            }
+        }
     }
 }

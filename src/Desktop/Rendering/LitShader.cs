@@ -22,21 +22,77 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 lightVP;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef SHADOWS
         out vec4 fragLight;
+        #endif
         void main()
         {
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
+        #ifdef SHADOWS
             fragLight = lightVP * (matModel * vec4(vertexPosition, 1.0));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
+        """;
+
+    // The same light as the fragment shader's below, worked out at the vertices: on a flat face (one normal, and the
+    // view's direction is the same everywhere) every pixel would get exactly this colour, so the face is filled with it.
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewDir;
+        uniform float rim;
+        uniform float unlit;
+        uniform float batched;
+        flat out vec4 fragColor;
+        void main()
+        {
+            vec4 base = colDiffuse * vertexColor;
+            float rimK = rim;
+            float unlitK = unlit;
+            if (batched > 0.5)
+            {
+                float f = vertexColor.a;
+                unlitK = f < 0.2 ? 1.0 : 0.0;
+                rimK = f > 0.5 && f < 0.8 ? 0.55 : 0.12;
+                base = vec4(colDiffuse.rgb * vertexColor.rgb, 1.0);
+            }
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float d = dot(n, -lightDir);
+            float diffuse = clamp(d * 0.8 + 0.2, 0.0, 1.0);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
+            float facing = clamp(dot(n, -viewDir), 0.0, 1.0);
+            float e = 1.0 - facing;
+            float r = e * e * sqrt(e) * rimK;
+            lit = mix(lit, vec3(1.0, 0.98, 0.94), r);
+            fragColor = vec4(mix(lit, base.rgb, unlitK), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
+        #ifdef SHADOWS
         in vec4 fragLight;
+        #endif
         uniform sampler2D shadowMap;
         uniform float shadowOn;
         uniform float shadowTexel;
@@ -110,11 +166,17 @@ public sealed unsafe class LitShader : IDisposable
     /// rasteriser runs both sides of a branch for a block of pixels.</summary>
     public readonly bool shadowed;
 
-    public LitShader(bool shadowed = false)
+    /// <summary>Whether this one lights at the vertices, for the batches' flat faces (see <see cref="MeshLibrary.Entry.flat"/>).</summary>
+    public readonly bool perVertex;
+
+    public LitShader(bool shadowed = false, bool perVertex = false)
     {
-        this.shadowed = shadowed;
-        var fragment = shadowed ? Fragment.Replace("#version 330", "#version 330\n#define SHADOWS") : Fragment;
-        shader = RL.LoadShaderFromMemory(Vertex, fragment);
+        this.shadowed = shadowed && !perVertex;
+        this.perVertex = perVertex;
+        static string Shadowed(string source) => source.Replace("#version 330", "#version 330\n#define SHADOWS");
+        shader = perVertex ? RL.LoadShaderFromMemory(FlatVertex, FlatFragment)
+            : shadowed ? RL.LoadShaderFromMemory(Shadowed(Vertex), Shadowed(Fragment))
+            : RL.LoadShaderFromMemory(Vertex, Fragment);
         if (!RL.IsShaderValid(shader)) throw new InvalidOperationException("the world shader did not compile");
         _lightDir = RL.GetShaderLocation(shader, "lightDir");
         _lightColor = RL.GetShaderLocation(shader, "lightColor");

@@ -45,6 +45,35 @@ public sealed class MeshData
         Tri(a, c, d);
     }
 
+    /// <summary>
+    /// The triangles whose three vertex normals are the same (within <paramref name="tolerance"/>) and all the others,
+    /// as two meshes of their own; each keeps only the vertices its triangles use, in their first order.
+    /// </summary>
+    public (MeshData flat, MeshData smooth) SplitFlat(float tolerance = 1e-5f)
+    {
+        var flat = new MeshData();
+        var smooth = new MeshData();
+        var flatMap = new int[vertexCount];
+        var smoothMap = new int[vertexCount];
+        Array.Fill(flatMap, -1);
+        Array.Fill(smoothMap, -1);
+        var withColors = colors.Count == vertexCount;
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var isFlat = Vector3.DistanceSquared(normals[a], normals[b]) <= tolerance * tolerance
+                         && Vector3.DistanceSquared(normals[a], normals[c]) <= tolerance * tolerance;
+            var (to, map) = isFlat ? (flat, flatMap) : (smooth, smoothMap);
+            for (var k = 0; k < 3; k++)
+            {
+                var v = indices[i + k];
+                if (map[v] < 0) map[v] = withColors ? to.Add(positions[v], normals[v], colors[v]) : to.Add(positions[v], normals[v]);
+                to.indices.Add((ushort)map[v]);
+            }
+        }
+        return (flat, smooth);
+    }
+
     /// <summary>Makes every triangle face away from the shape's own centre line (used after building by hand).</summary>
     public void OrientOutwards(Func<Vector3, Vector3> outwardAt)
     {

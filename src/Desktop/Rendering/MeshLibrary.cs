@@ -20,13 +20,27 @@ public sealed unsafe class MeshLibrary : IDisposable
         private bool _uploaded;
         private readonly MeshData _data;
 
-        public Entry(MeshData data)
+        /// <summary>
+        /// The triangles whose three normals agree (flat faces: lit the same at every pixel, so the batches light them
+        /// once per vertex) and the rest (round surfaces, lit per pixel); null when the mesh has none of that kind.
+        /// Batches only: a shape drawn on its own uses the whole mesh.
+        /// </summary>
+        public readonly Entry? flat, smooth;
+
+        public Entry(MeshData data) : this(data, split: true) { }
+
+        private Entry(MeshData data, bool split)
         {
             _data = data;
             positions = data.positions.ToArray();
             normals = data.normals.ToArray();
             colors = data.colors.Count == data.vertexCount ? data.colors.ToArray() : null;
             indices = data.indices.ToArray();
+            if (!split) return;
+            var (f, s) = data.SplitFlat();
+            // A mesh all of one kind is its own part.
+            flat = f.triangleCount == 0 ? null : s.triangleCount == 0 ? this : new Entry(f, split: false);
+            smooth = s.triangleCount == 0 ? null : f.triangleCount == 0 ? this : new Entry(s, split: false);
         }
 
         public Mesh Gpu
@@ -46,14 +60,33 @@ public sealed unsafe class MeshLibrary : IDisposable
         {
             if (_uploaded) RL.UnloadMesh(_gpu);
             _uploaded = false;
+            if (flat != this) flat?.Unload();
+            if (smooth != this) smooth?.Unload();
         }
     }
 
     // Enum.GetValues builds a new array on every call; thousands of shapes a frame would feed the collector.
     private static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
     private readonly Entry?[] _shapes = new Entry?[ShapeCount * ShapeMeshes.Levels];
-    private readonly Dictionary<int, Entry> _capsules = new();
+    private readonly Dictionary<int, Entry> _capsules = new((CapsuleAspectMax + 1) * ShapeMeshes.Levels);
     private Entry? _shadow;
+
+    /// <summary>Capsule height-to-width ratios kept apart, in eighths from 1 to 12.</summary>
+    private const int CapsuleAspectMin = 8, CapsuleAspectMax = 96;
+
+    /// <summary>
+    /// Builds every shape at every level, capsules at every ratio: characters stretch and shrink all through play,
+    /// and a mesh built the first time a size shows up would be allocation in a steady frame.
+    /// </summary>
+    public void BuildAll()
+    {
+        for (var i = 0; i < ShapeCount; i++)
+            for (var lod = 0; lod < ShapeMeshes.Levels; lod++)
+                if ((Shape)i != Shape.Capsule) Get((Shape)i, 1f, lod);
+        for (var eighths = CapsuleAspectMin; eighths <= CapsuleAspectMax; eighths++)
+            for (var lod = 0; lod < ShapeMeshes.Levels; lod++)
+                Capsule(eighths / 8f, lod);
+    }
 
     public Entry Get(Shape shape, float aspect, int lod = ShapeMeshes.Levels - 1)
     {
@@ -67,7 +100,7 @@ public sealed unsafe class MeshLibrary : IDisposable
     /// <summary>A capsule whose caps stay round at this height-to-width ratio (rounded to 1/8).</summary>
     public Entry Capsule(float aspect, int lod)
     {
-        var key = (int)MathF.Round(Math.Clamp(float.IsFinite(aspect) ? aspect : 1f, 1f, 12f) * 8f) * ShapeMeshes.Levels + lod;
+        var key = (int)MathF.Round(Math.Clamp(float.IsFinite(aspect) ? aspect : 1f, CapsuleAspectMin / 8f, CapsuleAspectMax / 8f) * 8f) * ShapeMeshes.Levels + lod;
         if (!_capsules.TryGetValue(key, out var e))
         {
             e = new Entry(ShapeMeshes.Build(Shape.Capsule, key / ShapeMeshes.Levels / 8f, lod));

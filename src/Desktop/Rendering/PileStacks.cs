@@ -14,6 +14,7 @@ public sealed class PileStacks
     private ulong[] _mask = new ulong[16];
     private int[] _top = new int[16];
     private int[] _topChild = new int[16];
+    private int[] _bottomChild = new int[16];
     private readonly List<int> _loose = new();
 
     public int stackCount { get; private set; }
@@ -27,6 +28,9 @@ public sealed class PileStacks
 
     /// <summary>Index among the anchor's children of the highest bill of stack <paramref name="s"/>.</summary>
     public int TopChild(int s) => _topChild[s];
+
+    /// <summary>Index among the anchor's children of the lowest bill of stack <paramref name="s"/>.</summary>
+    public int BottomChild(int s) => _bottomChild[s];
 
     public bool IsEmpty(int s) => _mask[s] == 0;
 
@@ -58,6 +62,7 @@ public sealed class PileStacks
             _mask = new ulong[stacks];
             _top = new int[stacks];
             _topChild = new int[stacks];
+            _bottomChild = new int[stacks];
         }
         Array.Clear(_mask, 0, stacks);
         _loose.Clear();
@@ -71,6 +76,7 @@ public sealed class PileStacks
                 _loose.Add(i);
                 continue;
             }
+            if (layer == 0) _bottomChild[s] = i;
             if (_mask[s] == 0 || layer > _top[s])
             {
                 _top[s] = layer;

@@ -10,25 +10,50 @@ public static class ShapeMeshes
     public const int RoundSegments = 18;
 
     /// <summary>Levels of detail: small shapes on screen get fewer sides (software GL pays for every triangle).</summary>
-    public const int Levels = 3;
+    public const int Levels = 4;
 
-    private static readonly int[] Segments = { 8, 12, RoundSegments };
+    private static readonly int[] Segments = { 6, 8, 12, RoundSegments };
+
+    /// <summary>
+    /// The widest a shape may be on screen, in pixels, at each level below the finest: a round outline of that many
+    /// sides then strays at most a pixel and a half from the true circle ((px / 2) × (1 − cos(180° / sides))).
+    /// </summary>
+    public static readonly float[] MaxPixels = { 14f, 28f, 90f };
+
+    /// <summary>Sides around a round shape at level <paramref name="lod"/>.</summary>
+    public static int SegmentsAt(int lod) => Segments[Math.Clamp(lod, 0, Levels - 1)];
+
+    /// <summary>
+    /// Sides around <paramref name="shape"/> at level <paramref name="lod"/>. Cylinders, cones and capsules keep eight
+    /// at the coarsest level: they are the ones fitted inside one another (a jar in its label band, an arm in a
+    /// sleeve), and a six-sided one inside an eight-sided one a little wider pokes out through its flats.
+    /// </summary>
+    public static int SegmentsAt(Shape shape, int lod) =>
+        SegmentsAt(shape is Shape.Cylinder or Shape.Cone or Shape.Capsule ? Math.Max(1, lod) : lod);
+
+    /// <summary>The level of detail for a shape <paramref name="pixels"/> wide on screen.</summary>
+    public static int LevelFor(float pixels)
+    {
+        for (var i = 0; i < MaxPixels.Length; i++)
+            if (pixels < MaxPixels[i]) return i;
+        return Levels - 1;
+    }
 
     /// <summary>The unit mesh of <paramref name="shape"/> at level of detail <paramref name="lod"/> (0 = coarsest).</summary>
     public static MeshData Build(Shape shape, float capsuleAspect = 3f, int lod = Levels - 1)
     {
         lod = Math.Clamp(lod, 0, Levels - 1);
-        var seg = Segments[lod];
+        var seg = SegmentsAt(shape, lod);
         return shape switch
         {
             Shape.Box => Box(),
-            Shape.RoundedBox => RoundedBox(0.22f, lod + 1),
+            Shape.RoundedBox => RoundedBox(0.22f, Math.Max(1, lod)),
             Shape.Cylinder => Cylinder(seg),
-            Shape.Sphere => Sphere(4 + lod * 2, seg),
-            Shape.Capsule => Capsule(capsuleAspect, seg, 2 + lod),
+            Shape.Sphere => Sphere(lod == 0 ? 3 : 2 + lod * 2, seg),
+            Shape.Capsule => Capsule(capsuleAspect, seg, Math.Max(2, 1 + lod)),
             Shape.Cone => Cone(seg),
             Shape.Plane => Plane(),
-            Shape.Torus => Torus(seg, lod == 2 ? 8 : 6),
+            Shape.Torus => Torus(seg, lod == 0 ? 4 : lod == 3 ? 8 : 6),
             _ => Box(),
         };
     }

@@ -39,8 +39,11 @@ public sealed unsafe class StaticBatches : IDisposable
 
     private sealed class Chunk
     {
-        public readonly List<int> members = new();
-        public readonly List<Mesh> meshes = new();
+        // Room for a busy patch up front: a list that grows as guests sit down would allocate in a steady frame.
+        public readonly List<int> members = new(512);
+        public readonly List<Mesh> meshes = new(8);
+        /// <summary>Per mesh: whether it holds flat faces (lit per vertex) or round ones (lit per pixel).</summary>
+        public readonly List<bool> flat = new(8);
         /// <summary>Meshes before this index hold things that throw shadows; the rest are floors.</summary>
         public int casterMeshes;
         public Vector3 min, max;
@@ -55,18 +58,25 @@ public sealed unsafe class StaticBatches : IDisposable
     // Sized for the busiest map up front: growing them while a map settles would show as allocation in play.
     private readonly Dictionary<object, int> _index = new(16384, ReferenceEqualityComparer.Instance);
     private Slot[] _slots = new Slot[16384];
-    private readonly Stack<int> _freeSlots = new();
+    private readonly Stack<int> _freeSlots = new(16384);
     private int _slotCount;
-    private readonly List<Chunk> _chunks = new();
-    private readonly Dictionary<int, int> _chunkByCell = new();
-    private readonly GeometryBuffer _scratch = new();
+    private readonly List<Chunk> _chunks = new(1024);
+    private readonly Dictionary<int, int> _chunkByCell = new(1024);
+    private readonly GeometryBuffer _scratchFlat = new(), _scratchSmooth = new();
     private int _frame;
-    private readonly List<int> _order = new();
+    private readonly List<int> _order = new(4096);
     private readonly Comparison<int> _byOrder;
-    private readonly List<Chunk> _visible = new();
+    private readonly List<Chunk> _visible = new(1024);
     private readonly Comparison<Chunk> _nearFirst = (a, b) => a.depth.CompareTo(b.depth);
 
-    public StaticBatches() => _byOrder = (a, b) => _slots[a].order.CompareTo(_slots[b].order);
+    // Patches made up front: guests settle on new patches of floor all through play.
+    private readonly Stack<Chunk> _spare = new();
+
+    public StaticBatches()
+    {
+        _byOrder = (a, b) => _slots[a].order.CompareTo(_slots[b].order);
+        for (var i = 0; i < 512; i++) _spare.Push(new Chunk());
+    }
     private Vector3 _bakedCull;
     private bool _enabled = true;
 
@@ -170,7 +180,9 @@ public sealed unsafe class StaticBatches : IDisposable
         if (!_chunkByCell.TryGetValue(key, out var ci))
         {
             ci = _chunks.Count;
-            _chunks.Add(new Chunk { key = key });
+            var made = _spare.Count > 0 ? _spare.Pop() : new Chunk();
+            made.key = key;
+            _chunks.Add(made);
             _chunkByCell[key] = ci;
         }
         var c = _chunks[ci];
@@ -219,7 +231,7 @@ public sealed unsafe class StaticBatches : IDisposable
     }
 
     // Shapes not drawn for a while (a destroyed object, a pooled item put away) free their slot and key.
-    private readonly List<object> _stale = new();
+    private readonly List<object> _stale = new(4096);
     private void Forget()
     {
         _stale.Clear();
@@ -241,9 +253,11 @@ public sealed unsafe class StaticBatches : IDisposable
         rebuiltThisFrame++;
         foreach (var m in c.meshes) RL.UnloadMesh(m);
         c.meshes.Clear();
+        c.flat.Clear();
         c.min = new Vector3(float.MaxValue);
         c.max = new Vector3(float.MinValue);
-        _scratch.Clear();
+        _scratchFlat.Clear();
+        _scratchSmooth.Clear();
         _order.Clear();
         foreach (var id in c.members) _order.Add(id);
         _order.Sort(_byOrder);
@@ -255,30 +269,44 @@ public sealed unsafe class StaticBatches : IDisposable
             if (c.casterMeshes < 0 && s.order >= FloorOrder)
             {
                 // Floors go into meshes of their own, which the shadow pass leaves out.
-                if (!_scratch.isEmpty) c.meshes.Add(_scratch.ToStaticMesh());
-                _scratch.Clear();
+                Seal(c, _scratchFlat, true);
+                Seal(c, _scratchSmooth, false);
                 c.casterMeshes = c.meshes.Count;
             }
-            if (!_scratch.Fits(e))
-            {
-                c.meshes.Add(_scratch.ToStaticMesh());
-                _scratch.Clear();
-            }
-            _scratch.Append(e, s.model, (byte)s.color, (byte)(s.color >> 8), (byte)(s.color >> 16), s.alpha, false, _bakedCull);
+            Append(c, e.flat, ref s, _scratchFlat, true);
+            Append(c, e.smooth, ref s, _scratchSmooth, false);
             c.min = Vector3.Min(c.min, s.centre - new Vector3(s.radius));
             c.max = Vector3.Max(c.max, s.centre + new Vector3(s.radius));
         }
-        if (!_scratch.isEmpty) c.meshes.Add(_scratch.ToStaticMesh());
-        _scratch.Clear();
+        Seal(c, _scratchFlat, true);
+        Seal(c, _scratchSmooth, false);
         if (c.casterMeshes < 0) c.casterMeshes = c.meshes.Count;
+    }
+
+    private void Append(Chunk c, MeshLibrary.Entry? part, ref Slot s, GeometryBuffer into, bool flat)
+    {
+        if (part == null) return;
+        if (!into.Fits(part)) Seal(c, into, flat);
+        into.Append(part, s.model, (byte)s.color, (byte)(s.color >> 8), (byte)(s.color >> 16), s.alpha, false, _bakedCull);
+    }
+
+    private static void Seal(Chunk c, GeometryBuffer from, bool flat)
+    {
+        if (from.isEmpty) return;
+        c.meshes.Add(from.ToStaticMesh());
+        c.flat.Add(flat);
+        from.Clear();
     }
 
     /// <summary>Draw orders from here on are floors (see <see cref="Track"/>).</summary>
     public const float FloorOrder = 500f;
 
-    /// <summary>Draws the baked patches that <paramref name="visible"/> keeps; returns the draw calls made.</summary>
+    /// <summary>
+    /// Draws the baked patches that <paramref name="visible"/> keeps, flat faces with <paramref name="flat"/> and round
+    /// ones with <paramref name="smooth"/>; returns the draw calls made.
+    /// </summary>
     /// <remarks>Patches go near to far along <paramref name="viewDirection"/> (zero: as they come), the large one last.</remarks>
-    public int Draw(Material material, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false)
+    public int Draw(Material flat, Material smooth, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false)
     {
         _visible.Clear();
         foreach (var c in _chunks)
@@ -295,7 +323,7 @@ public sealed unsafe class StaticBatches : IDisposable
             for (var k = 0; k < (castersOnly ? c.casterMeshes : c.meshes.Count); k++)
             {
                 var m = c.meshes[k];
-                RL.DrawMesh(m, material, Matrix4x4.Identity);
+                RL.DrawMesh(m, c.flat[k] ? flat : smooth, Matrix4x4.Identity);
                 calls++;
                 vertices += m.VertexCount;
                 triangles += m.TriangleCount;

@@ -32,18 +32,32 @@ public sealed class TextRuns
         }
     }
 
-    /// <summary>Frames an entry is kept without being drawn.</summary>
-    public const int KeepFrames = 600;
+    /// <summary>Frames an entry is kept without being drawn (a couple of seconds: a text that comes back is laid out anew).</summary>
+    public const int KeepFrames = 120;
+    /// <summary>Entries made ready at the start, with room for a line of text each: a busy screen's texts and labels.</summary>
+    public const int Prepared = 128;
 
     private readonly IGlyphLayout _font;
-    private readonly Dictionary<object, Run> _runs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Run> _runs = new(Prepared * 2, ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
     // Entries of texts that went away, kept with their lists for the next new text: texts come and go as the camera
     // moves and screens open, and their layouts are then made without allocating.
-    private readonly Stack<Run> _free = new();
+    private readonly Stack<Run> _free = new(Prepared * 2);
     private long _frame;
 
-    public TextRuns(IGlyphLayout font) => _font = font;
+    public TextRuns(IGlyphLayout font)
+    {
+        _font = font;
+        // Guests and their order labels come and go all the time; with entries ready and reused, new ones do not allocate.
+        _stale.Capacity = Prepared * 2;
+        for (var i = 0; i < Prepared; i++)
+        {
+            var run = new Run();
+            run.quads.Capacity = 48;
+            run.lines.Capacity = run.widths.Capacity = run.firstQuad.Capacity = 4;
+            _free.Push(run);
+        }
+    }
 
     public int count => _runs.Count;
 

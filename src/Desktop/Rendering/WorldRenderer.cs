@@ -41,19 +41,22 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private readonly MeshLibrary _meshes = new();
-    private readonly MeshBatch _batch = new();
+    // The moving shapes' flat faces and round ones, lit per vertex and per pixel (see MeshLibrary.Entry.flat).
+    private readonly MeshBatch _batchFlat = new(), _batchSmooth = new();
     private readonly MeshBatch _discs = new();
     private readonly LitShader _plain = new();
+    private readonly LitShader _flat = new(perVertex: true);
     private LitShader? _shadowed;
     private LitShader _shader;
     private readonly StaticBatches _static = new();
     private ShadowMap? _shadowMap;
     private bool _shadowMapFailed;
-    private Item[] _items = new Item[512];
+    // Sized for the busiest map up front: doubling it in play would show as allocation in a steady frame.
+    private Item[] _items = new Item[16384];
     private int _count;
-    private readonly List<int> _opaque = new();
-    private readonly List<int> _transparent = new();
-    private readonly List<int> _shadows = new();
+    private readonly List<int> _opaque = new(16384);
+    private readonly List<int> _transparent = new(1024);
+    private readonly List<int> _shadows = new(4096);
     public readonly List<Label> labels = new();
     private Light? _light;
     private Matrix4x4 _lightWorld;
@@ -69,8 +72,6 @@ public sealed class WorldRenderer : IDisposable
 
     // Money piles met on the way down the scene: their bill anchor is walked as stacks.
     private SubLocationMoney? _pile;
-    // One identity per stack of each pile, so a stack's block can be baked like any still shape; dropped with the pile.
-    private readonly Dictionary<SubLocationMoney, object[]> _stackKeys = new(ReferenceEqualityComparer.Instance);
     private readonly PileStacks _stacks = new();
 
     /// <summary>GL winding seen through the mirrored view; flipped by a developer check if shapes ever look inside out.</summary>
@@ -86,7 +87,7 @@ public sealed class WorldRenderer : IDisposable
     public int culledShapes { get; private set; }
     public int bakedShapes => _static.bakedShapes;
     /// <summary>What the last frame sent to the GPU: baked vertices and triangles drawn, and the frame batch's.</summary>
-    public string geometrySummary => $"baked {_static.drawnVertices} vertices {_static.drawnTriangles} triangles in {_static.chunkCount} patches, batch {_batch.vertices} vertices {_batch.triangles} triangles";
+    public string geometrySummary => $"baked {_static.drawnVertices} vertices {_static.drawnTriangles} triangles in {_static.chunkCount} patches, batch {_batchFlat.vertices + _batchSmooth.vertices} vertices {_batchFlat.triangles + _batchSmooth.triangles} triangles";
     public int drawCalls { get; private set; }
     public double shadowPassMs { get; private set; }
     /// <summary>CPU time of the frame's batch (moving shapes into world space and to the GPU) and of the baked meshes' draw calls.</summary>
@@ -102,6 +103,9 @@ public sealed class WorldRenderer : IDisposable
         _farToNear = (a, b) => _items[b].depth.CompareTo(_items[a].depth);
         _boxVisible = BoxVisible;
         _shader = _plain;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _meshes.BuildAll();
+        _log($"world meshes built in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms");
     }
 
     public void Collect(GameHost host, IdleDiner.Engine.Camera? cam, int screenHeight)
@@ -136,10 +140,11 @@ public sealed class WorldRenderer : IDisposable
         if (!go.activeInHierarchy) return;
         var t = go.transform;
         if (t is RectTransform) return; // the UI pass draws canvases
-        var world = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition) * parent;
-        var comps = go.components;
+        var world = Local(t.localScale, t.localRotation, t.localPosition) * parent;
+        // The engine's lists behind their read-only faces: indexing a span is inlined, the interface is not.
+        var comps = Span(go.components);
         SubLocationMoney? pileHere = null;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; i < comps.Length; i++)
         {
             switch (comps[i])
             {
@@ -166,9 +171,24 @@ public sealed class WorldRenderer : IDisposable
             WalkPile(pile, t, world);
             return;
         }
-        var kids = t.children;
-        for (var i = 0; i < kids.Count; i++) Walk(kids[i].gameObject, world);
+        var kids = Span(t.children);
+        for (var i = 0; i < kids.Length; i++) Walk(kids[i].gameObject, world);
         if (pileHere != null) _pile = null;
+    }
+
+    /// <summary>The items of a list seen read-only; a copy only if it is some other kind of list.</summary>
+    private static ReadOnlySpan<T> Span<T>(IReadOnlyList<T> items) =>
+        items is List<T> list ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : items.ToArray();
+
+    /// <summary>Scale, then turn, then move, as one matrix: the same numbers as multiplying the three, for a third of the work.</summary>
+    public static Matrix4x4 Local(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     private static float Safe(float v) => MathF.Abs(v) < 1e-4f ? 1e-4f : v;
@@ -177,7 +197,13 @@ public sealed class WorldRenderer : IDisposable
     {
         if (sr.color.a <= 0.001f) return;
         var size = new Vector3(Safe(sr.size.X), Safe(sr.size.Y), Safe(sr.size.Z));
-        var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(sr.offset) * world;
+        // Scaled by the size, then moved by the offset, inside the object's own frame.
+        var model = world;
+        model.M11 *= size.X; model.M12 *= size.X; model.M13 *= size.X; model.M14 *= size.X;
+        model.M21 *= size.Y; model.M22 *= size.Y; model.M23 *= size.Y; model.M24 *= size.Y;
+        model.M31 *= size.Z; model.M32 *= size.Z; model.M33 *= size.Z; model.M34 *= size.Z;
+        var o = sr.offset;
+        model.Translation = Vector3.Transform(o, world);
         var ax = new Vector3(model.M11, model.M12, model.M13).Length();
         var ay = new Vector3(model.M21, model.M22, model.M23).Length();
         var az = new Vector3(model.M31, model.M32, model.M33).Length();
@@ -228,14 +254,6 @@ public sealed class WorldRenderer : IDisposable
         var zMax = _stacks.zMax;
         var loose = _stacks.loose;
         for (var k = 0; k < loose.Count; k++) Walk(kids[loose[k]].gameObject, world);
-        if (!_stackKeys.TryGetValue(pile, out var keys) || keys.Length < stacks)
-        {
-            keys = new object[stacks];
-            for (var k = 0; k < stacks; k++) keys[k] = new object();
-            // Piles of maps left behind are dropped now and then (their keys only name baked stacks).
-            if (_stackKeys.Count >= 1024) _stackKeys.Clear();
-            _stackKeys[pile] = keys;
-        }
         var scale = new Vector3(world.M11, world.M12, world.M13).Length();
         for (var s = 0; s < stacks; s++)
         {
@@ -251,7 +269,8 @@ public sealed class WorldRenderer : IDisposable
                 var below = layers - 1;
                 var mesh = _meshes.BillStack(below, size, step.Y, s);
                 var radius = scale * (0.5f * new Vector2(size.X + 0.15f, size.Z + 0.15f).Length() + step.Y * below);
-                AddItem(keys[s], mesh, model, radius, bill.color, bill.outline, bill.unlit, false, true);
+                // The stack's bottom bill names its block, so the block can be baked like any still shape.
+                AddItem(kids[_stacks.BottomChild(s)], mesh, model, radius, bill.color, bill.outline, bill.unlit, false, true);
                 Walk(topChild.gameObject, world);
                 continue;
             }
@@ -297,15 +316,18 @@ public sealed class WorldRenderer : IDisposable
 
         var tBatch = System.Diagnostics.Stopwatch.GetTimestamp();
         // The moving opaque shapes go to the GPU once, then are drawn by both passes.
-        _batch.cullViewDirection = cam.orthographic ? Vector3.Normalize(cam.transform.forward) : Vector3.Zero;
-        _batch.BeginFrame();
+        _batchFlat.cullViewDirection = _batchSmooth.cullViewDirection = cam.orthographic ? Vector3.Normalize(cam.transform.forward) : Vector3.Zero;
+        _batchFlat.BeginFrame();
+        _batchSmooth.BeginFrame();
         foreach (var i in _opaque)
         {
             ref var it = ref _items[i];
             var c = ColorUtil.ToRaylib(it.color);
-            _batch.Add(it.mesh, it.model, c.R, c.G, c.B, it.alpha, false);
+            if (it.mesh.flat is { } flat) _batchFlat.Add(flat, it.model, c.R, c.G, c.B, it.alpha, false);
+            if (it.mesh.smooth is { } smooth) _batchSmooth.Add(smooth, it.model, c.R, c.G, c.B, it.alpha, false);
         }
-        _batch.EndFrame();
+        _batchFlat.EndFrame();
+        _batchSmooth.EndFrame();
         batchMs = System.Diagnostics.Stopwatch.GetElapsedTime(tBatch).TotalMilliseconds;
 
         var calls = 0;
@@ -325,19 +347,29 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(cullFace);
+        // With shadows every face is lit per pixel (the shadow falls across faces); without, flat faces per vertex.
+        var flatShader = shadowsDrawn ? _shader : _flat;
         try
         {
-            SetLight(cam, lightDir);
+            SetLight(_shader, cam, lightDir);
             _shader.SetShadow(shadowsDrawn ? _shadowMap : null);
             // Opaque shapes: the baked patches and the frame's batch; switches in the vertex alpha.
             _shader.SetBatched(true);
             _shader.SetShape(0f, 0f);
             _shader.SetColor(new Raylib_cs.Color(255, 255, 255, 255));
+            if (flatShader != _shader)
+            {
+                SetLight(flatShader, cam, lightDir);
+                flatShader.SetBatched(true);
+                flatShader.SetShape(0f, 0f);
+                flatShader.SetColor(new Raylib_cs.Color(255, 255, 255, 255));
+            }
             // Near things first (characters, then the baked patches near to far, the ground last): hidden pixels
             // then fail the depth test before a software rasteriser shades them.
-            calls += _batch.Draw(_shader.material);
+            calls += _batchSmooth.Draw(_shader.material);
+            calls += _batchFlat.Draw(flatShader.material);
             var tBaked = System.Diagnostics.Stopwatch.GetTimestamp();
-            calls += _static.Draw(_shader.material, _boxVisible, Vector3.Normalize(cam.transform.forward));
+            calls += _static.Draw(flatShader.material, _shader.material, _boxVisible, Vector3.Normalize(cam.transform.forward));
             bakedDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(tBaked).TotalMilliseconds;
             if (!shadowsDrawn) calls += DrawBlobShadows();
             // See-through shapes one by one, far to near.
@@ -371,8 +403,9 @@ public sealed class WorldRenderer : IDisposable
     {
         if (_shadowMap == null) return false;
         _shadowMap.Begin();
-        calls += _static.Draw(_shadowMap.material, _shadowMap.boxVisible, lightDir, castersOnly: true);
-        calls += _batch.Draw(_shadowMap.material);
+        calls += _static.Draw(_shadowMap.material, _shadowMap.material, _shadowMap.boxVisible, lightDir, castersOnly: true);
+        calls += _batchFlat.Draw(_shadowMap.material);
+        calls += _batchSmooth.Draw(_shadowMap.material);
         _shadowMap.End();
         return true;
     }
@@ -381,8 +414,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var scale = _ppu;
         if (!_ortho) scale /= MathF.Max(0.1f, -Vector3.Transform(centre, _view).Z);
-        var px = 2f * radius * scale;
-        return px < 28f ? 0 : px < 90f ? 1 : 2;
+        return ShapeMeshes.LevelFor(2f * radius * scale);
     }
 
     private Vector3 LightDirection()
@@ -392,7 +424,7 @@ public sealed class WorldRenderer : IDisposable
         return dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : -Vector3.UnitY;
     }
 
-    private void SetLight(IdleDiner.Engine.Camera cam, Vector3 dir)
+    private void SetLight(LitShader shader, IdleDiner.Engine.Camera cam, Vector3 dir)
     {
         Vector3 color, ambient;
         if (_light != null)
@@ -409,7 +441,7 @@ public sealed class WorldRenderer : IDisposable
         }
         // The ambient and the light share the budget so a face lit head-on is about its own colour, not blown out.
         var sum = MathF.Max(1f, MathF.Max(ambient.X + color.X, MathF.Max(ambient.Y + color.Y, ambient.Z + color.Z)));
-        _shader.SetScene(dir, color / sum * 1.05f, ambient / sum * 1.05f, cam.transform.forward);
+        shader.SetScene(dir, color / sum * 1.05f, ambient / sum * 1.05f, cam.transform.forward);
     }
 
     private void DrawItem(ref Item it)
@@ -476,9 +508,11 @@ public sealed class WorldRenderer : IDisposable
     {
         _static.Dispose();
         _meshes.Dispose();
-        _batch.Dispose();
+        _batchFlat.Dispose();
+        _batchSmooth.Dispose();
         _discs.Dispose();
         _plain.Dispose();
+        _flat.Dispose();
         _shadowed?.Dispose();
         _shadowMap?.Dispose();
     }

@@ -15,12 +15,6 @@ public sealed class PoolManager : Behaviour
     public Vector3 hidePosition = Vector3.Zero;
     public int amountFirst;
     private int count = 1;
-    /// <summary>
-    /// Every object before this index is out (or gone): a pool of thousands of bills lying in piles would otherwise
-    /// be searched from the start for each one paid out. Only a give-back frees an object, and it moves this back.
-    /// </summary>
-    private int _firstIdle;
-
     private int _reserved;
 
     /// <summary>
@@ -35,6 +29,12 @@ public sealed class PoolManager : Behaviour
         while (pool.Count < amountFirst + _reserved)
             if (CreateObject() == null) break;
     }
+
+    /// <summary>
+    /// Every object before this index is out (or gone): a pool of thousands of bills lying in piles would otherwise
+    /// be searched from the start for each one paid out. Only a give-back frees an object, and it moves this back.
+    /// </summary>
+    private int _firstIdle;
 
     protected override void Start()
     {

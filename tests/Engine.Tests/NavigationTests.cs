@@ -301,6 +301,30 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_agent_on_the_very_spot_of_another_steps_aside_the_same_way_however_many_objects_were_hashed_before()
+    {
+        // A seeded run must not turn on how many objects the runtime happened to hash earlier in the process: the
+        // object hash is a fresh draw per object, so with it as the tie-break sixteen tries would not all agree.
+        var sides = new List<int>();
+        for (var hashedBefore = 0; hashedBefore < 16; hashedBefore++)
+        {
+            using var t = new TestHost();
+            Room(t);
+            for (var i = 0; i < hashedBefore; i++) _ = new object().GetHashCode();
+            var standing = Agent(new Vector3(4, 0, 5), "standing");
+            var pressed = Agent(new Vector3(4, 0, 5), "pressed");
+            // Held on the spot by a speed of nothing while it has somewhere to go, so only the push moves it.
+            pressed.speed = 0f;
+            pressed.SetDestination(new Vector3(4, 0, 9));
+            t.host.Step(0.1f);
+            var gap = pressed.transform.position.X - standing.transform.position.X;
+            Assert.True(MathF.Abs(gap) > 0.01f, $"still on one spot: {standing.transform.position} {pressed.transform.position}");
+            sides.Add(MathF.Sign(gap));
+        }
+        Assert.Single(sides.Distinct());
+    }
+
+    [Fact]
     public void The_more_important_agent_is_pushed_less()
     {
         using var t = new TestHost();

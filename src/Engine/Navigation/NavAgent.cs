@@ -143,6 +143,10 @@ public sealed class NavAgent : Behaviour
     internal int gridBucket = -1;
     internal NavAgent? gridNext, gridPrev;
     private NavWorld? _world;
+    // Order of first appearance in its world: the tie-break for two agents on the same spot. The runtime's object
+    // hash would do as well within one run, but it depends on how many objects were hashed before, so any change
+    // elsewhere sent a seeded run another way.
+    private long _serial;
     // The host's clock, kept while enabled (the per-frame walk reads it without looking up the current host).
     private TimeState? _time;
 
@@ -150,6 +154,7 @@ public sealed class NavAgent : Behaviour
     {
         _world = NavWorld.Current;
         _time = GameHost.Current.Time;
+        if (_serial == 0) _serial = ++_world.agentsMade;
         _world.agents.Add(this);
         _world.neighbours.Add(this);
         transform.navAgent = this;
@@ -241,7 +246,7 @@ public sealed class NavAgent : Behaviour
             if (dist < 1e-4f)
             {
                 // Exactly on top of each other: split by a fixed rule so the two go opposite ways.
-                away = GetHashCode() < other.GetHashCode() ? Vector2.UnitX : -Vector2.UnitX;
+                away = _serial < other._serial ? Vector2.UnitX : -Vector2.UnitX;
                 dist = 1f;
             }
             var dir = away / dist;

@@ -6,6 +6,7 @@ public sealed class NavWorld
     public NavGrid? grid;
     public readonly PathFinder pathFinder = new();
     public readonly List<NavAgent> agents = new();
+    internal long agentsMade;
     internal readonly List<int> cellPath = new();
     internal readonly PathCache pathCache = new();
     internal readonly List<GridPoint> scratch = new();

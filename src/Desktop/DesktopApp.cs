@@ -243,6 +243,7 @@ public static class DesktopApp
             var h = host;
             host.OnRender = () => r.Render(h);
             Prepare(host, holdsFolder);
+            Content.Audio.SoundBank.RenderEffectsAhead();
             Boot(host, cl, headless: false);
             return Finish(host, log, Loop(cl, host, painter, log, stop));
         }

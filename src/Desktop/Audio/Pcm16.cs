@@ -8,6 +8,13 @@ public static class Pcm16
     public static short[] FromFloats(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
+        FromFloats(samples, pcm);
+        return pcm;
+    }
+
+    /// <summary>Writes <paramref name="samples"/> into <paramref name="pcm"/> (at least as long), allocating nothing.</summary>
+    public static void FromFloats(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
         for (var i = 0; i < samples.Length; i++)
         {
             var s = samples[i];
@@ -15,7 +22,6 @@ public static class Pcm16
             s = Math.Clamp(s, -1f, 1f);
             pcm[i] = (short)MathF.Round(s * 32767f);
         }
-        return pcm;
     }
 
     /// <summary>A mono 16-bit RIFF/WAVE file holding <paramref name="pcm"/>.</summary>

@@ -34,6 +34,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, ClipData> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    // Voices come and go with every sound played: finished ones are kept for the next.
+    private readonly Stack<Voice> _freeVoices = new();
     private int _nextId = 1;
     private bool _closed;
     private int _played, _looped;
@@ -59,7 +61,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!isReady || clip.samples.Length == 0) return 0;
         var data = Prepare(clip);
         if (data == null) return 0;
-        var v = new Voice { id = _nextId++, data = data };
+        var v = _freeVoices.Count > 0 ? _freeVoices.Pop() : new Voice();
+        v.id = _nextId++;
+        v.data = data;
+        v.isMusic = false;
         if (loop)
         {
             if (data.wav == null)
@@ -75,6 +80,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (!RL.IsMusicValid(v.music))
             {
                 _log($"audio: cannot stream '{clip.name}'");
+                _freeVoices.Push(v);
                 return 0;
             }
             v.isMusic = true;
@@ -102,19 +108,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_clips.TryGetValue(clip, out var data)) return data;
         data = new ClipData();
-        var pcm = Pcm16.FromFloats(clip.samples);
-        fixed (short* p = pcm)
+        // Converted outside the managed heap: a clip first heard in play would otherwise cost its whole length in a frame.
+        var count = clip.samples.Length;
+        var p = (short*)NativeMemory.Alloc((nuint)count, sizeof(short));
+        try
         {
+            Pcm16.FromFloats(clip.samples, new Span<short>(p, count));
             var wave = new Wave
             {
                 // raylib reads this field as the number of frames (mono: one sample per frame).
-                SampleCount = (uint)pcm.Length,
+                SampleCount = (uint)count,
                 SampleRate = (uint)clip.sampleRate,
                 SampleSize = 16,
                 Channels = 1,
                 Data = p,
             };
+            // raylib copies the samples into the sound's own buffer.
             data.sound = RL.LoadSoundFromWave(wave);
+        }
+        finally
+        {
+            NativeMemory.Free(p);
         }
         data.hasSound = RL.IsSoundValid(data.sound);
         if (!data.hasSound)
@@ -159,7 +173,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (_voices.Remove(id, out var v)) Release(v);
     }
 
-    private static void Release(Voice v)
+    private void Release(Voice v)
     {
         if (v.isMusic)
         {
@@ -171,6 +185,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             RL.StopSound(v.alias);
             v.data.freeAliases.Push(v.alias);
         }
+        v.data = null!;
+        _freeVoices.Push(v);
     }
 
     /// <summary>Frees every sound and closes the device.</summary>

@@ -47,6 +47,17 @@ public static class SoundBank
     /// <summary>What a game that nobody hears plays: no samples are synthesised for it.</summary>
     private static readonly float[] Silence = [];
 
+    /// <summary>
+    /// Synthesises every sound effect on a worker thread, so the first time one is heard in play (the first payment,
+    /// the first guest served) does not stall that frame making its samples. A game that is heard calls it once at
+    /// start; a clip asked for before its turn is made then, as before.
+    /// </summary>
+    public static void RenderEffectsAhead()
+        => ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            foreach (var (name, make) in SfxSynth.All) Samples(name, make);
+        });
+
     private static float[] Samples(string name, Func<float[]> make)
         => Rendered.GetOrAdd(name, _ => new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

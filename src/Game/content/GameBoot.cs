@@ -29,6 +29,8 @@ public static class GameBoot
             o.urlCheck = options.urlCheck;
             o.urlLog = options.urlLog;
         }
+        // Read now rather than by the first flight or guest that asks for it, which would parse the file mid-play.
+        _ = Config.GameTuning.Current;
         SoundBank.Register(host);
         LayerResources.Register(host);
         Models.ModelResources.Register(host);

@@ -53,10 +53,25 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
     [Theory]
     [MemberData(nameof(Maps))]
     public void A_busy_map_with_the_bot_playing_allocates_nothing_in_a_steady_frame(string mapId)
+        => AssertSteadyFramesClean(mapId, crowded: false);
+
+    /// <summary>
+    /// Nobody plays and every pile is full: guests still come, pay into piles that have no room (their bills fly off
+    /// and go back) or give up waiting for what only the player brings, and the collectors work on piles they cannot
+    /// empty. That must cost no more than a busy frame.
+    /// </summary>
+    [Theory]
+    [InlineData("Map01")]
+    [InlineData("Map04")]
+    [InlineData("Map07")]
+    public void A_crowded_map_with_full_piles_and_nobody_collecting_allocates_nothing_in_a_steady_frame(string mapId)
+        => AssertSteadyFramesClean(mapId, crowded: true);
+
+    private void AssertSteadyFramesClean(string mapId, bool crowded)
     {
         var folder = Path.Combine(Path.GetTempPath(), "idlediner-alloc-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        WriteFullyBuiltSave(folder, mapId);
+        WriteFullyBuiltSave(folder, mapId, crowded);
         FrameAllocations? probe = null;
         // The desktop's silent sound (the tests' recording one keeps every voice it ever played).
         var host = new GameHost(new HostOptions
@@ -73,7 +88,7 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
             host.MakeCurrent();
             // The desktop's own advertisements: rewarded cards only, shown and closed by the bot, no breaks.
             host.State<QXSdk.MediationAdsSetup>().network = new QXSdk.HouseAdNetwork(showCards: true, closeWhenDone: true, houseAds: false);
-            GameBoot.Boot(host, new LaunchOptions { autoplay = true, map = mapId });
+            GameBoot.Boot(host, new LaunchOptions { autoplay = !crowded, map = mapId });
             host.RunUntil(() => GamePlayController.Instance is { isMapReady: true } && host.Scenes.activeScene.name == mapId, 10, "the map being ready");
             // Every guest comes in, the tables fill, the pools and kept texts reach their size.
             host.Step(300f);
@@ -83,7 +98,7 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
             for (var i = 0; i < frames; i++) host.Frame(GameHost.DefaultFrame);
             probe.on = false;
             probe.Dispose();
-            var report = $"{mapId}: {probe.total} B in {frames} frames\n{probe.Report(frames)}";
+            var report = $"{mapId}{(crowded ? " crowded" : "")}: {probe.total} B in {frames} frames\n{probe.Report(frames)}";
             output.WriteLine(report);
 
             var unexpected = new List<string>();
@@ -104,13 +119,18 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Every place bought; the next-map spot stays locked, so the bot stays on the map it is measured on.</summary>
-    private static void WriteFullyBuiltSave(string dir, string mapId)
+    /// <summary>
+    /// Every place bought; the next-map spot stays locked, so the bot stays on the map it is measured on. Crowded:
+    /// every pile holds far more than its block shows, so it stays full however long the collectors work on it.
+    /// </summary>
+    private static void WriteFullyBuiltSave(string dir, string mapId, bool crowded)
     {
         var map = MapDataLoader.Load(mapId);
         var save = new SaveGame(mapId);
         foreach (var s in map.stations)
-            save.locations!.Add(s.kind == LocationType.NEXTMAP ? new MapLocationSave { isBuildActive = false, currentPrice = 999999 } : new MapLocationSave { isUnlock = true });
+            save.locations!.Add(s.kind == LocationType.NEXTMAP
+                ? new MapLocationSave { isBuildActive = false, currentPrice = 999999 }
+                : new MapLocationSave { isUnlock = true, moneys = crowded ? [100000] : null });
         File.WriteAllText(Path.Combine(dir, mapId + ".rest"), SaveJson.Serialize(save));
     }
 }

@@ -319,15 +319,29 @@ public sealed unsafe class StaticBatches : IDisposable
         var calls = 0;
         var vertices = 0;
         var triangles = 0;
-        foreach (var c in _visible)
-            for (var k = 0; k < (castersOnly ? c.casterMeshes : c.meshes.Count); k++)
+        // One kind of mesh at a time over every patch (solid flat, solid round, then the floors the same way): the
+        // software driver pays for every change of shader between calls, and floors drawn after every solid thing
+        // lose more of their hidden pixels to the depth test. Still near to far inside each pass.
+        for (var pass = 0; pass < (castersOnly ? 2 : 4); pass++)
+        {
+            var floors = pass >= 2;
+            var wantFlat = (pass & 1) == 0;
+            var material = wantFlat ? flat : smooth;
+            foreach (var c in _visible)
             {
-                var m = c.meshes[k];
-                RL.DrawMesh(m, c.flat[k] ? flat : smooth, Matrix4x4.Identity);
-                calls++;
-                vertices += m.VertexCount;
-                triangles += m.TriangleCount;
+                var from = floors ? c.casterMeshes : 0;
+                var to = floors ? c.meshes.Count : c.casterMeshes;
+                for (var k = from; k < to; k++)
+                {
+                    if (c.flat[k] != wantFlat) continue;
+                    var m = c.meshes[k];
+                    RL.DrawMesh(m, material, Matrix4x4.Identity);
+                    calls++;
+                    vertices += m.VertexCount;
+                    triangles += m.TriangleCount;
+                }
             }
+        }
         drawnVertices = vertices;
         drawnTriangles = triangles;
         _visible.Clear();

@@ -45,36 +45,15 @@ public sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewDir;
-        uniform float rim;
-        uniform float unlit;
-        uniform float batched;
         flat out vec4 fragColor;
+        """ + Light + """
         void main()
         {
-            vec4 base = colDiffuse * vertexColor;
-            float rimK = rim;
-            float unlitK = unlit;
-            if (batched > 0.5)
-            {
-                float f = vertexColor.a;
-                unlitK = f < 0.2 ? 1.0 : 0.0;
-                rimK = f > 0.5 && f < 0.8 ? 0.55 : 0.12;
-                base = vec4(colDiffuse.rgb * vertexColor.rgb, 1.0);
-            }
+            vec4 base;
+            float rimK, unlitK;
+            Switches(vertexColor, base, rimK, unlitK);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            float d = dot(n, -lightDir);
-            float diffuse = clamp(d * 0.8 + 0.2, 0.0, 1.0);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
-            float facing = clamp(dot(n, -viewDir), 0.0, 1.0);
-            float e = 1.0 - facing;
-            float r = e * e * sqrt(e) * rimK;
-            lit = mix(lit, vec3(1.0, 0.98, 0.94), r);
-            fragColor = vec4(mix(lit, base.rgb, unlitK), base.a);
+            fragColor = Shade(base, n, Diffuse(dot(n, -lightDir)), rimK, unlitK);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -97,32 +76,16 @@ public sealed unsafe class LitShader : IDisposable
         uniform float shadowOn;
         uniform float shadowTexel;
         uniform float shadowBias;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewDir;
-        uniform float rim;
-        uniform float unlit;
-        uniform float batched;
         out vec4 finalColor;
+        """ + Light + """
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            float rimK = rim;
-            float unlitK = unlit;
-            if (batched > 0.5)
-            {
-                // Batched opaque shapes carry their switches in the vertex alpha: 0 unlit, 170 outlined, else plain.
-                float f = fragColor.a;
-                unlitK = f < 0.2 ? 1.0 : 0.0;
-                rimK = f > 0.5 && f < 0.8 ? 0.55 : 0.12;
-                base = vec4(colDiffuse.rgb * fragColor.rgb, 1.0);
-            }
+            vec4 base;
+            float rimK, unlitK;
+            Switches(fragColor, base, rimK, unlitK);
             vec3 n = normalize(fragNormal);
             float d = dot(n, -lightDir);
-            // Half-wrapped diffuse: faces turned away from the sun keep some shape instead of one flat shadow.
-            float diffuse = clamp(d * 0.8 + 0.2, 0.0, 1.0);
+            float diffuse = Diffuse(d);
         #ifdef SHADOWS
             if (shadowOn > 0.5 && unlitK < 0.5)
             {
@@ -141,12 +104,44 @@ public sealed unsafe class LitShader : IDisposable
                 }
             }
         #endif
+            finalColor = Shade(base, n, diffuse, rimK, unlitK);
+        }
+        """;
+
+    // The light both ways of shading share, so a face lit at its vertices and one lit per pixel can never drift apart.
+    private const string Light = """
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewDir;
+        uniform float rim;
+        uniform float unlit;
+        uniform float batched;
+        // Batched opaque shapes carry their switches in the vertex alpha: 0 unlit, 170 outlined, else plain.
+        void Switches(vec4 color, out vec4 base, out float rimK, out float unlitK)
+        {
+            base = colDiffuse * color;
+            rimK = rim;
+            unlitK = unlit;
+            if (batched > 0.5)
+            {
+                float f = color.a;
+                unlitK = f < 0.2 ? 1.0 : 0.0;
+                rimK = f > 0.5 && f < 0.8 ? 0.55 : 0.12;
+                base = vec4(colDiffuse.rgb * color.rgb, 1.0);
+            }
+        }
+        // Half-wrapped diffuse: faces turned away from the sun keep some shape instead of one flat shadow.
+        float Diffuse(float d) { return clamp(d * 0.8 + 0.2, 0.0, 1.0); }
+        vec4 Shade(vec4 base, vec3 n, float diffuse, float rimK, float unlitK)
+        {
             vec3 lit = base.rgb * (ambient + lightColor * diffuse);
             float facing = clamp(dot(n, -viewDir), 0.0, 1.0);
             float e = 1.0 - facing;
             float r = e * e * sqrt(e) * rimK; // the 2.5th power, without pow: cheaper on a software rasteriser
             lit = mix(lit, vec3(1.0, 0.98, 0.94), r);
-            finalColor = vec4(mix(lit, base.rgb, unlitK), base.a);
+            return vec4(mix(lit, base.rgb, unlitK), base.a);
         }
         """;
 

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using IdleDiner.Engine;
 using QXSdk;
 
@@ -13,6 +16,16 @@ namespace IdleDiner.Persistence;
 public static class SaveStore
 {
     public const string UserFile = "user.rest";
+
+    /// <summary>
+    /// The save text's options over the records described at build time; any other type falls back to reflection
+    /// (same text).
+    /// </summary>
+    public static readonly JsonSerializerOptions Options
+        = SaveJson.CreateOptions(SaveJsonContext.Default);
+
+    /// <summary>How <typeparamref name="T"/> is read and written in save text.</summary>
+    public static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     /// <summary>The save file of the map scene <paramref name="sceneName"/>.</summary>
     public static string MapFile(string sceneName) => sceneName + ".rest";
@@ -60,7 +73,7 @@ public static class SaveStore
                 Debug.Log($"{name} is empty and has no backup: starting a new record");
                 return null;
             }
-            if (SaveJson.TryReadChecked<T>(text, out var record, out var why)) return record;
+            if (SaveJson.TryReadChecked<T>(text, out var record, out var why, Options)) return record;
             problem = why ?? "unreadable";
         damaged:
             Debug.LogWarning($"{name} is not a good {typeof(T).Name}: {problem}");
@@ -79,7 +92,7 @@ public static class SaveStore
                 Debug.LogWarning($"{backup} cannot be read: {e.Message}");
                 continue;
             }
-            if (!SaveJson.TryReadChecked<T>(text, out var fromBackup, out var backupProblem))
+            if (!SaveJson.TryReadChecked<T>(text, out var fromBackup, out var backupProblem, Options))
             {
                 Debug.LogWarning($"{backup} is not a good {typeof(T).Name} either: {backupProblem}");
                 continue;
@@ -109,19 +122,27 @@ public static class SaveStore
 
     private static void Tell(string message) => GameHost.Current.State<Incidents>().pending.Add(message);
 
+    /// <summary>The game's buffer and writer for save text, kept from one save to the next.</summary>
+    public sealed class Buffers
+    {
+        public readonly ArrayBufferWriter<byte> output = new(16 * 1024);
+        public readonly Utf8JsonWriter writer = SaveJson.CreateWriter();
+    }
+
     /// <summary>Writes <paramref name="record"/> to <paramref name="name"/>; false (logged) when it could not be serialised or written.</summary>
     public static bool Write<T>(string name, T record)
     {
-        string text;
+        var buffers = GameHost.Current.State<Buffers>();
+        buffers.output.ResetWrittenCount();
         try
         {
-            text = SaveJson.Serialize(record);
+            SaveJson.SerializeTo(record, TypeInfo<T>(), buffers.output, buffers.writer);
         }
         catch (Exception e)
         {
             Debug.LogError($"could not serialise {typeof(T).Name} for {name}: {e.Message}");
             return false;
         }
-        return FileHelper.WriteTextToFile(name, text);
+        return FileHelper.WriteBytesToFile(name, buffers.output.WrittenSpan);
     }
 }

@@ -37,6 +37,8 @@ public static class DesktopApp
             return ExitCodes.Ok;
         }
         if (cl.checkMaps != null) return MapCheckCommand.Run(cl.checkMaps, stdout, stderr);
+        // The save records' readers and writers are built beside the start-up, not when the first map loads.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Persistence.SaveStore.Prepare(), null);
 
         if (cl.map != null && MapProblem(cl.map) is { } mapError)
         {

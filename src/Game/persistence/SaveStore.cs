@@ -122,6 +122,55 @@ public static class SaveStore
 
     private static void Tell(string message) => GameHost.Current.State<Incidents>().pending.Add(message);
 
+    /// <summary>
+    /// Builds the readers and writers of the save records and runs them once over a record of each kind, so the first
+    /// load and save of a map do not stop the game for it. Touches no game and no file: start-up runs it on a
+    /// worker thread beside its own work. Only a head start; the game builds the same on first use.
+    /// </summary>
+    public static void Prepare()
+    {
+        try
+        {
+            var output = new ArrayBufferWriter<byte>();
+            using var writer = SaveJson.CreateWriter();
+            RoundTrip(SampleMap(), output, writer);
+            RoundTrip(SampleProfile(), output, writer);
+            SaveJson.TryDeserialize<QXCheckData>("{\"title\":\"\",\"is_lock\":false}", out _, out _, Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            // The game's own first save or load reports the same problem where it can be seen.
+        }
+    }
+
+    private static void RoundTrip<T>(T record, ArrayBufferWriter<byte> output, Utf8JsonWriter writer) where T : class
+    {
+        output.ResetWrittenCount();
+        SaveJson.SerializeTo(record, TypeInfo<T>(), output, writer);
+        SaveJson.TryReadChecked<T>(System.Text.Encoding.UTF8.GetString(output.WrittenSpan), out _, out _, Options);
+    }
+
+    /// <summary>A map record with one entry in every list, so every member's reader and writer is built.</summary>
+    private static SaveGame SampleMap()
+    {
+        var s = new SaveGame("Map01") { randomGift = new RandomGiftSave() };
+        s.locations!.Add(new MapLocationSave { materialCounts = new() { 1 }, moneys = new() { 1 } });
+        s.items!.Add(new ItemSaledSave());
+        s.upgrades!.Add(new UpgradeSave());
+        s.upgradeTables!.Add(new UpgradeTableSave());
+        s.booters!.Add(new BoosterSave { code = "" });
+        s.tableVips!.Add(new TableVipSave { tasks = new() { new TaskWork() } });
+        return s;
+    }
+
+    private static UserData SampleProfile()
+    {
+        var u = new UserData { playTime = 1.5 };
+        u.customizes.Add(new UserCustomize());
+        u.marts.Add(new UserMartData { mapName = "Map01", progress = 0.5, lastTimeReward = "" });
+        return u;
+    }
+
     /// <summary>The game's buffer and writer for save text, kept from one save to the next.</summary>
     public sealed class Buffers
     {

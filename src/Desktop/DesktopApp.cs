@@ -37,8 +37,8 @@ public static class DesktopApp
             return ExitCodes.Ok;
         }
         if (cl.checkMaps != null) return MapCheckCommand.Run(cl.checkMaps, stdout, stderr);
-        // The save records' readers and writers are built beside the start-up, not when the first map loads.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => Persistence.SaveStore.Prepare(), null);
+        // What the first map would stop for is made ready beside the start-up.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => GameBoot.Prepare(), null);
 
         if (cl.map != null && MapProblem(cl.map) is { } mapError)
         {

@@ -135,10 +135,11 @@ public class PlayerMineController : PlayerBaseController
         if (!GamePlayController.HasInstance) return Vector3.Zero;
         var s = GamePlayController.Instance!;
         var push = Vector3.Zero;
-        Add(s.playerCustomers, ref push);
-        Add(s.playerCustomerVips, ref push);
-        Add(s.playerStaffs, ref push);
+        // Where he stands is read once: it does not change while the push is summed.
         var me = transform.position;
+        Add(s.playerCustomers, me, ref push);
+        Add(s.playerCustomerVips, me, ref push);
+        Add(s.playerStaffs, me, ref push);
         foreach (var loc in s._locations)
         {
             if (loc is not LocationTableBase table || !table.gameObject.activeInHierarchy) continue;
@@ -146,24 +147,26 @@ public class PlayerMineController : PlayerBaseController
             var t = table.transform.position;
             if (MathF.Abs(t.X - me.X) > 4f || MathF.Abs(t.Z - me.Z) > 4f) continue;
             foreach (var chair in table.tranChairs)
-                if (chair != null) Away(chair.position, CHAIR_CLEARANCE, ref push);
+                if (chair != null) Away(me, chair.position, CHAIR_CLEARANCE, ref push);
         }
         return push;
     }
 
-    private void Add<T>(List<T> people, ref Vector3 push) where T : PlayerBaseController
+    private void Add<T>(List<T> people, Vector3 me, ref Vector3 push) where T : PlayerBaseController
     {
         for (var i = 0; i < people.Count; i++)
         {
             var c = people[i];
             if (c == null || c == this || !c.gameObject.activeInHierarchy) continue;
-            Away(c.transform.position, BODY_CLEARANCE, ref push);
+            Away(me, c.transform.position, BODY_CLEARANCE, ref push);
         }
     }
 
-    private void Away(Vector3 from, float clearance, ref Vector3 push)
+    private static void Away(Vector3 me, Vector3 from, float clearance, ref Vector3 push)
     {
-        var d = transform.position - from;
+        var d = me - from;
+        // Plainly out of reach along one axis (with a margin for rounding): no square root for most of the room.
+        if (MathF.Abs(d.X) > clearance + 0.01f || MathF.Abs(d.Z) > clearance + 0.01f) return;
         d.Y = 0f;
         var dist = d.Length();
         if (dist >= clearance || dist < 1e-4f) return;

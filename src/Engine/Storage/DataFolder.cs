@@ -361,10 +361,10 @@ public sealed class DataFolder
         var tmp = TemporaryOf(path);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes);
-                fs.Flush(durable);
+                RandomAccess.Write(handle, bytes, 0);
+                if (durable) RandomAccess.FlushToDisk(handle);
             }
             File.Move(tmp, path, overwrite: true);
         }
@@ -374,7 +374,17 @@ public sealed class DataFolder
             try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
-        if (durable) FolderSync.Flush(Path.GetDirectoryName(path)!);
+        if (durable) FolderSync.Flush(FolderOf(path));
+    }
+
+    private readonly Dictionary<string, string> _folders = new(StringComparer.Ordinal);
+
+    private string FolderOf(string path)
+    {
+        if (_folders.TryGetValue(path, out var folder)) return folder;
+        folder = Path.GetDirectoryName(path)!;
+        if (_folders.Count < KeptNames) _folders[path] = folder;
+        return folder;
     }
 
     private void Reset(string name, string path)

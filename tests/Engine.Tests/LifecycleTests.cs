@@ -50,6 +50,54 @@ public class LifecycleTests
         Assert.False(new GameObject("x") { }.GetComponent<Probe>() != null);
     }
 
+    /// <summary>Logs its switches into a shared list and, when switched off, may switch another object too.</summary>
+    private sealed class Switcher : Behaviour
+    {
+        public List<string>? log;
+        public GameObject? alsoHide;
+        protected internal override void OnEnable() => log?.Add("+" + name);
+        protected internal override void OnDisable()
+        {
+            log?.Add("-" + name);
+            alsoHide?.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void Hiding_a_tree_from_inside_another_hide_reaches_every_part_of_both_in_order()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        GameObject Make(string name, GameObject? parent, int switchers = 1)
+        {
+            var go = new GameObject(name);
+            if (parent != null) go.transform.SetParent(parent.transform);
+            for (var i = 0; i < switchers; i++) go.AddComponent<Switcher>().log = log;
+            return go;
+        }
+        // The inner tree is wide and its root carries many parts, more than any earlier refresh needed room for.
+        var inner = Make("inner", null, switchers: 100);
+        for (var i = 0; i < 400; i++) Make("i" + i, inner);
+        var outer = Make("outer", null);
+        var kids = Enumerable.Range(0, 3).Select(i => Make("o" + i, outer)).ToArray();
+        kids[1].GetComponent<Switcher>()!.alsoHide = inner;
+        var expected = new List<string> { "-outer", "-o0", "-o1" };
+        expected.AddRange(Enumerable.Repeat("-inner", 100));
+        expected.AddRange(Enumerable.Range(0, 400).Select(i => "-i" + i));
+        expected.Add("-o2");
+        // Twice: the first time the room for the inner walk has to grow, the second time it is there already.
+        for (var round = 0; round < 2; round++)
+        {
+            log.Clear();
+            outer.SetActive(false);
+            Assert.Equal(expected, log);
+            log.Clear();
+            inner.SetActive(true);
+            outer.SetActive(true);
+            Assert.Equal(100 + 400 + 1 + 3, log.Count);
+        }
+    }
+
     [Fact]
     public void A_child_of_an_inactive_parent_stays_asleep_until_the_parent_is_active()
     {

@@ -427,18 +427,23 @@ public sealed class GameHost : IDisposable
             for (var i = 0; i < go.transform.childCount; i++) RefreshActive(go.transform.GetChild(i).gameObject);
             return;
         }
-        // Callbacks may add or remove components and children: walk copies, borrowed from a shared pool so that
-        // showing and hiding objects (every flying bill) allocates nothing.
-        var compCount = go.components.Count;
-        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(compCount);
+        // Callbacks may add or remove components and children: walk copies, kept on the host's own scratch stacks
+        // (a nested refresh takes the slots above), so showing and hiding objects (every flying bill) allocates
+        // nothing and borrows from no shared pool.
+        var source = go.componentList;
+        var compCount = source.Count;
+        var compAt = _compTop;
+        var comps = _compScratch;
+        if (compAt + compCount > comps.Length) _compScratch = comps = new Component[Math.Max(comps.Length * 2, compAt + compCount)];
+        _compTop = compAt + compCount;
         try
         {
-            for (var i = 0; i < compCount; i++) comps[i] = go.components[i];
+            for (var i = 0; i < compCount; i++) comps[compAt + i] = source[i];
             if (now)
             {
                 for (var i = 0; i < compCount; i++)
                 {
-                    if (comps[i] is not Behaviour b || b.destroyed) continue;
+                    if (comps[compAt + i] is not Behaviour b || b.destroyed) continue;
                     if (!go.activeInHierarchyCache) return;
                     Wake(b);
                     if (b.enabled && go.activeInHierarchyCache) CallEnable(b);
@@ -448,7 +453,7 @@ public sealed class GameHost : IDisposable
             {
                 for (var i = 0; i < compCount; i++)
                 {
-                    if (comps[i] is not Behaviour b || b.destroyed) continue;
+                    if (comps[compAt + i] is not Behaviour b || b.destroyed) continue;
                     CallDisable(b);
                     Routines.StopAll(b);
                 }
@@ -456,28 +461,37 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            Array.Clear(comps, 0, compCount);
-            System.Buffers.ArrayPool<Component>.Shared.Return(comps);
+            Array.Clear(comps, compAt, compCount);
+            _compTop = compAt;
         }
-        var kids = go.transform.children;
+        var kids = go.transform.childList;
         var kidCount = kids.Count;
         if (kidCount == 0) return;
-        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(kidCount);
+        var kidAt = _kidTop;
+        var copy = _kidScratch;
+        if (kidAt + kidCount > copy.Length) _kidScratch = copy = new Transform[Math.Max(copy.Length * 2, kidAt + kidCount)];
+        _kidTop = kidAt + kidCount;
         try
         {
-            for (var i = 0; i < kidCount; i++) copy[i] = kids[i];
+            for (var i = 0; i < kidCount; i++) copy[kidAt + i] = kids[i];
             for (var i = 0; i < kidCount; i++)
             {
-                var child = copy[i];
+                var child = copy[kidAt + i];
                 if (child.gameObject.activeInHierarchyCache != child.gameObject.ComputeActiveInHierarchy()) RefreshActive(child.gameObject);
             }
         }
         finally
         {
-            Array.Clear(copy, 0, kidCount);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+            Array.Clear(copy, kidAt, kidCount);
+            _kidTop = kidAt;
         }
     }
+
+    // Scratch stacks of RefreshActive (see there); they grow to the deepest and widest refresh seen.
+    private Component[] _compScratch = new Component[64];
+    private int _compTop;
+    private Transform[] _kidScratch = new Transform[256];
+    private int _kidTop;
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
 

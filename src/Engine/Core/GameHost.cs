@@ -434,16 +434,16 @@ public sealed class GameHost : IDisposable
         var compCount = source.Count;
         var compAt = _compTop;
         var comps = _compScratch;
-        if (compAt + compCount > comps.Length) _compScratch = comps = new Component[Math.Max(comps.Length * 2, compAt + compCount)];
+        if (compAt + compCount > comps.Length) _compScratch = comps = new RefSlot<Component>[Math.Max(comps.Length * 2, compAt + compCount)];
         _compTop = compAt + compCount;
         try
         {
-            for (var i = 0; i < compCount; i++) comps[compAt + i] = source[i];
+            for (var i = 0; i < compCount; i++) comps[compAt + i] = new RefSlot<Component>(source[i]);
             if (now)
             {
                 for (var i = 0; i < compCount; i++)
                 {
-                    if (comps[compAt + i] is not Behaviour b || b.destroyed) continue;
+                    if (comps[compAt + i].value is not Behaviour b || b.destroyed) continue;
                     if (!go.activeInHierarchyCache) return;
                     Wake(b);
                     if (b.enabled && go.activeInHierarchyCache) CallEnable(b);
@@ -453,7 +453,7 @@ public sealed class GameHost : IDisposable
             {
                 for (var i = 0; i < compCount; i++)
                 {
-                    if (comps[compAt + i] is not Behaviour b || b.destroyed) continue;
+                    if (comps[compAt + i].value is not Behaviour b || b.destroyed) continue;
                     CallDisable(b);
                     Routines.StopAll(b);
                 }
@@ -469,14 +469,14 @@ public sealed class GameHost : IDisposable
         if (kidCount == 0) return;
         var kidAt = _kidTop;
         var copy = _kidScratch;
-        if (kidAt + kidCount > copy.Length) _kidScratch = copy = new Transform[Math.Max(copy.Length * 2, kidAt + kidCount)];
+        if (kidAt + kidCount > copy.Length) _kidScratch = copy = new RefSlot<Transform>[Math.Max(copy.Length * 2, kidAt + kidCount)];
         _kidTop = kidAt + kidCount;
         try
         {
-            for (var i = 0; i < kidCount; i++) copy[kidAt + i] = kids[i];
+            for (var i = 0; i < kidCount; i++) copy[kidAt + i] = new RefSlot<Transform>(kids[i]);
             for (var i = 0; i < kidCount; i++)
             {
-                var child = copy[kidAt + i];
+                var child = copy[kidAt + i].value;
                 if (child.gameObject.activeInHierarchyCache != child.gameObject.ComputeActiveInHierarchy()) RefreshActive(child.gameObject);
             }
         }
@@ -488,9 +488,9 @@ public sealed class GameHost : IDisposable
     }
 
     // Scratch stacks of RefreshActive (see there); they grow to the deepest and widest refresh seen.
-    private Component[] _compScratch = new Component[64];
+    private RefSlot<Component>[] _compScratch = new RefSlot<Component>[64];
     private int _compTop;
-    private Transform[] _kidScratch = new Transform[256];
+    private RefSlot<Transform>[] _kidScratch = new RefSlot<Transform>[256];
     private int _kidTop;
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);

@@ -98,6 +98,33 @@ public class LifecycleTests
         }
     }
 
+    private sealed class Thrower : Behaviour
+    {
+        public string when = "";
+        protected internal override void FixedUpdate() { if (when == "FixedUpdate") throw new InvalidOperationException("boom"); }
+        protected internal override void Update() { if (when == "Update") throw new InvalidOperationException("boom"); }
+        protected internal override void LateUpdate() { if (when == "LateUpdate") throw new InvalidOperationException("boom"); }
+    }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_failing_per_frame_callback_is_reported_and_the_rest_of_the_pass_still_runs(string pass)
+    {
+        using var t = new TestHost(rethrow: false);
+        var before = new GameObject("before").AddComponent<Probe>();
+        new GameObject("bad").AddComponent<Thrower>().when = pass;
+        var after = new GameObject("after").AddComponent<Probe>();
+        t.host.Step(0.05f);
+        t.host.Step(0.05f);
+        var ran = (Probe p) => p.calls.Count(c => c.EndsWith("." + pass));
+        Assert.True(ran(before) >= 2, "the pass ran before the failing one");
+        Assert.Equal(ran(before), ran(after));
+        Assert.Equal(ran(before), t.host.Errors.Count);
+        Assert.All(t.host.Errors, e => Assert.StartsWith($"error in bad (Thrower).{pass}: InvalidOperationException: boom", e));
+    }
+
     [Fact]
     public void A_child_of_an_inactive_parent_stays_asleep_until_the_parent_is_active()
     {

@@ -184,15 +184,7 @@ public sealed class GameHost : IDisposable
             steps++;
             Time.EnterFixed(FixedStep);
             CompactIfNeeded();
-            var fixedList = _fixedUpdaters;
-            var n = fixedList.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var b = fixedList[i];
-                if (!b.isActiveAndEnabled || !b.started) continue;
-                part?.Invoke("FixedUpdate", b);
-                try { b.FixedUpdate(); } catch (Exception e) { ReportError(e, $"{b}.FixedUpdate"); }
-            }
+            RunPass(_fixedUpdaters, FrameCallbacks.FixedUpdate, part);
             part?.Invoke("physics", null);
             Physics.Step();
             Time.ExitFixed();
@@ -202,35 +194,15 @@ public sealed class GameHost : IDisposable
         if (steps == 10) _fixedAccum = MathF.Min(_fixedAccum, FixedStep);
 
         RunStarts();
-        {
-            CompactIfNeeded();
-            var list = _updaters;
-            var n = list.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var b = list[i];
-                if (!b.isActiveAndEnabled || !b.started) continue;
-                part?.Invoke("Update", b);
-                try { b.Update(); } catch (Exception e) { ReportError(e, $"{b}.Update"); }
-            }
-        }
+        CompactIfNeeded();
+        RunPass(_updaters, FrameCallbacks.Update, part);
         part?.Invoke("routines", null);
         Routines.Tick(endOfFrame: false);
         part?.Invoke("tweens", null);
         Tweens.Tick();
         part?.Invoke("LateUpdate", null);
-        {
-            CompactIfNeeded();
-            var list = _lateUpdaters;
-            var n = list.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var b = list[i];
-                if (!b.isActiveAndEnabled || !b.started) continue;
-                part?.Invoke("LateUpdate", b);
-                try { b.LateUpdate(); } catch (Exception e) { ReportError(e, $"{b}.LateUpdate"); }
-            }
-        }
+        CompactIfNeeded();
+        RunPass(_lateUpdaters, FrameCallbacks.LateUpdate, part);
         if (OnRender != null)
         {
             part?.Invoke("render", null);
@@ -248,6 +220,42 @@ public sealed class GameHost : IDisposable
         // One-frame edges (press, release, key down, wheel) belong to the frame that just ran.
         Input.EndFrame();
         part?.Invoke("end", null);
+    }
+
+    /// <summary>
+    /// One per-frame pass over the behaviours that have <paramref name="which"/>, in the order they woke, up to the
+    /// count the pass started with (behaviours woken meanwhile wait for their Start anyway; nothing leaves the list
+    /// during a pass, so the entries as they stood at its start are the ones walked). The error handler sits
+    /// outside the loop, which runs on untouched after a failing behaviour from the next one.
+    /// </summary>
+    private void RunPass(List<Behaviour> list, FrameCallbacks which, Action<string, object?>? part)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var name = which == FrameCallbacks.FixedUpdate ? "FixedUpdate" : which == FrameCallbacks.Update ? "Update" : "LateUpdate";
+        var i = 0;
+        while (i < items.Length)
+        {
+            try
+            {
+                for (; i < items.Length; i++)
+                {
+                    var b = items[i];
+                    if (!b.isActiveAndEnabled || !b.started) continue;
+                    part?.Invoke(name, b);
+                    switch (which)
+                    {
+                        case FrameCallbacks.FixedUpdate: b.FixedUpdate(); break;
+                        case FrameCallbacks.Update: b.Update(); break;
+                        default: b.LateUpdate(); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                var failed = items[i++];
+                ReportError(e, $"{failed}.{name}");
+            }
+        }
     }
 
     private int _liveDead;

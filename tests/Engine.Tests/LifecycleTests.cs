@@ -75,17 +75,19 @@ public class LifecycleTests
             for (var i = 0; i < switchers; i++) go.AddComponent<Switcher>().log = log;
             return go;
         }
-        // The inner tree is wide and its root carries many parts, more than any earlier refresh needed room for.
-        var inner = Make("inner", null, switchers: 100);
+        // The inner tree is wide and its root carries more parts than the scratch room made up front.
+        var inner = Make("inner", null, switchers: 300);
         for (var i = 0; i < 400; i++) Make("i" + i, inner);
         var outer = Make("outer", null);
         var kids = Enumerable.Range(0, 3).Select(i => Make("o" + i, outer)).ToArray();
+        // The middle object's first part hides the inner tree; its second part must still hear of its own hiding.
         kids[1].GetComponent<Switcher>()!.alsoHide = inner;
+        kids[1].AddComponent<Switcher>().log = log;
         var expected = new List<string> { "-outer", "-o0", "-o1" };
-        expected.AddRange(Enumerable.Repeat("-inner", 100));
+        expected.AddRange(Enumerable.Repeat("-inner", 300));
         expected.AddRange(Enumerable.Range(0, 400).Select(i => "-i" + i));
-        expected.Add("-o2");
-        // Twice: the first time the room for the inner walk has to grow, the second time it is there already.
+        expected.AddRange(["-o1", "-o2"]);
+        // Twice: the first time the room for the inner parts has to grow, the second time it is there already.
         for (var round = 0; round < 2; round++)
         {
             log.Clear();
@@ -94,7 +96,7 @@ public class LifecycleTests
             log.Clear();
             inner.SetActive(true);
             outer.SetActive(true);
-            Assert.Equal(100 + 400 + 1 + 3, log.Count);
+            Assert.Equal(300 + 400 + 1 + 4, log.Count);
         }
     }
 

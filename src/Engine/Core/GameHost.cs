@@ -495,10 +495,11 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    // Scratch stacks of RefreshActive (see there); they grow to the deepest and widest refresh seen.
-    private RefSlot<Component>[] _compScratch = new RefSlot<Component>[64];
+    // Scratch stacks of RefreshActive (see there), made big enough up front for the widest money pile, so that
+    // showing or hiding one in the middle of play does not have to grow them; they grow only past that.
+    private RefSlot<Component>[] _compScratch = new RefSlot<Component>[256];
     private int _compTop;
-    private RefSlot<Transform>[] _kidScratch = new RefSlot<Transform>[256];
+    private RefSlot<Transform>[] _kidScratch = new RefSlot<Transform>[4096];
     private int _kidTop;
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);

@@ -8,7 +8,7 @@ public sealed class NavWorld
     public readonly List<NavAgent> agents = new();
     internal long agentsMade;
     internal readonly List<int> cellPath = new();
-    internal readonly PathCacheSet pathCache = new();
+    internal readonly PathCache pathCache = new();
     internal readonly List<GridPoint> scratch = new();
     internal readonly AgentGrid neighbours = new();
     internal readonly List<NavAgent> nearScratch = new();

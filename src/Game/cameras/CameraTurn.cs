@@ -21,7 +21,7 @@ internal struct CameraTurn
         var cam = Camera.main;
         if (cam == null) return MathUtil.FromEuler(0f, against ? -0f : 0f, 0f);
         var rotation = cam.transform.rotation;
-        if (_known && _against == against && Same(rotation, _of)) return _turn;
+        if (_known && _against == against && Core.FloatBits.Same(rotation, _of)) return _turn;
         var yaw = MathUtil.ToEuler(rotation).Y;
         _turn = MathUtil.FromEuler(0f, against ? -yaw : yaw, 0f);
         _of = rotation;
@@ -29,11 +29,4 @@ internal struct CameraTurn
         _known = true;
         return _turn;
     }
-
-    // Bit for bit: a rotation equal only by value (a zero of the other sign) may give a heading of another sign.
-    private static bool Same(Quaternion a, Quaternion b)
-        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-            && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

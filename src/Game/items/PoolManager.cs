@@ -88,6 +88,8 @@ public sealed class PoolManager : Behaviour
         var item = copy.GetComponent<PoolItem>() ?? copy.AddComponent<PoolItem>();
         item.isUsing = false;
         item._manager = this;
+        // Its give-back callback is made with it, while the map opens, not on its first flight home in play.
+        _ = item.giveBackAction;
         pool ??= new List<PoolItem>();
         item._poolIndex = pool.Count;
         pool.Add(item);

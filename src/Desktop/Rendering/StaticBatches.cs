@@ -331,7 +331,9 @@ public sealed unsafe class StaticBatches : IDisposable
     /// ones with <paramref name="smooth"/>; returns the draw calls made.
     /// </summary>
     /// <remarks>Patches go near to far along <paramref name="viewDirection"/> (zero: as they come), the large one last.</remarks>
-    public int Draw(Material flat, Material smooth, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false)
+    /// <param name="flushEvery">Triangles after which what is drawn so far is handed to the driver (0: never), so a
+    /// software rasteriser's threads shade the near patches while this thread still sets up the far ones.</param>
+    public int Draw(Material flat, Material smooth, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false, int flushEvery = 0)
     {
         _visible.Clear();
         foreach (var c in _chunks)
@@ -344,6 +346,7 @@ public sealed unsafe class StaticBatches : IDisposable
         var calls = 0;
         var vertices = 0;
         var triangles = 0;
+        var nextFlush = flushEvery;
         // One kind of mesh at a time over every patch (solid flat, solid round, then the floors the same way): the
         // software driver pays for every change of shader between calls, and floors drawn after every solid thing
         // lose more of their hidden pixels to the depth test. Still near to far inside each pass.
@@ -364,6 +367,11 @@ public sealed unsafe class StaticBatches : IDisposable
                     calls++;
                     vertices += m.VertexCount;
                     triangles += m.TriangleCount;
+                    if (flushEvery > 0 && triangles >= nextFlush)
+                    {
+                        GlFlush.Now();
+                        nextFlush = triangles + flushEvery;
+                    }
                 }
             }
         }

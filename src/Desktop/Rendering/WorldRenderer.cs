@@ -256,7 +256,7 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     private void WalkPile(SubLocationMoney pile, Transform anchor, in Matrix4x4 world)
     {
-        var kids = anchor.children;
+        var kids = Span(anchor.children);
         var start = pile.vStart;
         var step = pile.vRange;
         _stacks.Group(kids, start, step, pile.xMax, pile.zMax);
@@ -285,7 +285,7 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
             // A stack with a gap (or an unusual bill): its bills one by one.
-            for (var i = 0; i < kids.Count; i++)
+            for (var i = 0; i < kids.Length; i++)
                 if (kids[i].gameObject.activeInHierarchy && _stacks.OnStack(kids[i], start, step, s)) Walk(kids[i].gameObject);
         }
     }

@@ -24,9 +24,19 @@ public sealed class Presenter
     /// <summary>How long a swap has lately taken.</summary>
     public double estimateMs => _estimateMs;
     /// <summary>IDLEDINER_DEFER_SWAP=1 leaves a late frame's swap to the start of the next frame's drawing.</summary>
-    public bool mayDefer = Environment.GetEnvironmentVariable("IDLEDINER_DEFER_SWAP") == "1" && GlFlush.available;
+    public bool mayDefer = Environment.GetEnvironmentVariable("IDLEDINER_DEFER_SWAP") is "1" or "all" && GlFlush.available;
+    /// <summary>IDLEDINER_DEFER_SWAP=all defers every frame's swap, late or not.</summary>
+    public bool deferAll = Environment.GetEnvironmentVariable("IDLEDINER_DEFER_SWAP") == "all" && GlFlush.available;
 
-    public void BeginFrame() => swapMs = 0;
+    /// <summary>The last frame's hand-over of raylib's own queued draws before its swap.</summary>
+    public double endDrawMs { get; private set; }
+
+    public void BeginFrame()
+    {
+        swapMs = 0;
+        endDrawMs = 0;
+        finishMs = 0;
+    }
 
     /// <summary>Before the first draw of a frame: the previous frame goes on the screen if it is still waiting.</summary>
     public void BeforeDraw()
@@ -37,8 +47,10 @@ public sealed class Presenter
     /// <summary>At the end of a drawn frame; <paramref name="late"/>: it will not be done before its slot anyway.</summary>
     public void EndFrame(bool late)
     {
+        var t = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
-        if (late && mayDefer)
+        endDrawMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        if ((late || deferAll) && mayDefer)
         {
             GlFlush.Now();
             pending = true;
@@ -52,9 +64,20 @@ public sealed class Presenter
         if (pending) Swap();
     }
 
+    /// <summary>IDLEDINER_SPLIT_SWAP=1 waits for the rasterising before the swap, so the two are timed apart.</summary>
+    public bool splitSwap = Environment.GetEnvironmentVariable("IDLEDINER_SPLIT_SWAP") == "1";
+
+    /// <summary>Of <see cref="swapMs"/>, the wait for the rasterising (only with <see cref="splitSwap"/>).</summary>
+    public double finishMs { get; private set; }
+
     private void Swap()
     {
         var t = Stopwatch.GetTimestamp();
+        if (splitSwap)
+        {
+            GlFlush.Finish();
+            finishMs += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
         RL.SwapScreenBuffer();
         var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         swapMs += ms;

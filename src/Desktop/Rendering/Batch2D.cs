@@ -56,6 +56,10 @@ public sealed unsafe class Batch2D : IDisposable
         if (_vertices + quads * 4 > MaxVertices) Flush();
     }
 
+    /// <summary>The vertices collected since the last flush: x, y, z each; r, g, b, a each (for tests).</summary>
+    internal ReadOnlySpan<float> pendingPositions => _pos.AsSpan(0, _vertices * 3);
+    internal ReadOnlySpan<byte> pendingColours => _col.AsSpan(0, _vertices * 4);
+
     public void Vertex(float x, float y, float u, float v, RColor c)
     {
         if (_vertices >= MaxVertices) Flush();

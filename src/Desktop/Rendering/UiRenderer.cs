@@ -207,8 +207,9 @@ public sealed class UiRenderer
         {
             var top = ColorUtil.ToRaylib(panel, alpha);
             var bottom = img.gradient > 0 ? ColorUtil.ToRaylib(panel.Scaled(1f - MathUtil.Clamp01(img.gradient)), alpha) : top;
-            if (img.shadow) _painter.SoftShadow(x, y, w, h, radius, k, panel.a * alpha);
-            if (!filled || fill >= 0.999f) _painter.RoundedRect(x, y, w, h, radius, top, bottom);
+            var whole = !filled || fill >= 0.999f;
+            if (img.shadow) _painter.SoftShadow(x, y, w, h, radius, k, panel.a * alpha, underOpaquePanel: whole && top.A == 255 && bottom.A == 255);
+            if (whole) _painter.RoundedRect(x, y, w, h, radius, top, bottom);
             else if (fill > 0f)
             {
                 switch (img.fillMethod)

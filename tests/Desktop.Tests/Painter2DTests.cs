@@ -37,7 +37,7 @@ public class Painter2DTests
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
-                var p = new Vector2(x + 0.5013f, y + 0.4987f);
+                var p = new Vector2(x + 0.5031f, y + 0.4917f);
                 var w0 = Cross(b, c, p) * area; var w1 = Cross(c, a, p) * area; var w2 = Cross(a, b, p) * area;
                 if (w0 > 0 && w1 > 0 && w2 > 0) grid[y * Size + x]++;
             }
@@ -48,6 +48,26 @@ public class Painter2DTests
         var batch = new Batch2D();
         draw(new Painter2D(batch));
         return Coverage(batch);
+    }
+
+    /// <summary>
+    /// Every pixel the <paramref name="cut"/> shape paints is one <paramref name="whole"/> paints, once at most, and
+    /// outside <paramref name="cover"/> (drawn opaque after it) the two paint exactly the same pixels.
+    /// </summary>
+    private static void AssertSameAround(Dictionary<byte, int[]> whole, Dictionary<byte, int[]> cut, int[] cover, bool saves)
+    {
+        Assert.Equal(whole.Keys.Order(), cut.Keys.Order());
+        foreach (var (alpha, full) in whole)
+        {
+            var part = cut[alpha];
+            for (var i = 0; i < full.Length; i++)
+            {
+                Assert.True(part[i] <= full[i], $"alpha {alpha}: pixel {i % Size},{i / Size} painted {part[i]} times, {full[i]} before");
+                if (cover[i] == 0) Assert.True(full[i] == part[i], $"alpha {alpha} differs at {i % Size},{i / Size} outside the cover");
+            }
+            if (saves) Assert.True(part.Sum() < full.Sum() * 0.6, $"alpha {alpha}: {part.Sum()} of {full.Sum()} pixels");
+            else Assert.Equal(full.Sum(), part.Sum());
+        }
     }
 
     /// <summary>
@@ -65,18 +85,21 @@ public class Painter2DTests
         var whole = Draw(p => p.SoftShadow(x, y, w, h, r, scale, 1f));
         var band = Draw(p => p.SoftShadow(x, y, w, h, r, scale, 1f, underOpaquePanel: true));
         var panel = Draw(p => p.RoundedRect(x, y, w, h, r, new RColor(200, 100, 50, 255)))[255];
-        Assert.Equal(whole.Keys.Order(), band.Keys.Order());
         Assert.Equal(2, whole.Count);
-        foreach (var (alpha, full) in whole)
-        {
-            var part = band[alpha];
-            for (var i = 0; i < full.Length; i++)
-            {
-                Assert.True(part[i] <= 1, $"layer {alpha} paints pixel {i % Size},{i / Size} twice");
-                if (panel[i] == 0) Assert.True(full[i] == part[i], $"layer {alpha} differs at {i % Size},{i / Size} outside the panel");
-            }
-            if (saves) Assert.True(part.Sum() < full.Sum() * 0.6, $"layer {alpha}: {part.Sum()} of {full.Sum()} pixels");
-            else Assert.Equal(full.Sum(), part.Sum());
-        }
+        AssertSameAround(whole, band, panel, saves);
+    }
+
+    /// <summary>A button's base under its opaque face (same width, a few pixels shorter) keeps only its rim.</summary>
+    [Theory]
+    [InlineData(100, 60, 112, 112, 100, 60, 112, 105, 20, true)]
+    [InlineData(100, 60, 112, 112, 120, 80, 200, 200, 10, true)]  // a face reaching past the base
+    [InlineData(100, 60, 112, 112, 150, 100, 6, 6, 3, false)]     // a face too small to leave a hole
+    public void A_panel_under_an_opaque_face_paints_only_the_rim_around_it(float x, float y, float w, float h, float fx, float fy, float fw, float fh, float r, bool saves)
+    {
+        RColor top = new(90, 160, 60, 255), bottom = new(40, 90, 30, 255);
+        var whole = Draw(p => p.RoundedRect(x, y, w, h, r, top, bottom));
+        var rim = Draw(p => p.RoundedRectAround(x, y, w, h, r, top, bottom, fx, fy, fw, fh, r));
+        var face = Draw(p => p.RoundedRect(fx, fy, fw, fh, r, top))[255];
+        AssertSameAround(whole, rim, face, saves);
     }
 }

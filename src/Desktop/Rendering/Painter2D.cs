@@ -152,21 +152,21 @@ public sealed class Painter2D
             var a = (byte)Math.Clamp((int)(alpha * 255f * 0.1f * (layers + 1 - i)), 0, 255);
             var c = new RColor((byte)30, (byte)20, (byte)10, a);
             float lx = x - grow * 0.5f, ly = y - grow * 0.5f + drop, lw = w + grow, lh = h + grow, lr = r + grow * 0.5f;
-            if (underOpaquePanel) RoundedRectAround(lx, ly, lw, lh, lr, c, x, y, w, h, r);
+            if (underOpaquePanel) RoundedRectAround(lx, ly, lw, lh, lr, c, c, x, y, w, h, r);
             else RoundedRect(lx, ly, lw, lh, lr, c);
         }
     }
 
     /// <summary>
-    /// The rounded rectangle (x, y, w, h, r) less a hole inside it that the panel (px, py, pw, ph, pr) covers: the
-    /// same outline as <see cref="RoundedRect(float, float, float, float, float, RColor)"/>, so the pixels around the
-    /// panel are exactly the ones it would paint, each once. The hole is a plain rectangle kept half a corner radius
+    /// The rounded rectangle (x, y, w, h, r) less a hole inside it that the opaque panel (px, py, pw, ph, pr) drawn
+    /// after it covers: the same outline and colours as <see cref="RoundedRect(float, float, float, float, float, RColor, RColor)"/>,
+    /// so the pixels around the panel are the ones it would paint, each once. The hole is a plain rectangle kept half a corner radius
     /// and a pixel and a half inside both shapes (a corner cut at half its radius lies inside the corner however few
     /// segments draw it); each corner is a fan from the hole's corner, each side a trapezoid to the hole's side.
     /// </summary>
-    private void RoundedRectAround(float x, float y, float w, float h, float r, RColor c, float px, float py, float pw, float ph, float pr)
+    public void RoundedRectAround(float x, float y, float w, float h, float r, RColor top, RColor bottom, float px, float py, float pw, float ph, float pr)
     {
-        if (w <= 0 || h <= 0 || c.A == 0) return;
+        if (w <= 0 || h <= 0 || (top.A == 0 && bottom.A == 0)) return;
         r = ClampRadius(r, w, h);
         pr = ClampRadius(pr, pw, ph);
         float inP = pr * 0.5f + 1.5f, inS = r * 0.5f + 1.5f;
@@ -176,7 +176,7 @@ public sealed class Painter2D
         var y1 = MathF.Min(py + ph - inP, y + h - inS);
         if (x1 - x0 < 4f || y1 - y0 < 4f)
         {
-            RoundedRect(x, y, w, h, r, c);
+            RoundedRect(x, y, w, h, r, top, bottom);
             return;
         }
         var seg = CornerSegments(r);
@@ -192,13 +192,19 @@ public sealed class Painter2D
             var first = k * per;
             var last = first + per - 1;
             var hc = hole[k];
+            var hcc = Gradient(top, bottom, hc.Y, y, h);
             for (var i = first; i < last; i += 2)
             {
+                var a = _outer[i];
                 var b = _outer[i + 1];
-                V(hc, c); V(_outer[i], c); V(b, c); V(i + 2 <= last ? _outer[i + 2] : b, c);
+                var d = i + 2 <= last ? _outer[i + 2] : b;
+                V(hc, hcc); V(a, Gradient(top, bottom, a.Y, y, h)); V(b, Gradient(top, bottom, b.Y, y, h)); V(d, Gradient(top, bottom, d.Y, y, h));
             }
             var next = (k + 1) % 4;
-            V(_outer[last], c); V(_outer[next * per], c); V(hole[next], c); V(hc, c);
+            var o0 = _outer[last];
+            var o1 = _outer[next * per];
+            var hn = hole[next];
+            V(o0, Gradient(top, bottom, o0.Y, y, h)); V(o1, Gradient(top, bottom, o1.Y, y, h)); V(hn, Gradient(top, bottom, hn.Y, y, h)); V(hc, hcc);
         }
     }
 

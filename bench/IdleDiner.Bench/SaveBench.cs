@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Persistence;
-using QXSdk;
 
 namespace IdleDiner.Bench;
 
@@ -117,23 +116,24 @@ public class SaveBench : IDisposable
         return SaveStore.Read<UserData>(SaveStore.UserFile);
     }
 
-    /// <summary>A map save whose text changed (the tip box filled).</summary>
+    /// <summary>A map save whose text changed (the tip box filled), as the game writes it.</summary>
     [Benchmark]
     public bool WriteChangedMap()
     {
         _host.MakeCurrent();
         _map.tipMoney = ++_change & 1023;
-        return FileHelper.WriteTextToFile("Map07.rest", SaveJson.Serialize(_map));
+        return SaveStore.Write("Map07.rest", _map);
     }
 
     [Benchmark]
     public string SerializeMap() => SaveJson.Serialize(_map);
 
+    /// <summary>A map save equal to the file (nothing changed since the last one), as the game writes it.</summary>
     [Benchmark]
     public bool WriteMap()
     {
         _host.MakeCurrent();
-        return FileHelper.WriteTextToFile("Map07.rest", SaveJson.Serialize(_map));
+        return SaveStore.Write("Map07.rest", _map);
     }
 
     [Benchmark]

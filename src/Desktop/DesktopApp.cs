@@ -37,6 +37,8 @@ public static class DesktopApp
             return ExitCodes.Ok;
         }
         if (cl.checkMaps != null) return MapCheckCommand.Run(cl.checkMaps, stdout, stderr);
+        // What the first map would stop for is made ready beside the start-up.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => GameBoot.Prepare(), null);
 
         if (cl.map != null && MapProblem(cl.map) is { } mapError)
         {

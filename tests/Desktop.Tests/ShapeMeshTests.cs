@@ -72,6 +72,36 @@ public class ShapeMeshTests
         Assert.Equal(smooth.vertexCount, smooth.indices.Distinct().Count());
     }
 
+    public static IEnumerable<object[]> Caps() =>
+        from s in new[] { IdleDiner.Engine.Shape.RoundedBox, IdleDiner.Engine.Shape.Cylinder, IdleDiner.Engine.Shape.Cone }
+        from lod in Enumerable.Range(0, ShapeMeshes.Levels)
+        select new object[] { s, lod };
+
+    [Theory]
+    [MemberData(nameof(Caps))]
+    public void A_flat_cap_covers_its_outline_once_with_no_triangle_to_spare(IdleDiner.Engine.Shape shape, int lod)
+    {
+        var m = ShapeMeshes.Build(shape, lod: lod);
+        foreach (var y in new[] { 0.5f, -0.5f })
+        {
+            var tris = Enumerable.Range(0, m.triangleCount)
+                .Select(t => Enumerable.Range(0, 3).Select(k => m.positions[m.indices[t * 3 + k]]).ToArray())
+                .Where(v => v.All(p => MathF.Abs(p.Y - y) < 1e-6f)).ToArray();
+            if (tris.Length == 0) continue; // the cone's tip
+            var ring = tris.SelectMany(v => v).Select(p => new Vector2(p.X, p.Z)).Distinct().ToList();
+            // A convex outline of n points needs n − 2 triangles; each one covers some of it and none overlaps.
+            Assert.Equal(ring.Count - 2, tris.Length);
+            var mid = ring.Aggregate(Vector2.Zero, (a, p) => a + p) / ring.Count;
+            var round = ring.OrderBy(p => MathF.Atan2(p.Y - mid.Y, p.X - mid.X)).ToList();
+            var outline = 0f;
+            for (var i = 0; i < round.Count; i++)
+                outline += round[i].X * round[(i + 1) % round.Count].Y - round[(i + 1) % round.Count].X * round[i].Y;
+            var covered = tris.Sum(v => MathF.Abs(Vector3.Cross(v[1] - v[0], v[2] - v[0]).Y));
+            Assert.Equal(MathF.Abs(outline), covered, 4);
+            Assert.All(tris, v => Assert.True(Vector3.Cross(v[1] - v[0], v[2] - v[0]).Length() > 1e-4f, $"{shape}: a cap triangle of no area"));
+        }
+    }
+
     [Theory]
     [InlineData(IdleDiner.Engine.Shape.Cylinder)]
     [InlineData(IdleDiner.Engine.Shape.Cone)]

@@ -82,6 +82,25 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Walks_kept_for_one_grid_survive_walks_on_another()
+    {
+        using var t = new TestHost();
+        // The map's grid and a second one beside it (the cook's), searched in turns.
+        var map = Room(t, (new Vector3(4.5f, 0, 0), new Vector3(5.5f, 1, 8)));
+        var own = NavGrid.Create([(Vector2.Zero, new Vector2(10, 10))], [], 0.3f, 0.5f);
+        var finder = NavWorld.Current.pathFinder;
+        var corners = new List<Vector3>();
+        var (from, to) = (new Vector3(1, 0, 1), new Vector3(9, 0, 1));
+        map.FindPath(from, to, corners);
+        var first = corners.ToList();
+        own.FindPath(from, to, corners);
+        var searched = finder.lastExpanded;
+        map.FindPath(from, to, corners);
+        Assert.Equal(first, corners);
+        Assert.Equal(searched, finder.lastExpanded); // handed back, not searched again
+    }
+
+    [Fact]
     public void The_grid_covers_the_floor_and_keeps_an_agent_radius_from_obstacles()
     {
         using var t = new TestHost();
@@ -152,6 +171,61 @@ public class NavigationTests
         Assert.Equal(NavPathStatus.Complete, g.FindPath(new Vector3(4.4f, 0, 5), new Vector3(1, 0, 5), corners));
         Assert.True(g.IsWalkable(corners[1]));
         Assert.Equal(new Vector3(1, 0, 5), corners[^1]);
+    }
+
+    /// <summary>
+    /// The grid's steps spelled out from its walkable and soft cells alone: east, west, north, south, then the
+    /// diagonals (north-east, north-west, south-east, south-west), a diagonal only past two free cells.
+    /// </summary>
+    private sealed class PlainGrid(NavGrid grid, float softCost) : INavGraph
+    {
+        private static readonly (int dx, int dz)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1)];
+        public int nodeCount => grid.nodeCount;
+        public int maxNeighbours => 8;
+        public float Heuristic(int from, int to) => grid.Heuristic(from, to);
+        public int GetNeighbours(int node, Span<int> neighbours, Span<float> costs)
+        {
+            int x = node % grid.width, z = node / grid.width, n = 0;
+            foreach (var (dx, dz) in Steps)
+            {
+                if (!grid.IsWalkable(x + dx, z + dz)) continue;
+                var diagonal = dx != 0 && dz != 0;
+                if (diagonal && (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz))) continue;
+                neighbours[n] = grid.NodeOf(x + dx, z + dz);
+                costs[n++] = (diagonal ? 1.41421356f : 1f) + (grid.IsSoft(x + dx, z + dz) ? softCost : 0f);
+            }
+            return n;
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 9)]
+    [InlineData(2, 7)]
+    [InlineData(3, 11)]
+    [InlineData(17, 13)]
+    public void The_grid_search_finds_the_same_cells_as_a_plain_search_of_the_same_floor(int width, int height)
+    {
+        using var t = new TestHost();
+        var g = new NavGrid(Vector2.Zero, width, height, 1f);
+        g.Fill(Vector2.Zero, new Vector2(width, height), true);
+        var rng = new Random(width * 100 + height);
+        for (var i = 0; i < width * height / 4; i++) g.SetWalkable(rng.Next(width), rng.Next(height), false);
+        g.AddSoftArea(new Vector3(width / 3f, 0, height / 3f), new Vector3(width / 2f, 1, height / 2f), 3f);
+        var plain = new PlainGrid(g, 3f);
+        var (fast, slow) = (new PathFinder(), new PathFinder());
+        var (a, b) = (new List<int>(), new List<int>());
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                int from = rng.Next(g.nodeCount), to = rng.Next(g.nodeCount);
+                if (!g.IsWalkable(from % width, from / width)) continue;
+                Assert.Equal(slow.FindPath(plain, from, to, b), fast.FindPath(g, from, to, a));
+                Assert.Equal(b, a);
+            }
+            // The grid changes: the next searches must see the new walls.
+            for (var i = 0; i < width * height / 8; i++) g.SetWalkable(rng.Next(width), rng.Next(height), false);
+        }
     }
 
     [Fact]

@@ -117,6 +117,44 @@ public class StorageTests
         Assert.Equal((byte)'t', bytes[0]); // no byte-order mark
     }
 
+    public static TheoryData<string, Action<DataFolder, string>> ChangesBehindTheGame => new()
+    {
+        { "a hand edit of another length", (d, p) => File.WriteAllText(p, "{\"money\":19}") },
+        { "a hand edit of the same length", (d, p) => { File.WriteAllText(p, "{\"money\":2}"); File.SetLastWriteTimeUtc(p, DateTime.UtcNow.AddMinutes(-5)); } },
+        { "a reset", (d, p) => d.WriteTextAtomic("user.rest", "") },
+        { "the file kept aside as damaged", (d, p) => d.KeepAside("user.rest", "test") },
+        { "the file deleted", (d, p) => d.Delete("user.rest") },
+        { "the file replaced by its backup", (d, p) => d.Restore("user.rest", "{\"money\":0}") },
+    };
+
+    /// <summary>
+    /// A save whose bytes the file already holds is not written again, and that is known without reading the file; a
+    /// file that changed since the game last wrote it is written again whatever changed it, the change kept as a backup
+    /// where the file was still there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesBehindTheGame))]
+    public void The_same_bytes_are_written_again_only_when_the_file_changed_since(string change, Action<DataFolder, string> act)
+    {
+        using var t = new TestHost();
+        var d = t.host.Data;
+        var path = d.PathOf("user.rest");
+        d.WriteTextAtomic("user.rest", "{\"money\":0}");
+        d.WriteAtomic("user.rest", "{\"money\":1}"u8);
+        var written = File.GetLastWriteTimeUtc(path);
+        File.SetLastWriteTimeUtc(path, written); // what the game saw
+        d.WriteAtomic("user.rest", "{\"money\":1}"u8);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
+        Assert.Equal("{\"money\":0}", File.ReadAllText(d.PathOf("user.rest.bak")));
+
+        act(d, path);
+        var before = File.Exists(path) ? File.ReadAllText(path) : null;
+        d.WriteAtomic("user.rest", "{\"money\":1}"u8);
+        Assert.True("{\"money\":1}" == File.ReadAllText(path), change);
+        if (before is { Length: > 0 } && before != "{\"money\":1}") Assert.Equal(before, File.ReadAllText(d.PathOf("user.rest.bak")));
+        Assert.Empty(Directory.GetFiles(t.folder, "*.tmp"));
+    }
+
     [Fact]
     public void KeepAside_moves_the_file_under_a_new_name_and_leaves_the_backup()
     {

@@ -406,4 +406,41 @@ public class UITests
         img.color = new Color(1, 1, 1, 0.5f);
         Assert.Equal(0.25f, img.effectiveAlpha, 4);
     }
+
+    /// <summary>
+    /// A label written from characters reads the same as one written from a string, and tells changes by its
+    /// version; a copy made of it keeps its text but not its character buffer.
+    /// </summary>
+    [Fact]
+    public void Text_written_from_characters_reads_as_its_string_and_a_copy_owns_its_own()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("label", ui: true);
+        var label = go.AddComponent<Text>();
+        var v0 = label.version;
+        label.SetText("1,234".AsSpan());
+        Assert.Equal("1,234", label.chars.ToString());
+        Assert.NotEqual(v0, label.version);
+        var v1 = label.version;
+        label.SetText("1,234".AsSpan());
+        Assert.Equal(v1, label.version);
+        Assert.Equal("1,234", label.text);
+        Assert.Same(label.text, label.text);
+
+        // Shorter and longer texts over the same buffer.
+        label.SetText("9".AsSpan());
+        Assert.Equal("9", label.text);
+        label.SetText("12,345,678,901,234,567".AsSpan());
+        Assert.Equal("12,345,678,901,234,567", label.chars.ToString());
+
+        var copy = EngineObject.Instantiate(go).GetComponent<Text>()!;
+        Assert.Equal("12,345,678,901,234,567", copy.text);
+        label.SetText("5".AsSpan());
+        Assert.Equal("12,345,678,901,234,567", copy.text);
+        copy.SetText("7".AsSpan());
+        Assert.Equal("5", label.text);
+
+        label.text = "plain";
+        Assert.Equal("plain", label.chars.ToString());
+    }
 }

@@ -138,12 +138,15 @@ public static class ShapeMeshes
         return m;
     }
 
+    /// <summary>
+    /// A flat cap over a convex outline, fanned out from its first point: n − 2 triangles where a fan from the centre
+    /// takes n and one more vertex, for the same pixels (a software rasteriser pays for every triangle it sets up).
+    /// </summary>
     private static void Cap(MeshData m, List<(Vector2 p, Vector2 n)> outline, float y, Vector3 normal)
     {
-        var centre = m.Add(new Vector3(0, y, 0), normal);
         var start = m.vertexCount;
         foreach (var (p, _) in outline) m.Add(new Vector3(p.X, y, p.Y), normal);
-        for (var i = 0; i < outline.Count; i++) m.Tri(centre, start + i, start + (i + 1) % outline.Count);
+        for (var i = 1; i + 1 < outline.Count; i++) m.Tri(start, start + i, start + i + 1);
     }
 
     private static List<(Vector2 p, Vector2 n)> Circle(int segments)
@@ -357,10 +360,9 @@ public static class ShapeMeshes
             }
             if (layer == layers - 1)
             {
-                var centre = m.Add(new Vector3(0, y1, 0), Vector3.UnitY);
                 var start = m.vertexCount;
                 foreach (var (p, _) in outline) m.Add(Vector3.Transform(new Vector3(p.X * billSize.X, y1, p.Y * billSize.Z), rot), Vector3.UnitY);
-                for (var i = 0; i < count; i++) m.Tri(centre, start + i, start + (i + 1) % count);
+                for (var i = 1; i + 1 < count; i++) m.Tri(start, start + i, start + i + 1);
             }
         }
         m.OrientOutwards(p => new Vector3(p.X, 0, p.Z) + (p.Y > (layers - 1) * step + billSize.Y - 1e-4f ? Vector3.UnitY * 4f : Vector3.Zero));

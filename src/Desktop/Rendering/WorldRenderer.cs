@@ -129,18 +129,20 @@ public sealed class WorldRenderer : IDisposable
         _transparent.Clear();
         _shadows.Clear();
         var roots = host.Scenes.persistentScene.rootObjects;
-        for (var i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i]);
         roots = host.Scenes.activeScene.rootObjects;
-        for (var i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i]);
         _static.EndFrame();
     }
 
-    private void Walk(GameObject go, in Matrix4x4 parent)
+    private void Walk(GameObject go)
     {
         if (!go.activeInHierarchy) return;
         var t = go.transform;
         if (t is RectTransform) return; // the UI pass draws canvases
-        var world = Local(t.localScale, t.localRotation, t.localPosition) * parent;
+        // The transform keeps its world matrix until something above it moves: for the still bulk of a map this is a
+        // copy, where working it out down the tree again took a quaternion and a matrix product per object.
+        var world = t.localToWorldMatrix;
         // The engine's lists behind their read-only faces: indexing a span is inlined, the interface is not.
         var comps = Span(go.components);
         SubLocationMoney? pileHere = null;
@@ -172,7 +174,7 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
         var kids = Span(t.children);
-        for (var i = 0; i < kids.Length; i++) Walk(kids[i].gameObject, world);
+        for (var i = 0; i < kids.Length; i++) Walk(kids[i].gameObject);
         if (pileHere != null) _pile = null;
     }
 
@@ -253,7 +255,7 @@ public sealed class WorldRenderer : IDisposable
         var stacks = _stacks.stackCount;
         var zMax = _stacks.zMax;
         var loose = _stacks.loose;
-        for (var k = 0; k < loose.Count; k++) Walk(kids[loose[k]].gameObject, world);
+        for (var k = 0; k < loose.Count; k++) Walk(kids[loose[k]].gameObject);
         var scale = new Vector3(world.M11, world.M12, world.M13).Length();
         for (var s = 0; s < stacks; s++)
         {
@@ -271,12 +273,12 @@ public sealed class WorldRenderer : IDisposable
                 var radius = scale * (0.5f * new Vector2(size.X + 0.15f, size.Z + 0.15f).Length() + step.Y * below);
                 // The stack's bottom bill names its block, so the block can be baked like any still shape.
                 AddItem(kids[_stacks.BottomChild(s)], mesh, model, radius, bill.color, bill.outline, bill.unlit, false, true);
-                Walk(topChild.gameObject, world);
+                Walk(topChild.gameObject);
                 continue;
             }
             // A stack with a gap (or an unusual bill): its bills one by one.
             for (var i = 0; i < kids.Count; i++)
-                if (kids[i].gameObject.activeInHierarchy && _stacks.OnStack(kids[i], start, step, s)) Walk(kids[i].gameObject, world);
+                if (kids[i].gameObject.activeInHierarchy && _stacks.OnStack(kids[i], start, step, s)) Walk(kids[i].gameObject);
         }
     }
 

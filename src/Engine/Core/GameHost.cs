@@ -56,7 +56,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Queues work from another thread (a finished web request) to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => _mainThread.Enqueue(action);
     private readonly Action<string> _log;
-    private readonly Dictionary<Type, object> _state = new();
+    // Per-host state objects by their type's slot (StateSlot): read many times a frame, so an array, not a map.
+    private object?[] _state = new object?[32];
 
     private readonly List<Behaviour> _live = new();
     private readonly List<Behaviour> _fixedUpdaters = new();
@@ -103,8 +104,19 @@ public sealed class GameHost : IDisposable
     /// <summary>Per-host state of a class whose design-level API is static (Instance accessors, settable constants …).</summary>
     public T State<T>() where T : class, new()
     {
-        if (!_state.TryGetValue(typeof(T), out var s)) _state[typeof(T)] = s = new T();
-        return (T)s;
+        var i = StateSlot<T>.index;
+        var slots = _state;
+        if ((uint)i < (uint)slots.Length && slots[i] is { } s) return System.Runtime.CompilerServices.Unsafe.As<T>(s);
+        return NewState<T>(i);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private T NewState<T>(int i) where T : class, new()
+    {
+        var s = new T();
+        if (i >= _state.Length) Array.Resize(ref _state, Math.Max(i + 1, _state.Length * 2));
+        _state[i] = s;
+        return s;
     }
 
     /// <summary>Reports an exception thrown by game code; rethrows in tests, logs and goes on in the game.</summary>

@@ -19,7 +19,26 @@ public sealed class SaveDoubleConverter : JsonConverter<double>
     }
 
     public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options)
-        => writer.WriteRawValue(Format(value), skipInputValidation: true);
+    {
+        if (!double.IsFinite(value))
+        {
+            writer.WriteRawValue(Format(value), skipInputValidation: true);
+            return;
+        }
+        // The same text as Format, without a string per number: a save holds hundreds of them.
+        Span<byte> text = stackalloc byte[40];
+        value.TryFormat(text, out var n, "R", CultureInfo.InvariantCulture);
+        writer.WriteRawValue(WithPoint(text, n), skipInputValidation: true);
+    }
+
+    /// <summary>The first <paramref name="n"/> bytes of <paramref name="text"/>, with ".0" added when they are a whole number (room for it is left).</summary>
+    internal static ReadOnlySpan<byte> WithPoint(Span<byte> text, int n)
+    {
+        if (text[..n].IndexOfAny((byte)'.', (byte)'E') >= 0) return text[..n];
+        text[n] = (byte)'.';
+        text[n + 1] = (byte)'0';
+        return text[..(n + 2)];
+    }
 
     /// <summary>The save text of <paramref name="value"/>.</summary>
     public static string Format(double value)

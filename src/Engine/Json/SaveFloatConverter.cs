@@ -16,17 +16,14 @@ public sealed class SaveFloatConverter : JsonConverter<float>
 
     public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
     {
-        string s;
         if (!float.IsFinite(value))
         {
             SaveJson.Warn($"a save held the number {value.ToString(CultureInfo.InvariantCulture)}; written as 0.0");
-            s = "0.0";
+            writer.WriteRawValue("0.0"u8, skipInputValidation: true);
+            return;
         }
-        else
-        {
-            s = value.ToString("R", CultureInfo.InvariantCulture);
-            if (!s.Contains('.') && !s.Contains('E')) s += ".0";
-        }
-        writer.WriteRawValue(s, skipInputValidation: true);
+        Span<byte> text = stackalloc byte[32];
+        value.TryFormat(text, out var n, "R", CultureInfo.InvariantCulture);
+        writer.WriteRawValue(SaveDoubleConverter.WithPoint(text, n), skipInputValidation: true);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -10,19 +11,30 @@ namespace IdleDiner.Engine;
 /// integers, doubles with ".0" on whole numbers, and only quote, backslash, control and non-ASCII characters escaped.
 /// On reading, unknown members are skipped, absent members keep the constructor's values, null leaves a list or
 /// record absent, and a byte-order mark is accepted.
+/// Records described ahead of time (a source-generated context, see <see cref="CreateOptions"/>) are read and written
+/// without reflection and with code compiled ahead of time; the text is the same either way.
 /// </summary>
 public static class SaveJson
 {
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>How a writer of save text must be set up when the caller hands the serializer its own writer.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new() { Encoder = SaveJsonEncoder.Instance, Indented = false, SkipValidation = true };
+
+    /// <summary>
+    /// Options that write the save text for the records <paramref name="described"/> describes ahead of time (a
+    /// source-generated context over sealed records of public fields, which lists them in declaration order already),
+    /// and for any other record through reflection: same members, order, escaping and numbers either way.
+    /// </summary>
+    public static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver? described = null)
     {
+        IJsonTypeInfoResolver reflected = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsInDeclarationOrder } };
         var o = new JsonSerializerOptions
         {
             IncludeFields = true,
             WriteIndented = false,
             Encoder = SaveJsonEncoder.Instance,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsInDeclarationOrder } },
+            TypeInfoResolver = described == null ? reflected : JsonTypeInfoResolver.Combine(described, reflected),
         };
         o.Converters.Add(new SaveDoubleConverter());
         o.Converters.Add(new SaveFloatConverter());
@@ -50,22 +62,37 @@ public static class SaveJson
         }
     }
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public static string Serialize<T>(T value, JsonSerializerOptions? options = null) => JsonSerializer.Serialize(value, options ?? Options);
+
+    /// <summary>
+    /// Appends the save text of <paramref name="value"/> to <paramref name="output"/> as UTF-8 (the text is ASCII),
+    /// through <paramref name="writer"/>, which is reset onto <paramref name="output"/> first: both can be kept and
+    /// reused from one save to the next. The bytes are those of <see cref="Serialize{T}"/>.
+    /// </summary>
+    public static void SerializeTo<T>(T value, JsonTypeInfo<T> info, IBufferWriter<byte> output, Utf8JsonWriter writer)
+    {
+        writer.Reset(output);
+        JsonSerializer.Serialize(writer, value, info);
+        writer.Flush();
+    }
+
+    /// <summary>A writer for <see cref="SerializeTo{T}"/>, to keep.</summary>
+    public static Utf8JsonWriter CreateWriter() => new(Stream.Null, WriterOptions);
 
     /// <summary>Parses <paramref name="text"/>; throws <see cref="JsonException"/> when it is not valid for <typeparamref name="T"/>.</summary>
-    public static T? Deserialize<T>(string text)
+    public static T? Deserialize<T>(string text, JsonSerializerOptions? options = null)
     {
         ReadOnlySpan<char> span = text;
         if (span.Length > 0 && span[0] == '\uFEFF') span = span[1..];
-        return JsonSerializer.Deserialize<T>(span, Options);
+        return JsonSerializer.Deserialize<T>(span, options ?? Options);
     }
 
     /// <summary>Like <see cref="Deserialize{T}"/> but reports a failure instead of throwing.</summary>
-    public static bool TryDeserialize<T>(string text, out T? value, out string? error)
+    public static bool TryDeserialize<T>(string text, out T? value, out string? error, JsonSerializerOptions? options = null)
     {
         try
         {
-            value = Deserialize<T>(text);
+            value = Deserialize<T>(text, options);
             error = value == null ? "the text holds no record" : null;
             return value != null;
         }
@@ -82,7 +109,7 @@ public static class SaveJson
     /// every member the game writes (see <see cref="SaveShape"/>), then it is parsed as usual. On failure
     /// <paramref name="problem"/> says what is wrong and where.
     /// </summary>
-    public static bool TryReadChecked<T>(string text, out T? value, out string? problem) where T : class
+    public static bool TryReadChecked<T>(string text, out T? value, out string? problem, JsonSerializerOptions? options = null) where T : class
     {
         value = null;
         if (string.IsNullOrWhiteSpace(text.TrimStart('\uFEFF')))
@@ -99,7 +126,7 @@ public static class SaveJson
                 problem = SaveShape.Problem(doc.RootElement, typeof(T));
                 if (problem != null) return false;
             }
-            value = JsonSerializer.Deserialize<T>(span, Options);
+            value = JsonSerializer.Deserialize<T>(span, options ?? Options);
             problem = value == null ? "the text holds no record" : null;
             return value != null;
         }

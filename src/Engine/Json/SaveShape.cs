@@ -17,7 +17,15 @@ public static class SaveShape
     /// <summary>Nesting deeper than the records go is damage; the reader stops at this depth.</summary>
     public const int MaxDepth = 16;
 
-    private static readonly ConcurrentDictionary<Type, (FieldInfo field, bool mayBeNull)[]> Fields = new();
+    // Reference types only, here and below: generic code over them is shared and compiled ahead of time, where a
+    // tuple of them would be compiled while the first map loads.
+    private static readonly ConcurrentDictionary<Type, FieldRule[]> Fields = new();
+
+    private sealed class FieldRule(FieldInfo field, bool mayBeNull)
+    {
+        public readonly FieldInfo field = field;
+        public readonly bool mayBeNull = mayBeNull;
+    }
 
     /// <summary>None when <paramref name="root"/> has the shape of a <paramref name="type"/> record, else what is wrong, with the member's path.</summary>
     public static string? Problem(JsonElement root, Type type) => CheckRecord(root, type, "");
@@ -26,14 +34,18 @@ public static class SaveShape
     /// The record's written fields, each with whether null is allowed: a string, list or record declared nullable may
     /// be absent; one declared without "?" (the profile's lists and texts) is always written, so null there is damage.
     /// </summary>
-    private static (FieldInfo field, bool mayBeNull)[] FieldsOf(Type t) => Fields.GetOrAdd(t, static t =>
+    private static FieldRule[] FieldsOf(Type t)
     {
+        if (Fields.TryGetValue(t, out var known)) return known;
         var nullability = new NullabilityInfoContext();
-        return t.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute)))
-            .Select(f => (f, f.FieldType.IsValueType || nullability.Create(f).WriteState != NullabilityState.NotNull))
-            .ToArray();
-    });
+        var rules = new List<FieldRule>();
+        foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (f.IsInitOnly || f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute))) continue;
+            rules.Add(new FieldRule(f, f.FieldType.IsValueType || nullability.Create(f).WriteState != NullabilityState.NotNull));
+        }
+        return Fields.GetOrAdd(t, rules.ToArray());
+    }
 
     private static string? CheckRecord(JsonElement e, Type t, string path)
     {
@@ -41,8 +53,10 @@ public static class SaveShape
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
             if (!seen.Add(p.Name)) return $"{Where(path)} names \"{p.Name}\" twice";
-        foreach (var (f, mayBeNull) in FieldsOf(t))
+        foreach (var rule in FieldsOf(t))
         {
+            var f = rule.field;
+            var mayBeNull = rule.mayBeNull;
             var at = path.Length == 0 ? f.Name : path + "." + f.Name;
             if (!e.TryGetProperty(f.Name, out var v)) return $"{Where(path)} lacks \"{f.Name}\"";
             if (v.ValueKind == JsonValueKind.Null && !mayBeNull) return $"\"{at}\" is null, which the game never writes";

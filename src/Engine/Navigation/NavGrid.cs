@@ -10,7 +10,7 @@ namespace IdleDiner.Engine;
 /// </summary>
 public sealed class NavGrid : INavGraph
 {
-    private const float Sqrt2 = 1.41421356f;
+    internal const float Sqrt2 = 1.41421356f;
     private readonly bool[] _walkable;
     // Column and row of every cell, so the search never divides by the width in its inner loop.
     private readonly ushort[] _col;
@@ -18,6 +18,10 @@ public sealed class NavGrid : INavGraph
     // Extra cost of stepping onto a cell that walkers keep off unless they are going there (where guests sit);
     // none until a map marks such floor.
     private float[]? _soft;
+    // Which of the eight steps each cell allows (StepBits), worked out again on the first search after any change
+    // to the cells.
+    private byte[]? _masks;
+    private int _masksVersion;
 
     public readonly float cellSize;
     /// <summary>World XZ of the corner of cell (0, 0).</summary>
@@ -206,29 +210,69 @@ public sealed class NavGrid : INavGraph
 
     public int GetNeighbours(int node, Span<int> neighbours, Span<float> costs)
     {
+        var bits = (uint)StepBits(node);
+        var n = 0;
+        var soft = _soft;
+        while (bits != 0)
+        {
+            var bit = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            bits &= bits - 1;
+            var m = node + StepOffset(bit);
+            neighbours[n] = m;
+            costs[n++] = (bit < 4 ? 1f : Sqrt2) + (soft != null ? soft[m] : 0f);
+        }
+        return n;
+    }
+
+    /// <summary>Cell index change of each step bit (see <see cref="StepBits"/>).</summary>
+    internal int StepOffset(int bit) => bit switch
+    {
+        0 => 1,
+        1 => -1,
+        2 => width,
+        3 => -width,
+        4 => width + 1,
+        5 => width - 1,
+        6 => -width + 1,
+        _ => -width - 1,
+    };
+
+    /// <summary>
+    /// The steps a cell allows, one bit each: east, west, north, south, then north-east, north-west, south-east,
+    /// south-west, the order neighbours are visited in. A diagonal needs both cells beside it free.
+    /// </summary>
+    private int StepBits(int node)
+    {
         int x = _col[node], z = _row[node];
         var w = _walkable;
-        var n = 0;
-        var hasE = x + 1 < width;
-        var hasW = x > 0;
-        var hasN = z + 1 < height;
-        var hasS = z > 0;
-        var e = hasE && w[node + 1];
-        var wv = hasW && w[node - 1];
-        var no = hasN && w[node + width];
-        var so = hasS && w[node - width];
-        if (e) { neighbours[n] = node + 1; costs[n++] = 1f; }
-        if (wv) { neighbours[n] = node - 1; costs[n++] = 1f; }
-        if (no) { neighbours[n] = node + width; costs[n++] = 1f; }
-        if (so) { neighbours[n] = node - width; costs[n++] = 1f; }
-        if (e && no && w[node + width + 1]) { neighbours[n] = node + width + 1; costs[n++] = Sqrt2; }
-        if (wv && no && w[node + width - 1]) { neighbours[n] = node + width - 1; costs[n++] = Sqrt2; }
-        if (e && so && w[node - width + 1]) { neighbours[n] = node - width + 1; costs[n++] = Sqrt2; }
-        if (wv && so && w[node - width - 1]) { neighbours[n] = node - width - 1; costs[n++] = Sqrt2; }
-        var soft = _soft;
-        if (soft != null)
-            for (var i = 0; i < n; i++) costs[i] += soft[neighbours[i]];
-        return n;
+        var e = x + 1 < width && w[node + 1];
+        var wv = x > 0 && w[node - 1];
+        var no = z + 1 < height && w[node + width];
+        var so = z > 0 && w[node - width];
+        var bits = 0;
+        if (e) bits |= 1;
+        if (wv) bits |= 2;
+        if (no) bits |= 4;
+        if (so) bits |= 8;
+        if (e && no && w[node + width + 1]) bits |= 16;
+        if (wv && no && w[node + width - 1]) bits |= 32;
+        if (e && so && w[node - width + 1]) bits |= 64;
+        if (wv && so && w[node - width - 1]) bits |= 128;
+        return bits;
+    }
+
+    internal float[]? softCosts => _soft;
+    internal ushort[] columns => _col;
+    internal ushort[] rows => _row;
+
+    /// <summary>The steps out of every cell as bits (see <see cref="StepBits"/>), kept until the cells change.</summary>
+    internal byte[] NeighbourMasks()
+    {
+        if (_masks != null && _masksVersion == version) return _masks;
+        var masks = _masks ??= new byte[width * height];
+        for (var node = 0; node < masks.Length; node++) masks[node] = (byte)StepBits(node);
+        _masksVersion = version;
+        return masks;
     }
 
     /// <summary>Octile distance in cells: exact on an open grid with diagonal steps.</summary>

@@ -6,18 +6,24 @@ namespace IdleDiner.Engine;
 /// </summary>
 public sealed class PathFinder
 {
-    private float[] _g = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _seen = Array.Empty<int>();
-    private int[] _closed = Array.Empty<int>();
+    // Everything the search keeps about one node side by side, so looking at a neighbour touches one place.
+    private Node[] _nodes = Array.Empty<Node>();
     // Indexed binary heap of open nodes: each node is in it at most once and moves up when a cheaper way is found.
     // The entries carry their own total and estimate, so ordering them reads the heap alone.
     private Open[] _heap = Array.Empty<Open>();
-    private int[] _heapPos = Array.Empty<int>();
     private int _heapCount;
     private int _generation;
     private int[] _nbr = new int[8];
     private float[] _cost = new float[8];
+
+    private struct Node
+    {
+        /// <summary>Open or closed in the search of that generation (see <see cref="NextGeneration"/>).</summary>
+        public int mark;
+        public float g;
+        public int parent;
+        public int heapPos;
+    }
 
     private struct Open
     {
@@ -36,15 +42,7 @@ public sealed class PathFinder
     /// </summary>
     public NavPathStatus FindPath(INavGraph graph, int start, int goal, List<int> path)
         // The grid gets a search of its own, with its neighbour and estimate calls made directly.
-        => graph is NavGrid grid ? Search(new GridGraph(grid), start, goal, path) : Search(new AnyGraph(graph), start, goal, path);
-
-    private readonly struct GridGraph(NavGrid grid) : INavGraph
-    {
-        public int nodeCount => grid.nodeCount;
-        public int maxNeighbours => grid.maxNeighbours;
-        public int GetNeighbours(int node, Span<int> neighbours, Span<float> costs) => grid.GetNeighbours(node, neighbours, costs);
-        public float Heuristic(int from, int to) => grid.Heuristic(from, to);
-    }
+        => graph is NavGrid grid ? SearchGrid(grid, start, goal, path) : Search(new AnyGraph(graph), start, goal, path);
 
     private readonly struct AnyGraph(INavGraph graph) : INavGraph
     {
@@ -60,19 +58,17 @@ public sealed class PathFinder
         var n = graph.nodeCount;
         if (start < 0 || start >= n || goal < 0 || goal >= n) return NavPathStatus.Invalid;
         Prepare(n, graph.maxNeighbours);
-        var gen = ++_generation;
+        var open = NextGeneration();
+        var shut = open + 1;
         _heapCount = 0;
         var expanded = 0;
-        var gs = _g;
-        var parent = _parent;
-        var seen = _seen;
-        var closed = _closed;
+        var nodes = _nodes;
         var nbr = _nbr;
         var cost = _cost;
 
-        gs[start] = 0;
-        parent[start] = -1;
-        seen[start] = gen;
+        nodes[start].g = 0;
+        nodes[start].parent = -1;
+        nodes[start].mark = open;
         var h0 = graph.Heuristic(start, goal);
         Insert(h0, h0, start);
         var best = start;
@@ -82,7 +78,7 @@ public sealed class PathFinder
         {
             var top = PopMin();
             var node = top.node;
-            closed[node] = gen;
+            nodes[node].mark = shut;
             expanded++;
             if (top.h < bestH) { bestH = top.h; best = node; }
             if (node == goal)
@@ -92,26 +88,27 @@ public sealed class PathFinder
                 return NavPathStatus.Complete;
             }
             var count = graph.GetNeighbours(node, nbr, cost);
-            var gNode = gs[node];
+            var gNode = nodes[node].g;
             for (var i = 0; i < count; i++)
             {
                 var m = nbr[i];
-                if (closed[m] == gen) continue;
+                ref var s = ref nodes[m];
+                if (s.mark == shut) continue;
                 var g = gNode + cost[i];
-                if (seen[m] == gen)
+                if (s.mark == open)
                 {
-                    if (g >= gs[m]) continue;
-                    gs[m] = g;
-                    var at = _heapPos[m];
+                    if (g >= s.g) continue;
+                    s.g = g;
+                    s.parent = node;
+                    var at = s.heapPos;
                     _heap[at].f = g + _heap[at].h;
-                    parent[m] = node;
                     SiftUp(at);
                     continue;
                 }
-                seen[m] = gen;
-                gs[m] = g;
+                s.mark = open;
+                s.g = g;
+                s.parent = node;
                 var h = graph.Heuristic(m, goal);
-                parent[m] = node;
                 Insert(g + h, h, m);
             }
         }
@@ -120,22 +117,104 @@ public sealed class PathFinder
         return NavPathStatus.Partial;
     }
 
-    private void Prepare(int n, int maxNeighbours)
+    /// <summary>
+    /// The same search as <see cref="Search"/>, step for step and in the same float arithmetic, with the grid's
+    /// neighbours read from its precomputed masks and the octile estimate worked out in place.
+    /// </summary>
+    private NavPathStatus SearchGrid(NavGrid grid, int start, int goal, List<int> path)
     {
-        if (_g.Length < n)
+        path.Clear();
+        var n = grid.nodeCount;
+        if (start < 0 || start >= n || goal < 0 || goal >= n) return NavPathStatus.Invalid;
+        Prepare(n, grid.maxNeighbours);
+        var open = NextGeneration();
+        var shut = open + 1;
+        _heapCount = 0;
+        var expanded = 0;
+        var nodes = _nodes;
+        var masks = grid.NeighbourMasks();
+        var soft = grid.softCosts;
+        var col = grid.columns;
+        var row = grid.rows;
+        int gx = col[goal], gz = row[goal];
+        Span<int> step = stackalloc int[8];
+        for (var b = 0; b < 8; b++) step[b] = grid.StepOffset(b);
+
+        nodes[start].g = 0;
+        nodes[start].parent = -1;
+        nodes[start].mark = open;
+        var h0 = grid.Heuristic(start, goal);
+        Insert(h0, h0, start);
+        var best = start;
+        var bestH = h0;
+
+        while (_heapCount > 0)
         {
-            _g = new float[n];
-            _parent = new int[n];
-            _seen = new int[n];
-            _closed = new int[n];
-            _heap = new Open[n];
-            _heapPos = new int[n];
+            var top = PopMin();
+            var node = top.node;
+            nodes[node].mark = shut;
+            expanded++;
+            if (top.h < bestH) { bestH = top.h; best = node; }
+            if (node == goal)
+            {
+                lastExpanded = expanded;
+                Trace(goal, path);
+                return NavPathStatus.Complete;
+            }
+            var gNode = nodes[node].g;
+            uint mask = masks[node];
+            while (mask != 0)
+            {
+                var bit = System.Numerics.BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                var m = node + step[bit];
+                ref var s = ref nodes[m];
+                if (s.mark == shut) continue;
+                var c = bit < 4 ? 1f : NavGrid.Sqrt2;
+                if (soft != null) c += soft[m];
+                var g = gNode + c;
+                if (s.mark == open)
+                {
+                    if (g >= s.g) continue;
+                    s.g = g;
+                    s.parent = node;
+                    var at = s.heapPos;
+                    _heap[at].f = g + _heap[at].h;
+                    SiftUp(at);
+                    continue;
+                }
+                s.mark = open;
+                s.g = g;
+                s.parent = node;
+                var dx = Math.Abs(col[m] - gx);
+                var dz = Math.Abs(row[m] - gz);
+                var h = dx > dz ? dx + (NavGrid.Sqrt2 - 1f) * dz : dz + (NavGrid.Sqrt2 - 1f) * dx;
+                Insert(g + h, h, m);
+            }
+        }
+        lastExpanded = expanded;
+        Trace(best, path);
+        return NavPathStatus.Partial;
+    }
+
+    /// <summary>Marks of this search: the returned value for open nodes, one more for closed ones.</summary>
+    private int NextGeneration()
+    {
+        if (_generation >= int.MaxValue - 2)
+        {
+            for (var i = 0; i < _nodes.Length; i++) _nodes[i].mark = 0;
             _generation = 0;
         }
-        if (_generation == int.MaxValue)
+        _generation += 2;
+        return _generation;
+    }
+
+    private void Prepare(int n, int maxNeighbours)
+    {
+        if (_nodes.Length < n)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            _nodes = new Node[n];
+            _heap = new Open[n];
             _generation = 0;
         }
         if (_nbr.Length < maxNeighbours)
@@ -147,7 +226,7 @@ public sealed class PathFinder
 
     private void Trace(int end, List<int> path)
     {
-        for (var k = end; k >= 0; k = _parent[k]) path.Add(k);
+        for (var k = end; k >= 0; k = _nodes[k].parent) path.Add(k);
         path.Reverse();
     }
 
@@ -158,31 +237,31 @@ public sealed class PathFinder
     {
         var i = _heapCount++;
         _heap[i] = new Open { f = f, h = h, node = node };
-        _heapPos[node] = i;
+        _nodes[node].heapPos = i;
         SiftUp(i);
     }
 
     private void SiftUp(int i)
     {
         var heap = _heap;
-        var pos = _heapPos;
+        var nodes = _nodes;
         var e = heap[i];
         while (i > 0)
         {
             var p = (i - 1) >> 1;
             if (!Less(e, heap[p])) break;
             heap[i] = heap[p];
-            pos[heap[i].node] = i;
+            nodes[heap[i].node].heapPos = i;
             i = p;
         }
         heap[i] = e;
-        pos[e.node] = i;
+        nodes[e.node].heapPos = i;
     }
 
     private Open PopMin()
     {
         var heap = _heap;
-        var pos = _heapPos;
+        var nodes = _nodes;
         var top = heap[0];
         var last = heap[--_heapCount];
         var count = _heapCount;
@@ -196,11 +275,11 @@ public sealed class PathFinder
             var c = r < count && Less(heap[r], heap[l]) ? r : l;
             if (!Less(heap[c], last)) break;
             heap[i] = heap[c];
-            pos[heap[i].node] = i;
+            nodes[heap[i].node].heapPos = i;
             i = c;
         }
         heap[i] = last;
-        pos[last.node] = i;
+        nodes[last.node].heapPos = i;
         return top;
     }
 }

@@ -24,6 +24,22 @@ public sealed class DataFolder
 
     private readonly GameHost _host;
     private readonly Dictionary<string, byte[]> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Known> _known = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The bytes this game last put in (or read from) a file, with the file's length and write time just after: while
+    /// the file still shows that length and time it holds those bytes, so a save compares with them instead of reading
+    /// the file back. Kept for the saves and their newest backups; the arrays are reused from one save to the next.
+    /// </summary>
+    private sealed class Known
+    {
+        public byte[] bytes = Array.Empty<byte>();
+        public int length;
+        public long fileLength = -1;
+        public DateTime stamp;
+
+        public ReadOnlySpan<byte> span => bytes.AsSpan(0, length);
+    }
     private string? _failure;
     private float _nextRetry;
 
@@ -69,19 +85,26 @@ public sealed class DataFolder
     public string ReadText(string name)
     {
         if (_pending.TryGetValue(name, out var kept)) return Decode(kept, name);
-        return ReadFileText(PathOf(name), name);
+        var path = PathOf(name);
+        var bytes = ReadFileBytes(path, name);
+        var text = Decode(bytes, name);
+        // Only a good text is worth remembering: the next save of a file read at start-up then compares in memory.
+        Remember(name, path, bytes);
+        return text;
     }
 
     private static readonly UTF8Encoding Strict = new(false, throwOnInvalidBytes: true);
 
-    private static string ReadFileText(string path, string name)
+    private static string ReadFileText(string path, string name) => Decode(ReadFileBytes(path, name), name);
+
+    private static byte[] ReadFileBytes(string path, string name)
     {
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (fs.Length > MaxReadBytes)
             throw new InvalidDataException($"{name} is {fs.Length} bytes, more than the {MaxReadBytes} a game file may hold");
         var bytes = new byte[fs.Length];
         fs.ReadExactly(bytes);
-        return Decode(bytes, name);
+        return bytes;
     }
 
     private static string Decode(byte[] bytes, string name)
@@ -148,9 +171,14 @@ public sealed class DataFolder
     /// are retired with it (the last version is kept as "name.reset-…"), so the next start begins afresh.
     /// Throws when the write fails; the text is then kept and tried again (see <see cref="RetryPending"/>).
     /// </summary>
-    public void WriteTextAtomic(string name, string text)
+    public void WriteTextAtomic(string name, string text) => WriteAtomic(name, new UTF8Encoding(false).GetBytes(text ?? ""));
+
+    /// <summary>
+    /// Like <see cref="WriteTextAtomic"/> for text already in UTF-8 (no mark): bytes equal to the file's are not
+    /// written again, and that is found without reading the file back. The bytes are copied; the caller may reuse them.
+    /// </summary>
+    public void WriteAtomic(string name, ReadOnlySpan<byte> bytes)
     {
-        var bytes = new UTF8Encoding(false).GetBytes(text ?? "");
         var path = PathOf(name);
         try
         {
@@ -159,7 +187,8 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Failed(name, bytes, e);
+            Forget(name);
+            Failed(name, bytes.ToArray(), e);
             throw;
         }
         Succeeded(name);
@@ -174,28 +203,58 @@ public sealed class DataFolder
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             ReplaceAtomic(path, bytes);
+            Remember(name, path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Forget(name);
             Failed(name, bytes, e);
             throw;
         }
         Succeeded(name);
     }
 
-    private void WriteWithBackups(string name, string path, byte[] bytes)
+    private void WriteWithBackups(string name, string path, ReadOnlySpan<byte> bytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        byte[]? old = null;
-        if (File.Exists(path))
+        var info = new FileInfo(path);
+        if (!info.Exists) Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // A file the game could not have written (a reset's empty file, something huge) is no version worth keeping.
+        if (info.Exists && info.Length > 0 && info.Length <= MaxReadBytes)
         {
-            var info = new FileInfo(path);
-            // A file the game could not have written (a reset's empty file, something huge) is no version worth keeping.
-            if (info.Length > 0 && info.Length <= MaxReadBytes) old = File.ReadAllBytes(path);
+            var old = Holds(name, info, out var held) ? held : File.ReadAllBytes(path);
+            if (old.SequenceEqual(bytes)) return;
+            KeepVersion(name, old);
         }
-        if (old != null && old.AsSpan().SequenceEqual(bytes)) return;
-        if (old != null) KeepVersion(name, old);
         ReplaceAtomic(path, bytes);
+        Remember(name, path, bytes);
+    }
+
+    /// <summary>The bytes <paramref name="name"/> holds when they are the ones this game last put there or read (see <see cref="Known"/>).</summary>
+    private bool Holds(string name, FileInfo info, out ReadOnlySpan<byte> bytes)
+    {
+        bytes = default;
+        if (!_known.TryGetValue(name, out var k) || k.fileLength < 0) return false;
+        if (k.fileLength != info.Length || k.length != info.Length || k.stamp != info.LastWriteTimeUtc) return false;
+        bytes = k.span;
+        return true;
+    }
+
+    /// <summary>Notes that <paramref name="name"/> (at <paramref name="path"/>) now holds <paramref name="bytes"/>.</summary>
+    private void Remember(string name, string path, ReadOnlySpan<byte> bytes)
+    {
+        if (!_known.TryGetValue(name, out var k)) _known[name] = k = new Known();
+        if (k.bytes.Length < bytes.Length) k.bytes = new byte[Math.Max(bytes.Length, k.bytes.Length * 2)];
+        bytes.CopyTo(k.bytes);
+        k.length = bytes.Length;
+        var info = new FileInfo(path);
+        k.fileLength = info.Exists ? info.Length : -1;
+        k.stamp = info.Exists ? info.LastWriteTimeUtc : default;
+    }
+
+    /// <summary>The file may hold anything now: the next write compares with what is on the disk.</summary>
+    private void Forget(string name)
+    {
+        if (_known.TryGetValue(name, out var k)) k.fileLength = -1;
     }
 
     // Backups are written without their own flush: the current file is the one that must survive a power cut, and
@@ -203,18 +262,21 @@ public sealed class DataFolder
     // after the last rename makes every rename of the save durable.
 
     /// <summary>Moves <paramref name="old"/> into the backups: the newest generation, and today's daily copy if there is none yet.</summary>
-    private void KeepVersion(string name, byte[] old)
+    private void KeepVersion(string name, ReadOnlySpan<byte> old)
     {
-        var newest = PathOf(GenerationName(name, 1));
+        var newestName = GenerationName(name, 1);
+        var newest = PathOf(newestName);
         // The same text as the newest backup (the file was just restored from it) would only push an older one out.
-        if (!SameContent(newest, old))
+        if (!SameContent(newestName, newest, old))
         {
             for (var g = Generations; g > 1; g--)
             {
                 var from = PathOf(GenerationName(name, g - 1));
                 if (File.Exists(from)) File.Move(from, PathOf(GenerationName(name, g)), overwrite: true);
             }
+            Forget(newestName);
             ReplaceAtomic(newest, old, durable: false);
+            Remember(newestName, newest, old);
         }
         var today = _host.Clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
         var daily = PathOf(name + ".day-" + today);
@@ -224,12 +286,13 @@ public sealed class DataFolder
         for (var i = DailyCopies; i < days.Count; i++) File.Delete(PathOf(days[i]));
     }
 
-    private static bool SameContent(string path, byte[] bytes)
+    private bool SameContent(string name, string path, ReadOnlySpan<byte> bytes)
     {
         try
         {
             var info = new FileInfo(path);
-            return info.Exists && info.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+            if (!info.Exists || info.Length != bytes.Length) return false;
+            return Holds(name, info, out var held) ? held.SequenceEqual(bytes) : File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
         }
         catch (IOException) { return false; }
     }
@@ -238,14 +301,14 @@ public sealed class DataFolder
     /// Writes a temporary file beside <paramref name="path"/>, renames it over the file and, when
     /// <paramref name="durable"/>, flushes the file to the disk before and the folder after the rename.
     /// </summary>
-    private static void ReplaceAtomic(string path, byte[] bytes, bool durable = true)
+    private static void ReplaceAtomic(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
         var tmp = path + ".tmp";
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                fs.Write(bytes, 0, bytes.Length);
+                fs.Write(bytes);
                 fs.Flush(durable);
             }
             File.Move(tmp, path, overwrite: true);
@@ -261,6 +324,8 @@ public sealed class DataFolder
 
     private void Reset(string name, string path)
     {
+        Forget(name);
+        Forget(GenerationName(name, 1));
         if (File.Exists(path) && new FileInfo(path).Length > 0) MoveAside(name, path, "reset");
         foreach (var b in BackupsOf(name)) File.Delete(PathOf(b));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -383,6 +448,7 @@ public sealed class DataFolder
         try
         {
             var path = PathOf(name);
+            Forget(name);
             if (!File.Exists(path)) return null;
             // Moved, not copied: the next save then finds no current file and leaves the good backups in place.
             var aside = MoveAside(name, path, "broken");
@@ -441,6 +507,7 @@ public sealed class DataFolder
     public void Delete(string name)
     {
         _pending.Remove(name);
+        Forget(name);
         var p = PathOf(name);
         if (File.Exists(p)) File.Delete(p);
     }

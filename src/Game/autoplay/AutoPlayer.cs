@@ -764,9 +764,25 @@ public sealed class AutoPlayer : Behaviour
         public Pile(LocationBase owner, Vector3 position) { this.owner = owner; this.position = position; }
     }
 
+    /// <summary>
+    /// The station's money pile while it is shown, as a search through the station's objects would find it: piles
+    /// are built only under tables and the tip box, each kept in its station's field. Asked of every station each
+    /// time the bot thinks, and the search walked every model under every station that has no pile.
+    /// </summary>
+    internal static SubLocationMoney? PileOf(LocationBase l)
+    {
+        var pile = l switch
+        {
+            LocationTableBase t => t.locationMoney,
+            LocationDecor d => d.locationMoney,
+            _ => null,
+        };
+        return pile != null && !pile.destroyed && pile.gameObject.activeInHierarchy ? pile : null;
+    }
+
     private static int PileMoney(LocationBase owner)
     {
-        var pile = owner.GetComponentInChildren<SubLocationMoney>();
+        var pile = PileOf(owner);
         // Suitcases of a VIP pile open a popup rather than paying by standing: the bot leaves them.
         return pile == null || pile.isSuitcase ? 0 : pile.curMoney;
     }
@@ -779,8 +795,7 @@ public sealed class AutoPlayer : Behaviour
         foreach (var l in s._locations)
         {
             if (!l.gameObject.activeInHierarchy) continue;
-            // The pile is looked up once per station: the search through the station's objects is what costs.
-            var pile = l.GetComponentInChildren<SubLocationMoney>();
+            var pile = PileOf(l);
             if (pile == null || pile.isSuitcase || pile.curMoney <= 0) continue;
             var at = Flat(pile.transform.position);
             var d = Vector3.Distance(from, at);

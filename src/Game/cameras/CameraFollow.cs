@@ -12,7 +12,7 @@ namespace IdleDiner.Cameras;
 /// The rig moves in LateUpdate: the player walks in Update and tweens run after it, so by LateUpdate
 /// every mover of the frame has run and the rig is drawn where the player is this frame, not where it was.
 /// </summary>
-public sealed class CameraFollow : Behaviour
+public sealed class CameraFollow : Behaviour, ITweenDriven
 {
     /// <summary>A leg never travels slower than this, in world units per second.</summary>
     private const float MIN_SPEED = 10f;
@@ -118,9 +118,21 @@ public sealed class CameraFollow : Behaviour
             transform.position = goal;
     }
 
-    public void ZoomInToTarget(Transform? trans, float timeDelay) => ZoomInToTarget(new[] { trans }, timeDelay);
+    public void ZoomInToTarget(Transform? trans, float timeDelay)
+    {
+        Debug.Log("ZoomInToTarget");
+        if (!allowZoom) return;
+        Debug.Log("ZoomInToTarget allowZoom");
+        QueueOne(trans, isZoomIn: true, timeDelay);
+        StartVisits();
+    }
 
-    public void ZoomOutToTarget(Transform? trans, float timeDelay) => ZoomOutToTarget(new[] { trans }, timeDelay);
+    public void ZoomOutToTarget(Transform? trans, float timeDelay)
+    {
+        if (!allowZoom) return;
+        QueueOne(trans, isZoomIn: false, timeDelay);
+        StartVisits();
+    }
 
     public void ZoomInToTarget(IEnumerable<Transform?>? trans, float timeDelay)
     {
@@ -140,10 +152,32 @@ public sealed class CameraFollow : Behaviour
     {
         if (trans != null)
             foreach (var t in trans)
-                zoomConfigs.Add(new CamZoomConfig { trans = t, isZoomIn = isZoomIn, timeDelay = timeDelay });
+                QueueOne(t, isZoomIn, timeDelay);
+        StartVisits();
+    }
+
+    // Visits are kept for the next ones once made: the camera is sent to every upgrade the player buys.
+    private readonly Stack<CamZoomConfig> _spareVisits = new();
+
+    private void QueueOne(Transform? t, bool isZoomIn, float timeDelay)
+    {
+        var visit = _spareVisits.Count > 0 ? _spareVisits.Pop() : new CamZoomConfig();
+        visit.trans = t;
+        visit.isZoomIn = isZoomIn;
+        visit.timeDelay = timeDelay;
+        zoomConfigs.Add(visit);
+    }
+
+    private void StartVisits()
+    {
         if (ieWaitZoomLocation == null && gameObject.activeInHierarchy)
             ieWaitZoomLocation = StartRoutine(IEWaitZoomLocation());
     }
+
+    // The visit under way and the waits of the routine below, made once: the waits read these fields.
+    private Transform? _visitNode;
+    private double _holdUntil;
+    private WaitUntil? _waitBack, _waitArrive, _waitHold;
 
     private IEnumerator IEWaitZoomLocation()
     {
@@ -161,7 +195,7 @@ public sealed class CameraFollow : Behaviour
                 transTarget = mainTarget;
                 var back = SetupTravel(mainTarget!);
                 TweenSize(normalSize, back);
-                yield return new WaitUntil(() => !IsUsable(mainTarget) || Arrived(mainTarget!));
+                yield return _waitBack ??= new WaitUntil(() => !IsUsable(mainTarget) || Arrived(mainTarget!));
                 if (zoomConfigs.Count == 0)
                 {
                     EndVisits();
@@ -173,15 +207,20 @@ public sealed class CameraFollow : Behaviour
             var visit = zoomConfigs[0];
             zoomConfigs.RemoveAt(0);
             var node = visit.trans;
+            var isZoomIn = visit.isZoomIn;
+            var timeDelay = visit.timeDelay;
+            visit.trans = null;
+            _spareVisits.Push(visit);
             // A spot that went away before its turn (or while the camera heads for it) is skipped.
             if (!IsUsable(node)) continue;
             transTarget = node;
             var t = SetupTravel(node!);
-            TweenSize(visit.isZoomIn ? zoomInSize : zoomOutSize, t);
-            yield return new WaitUntil(() => !IsUsable(node) || Arrived(node!));
+            TweenSize(isZoomIn ? zoomInSize : zoomOutSize, t);
+            _visitNode = node;
+            yield return _waitArrive ??= new WaitUntil(() => !IsUsable(_visitNode) || Arrived(_visitNode!));
             if (!IsUsable(node)) continue;
-            var holdUntil = Time.timeAsDouble + visit.timeDelay;
-            yield return new WaitUntil(() => !IsUsable(node) || Time.timeAsDouble >= holdUntil - 1e-6);
+            _holdUntil = Time.timeAsDouble + timeDelay;
+            yield return _waitHold ??= new WaitUntil(() => !IsUsable(_visitNode) || Time.timeAsDouble >= _holdUntil - 1e-6);
         }
     }
 
@@ -251,9 +290,17 @@ public sealed class CameraFollow : Behaviour
     private void TweenSize(float to, float duration)
     {
         Tweens.CancelAll(this);
-        var from = cam != null ? cam.orthographicSize : to;
-        Tweens.Value(this, from, to, duration, SetSize);
+        _sizeFrom = cam != null ? cam.orthographicSize : to;
+        _sizeTo = to;
+        // A pooled tween that calls back here: a new zoom allocates nothing.
+        GameHost.Current.Tweens.Drive(this, this, duration, Ease.Linear);
     }
+
+    private float _sizeFrom, _sizeTo;
+
+    void ITweenDriven.OnTweenUpdate(float e) => SetSize(_sizeFrom + (_sizeTo - _sizeFrom) * e);
+
+    void ITweenDriven.OnTweenComplete() { }
 
     private void SetSize(float size)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -39,7 +38,6 @@ public class PlayerAICollector : PlayerAIController
     public float timeCurrent;
     private float timeTemp;
     private const string strTimeFormat = "{0:00}m {1:00}s";
-    private static readonly System.Text.CompositeFormat TimeFormat = System.Text.CompositeFormat.Parse(strTimeFormat);
     public bool isWorking;
     private Transform? curWayPoint;
     public GameObject? curColector;
@@ -59,7 +57,8 @@ public class PlayerAICollector : PlayerAIController
     public static string FormatTime(float t)
     {
         var whole = Math.Max(0, (int)t);
-        return string.Format(CultureInfo.InvariantCulture, TimeFormat, whole / 60 % 60, whole % 60);
+        // From the game's kept texts: the panel shows a new second every second of a shift.
+        return TextCache.Format(strTimeFormat, whole / 60 % 60, whole % 60);
     }
 
     protected override void OnActivated()

@@ -111,8 +111,10 @@ public class PlayerAIController : PlayerBaseController
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
         var right = new Vector3(ahead.Z, 0, -ahead.X);
         var grid = NavGrid.Current;
-        foreach (var dir in new[] { right, -right, ahead })
+        // Right, left, ahead, in that order (counted, not listed: an array here was a new one every time).
+        for (var k = 0; k < 3; k++)
         {
+            var dir = k == 0 ? right : k == 1 ? -right : ahead;
             var q = p + dir * SideStepLength;
             if (grid != null && !grid.IsWalkable(q)) continue;
             sideSteps++;
@@ -211,15 +213,8 @@ public class PlayerAIController : PlayerBaseController
     protected void TakeItem(ItemBase item, Action landed)
     {
         isItemRuning = true;
-        if (_pendingLanded != null)
-        {
-            // Another item is still flying onto the stack (callers wait for it, so this is rare): keep both callbacks.
-            PushItem(item, () =>
-            {
-                landed();
-                isItemRuning = false;
-            });
-        }
+        // Another item is still flying onto the stack (callers wait for it, so this is rare): keep both callbacks.
+        if (_pendingLanded != null) PushItem(item, BothLanded(landed));
         else
         {
             // One landing callback made once per character, so a round of fetching allocates nothing.
@@ -231,6 +226,13 @@ public class PlayerAIController : PlayerBaseController
 
     private Action? _pendingLanded;
     private Action? _itemLanded;
+
+    // Apart from TakeItem: a lambda there capturing its parameter would cost every call a closure, taken or not.
+    private Action BothLanded(Action landed) => () =>
+    {
+        landed();
+        isItemRuning = false;
+    };
 
     private void ItemLanded()
     {

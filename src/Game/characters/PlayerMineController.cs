@@ -135,35 +135,57 @@ public class PlayerMineController : PlayerBaseController
         if (!GamePlayController.HasInstance) return Vector3.Zero;
         var s = GamePlayController.Instance!;
         var push = Vector3.Zero;
-        Add(s.playerCustomers, ref push);
-        Add(s.playerCustomerVips, ref push);
-        Add(s.playerStaffs, ref push);
+        // Where he stands is read once: it does not change while the push is summed.
         var me = transform.position;
-        foreach (var loc in s._locations)
+        Add(s.playerCustomers, me, ref push);
+        Add(s.playerCustomerVips, me, ref push);
+        Add(s.playerStaffs, me, ref push);
+        foreach (var table in TablesOf(s._locations))
         {
-            if (loc is not LocationTableBase table || !table.gameObject.activeInHierarchy) continue;
+            if (!table.gameObject.activeInHierarchy) continue;
             // Far from this table: none of its chairs can touch him.
             var t = table.transform.position;
             if (MathF.Abs(t.X - me.X) > 4f || MathF.Abs(t.Z - me.Z) > 4f) continue;
             foreach (var chair in table.tranChairs)
-                if (chair != null) Away(chair.position, CHAIR_CLEARANCE, ref push);
+                if (chair != null) Away(me, chair.position, CHAIR_CLEARANCE, ref push);
         }
         return push;
     }
 
-    private void Add<T>(List<T> people, ref Vector3 push) where T : PlayerBaseController
+    // The map's tables in the map's order, picked out of its places once: the places are all made when the map
+    // opens, and sorting through every one of them by type on every step of a walk was a good part of the push.
+    private readonly List<LocationTableBase> _tables = new();
+    private List<LocationBase>? _tablesOf;
+    private int _tablesOfCount = -1;
+
+    private List<LocationTableBase> TablesOf(List<LocationBase> places)
+    {
+        if (!ReferenceEquals(places, _tablesOf) || places.Count != _tablesOfCount)
+        {
+            _tables.Clear();
+            foreach (var loc in places)
+                if (loc is LocationTableBase t) _tables.Add(t);
+            _tablesOf = places;
+            _tablesOfCount = places.Count;
+        }
+        return _tables;
+    }
+
+    private void Add<T>(List<T> people, Vector3 me, ref Vector3 push) where T : PlayerBaseController
     {
         for (var i = 0; i < people.Count; i++)
         {
             var c = people[i];
             if (c == null || c == this || !c.gameObject.activeInHierarchy) continue;
-            Away(c.transform.position, BODY_CLEARANCE, ref push);
+            Away(me, c.transform.position, BODY_CLEARANCE, ref push);
         }
     }
 
-    private void Away(Vector3 from, float clearance, ref Vector3 push)
+    private static void Away(Vector3 me, Vector3 from, float clearance, ref Vector3 push)
     {
-        var d = transform.position - from;
+        var d = me - from;
+        // Plainly out of reach along one axis (with a margin for rounding): no square root for most of the room.
+        if (MathF.Abs(d.X) > clearance + 0.01f || MathF.Abs(d.Z) > clearance + 0.01f) return;
         d.Y = 0f;
         var dist = d.Length();
         if (dist >= clearance || dist < 1e-4f) return;

@@ -38,6 +38,17 @@ public static class GameBoot
         SceneBuilders.Register(host);
     }
 
+    /// <summary>
+    /// Work the first map would otherwise stop for, done ahead on a worker thread at start-up: the save records'
+    /// readers and writers, and the runtime's own code for turning angles into rotations (compiled on first use).
+    /// Touches no game.
+    /// </summary>
+    public static void Prepare()
+    {
+        Persistence.SaveStore.Prepare();
+        _ = System.Numerics.Quaternion.CreateFromYawPitchRoll(0.5f, 0.25f, 0.125f);
+    }
+
     /// <summary>Registers everything and opens the start scene at once.</summary>
     public static void Boot(GameHost host, LaunchOptions? options = null)
     {

@@ -676,8 +676,10 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     {
         LocationBase? best = null;
         var bestDist = 999999f;
-        foreach (var l in GetLocationByType(type))
+        // The same stations in the same order as GetLocationByType, without a list each time (staff ask often).
+        foreach (var l in _locations)
         {
+            if (l == null || l._locationType != type || !l.gameObject.activeInHierarchy) continue;
             var d = Vector3.Distance(l.transform.position, pos);
             if (d < bestDist) { bestDist = d; best = l; }
         }

@@ -49,11 +49,17 @@ public static class FileHelper
     /// Replaces the file's text. Returns false (after logging) when the write failed; the old file is then intact and
     /// the new text is kept in memory by the data folder, which writes it once it can. Empty text is a reset.
     /// </summary>
-    public static bool WriteTextToFile(string name, string text)
+    public static bool WriteTextToFile(string name, string text) => Write(name, text ?? "", default);
+
+    /// <summary>Like <see cref="WriteTextToFile"/> for text already in UTF-8; the bytes are copied, the caller may reuse them.</summary>
+    public static bool WriteBytesToFile(string name, ReadOnlySpan<byte> utf8) => Write(name, null, utf8);
+
+    private static bool Write(string name, string? text, ReadOnlySpan<byte> utf8)
     {
         try
         {
-            GameHost.Current.Data.WriteTextAtomic(name, text ?? "");
+            if (text != null) GameHost.Current.Data.WriteTextAtomic(name, text);
+            else GameHost.Current.Data.WriteAtomic(name, utf8);
             return true;
         }
         catch (Exception e)

@@ -21,7 +21,7 @@ public sealed class QXCheckData
     public static QXCheckData? Parse(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
-        if (SaveJson.TryDeserialize<QXCheckData>(text, out var data, out var error)) return data;
+        if (SaveJson.TryDeserialize<QXCheckData>(text, out var data, out var error, IdleDiner.Persistence.SaveStore.Options)) return data;
         if (GameHost.HasCurrent) GameHost.Current.Log("warning: update notice is not valid JSON, ignored: " + error);
         return null;
     }

@@ -109,22 +109,18 @@ public class QXTextValueChange : Behaviour, ITweenDriven
         // most of what such a run still allocated.
         if (!GameHost.Current.presents) return;
         // The same value gives the same text: skip formatting it again (a roll writes every frame).
-        if (v.Equals(_written) && ReferenceEquals(txtNumber, _writtenTo) && ReferenceEquals(txtNumber.text, _writtenText)) return;
-        // A new value often reads the same (a roll between whole numbers, "12.3K"): only a different text is a new string.
+        if (v.Equals(_written) && ReferenceEquals(txtNumber, _writtenTo) && txtNumber.version == _writtenVersion) return;
+        // Written as characters: the label makes a string of them only if somebody asks for one.
         Span<char> buf = stackalloc char[QXCommon.FormatBuffer];
-        if (TryFormat(v, buf, out var n))
-        {
-            var chars = buf[..n];
-            if (!txtNumber.text.AsSpan().SequenceEqual(chars)) txtNumber.text = new string(chars);
-        }
+        if (TryFormat(v, buf, out var n)) txtNumber.SetText(buf[..n]);
         else txtNumber.text = Format(v);
-        _writtenText = txtNumber.text;
+        _writtenVersion = txtNumber.version;
         _written = v;
         _writtenTo = txtNumber;
     }
 
     private Text? _writtenTo;
-    private string? _writtenText;
+    private int _writtenVersion;
 
     private static bool IsWhole(float v) => MathF.Truncate(v) == v;
 

@@ -98,7 +98,8 @@ public sealed class PoolManager : Behaviour
         if (at < _firstIdle) _firstIdle = at;
         var go = poolItem.gameObject;
         go.SetActive(false);
-        go.transform.SetParent(transform, true);
+        // Its place, turn and size are all set just below: keeping the world placement through the move is wasted.
+        go.transform.SetParent(transform, false);
         go.transform.localPosition = hidePosition;
         go.transform.rotation = Quaternion.Identity;
         go.transform.localScale = Vector3.One;

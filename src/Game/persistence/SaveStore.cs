@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using IdleDiner.Engine;
 using QXSdk;
 
@@ -13,6 +16,16 @@ namespace IdleDiner.Persistence;
 public static class SaveStore
 {
     public const string UserFile = "user.rest";
+
+    /// <summary>
+    /// The save text's options over the records described at build time; any other type falls back to reflection
+    /// (same text).
+    /// </summary>
+    public static readonly JsonSerializerOptions Options
+        = SaveJson.CreateOptions(SaveJsonContext.Default);
+
+    /// <summary>How <typeparamref name="T"/> is read and written in save text.</summary>
+    public static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     /// <summary>The save file of the map scene <paramref name="sceneName"/>.</summary>
     public static string MapFile(string sceneName) => sceneName + ".rest";
@@ -60,7 +73,7 @@ public static class SaveStore
                 Debug.Log($"{name} is empty and has no backup: starting a new record");
                 return null;
             }
-            if (SaveJson.TryReadChecked<T>(text, out var record, out var why)) return record;
+            if (SaveJson.TryReadChecked<T>(text, out var record, out var why, Options)) return record;
             problem = why ?? "unreadable";
         damaged:
             Debug.LogWarning($"{name} is not a good {typeof(T).Name}: {problem}");
@@ -79,7 +92,7 @@ public static class SaveStore
                 Debug.LogWarning($"{backup} cannot be read: {e.Message}");
                 continue;
             }
-            if (!SaveJson.TryReadChecked<T>(text, out var fromBackup, out var backupProblem))
+            if (!SaveJson.TryReadChecked<T>(text, out var fromBackup, out var backupProblem, Options))
             {
                 Debug.LogWarning($"{backup} is not a good {typeof(T).Name} either: {backupProblem}");
                 continue;
@@ -109,19 +122,76 @@ public static class SaveStore
 
     private static void Tell(string message) => GameHost.Current.State<Incidents>().pending.Add(message);
 
+    /// <summary>
+    /// Builds the readers and writers of the save records and runs them once over a record of each kind, so the first
+    /// load and save of a map do not stop the game for it. Touches no game and no file: start-up runs it on a
+    /// worker thread beside its own work. Only a head start; the game builds the same on first use.
+    /// </summary>
+    public static void Prepare()
+    {
+        try
+        {
+            var output = new ArrayBufferWriter<byte>();
+            using var writer = SaveJson.CreateWriter();
+            RoundTrip(SampleMap(), output, writer);
+            RoundTrip(SampleProfile(), output, writer);
+            SaveJson.TryDeserialize<QXCheckData>("{\"title\":\"\",\"is_lock\":false}", out _, out _, Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            // The game's own first save or load reports the same problem where it can be seen.
+        }
+    }
+
+    private static void RoundTrip<T>(T record, ArrayBufferWriter<byte> output, Utf8JsonWriter writer) where T : class
+    {
+        output.ResetWrittenCount();
+        SaveJson.SerializeTo(record, TypeInfo<T>(), output, writer);
+        SaveJson.TryReadChecked<T>(System.Text.Encoding.UTF8.GetString(output.WrittenSpan), out _, out _, Options);
+    }
+
+    /// <summary>A map record with one entry in every list, so every member's reader and writer is built.</summary>
+    private static SaveGame SampleMap()
+    {
+        var s = new SaveGame("Map01") { randomGift = new RandomGiftSave() };
+        s.locations!.Add(new MapLocationSave { materialCounts = new() { 1 }, moneys = new() { 1 } });
+        s.items!.Add(new ItemSaledSave());
+        s.upgrades!.Add(new UpgradeSave());
+        s.upgradeTables!.Add(new UpgradeTableSave());
+        s.booters!.Add(new BoosterSave { code = "" });
+        s.tableVips!.Add(new TableVipSave { tasks = new() { new TaskWork() } });
+        return s;
+    }
+
+    private static UserData SampleProfile()
+    {
+        var u = new UserData { playTime = 1.5 };
+        u.customizes.Add(new UserCustomize());
+        u.marts.Add(new UserMartData { mapName = "Map01", progress = 0.5, lastTimeReward = "" });
+        return u;
+    }
+
+    /// <summary>The game's buffer and writer for save text, kept from one save to the next.</summary>
+    public sealed class Buffers
+    {
+        public readonly ArrayBufferWriter<byte> output = new(16 * 1024);
+        public readonly Utf8JsonWriter writer = SaveJson.CreateWriter();
+    }
+
     /// <summary>Writes <paramref name="record"/> to <paramref name="name"/>; false (logged) when it could not be serialised or written.</summary>
     public static bool Write<T>(string name, T record)
     {
-        string text;
+        var buffers = GameHost.Current.State<Buffers>();
+        buffers.output.ResetWrittenCount();
         try
         {
-            text = SaveJson.Serialize(record);
+            SaveJson.SerializeTo(record, TypeInfo<T>(), buffers.output, buffers.writer);
         }
         catch (Exception e)
         {
             Debug.LogError($"could not serialise {typeof(T).Name} for {name}: {e.Message}");
             return false;
         }
-        return FileHelper.WriteTextToFile(name, text);
+        return FileHelper.WriteBytesToFile(name, buffers.output.WrittenSpan);
     }
 }

@@ -62,12 +62,34 @@ public sealed partial class LGamePlay
     /// <summary>Neither offered nor running: the booster may be offered.</summary>
     private static bool Free(GameObject?[] slot) => slot.Length > 1 && slot[0] != null && !Shown(slot[0]) && !Shown(slot[1]);
 
-    private static bool Pending(Tween? t) => t != null && !t.isDone;
+    private static bool Pending(TweenHandle t) => t.isRunning;
 
     private void CancelBoosterStep()
     {
-        if (ltBoosterNext != null) GameHost.Current.Tweens.Cancel(ltBoosterNext);
-        ltBoosterNext = null;
+        GameHost.Current.Tweens.Cancel(ltBoosterNext);
+        ltBoosterNext = default;
+    }
+
+    // The offer cycle's steps are pooled delayed calls with static callbacks (the offer being shown waits in a field,
+    // there is one step pending at a time): a step every few seconds of play allocates nothing.
+    private static readonly Action<object> BoosterNextStep = static s => ((LGamePlay)s).BoosterNext();
+    private static readonly Action<object> EndOfferStep = static s => ((LGamePlay)s).EndOfferDue();
+    private GameObject? _offerEnding;
+    private readonly List<GameObject> _offerCandidates = new();
+
+    private TweenHandle StepBoosterNext(float seconds) => GameHost.Current.Tweens.PooledDelayedCall(this, seconds, BoosterNextStep, this);
+
+    private TweenHandle StepEndOffer(float seconds, GameObject offer)
+    {
+        _offerEnding = offer;
+        return GameHost.Current.Tweens.PooledDelayedCall(this, seconds, EndOfferStep, this);
+    }
+
+    private void EndOfferDue()
+    {
+        var offer = _offerEnding!;
+        _offerEnding = null;
+        EndOffer(offer);
     }
 
     /// <summary>
@@ -79,7 +101,8 @@ public sealed partial class LGamePlay
     public void BoosterNext()
     {
         CancelBoosterStep();
-        var candidates = new List<GameObject>();
+        var candidates = _offerCandidates;
+        candidates.Clear();
         foreach (var b in Boosters)
             if (b.offerWeight > 0 && Free(b.slot()) && b.offerable()) candidates.Add(b.slot()[0]!);
         if (candidates.Count > 1 && goCurBooster != null) candidates.Remove(goCurBooster);
@@ -87,12 +110,11 @@ public sealed partial class LGamePlay
         foreach (var b in Boosters)
             if (b.offerWeight > 1 && b.slot()[0] is { } heavy && candidates.Contains(heavy))
                 for (var k = 1; k < b.offerWeight; k++) candidates.Add(heavy);
-        var tweens = GameHost.Current.Tweens;
         if (candidates.Count == 0)
         {
             goCurBooster?.SetActive(false);
             goCurBooster = null;
-            ltBoosterNext = tweens.DelayedCall(this, GameConfig.BOOSTER_NEXT, BoosterNext);
+            ltBoosterNext = StepBoosterNext(GameConfig.BOOSTER_NEXT);
             return;
         }
         var offer = candidates[Rng.Range(0, candidates.Count)];
@@ -101,7 +123,7 @@ public sealed partial class LGamePlay
         goCurBooster = offer;
         offer.SetActive(true);
         DrainOfferBar(offer, GameConfig.BOOSTER_NEXT);
-        ltBoosterNext = tweens.DelayedCall(this, GameConfig.BOOSTER_NEXT, () => EndOffer(offer));
+        ltBoosterNext = StepEndOffer(GameConfig.BOOSTER_NEXT, offer);
     }
 
     /// <summary>
@@ -110,14 +132,13 @@ public sealed partial class LGamePlay
     /// </summary>
     private void EndOffer(GameObject offer)
     {
-        var tweens = GameHost.Current.Tweens;
         if (offer.activeInHierarchy && PointerIsOver(offer))
         {
-            ltBoosterNext = tweens.DelayedCall(this, OFFER_HOVER_RECHECK, () => EndOffer(offer));
+            ltBoosterNext = StepEndOffer(OFFER_HOVER_RECHECK, offer);
             return;
         }
         offer.SetActive(false);
-        ltBoosterNext = tweens.DelayedCall(this, BOOSTER_GAP, BoosterNext);
+        ltBoosterNext = StepBoosterNext(BOOSTER_GAP);
     }
 
     /// <summary>The pointer rests on <paramref name="target"/> or one of its parts (nothing above it takes the pointer).</summary>
@@ -159,7 +180,7 @@ public sealed partial class LGamePlay
         if (Pending(ltBoosterNext))
         {
             CancelBoosterStep();
-            ltBoosterNext = GameHost.Current.Tweens.DelayedCall(this, BOOSTER_AFTER_USE, BoosterNext);
+            ltBoosterNext = StepBoosterNext(BOOSTER_AFTER_USE);
         }
     }
 
@@ -227,7 +248,7 @@ public sealed partial class LGamePlay
         else if (hidden)
         {
             CancelBoosterStep();
-            ltBoosterNext = GameHost.Current.Tweens.DelayedCall(this, BOOSTER_AFTER_USE, BoosterNext);
+            ltBoosterNext = StepBoosterNext(BOOSTER_AFTER_USE);
         }
     }
 
@@ -254,20 +275,33 @@ public sealed partial class LGamePlay
     public void MoneyRewardNext()
     {
         var tweens = GameHost.Current.Tweens;
-        if (ltMoneyAdNext != null) tweens.Cancel(ltMoneyAdNext);
+        tweens.Cancel(ltMoneyAdNext);
         goMoneyAds?.SetActive(false);
-        ltMoneyAdNext = tweens.DelayedCall(this, GameConfig.MONEYREWARD_NEXT, () =>
+        ltMoneyAdNext = tweens.PooledDelayedCall(this, GameConfig.MONEYREWARD_NEXT, MoneyOfferShowStep, this);
+    }
+
+    // The money offer's two steps, pooled delayed calls with static callbacks like the booster cycle's.
+    private static readonly Action<object> MoneyOfferShowStep = static s => ((LGamePlay)s).MoneyOfferShow();
+    private static readonly Action<object> MoneyOfferEndStep = static s => ((LGamePlay)s).MoneyOfferEnd();
+
+    private void MoneyOfferShow()
+    {
+        var session = GamePlayController.Instance;
+        var amount = session?.ShowATMMoneyAds() ?? 0;
+        if (txtMoneyAds != null)
         {
-            var session = GamePlayController.Instance;
-            var amount = session?.ShowATMMoneyAds() ?? 0;
-            if (txtMoneyAds != null) txtMoneyAds.text = amount.ToString(CultureInfo.InvariantCulture);
-            goMoneyAds?.SetActive(amount > 0);
-            ltMoneyAdNext = GameHost.Current.Tweens.DelayedCall(this, GameConfig.MONEYREWARD_WAIT, () =>
-            {
-                GamePlayController.Instance?.HideATMMoneyAds();
-                MoneyRewardNext();
-            });
-        });
+            Span<char> digits = stackalloc char[16];
+            if (amount.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture)) txtMoneyAds.SetText(digits[..n]);
+            else txtMoneyAds.text = amount.ToString(CultureInfo.InvariantCulture);
+        }
+        goMoneyAds?.SetActive(amount > 0);
+        ltMoneyAdNext = GameHost.Current.Tweens.PooledDelayedCall(this, GameConfig.MONEYREWARD_WAIT, MoneyOfferEndStep, this);
+    }
+
+    private void MoneyOfferEnd()
+    {
+        GamePlayController.Instance?.HideATMMoneyAds();
+        MoneyRewardNext();
     }
 
     /// <summary>The money offer: the session shows the rewarded advertisement and pays out on a finished one.</summary>
@@ -421,15 +455,21 @@ public sealed partial class LGamePlay
     }
 
     /// <summary>The offer's bar empties over the time the offer stays.</summary>
-    private static void DrainOfferBar(GameObject offer, float seconds)
+    private void DrainOfferBar(GameObject offer, float seconds)
     {
         var bar = offer.transform.Find("OfferTime")?.Find("Fill")?.gameObject.GetComponent<Image>();
         if (bar == null) return;
         var tweens = GameHost.Current.Tweens;
         tweens.CancelAll(bar);
         bar.fillAmount = 1f;
-        if (seconds > 0f) tweens.Value(bar, 1f, 0f, seconds, v => bar.fillAmount = v).SetEase(Ease.Linear);
+        if (!(seconds > 0f)) return;
+        // Each bar's drain is made once and driven by a pooled tween owned by the bar: an offer every few seconds
+        // allocates nothing.
+        if (!_barDrains.TryGetValue(bar, out var drain)) _barDrains[bar] = drain = new OfferBarDrain(bar);
+        tweens.Drive(bar, drain, seconds, Ease.Linear);
     }
+
+    private readonly Dictionary<Image, OfferBarDrain> _barDrains = new();
 
     // ---------------------------------------------------------------- shared
 

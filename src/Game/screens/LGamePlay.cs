@@ -105,8 +105,8 @@ public sealed partial class LGamePlay : QXLayer
     private int tokenLast;
     private CustomizeData? randomGift;
     private bool isHideDev;
-    private Tween? ltMoneyAdNext;
-    private Tween? ltBoosterNext;
+    private TweenHandle ltMoneyAdNext;
+    private TweenHandle ltBoosterNext;
     private Tween? ltInterAdProgress;
     private Routine? ieWaitInterAdShow;
     private int moneyUpgradeMin;
@@ -139,7 +139,7 @@ public sealed partial class LGamePlay : QXLayer
             if (b.clock() is { } clock) clock.OnCountDownComplete = b.onDone;
         if (qxRandomGiftCountdown != null) qxRandomGiftCountdown.OnCountDownComplete = OnRandomGiftDone;
         if (qxRandomGiftActiveCountdown != null) qxRandomGiftActiveCountdown.OnCountDownComplete = OnRandomGiftActiveDone;
-        ltBoosterNext = GameHost.Current.Tweens.DelayedCall(this, BOOSTER_FIRST_DELAY, BoosterNext);
+        ltBoosterNext = StepBoosterNext(BOOSTER_FIRST_DELAY);
         MoneyRewardNext();
         goBtHideDev?.SetActive(IsDeveloper());
         isFistGetRewardAds = PlayerPrefs.GetInt(PREF_FIRST_GET_REWARDADS, 0) == 0;

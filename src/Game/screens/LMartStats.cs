@@ -85,7 +85,7 @@ public sealed class LMartStats : QXLayer
         }
         var total = MapDataLoader.ReadText(scene) != null ? MapDataLoader.Load(scene).builds.Count : 0;
         var text = FileHelper.LoadTextFromFile(scene + ".rest");
-        if (string.IsNullOrWhiteSpace(text) || !SaveJson.TryDeserialize<SaveGame>(text, out var save, out _) || save?.locations == null)
+        if (string.IsNullOrWhiteSpace(text) || !SaveJson.TryDeserialize<SaveGame>(text, out var save, out _, SaveStore.Options) || save?.locations == null)
             return (0, total);
         return (Math.Min(total, save.locations.Count(l => l != null && l.isUnlock)), total);
     }

@@ -12,11 +12,23 @@ public sealed class UILocationItem : Behaviour
     public ItemType itemType;
 
     /// <summary>The icon name of an item kind's picture: "item:SUSHI".</summary>
-    public static string IconName(ItemType type) => IconNames.TryGetValue(type, out var name) ? name : "item:" + type;
+    public static string IconName(ItemType type)
+        => (uint)type < (uint)IconNames.Length && IconNames[(int)type] is { } name ? name : "item:" + type;
 
-    // Made once: the staff's "no ingredients" bubbles and the order pills ask for these many times a minute.
-    private static readonly System.Collections.Frozen.FrozenDictionary<ItemType, string> IconNames
-        = System.Collections.Frozen.FrozenDictionary.ToFrozenDictionary(Enum.GetValues<ItemType>().Distinct(), t => t, t => "item:" + t);
+    // Made once: the staff's "no ingredients" bubbles and the order pills ask for these many times a minute. A plain
+    // array by value: a hashed table keyed by the enum would have its code compiled while the first map loads.
+    private static readonly string?[] IconNames = BuildIconNames();
+
+    private static string?[] BuildIconNames()
+    {
+        var kinds = Enum.GetValues<ItemType>();
+        var top = 0;
+        foreach (var k in kinds) top = Math.Max(top, (int)k);
+        var names = new string?[top + 1];
+        foreach (var k in kinds)
+            if (k >= 0) names[(int)k] = "item:" + k;
+        return names;
+    }
 
     public void LoadItem(ItemType itype)
     {

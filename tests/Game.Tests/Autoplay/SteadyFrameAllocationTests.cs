@@ -25,15 +25,10 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
     /// <summary>What may still allocate in <see cref="frames"/> frames (bytes, on the busiest map), and why.</summary>
     private static readonly (string part, int bytes, string why)[] StillAllowed =
     [
-        ("SubLocationMoney+<IEWaitTakeMoney>", 6144, "the HUD balance's text: a text holds a string, so one new string per row of bills collected"),
-        ("tweens QXSdk.QXTextValueChange", 4096, "the HUD balance rolling after a large payment: one string per whole number shown"),
-        ("CameraFollow+<IEWaitZoomLocation>", 4096, "the camera showing each upgrade the bot buys (its zoom tween and routine)"),
+        ("CameraFollow+<IEWaitZoomLocation>", 2048, "the camera showing each upgrade the bot buys: its routine, started anew for each run of visits"),
         ("LocationTable+<IEEating>", 4096, "a meal's end: the party's payment and its bills"),
         ("Update IdleDiner.Characters.PlayerAICustomer", 4096, "a party seated: its order (lines and their list) and its tip"),
-        ("tweens IdleDiner.Screens.LGamePlay", 2048, "the booster and gift offers' timers, a delayed call every offer"),
         ("physics", 2048, "a routine started by a trigger: a pile collected, a guest reaching the table"),
-        ("Update IdleDiner.Characters.PlayerAICollector", 2048, "not yet traced: a collector's walk or patrol step"),
-        ("Update IdleDiner.Characters.PlayerAIPorter", 2048, "not yet traced: a porter's errand"),
         ("Update IdleDiner.Characters.PlayerAIWaiter", 2048, "not yet traced: a waiter's errand"),
         ("QXCountDownLite+<IECountDown>", 2048, "a countdown's texts, kept per second shown: the first time a second is shown"),
         ("tweens IdleDiner.Items.ItemBase", 1024, "an item flight's landing call (a routine or callback per landing)"),

@@ -95,6 +95,42 @@ public class SaveTextTests
         Assert.Contains("\"mapName\":\"a\\uFFFDb\"", SaveJson.Serialize(new UserMartData { mapName = "a\uD800b" }));
     }
 
+    public static TheoryData<string, object> GameWrittenRecords => new()
+    {
+        { "savegame_full.json", FullSave() },
+        { "savegame_new.json", new SaveGame("Map01") },
+        { "profile_escaping.json", ProfileWithAwkwardText() },
+    };
+
+    /// <summary>
+    /// The game reads and writes through build-time descriptions of its records, straight to UTF-8 bytes: the text
+    /// must be the golden one, byte for byte, and read back to the same text.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GameWrittenRecords))]
+    public void The_game_s_own_writer_gives_the_golden_bytes_and_reads_them_back(string goldenFile, object record)
+    {
+        var golden = Golden.Read(goldenFile);
+        var output = new System.Buffers.ArrayBufferWriter<byte>();
+        using var writer = SaveJson.CreateWriter();
+        if (record is SaveGame map)
+        {
+            SaveJson.SerializeTo(map, SaveStore.TypeInfo<SaveGame>(), output, writer);
+            Assert.Equal(golden, SaveJson.Serialize(SaveJson.Deserialize<SaveGame>(golden, SaveStore.Options), SaveStore.Options));
+        }
+        else
+        {
+            SaveJson.SerializeTo((UserData)record, SaveStore.TypeInfo<UserData>(), output, writer);
+            Assert.Equal(golden, SaveJson.Serialize(SaveJson.Deserialize<UserData>(golden, SaveStore.Options), SaveStore.Options));
+        }
+        Assert.Equal(golden, System.Text.Encoding.UTF8.GetString(output.WrittenSpan));
+        // A second save through the same writer and a cleared buffer is the same text, not one glued to the last.
+        output.ResetWrittenCount();
+        if (record is SaveGame again) SaveJson.SerializeTo(again, SaveStore.TypeInfo<SaveGame>(), output, writer);
+        else SaveJson.SerializeTo((UserData)record, SaveStore.TypeInfo<UserData>(), output, writer);
+        Assert.Equal(golden, System.Text.Encoding.UTF8.GetString(output.WrittenSpan));
+    }
+
     [Theory]
     [InlineData(1.0, "1.0")]
     [InlineData(0.0, "0.0")]

@@ -660,6 +660,10 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
     public List<TaskWork> GetTaskWorks(int tableCount, bool isVip)
         => OrderMaker.Make(_itemConfig, ref productItems, ref _spareMenu, tableCount, isVip, IsBoosterCustomer());
 
+    /// <summary><see cref="GetTaskWorks(int, bool)"/> into a table's own order and lines (see <see cref="OrderMaker.MakeInto"/>).</summary>
+    public List<TaskWork> GetTaskWorks(int tableCount, bool isVip, List<TaskWork> into, List<TaskWork> lines)
+        => OrderMaker.MakeInto(_itemConfig, ref productItems, ref _spareMenu, tableCount, isVip, IsBoosterCustomer(), into, lines);
+
     private List<ItemType>? _spareMenu;
 
     /// <summary>Whether the HUD's customer booster runs: it doubles every new order.</summary>

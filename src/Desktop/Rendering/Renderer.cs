@@ -47,6 +47,9 @@ public sealed class Renderer : IDisposable
         if (int.TryParse(Environment.GetEnvironmentVariable("IDLEDINER_SHADOW_MAP"), out var side) && side >= 256 && side <= 8192) _world.shadowMapSize = side;
         // IDLEDINER_EARLY_FLUSH=0 keeps the world's draws queued until the swap.
         if (Environment.GetEnvironmentVariable("IDLEDINER_EARLY_FLUSH") == "0") earlyFlush = false;
+        // IDLEDINER_WORLD_FLUSH=N hands the world to the driver every N baked triangles (0: once, after the world).
+        if (int.TryParse(Environment.GetEnvironmentVariable("IDLEDINER_WORLD_FLUSH"), out var every) && every >= 0) _world.flushTriangles = every;
+        if (!earlyFlush) _world.flushTriangles = 0;
         _painter = new Painter2D(_batch2D);
         _text = new TextPainter(_batch2D, log);
         if (_text.hasWhiteRect) _painter.UseTexture(_text.texture, _text.whiteRect);

@@ -40,6 +40,7 @@ public class PlayerAICollector : PlayerAIController
     private float timeTemp;
     private const string strTimeFormat = "{0:00}m {1:00}s";
     private static readonly System.Text.CompositeFormat TimeFormat = System.Text.CompositeFormat.Parse(strTimeFormat);
+    private static readonly QXSdk.IntFormat TimeWriter = QXSdk.IntFormat.Parse(strTimeFormat)!;
     public bool isWorking;
     private Transform? curWayPoint;
     public GameObject? curColector;
@@ -68,7 +69,7 @@ public class PlayerAICollector : PlayerAIController
         if (txtTime == null) return;
         var whole = Math.Max(0, (int)t);
         Span<char> buf = stackalloc char[32];
-        if (buf.TryWrite(CultureInfo.InvariantCulture, TimeFormat, out var n, whole / 60 % 60, whole % 60)) txtTime.SetText(buf[..n]);
+        if (TimeWriter.TryWrite(buf, out var n, whole / 60 % 60, whole % 60)) txtTime.SetText(buf[..n]);
         else txtTime.text = FormatTime(t);
     }
 

@@ -260,10 +260,14 @@ public class QXCountDownLite : Behaviour
             case QXCountDownType.DAYS:
                 return false;
             case QXCountDownType.MINUS:
-                ok = buf.TryWrite(inv, QXCommon.Composite(formatMin, ref _minFormat), out n, s / 60, s % 60);
+                var min = IntFormat.Of(formatMin, ref _minFormat);
+                if (min == null) return false;
+                ok = min.TryWrite(buf, out n, s / 60, s % 60);
                 break;
             case QXCountDownType.HOURS:
-                ok = buf.TryWrite(inv, QXCommon.Composite(formatHour, ref _hourFormat), out n, s / 3600, s % 3600 / 60, s % 60);
+                var hour = IntFormat.Of(formatHour, ref _hourFormat);
+                if (hour == null) return false;
+                ok = hour.TryWrite(buf, out n, s / 3600, s % 3600 / 60, s % 60);
                 break;
             default:
                 ok = s.TryFormat(buf, out n, "D2", inv);
@@ -276,7 +280,7 @@ public class QXCountDownLite : Behaviour
     }
 
     // The clock's formats parsed once (again only when a format is set anew).
-    private (string text, System.Text.CompositeFormat parsed)? _minFormat, _hourFormat;
+    private IntFormat? _minFormat, _hourFormat;
 
     private void WriteText(string text)
     {

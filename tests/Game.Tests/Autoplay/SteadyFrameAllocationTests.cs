@@ -25,17 +25,16 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
     /// <summary>What may still allocate in <see cref="frames"/> frames (bytes, on the busiest map), and why.</summary>
     private static readonly (string part, int bytes, string why)[] StillAllowed =
     [
-        ("CameraFollow+<IEWaitZoomLocation>", 2048, "the camera showing each upgrade the bot buys: its routine, started anew for each run of visits"),
-        ("LocationTable+<IEEating>", 4096, "a meal's end: the party's payment and its bills"),
-        ("Update IdleDiner.Characters.PlayerAICustomer", 4096, "a party seated: its order (lines and their list) and its tip"),
-        ("physics", 2048, "a routine started by a trigger: a pile collected, a guest reaching the table"),
-        ("Update IdleDiner.Characters.PlayerAIWaiter", 2048, "not yet traced: a waiter's errand"),
-        ("QXCountDownLite+<IECountDown>", 2048, "a countdown's texts, kept per second shown: the first time a second is shown"),
+        // Every routine started is a routine object and its iterator: the handle callers keep (and stop) is the
+        // routine itself, so it cannot be reused without a handle that knows its run.
+        ("CameraFollow+<IEWaitZoomLocation>", 1024, "the camera showing each upgrade the bot buys: its routine, started anew for each run of visits"),
+        ("LocationTable+<IEEating>", 2048, "a meal's end: the routine of the table's wait for its next party, the payment's bills"),
+        ("Update IdleDiner.Characters.PlayerAICustomer", 3072, "a party seated: the routine of its meal; at a VIP table its order and the camera's visit"),
+        ("physics", 2048, "a trigger starting a routine (a pile collected, a guest at the table), and about 120 B a step in the physics step itself, not yet traced"),
+        ("Update IdleDiner.Characters.PlayerAIWaiter", 1024, "not yet traced: 70-200 B on a few errands"),
         ("tweens IdleDiner.Items.ItemBase", 1024, "an item flight's landing call (a routine or callback per landing)"),
-        ("LocationTable+<IEWaitCustomer>", 1024, "a table calling its next party"),
         ("LocationTableVip+<IEEating>", 1024, "a VIP meal's end"),
         ("tweens IdleDiner.Core.GamePlayController", 1024, "a guest coming back after the meal (its delayed call's first use)"),
-        ("starts (engine)", 1024, "objects a pool made after the warm-up start"),
     ];
 
     public static TheoryData<string> Maps()

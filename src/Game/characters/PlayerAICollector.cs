@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using IdleDiner.Core;
 using IdleDiner.Engine;
@@ -38,6 +39,7 @@ public class PlayerAICollector : PlayerAIController
     public float timeCurrent;
     private float timeTemp;
     private const string strTimeFormat = "{0:00}m {1:00}s";
+    private static readonly System.Text.CompositeFormat TimeFormat = System.Text.CompositeFormat.Parse(strTimeFormat);
     public bool isWorking;
     private Transform? curWayPoint;
     public GameObject? curColector;
@@ -57,8 +59,17 @@ public class PlayerAICollector : PlayerAIController
     public static string FormatTime(float t)
     {
         var whole = Math.Max(0, (int)t);
-        // From the game's kept texts: the panel shows a new second every second of a shift.
-        return TextCache.Format(strTimeFormat, whole / 60 % 60, whole % 60);
+        return string.Format(CultureInfo.InvariantCulture, TimeFormat, whole / 60 % 60, whole % 60);
+    }
+
+    /// <summary>Writes <see cref="FormatTime"/> into the panel as characters: a new second every second of a shift, and no string.</summary>
+    private void WriteTime(float t)
+    {
+        if (txtTime == null) return;
+        var whole = Math.Max(0, (int)t);
+        Span<char> buf = stackalloc char[32];
+        if (buf.TryWrite(CultureInfo.InvariantCulture, TimeFormat, out var n, whole / 60 % 60, whole % 60)) txtTime.SetText(buf[..n]);
+        else txtTime.text = FormatTime(t);
     }
 
     protected override void OnActivated()
@@ -188,7 +199,7 @@ public class PlayerAICollector : PlayerAIController
         goTime?.SetActive(true);
         goEmpty?.SetActive(false);
         goCharging?.SetActive(!isWorking);
-        if (txtTime != null) txtTime.text = FormatTime(t);
+        WriteTime(t);
     }
 
     private void ShowEmpty()

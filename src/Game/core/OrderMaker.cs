@@ -23,6 +23,16 @@ public static class OrderMaker
     /// garbage many times a minute.
     /// </summary>
     public static List<TaskWork> Make(ItemConfig items, ref List<ItemType> menu, ref List<ItemType>? spare, int tableCount, bool isVip, bool customerBooster)
+        => MakeInto(items, ref menu, ref spare, tableCount, isVip, customerBooster, new List<TaskWork>(), null);
+
+    /// <summary>
+    /// <see cref="Make(ItemConfig, ref List{ItemType}, ref List{ItemType}, int, bool, bool)"/> into
+    /// <paramref name="tasks"/> (cleared first), its lines taken from <paramref name="lines"/> and added to it when
+    /// there are too few: a table that keeps both orders for every party without new objects. Only for an owner
+    /// that lets go of the last order before asking for the next.
+    /// </summary>
+    public static List<TaskWork> MakeInto(ItemConfig items, ref List<ItemType> menu, ref List<ItemType>? spare, int tableCount, bool isVip, bool customerBooster,
+        List<TaskWork> tasks, List<TaskWork>? lines)
     {
         var k = items.GetItemCountBuy(menu.Count);
         var s = isVip ? Rng.Range(items.sVipMin, items.sVipMax) : Rng.Range(items.sMin, items.sMax);
@@ -34,7 +44,7 @@ public static class OrderMaker
         var old = menu;
         menu = ShuffleInto(menu, spare ?? new List<ItemType>(menu.Count));
         spare = old;
-        var tasks = new List<TaskWork>();
+        tasks.Clear();
         if (menu.Count == 0)
         {
             Debug.LogWarning("an order was asked for before any dish is on the menu");
@@ -42,7 +52,20 @@ public static class OrderMaker
         }
         k = Math.Min(k, menu.Count);
         var q = Math.Max(1, (int)MathF.Ceiling(n / (float)k));
-        for (var i = 0; i < k; i++) tasks.Add(new TaskWork { idItem = menu[i], quantity = q, current = 0 });
+        for (var i = 0; i < k; i++)
+        {
+            TaskWork line;
+            if (lines != null && i < lines.Count) line = lines[i];
+            else
+            {
+                line = new TaskWork();
+                lines?.Add(line);
+            }
+            line.idItem = menu[i];
+            line.quantity = q;
+            line.current = 0;
+            tasks.Add(line);
+        }
         return tasks;
     }
 

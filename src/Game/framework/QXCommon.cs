@@ -30,6 +30,18 @@ public static class QXCommon
     public const int FormatBuffer = 64;
 
     /// <summary>
+    /// <paramref name="format"/> parsed for formatting into a span, kept in <paramref name="kept"/> and parsed again
+    /// only when the format is another string.
+    /// </summary>
+    public static System.Text.CompositeFormat Composite(string format, ref (string text, System.Text.CompositeFormat parsed)? kept)
+    {
+        if (kept is { } k && ReferenceEquals(k.text, format)) return k.parsed;
+        var parsed = System.Text.CompositeFormat.Parse(format);
+        kept = (format, parsed);
+        return parsed;
+    }
+
+    /// <summary>
     /// <see cref="ConvertStringMoney"/> into <paramref name="dest"/>, allocating nothing (labels that change every
     /// frame compare these characters with what they show before making a string); false when it does not fit.
     /// </summary>

@@ -229,13 +229,54 @@ public class QXCountDownLite : Behaviour
 
     private void ShowTime()
     {
-        WriteText(FormatTime(seconds));
+        if (!TryWriteTime(seconds)) WriteText(FormatTime(seconds));
         if (timeShowSpecial > 0 && !isShowSpecial && seconds <= timeShowSpecial)
         {
             SetTextColor(colorSpecial, true);
             OnShowSpecial?.Invoke();
         }
     }
+
+    /// <summary>
+    /// Writes the text of <see cref="FormatTime"/> straight into the label as characters, without a string: false
+    /// for what it leaves to FormatTime (days, worded in the player's language; a text too long for the buffer).
+    /// </summary>
+    private bool TryWriteTime(int s)
+    {
+        if (txtCountDown == null) return true;
+        ChooseFormats();
+        var kind = typeCountDown;
+        if (autoChangeType)
+        {
+            var need = Needed(s);
+            if (need > kind) kind = need;
+        }
+        var inv = CultureInfo.InvariantCulture;
+        Span<char> buf = stackalloc char[64];
+        int n;
+        bool ok;
+        switch (kind)
+        {
+            case QXCountDownType.DAYS:
+                return false;
+            case QXCountDownType.MINUS:
+                ok = buf.TryWrite(inv, QXCommon.Composite(formatMin, ref _minFormat), out n, s / 60, s % 60);
+                break;
+            case QXCountDownType.HOURS:
+                ok = buf.TryWrite(inv, QXCommon.Composite(formatHour, ref _hourFormat), out n, s / 3600, s % 3600 / 60, s % 60);
+                break;
+            default:
+                ok = s.TryFormat(buf, out n, "D2", inv);
+                break;
+        }
+        if (!ok || (showSecondText && n >= buf.Length)) return false;
+        if (showSecondText) buf[n++] = 's';
+        txtCountDown.SetText(buf[..n]);
+        return true;
+    }
+
+    // The clock's formats parsed once (again only when a format is set anew).
+    private (string text, System.Text.CompositeFormat parsed)? _minFormat, _hourFormat;
 
     private void WriteText(string text)
     {

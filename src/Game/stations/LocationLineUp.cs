@@ -33,7 +33,10 @@ public class LocationLineUp : LocationBase
     /// The first <paramref name="number"/> customers, in queue order, or none when fewer are waiting (or another take
     /// is under way). Whoever stays in line is sent to the spot of its new place.
     /// </summary>
-    public List<PlayerAICustomer>? TakeCustomers(int number)
+    public List<PlayerAICustomer>? TakeCustomers(int number) => TakeCustomers(number, null);
+
+    /// <summary>As <see cref="TakeCustomers(int)"/>, the party put into <paramref name="into"/> (cleared first; left alone when there is no party).</summary>
+    public List<PlayerAICustomer>? TakeCustomers(int number, List<PlayerAICustomer>? into)
     {
         if (takeLock) return null;
         takeLock = true;
@@ -42,7 +45,14 @@ public class LocationLineUp : LocationBase
             // A customer taken off the map meanwhile (its object gone) can no longer be seated.
             customers.RemoveAll(c => !IsAlive(c));
             if (number <= 0 || customers.Count < number) return null;
-            var party = customers.GetRange(0, number);
+            List<PlayerAICustomer> party;
+            if (into == null) party = customers.GetRange(0, number);
+            else
+            {
+                party = into;
+                party.Clear();
+                for (var i = 0; i < number; i++) party.Add(customers[i]);
+            }
             customers.RemoveRange(0, number);
             for (var i = 0; i < customers.Count; i++) customers[i].LineUpNext(Spot(i));
             return party;

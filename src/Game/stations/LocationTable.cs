@@ -154,13 +154,26 @@ public class LocationTable : LocationTableBase
     private List<PlayerAICustomer>? TakeParty()
     {
         if (tranChairs.Count == 0) return null;
-        return Session?._lineUp?.TakeCustomers(tranChairs.Count);
+        // Into the table's own list: its last party left it empty.
+        return Session?._lineUp?.TakeCustomers(tranChairs.Count, customers);
+    }
+
+    private List<TaskWork> _order = new();
+    private List<TaskWork> _orderLines = new();
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        // A copied table orders for its own parties.
+        _order = new List<TaskWork>();
+        _orderLines = new List<TaskWork>();
     }
 
     /// <summary>The whole party sits: the order is placed and shown, and serving starts.</summary>
     public void TaskStart()
     {
-        taskWorks = Session?.GetTaskWorks(tranChairs.Count, false) ?? new List<TaskWork>();
+        // The table's own order, refilled for each party: the last one was let go when its party left.
+        taskWorks = Session?.GetTaskWorks(tranChairs.Count, false, _order, _orderLines) ?? new List<TaskWork>();
         if (taskWorks.Count == 0) Debug.LogWarning($"table {gameObject.name}: the party found nothing to order");
         if (uiLocation != null)
         {
@@ -293,7 +306,7 @@ public class LocationTable : LocationTableBase
         uiLocation?.SetNote(null);
         uiLocation?.gameObject.SetActive(false);
         taskWorks = null;
-        customers = new List<PlayerAICustomer>();
+        customers.Clear();
         countCustomer = 0;
         StartRoutine(ref ieWaitCustomer, IEWaitCustomer());
     }

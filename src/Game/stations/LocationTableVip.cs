@@ -4,6 +4,7 @@ using IdleDiner.Core;
 using IdleDiner.Engine;
 using IdleDiner.Items;
 using IdleDiner.Persistence;
+using QXSdk;
 
 namespace IdleDiner.Stations;
 
@@ -114,8 +115,16 @@ public class LocationTableVip : LocationTableBase
 
     public void ShowTime(float t)
     {
-        if (txtTime != null) txtTime.text = FormatTime(t, strTimeFormat);
+        if (txtTime == null) return;
+        // Written as characters: the badge counts a second down every second, and needs no string for it.
+        var s = (int)MathF.Max(t, 0f);
+        Span<char> buf = stackalloc char[QXCommon.FormatBuffer];
+        if (buf.TryWrite(System.Globalization.CultureInfo.InvariantCulture, QXCommon.Composite(strTimeFormat, ref _timeFormat), out var n, s / 60, s % 60))
+            txtTime.SetText(buf[..n]);
+        else txtTime.text = FormatTime(t, strTimeFormat);
     }
+
+    private (string text, System.Text.CompositeFormat parsed)? _timeFormat;
 
     /// <summary>Shows the badge with its waiting (0) or meal (1) face; -1 hides it.</summary>
     private void ShowStatus(int face)

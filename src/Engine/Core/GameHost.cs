@@ -57,7 +57,12 @@ public sealed class GameHost : IDisposable
     public void Post(Action action) => _mainThread.Enqueue(action);
     private readonly Action<string> _log;
     // Per-host state objects by their type's slot (StateSlot): read many times a frame, so an array, not a map.
-    private object?[] _state = new object?[32];
+    // The slots are numbered for the whole process, so a test process that has met hundreds of state types may
+    // hand out numbers past the array: those few live in a map, as all of them once did (a fixed array never has
+    // to grow in the middle of play).
+    private const int StateSlots = 256;
+    private readonly object?[] _state = new object?[StateSlots];
+    private Dictionary<Type, object>? _moreState;
 
     private readonly List<Behaviour> _live = new();
     private readonly List<Behaviour> _fixedUpdaters = new();
@@ -105,18 +110,17 @@ public sealed class GameHost : IDisposable
     public T State<T>() where T : class, new()
     {
         var i = StateSlot<T>.index;
-        var slots = _state;
-        if ((uint)i < (uint)slots.Length && slots[i] is { } s) return System.Runtime.CompilerServices.Unsafe.As<T>(s);
+        if ((uint)i < StateSlots && _state[i] is { } s) return System.Runtime.CompilerServices.Unsafe.As<T>(s);
         return NewState<T>(i);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private T NewState<T>(int i) where T : class, new()
     {
-        var s = new T();
-        if (i >= _state.Length) Array.Resize(ref _state, Math.Max(i + 1, _state.Length * 2));
-        _state[i] = s;
-        return s;
+        if ((uint)i < StateSlots) return (T)(_state[i] = new T());
+        _moreState ??= new Dictionary<Type, object>();
+        if (!_moreState.TryGetValue(typeof(T), out var s)) _moreState[typeof(T)] = s = new T();
+        return (T)s;
     }
 
     /// <summary>Reports an exception thrown by game code; rethrows in tests, logs and goes on in the game.</summary>

@@ -247,7 +247,7 @@ public static class DesktopApp
             Prepare(host, holdsFolder);
             Content.Audio.SoundBank.RenderEffectsAhead();
             Boot(host, cl, headless: false);
-            return Finish(host, log, Loop(cl, host, painter, log, stop));
+            return Finish(host, log, Loop(cl, host, painter, log, stop, software));
         }
         catch (Exception e)
         {
@@ -289,22 +289,21 @@ public static class DesktopApp
         return false;
     }
 
-    private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop)
+    private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop, bool software)
     {
         using var input = new RaylibInput(X11ButtonEvents.Open(log.Write));
         var window = new WindowSettings(log);
         var stats = new FrameStats();
         // A window in the background is drawn a few times a second; the game runs every frame all the same.
         var draw = true;
-        var presenter = new Presenter();
-        log.Write(presenter.mayDefer
-            ? "present: a late frame is swapped as the next one starts drawing (IDLEDINER_DEFER_SWAP=1)"
+        var presenter = new Presenter(software);
+        log.Write(presenter.deferAll ? "present: every frame is swapped as the next one starts drawing (IDLEDINER_DEFER_SWAP=all)"
+            : presenter.mayDefer ? "present: a late frame is swapped as the next one starts drawing (IDLEDINER_DEFER_SWAP=0: every frame at its end)"
             : "present: every frame is swapped at its end");
+        renderer.beforeFirstDraw = presenter.BeforeDraw;
         host.OnRender = () =>
         {
-            if (!draw) return;
-            presenter.BeforeDraw();
-            renderer.Render(host);
+            if (draw) renderer.Render(host);
         };
         window.Start(host);
         var allocation = new SteadyAllocation();
@@ -319,9 +318,15 @@ public static class DesktopApp
         var clock = Stopwatch.StartNew();
         var lastFrame = -1.0;
         var lastDrawn = -1.0;
+        var trace = FrameTrace.FromEnvironment();
+        trace?.Attach(host);
+        if (trace != null) renderer.measure2DArea = true;
+        if (trace != null) log.Write($"frame trace on ({FrameTrace.Variable}): every frame's parts are written at the end");
+        var lastDeadline = double.NaN;
         while (!RL.WindowShouldClose() && !host.quitRequested && !stop.requested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
+            var t0 = Stopwatch.GetTimestamp();
             var dt = lastFrame < 0 ? Step : (float)(frameStart - lastFrame);
             lastFrame = frameStart;
             if (!(dt > 0f)) dt = Step;
@@ -351,8 +356,21 @@ public static class DesktopApp
             // raylib's BeginDrawing only sets up its matrices; the swap is the presenter's (raylib's EndDrawing would
             // swap at once), then input is polled as EndDrawing would.
             if (draw) RL.BeginDrawing();
+            int gc0 = 0, gc1 = 0, gc2 = 0;
+            var allocatedBefore = 0L;
+            if (trace != null)
+            {
+                gc0 = GC.CollectionCount(0);
+                gc1 = GC.CollectionCount(1);
+                gc2 = GC.CollectionCount(2);
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                trace.BeginUpdate();
+            }
             host.Frame(dt);
+            var updated = Stopwatch.GetTimestamp();
+            var swappedInUpdate = presenter.swapMs;
             host.Audio.Update();
+            var audioDone = Stopwatch.GetTimestamp();
             frames++;
             simulated += dt;
             // Work is the frame's CPU time before its own swap; a swap of the previous frame inside it is not work.
@@ -363,18 +381,48 @@ public static class DesktopApp
             var next = pacer.Next(frameStart, period);
             if (draw) presenter.EndFrame(late: !last && clock.Elapsed.TotalSeconds + presenter.estimateMs / 1000.0 >= next);
             else presenter.Finish();
+            var pollStart = Stopwatch.GetTimestamp();
             RL.PollInputEvents();
             // The figures are of play: the start screen's light frames stay out, and the interval runs from one drawn
             // frame to the next (a window in the background skips drawing).
             if (draw && host.Scenes.activeScene.name != GameBoot.StartScene)
                 stats.Add(lastDrawn < 0 ? 0 : (frameStart - lastDrawn) * 1000.0, workMs, renderer.lastRenderMs, presenter.swapMs, period > 0 ? 1.0 / period : 0);
-            if (draw) lastDrawn = frameStart;
             input.Sample();
+            if (trace != null)
+            {
+                var renderMs = draw ? renderer.lastRenderMs : 0;
+                trace.Add(new FrameTrace.Row
+                {
+                    start = frameStart,
+                    interval = lastDrawn < 0 ? 0 : (frameStart - lastDrawn) * 1000.0,
+                    late = double.IsNaN(lastDeadline) ? 0 : (frameStart - lastDeadline) * 1000.0,
+                    input = Stopwatch.GetElapsedTime(t0, start).TotalMilliseconds,
+                    logic = Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds - renderMs - swappedInUpdate,
+                    walk = draw ? renderer.lastCollectMs : 0,
+                    world = draw ? renderer.lastWorldMs : 0,
+                    overlay = draw ? renderer.lastOverlayMs : 0,
+                    endDraw = presenter.endDrawMs,
+                    swap = presenter.swapMs,
+                    finish = presenter.finishMs,
+                    audio = Stopwatch.GetElapsedTime(updated, audioDone).TotalMilliseconds,
+                    poll = Stopwatch.GetElapsedTime(pollStart).TotalMilliseconds,
+                    calls2D = draw ? renderer.last2DDrawCalls : 0,
+                    quads2D = draw ? renderer.last2DQuads : 0,
+                    area2D = draw ? renderer.last2DArea : 0,
+                    gc0 = GC.CollectionCount(0) - gc0,
+                    gc1 = GC.CollectionCount(1) - gc1,
+                    gc2 = GC.CollectionCount(2) - gc2,
+                    allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                });
+            }
+            if (draw) lastDrawn = frameStart;
+            lastDeadline = next;
             host.Input.EndFrame();
             if (last) break;
             WaitUntil(next, clock, input);
         }
         presenter.Finish();
+        trace?.Write(log.Write);
         if (paused) host.SetPaused(false);
         host.Quit();
         log.Write($"window closed after {frames} frames ({simulated:0.##} s); {stats.Summary()}; {allocation.Summary()} ({renderer.PhaseSummary()}); last frame drew {renderer.lastShapes} shapes, {renderer.lastLabels} labels, {renderer.lastUiElements} UI elements, {renderer.lastDrawCalls} draw calls");

@@ -6,12 +6,13 @@ using RL = Raylib_cs.Raylib;
 namespace IdleDiner.Desktop;
 
 /// <summary>
-/// Puts finished frames on the screen: each frame is swapped at its end. With IDLEDINER_DEFER_SWAP=1 a frame that is
-/// late is instead handed to the driver and swapped only when the next frame is about to draw: a software renderer
-/// rasterises at the swap and the main thread waits there, so leaving it until then lets the next frame's game
-/// update run while the picture is still being rasterised (the picture then shows that much later, never later than
-/// the next frame's update). Side-by-side runs on a busy shared machine did not show it faster at a frame-rate cap
-/// (the update and the rasterising threads then fight for the same cores), so it stays a switch for study.
+/// Puts finished frames on the screen. A software renderer rasterises at the swap and the main thread waits there; so
+/// there a frame that will be late anyway is handed to the driver and swapped only once the next frame has run its
+/// game update and walked the scene, just before that frame draws its first pixel: the update and the walk then run
+/// while the picture is still being rasterised (it shows that much later, never later than the next frame's first
+/// draw). Frames on time are swapped at their end, as on graphics hardware always. Side by side on a loaded machine
+/// this cut the interval's average and 95th percentile on the busiest map. IDLEDINER_DEFER_SWAP=0 swaps every frame
+/// at its end, =1 defers late frames on any renderer, =all defers every frame (for study).
 /// </summary>
 public sealed class Presenter
 {
@@ -23,10 +24,28 @@ public sealed class Presenter
     public double swapMs { get; private set; }
     /// <summary>How long a swap has lately taken.</summary>
     public double estimateMs => _estimateMs;
-    /// <summary>IDLEDINER_DEFER_SWAP=1 leaves a late frame's swap to the start of the next frame's drawing.</summary>
-    public bool mayDefer = Environment.GetEnvironmentVariable("IDLEDINER_DEFER_SWAP") == "1" && GlFlush.available;
+    /// <summary>A late frame's swap waits for the next frame's first draw.</summary>
+    public readonly bool mayDefer;
+    /// <summary>Every frame's swap waits so (IDLEDINER_DEFER_SWAP=all).</summary>
+    public readonly bool deferAll;
 
-    public void BeginFrame() => swapMs = 0;
+    /// <param name="software">The GL renderer is a software one (see <see cref="GlInfo.IsSoftware"/>).</param>
+    public Presenter(bool software)
+    {
+        var setting = Environment.GetEnvironmentVariable("IDLEDINER_DEFER_SWAP");
+        mayDefer = GlFlush.available && (setting is "1" or "all" || (software && setting != "0"));
+        deferAll = mayDefer && setting == "all";
+    }
+
+    /// <summary>The last frame's hand-over of raylib's own queued draws before its swap.</summary>
+    public double endDrawMs { get; private set; }
+
+    public void BeginFrame()
+    {
+        swapMs = 0;
+        endDrawMs = 0;
+        finishMs = 0;
+    }
 
     /// <summary>Before the first draw of a frame: the previous frame goes on the screen if it is still waiting.</summary>
     public void BeforeDraw()
@@ -37,8 +56,10 @@ public sealed class Presenter
     /// <summary>At the end of a drawn frame; <paramref name="late"/>: it will not be done before its slot anyway.</summary>
     public void EndFrame(bool late)
     {
+        var t = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
-        if (late && mayDefer)
+        endDrawMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        if ((late || deferAll) && mayDefer)
         {
             GlFlush.Now();
             pending = true;
@@ -52,9 +73,20 @@ public sealed class Presenter
         if (pending) Swap();
     }
 
+    /// <summary>IDLEDINER_SPLIT_SWAP=1 waits for the rasterising before the swap, so the two are timed apart.</summary>
+    public bool splitSwap = Environment.GetEnvironmentVariable("IDLEDINER_SPLIT_SWAP") == "1";
+
+    /// <summary>Of <see cref="swapMs"/>, the wait for the rasterising (only with <see cref="splitSwap"/>).</summary>
+    public double finishMs { get; private set; }
+
     private void Swap()
     {
         var t = Stopwatch.GetTimestamp();
+        if (splitSwap)
+        {
+            GlFlush.Finish();
+            finishMs += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
         RL.SwapScreenBuffer();
         var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         swapMs += ms;

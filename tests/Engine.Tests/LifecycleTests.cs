@@ -50,6 +50,83 @@ public class LifecycleTests
         Assert.False(new GameObject("x") { }.GetComponent<Probe>() != null);
     }
 
+    /// <summary>Logs its switches into a shared list and, when switched off, may switch another object too.</summary>
+    private sealed class Switcher : Behaviour
+    {
+        public List<string>? log;
+        public GameObject? alsoHide;
+        protected internal override void OnEnable() => log?.Add("+" + name);
+        protected internal override void OnDisable()
+        {
+            log?.Add("-" + name);
+            alsoHide?.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void Hiding_a_tree_from_inside_another_hide_reaches_every_part_of_both_in_order()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        GameObject Make(string name, GameObject? parent, int switchers = 1)
+        {
+            var go = new GameObject(name);
+            if (parent != null) go.transform.SetParent(parent.transform);
+            for (var i = 0; i < switchers; i++) go.AddComponent<Switcher>().log = log;
+            return go;
+        }
+        // The inner tree is wide and its root carries more parts than the scratch room made up front.
+        var inner = Make("inner", null, switchers: 300);
+        for (var i = 0; i < 400; i++) Make("i" + i, inner);
+        var outer = Make("outer", null);
+        var kids = Enumerable.Range(0, 3).Select(i => Make("o" + i, outer)).ToArray();
+        // The middle object's first part hides the inner tree; its second part must still hear of its own hiding.
+        kids[1].GetComponent<Switcher>()!.alsoHide = inner;
+        kids[1].AddComponent<Switcher>().log = log;
+        var expected = new List<string> { "-outer", "-o0", "-o1" };
+        expected.AddRange(Enumerable.Repeat("-inner", 300));
+        expected.AddRange(Enumerable.Range(0, 400).Select(i => "-i" + i));
+        expected.AddRange(["-o1", "-o2"]);
+        // Twice: the first time the room for the inner parts has to grow, the second time it is there already.
+        for (var round = 0; round < 2; round++)
+        {
+            log.Clear();
+            outer.SetActive(false);
+            Assert.Equal(expected, log);
+            log.Clear();
+            inner.SetActive(true);
+            outer.SetActive(true);
+            Assert.Equal(300 + 400 + 1 + 4, log.Count);
+        }
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        public string when = "";
+        protected internal override void FixedUpdate() { if (when == "FixedUpdate") throw new InvalidOperationException("boom"); }
+        protected internal override void Update() { if (when == "Update") throw new InvalidOperationException("boom"); }
+        protected internal override void LateUpdate() { if (when == "LateUpdate") throw new InvalidOperationException("boom"); }
+    }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_failing_per_frame_callback_is_reported_and_the_rest_of_the_pass_still_runs(string pass)
+    {
+        using var t = new TestHost(rethrow: false);
+        var before = new GameObject("before").AddComponent<Probe>();
+        new GameObject("bad").AddComponent<Thrower>().when = pass;
+        var after = new GameObject("after").AddComponent<Probe>();
+        t.host.Step(0.05f);
+        t.host.Step(0.05f);
+        var ran = (Probe p) => p.calls.Count(c => c.EndsWith("." + pass));
+        Assert.True(ran(before) >= 2, "the pass ran before the failing one");
+        Assert.Equal(ran(before), ran(after));
+        Assert.Equal(ran(before), t.host.Errors.Count);
+        Assert.All(t.host.Errors, e => Assert.StartsWith($"error in bad (Thrower).{pass}: InvalidOperationException: boom", e));
+    }
+
     [Fact]
     public void A_child_of_an_inactive_parent_stays_asleep_until_the_parent_is_active()
     {

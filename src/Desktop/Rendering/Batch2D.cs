@@ -27,11 +27,18 @@ public sealed unsafe class Batch2D : IDisposable
     private Texture2D _texture;
 
     public int drawCalls { get; private set; }
+    /// <summary>Quads sent since <see cref="BeginFrame"/>.</summary>
+    public int quads { get; private set; }
+    /// <summary>For the frame trace: also add up the pixels the quads cover (<see cref="area"/>).</summary>
+    public bool measureArea;
+    public double area;
 
     public void BeginFrame()
     {
         _next = 0;
         drawCalls = 0;
+        quads = 0;
+        area = 0;
         _vertices = 0;
     }
 
@@ -48,6 +55,10 @@ public sealed unsafe class Batch2D : IDisposable
     {
         if (_vertices + quads * 4 > MaxVertices) Flush();
     }
+
+    /// <summary>The vertices collected since the last flush: x, y, z each; r, g, b, a each (for tests).</summary>
+    internal ReadOnlySpan<float> pendingPositions => _pos.AsSpan(0, _vertices * 3);
+    internal ReadOnlySpan<byte> pendingColours => _col.AsSpan(0, _vertices * 4);
 
     public void Vertex(float x, float y, float u, float v, RColor c)
     {
@@ -101,6 +112,18 @@ public sealed unsafe class Batch2D : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(255, 255, 255, 255);
         RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
         drawCalls++;
+        quads += _vertices / 4;
+        if (measureArea)
+            for (var q = 0; q < _vertices; q += 4)
+            {
+                float a = 0;
+                for (var k = 0; k < 4; k++)
+                {
+                    int i = (q + k) * 3, j = (q + (k + 1) % 4) * 3;
+                    a += _pos[i] * _pos[j + 1] - _pos[j] * _pos[i + 1];
+                }
+                area += MathF.Abs(a) * 0.5f;
+            }
         _vertices = 0;
     }
 

@@ -10,16 +10,17 @@ namespace IdleDiner.Desktop.Rendering;
 /// </summary>
 public static unsafe class GlFlush
 {
-    private static readonly delegate* unmanaged<void> Flush = Find();
+    private static readonly delegate* unmanaged<void> Flush = Find("glFlush");
+    private static readonly delegate* unmanaged<void> FinishFn = Find("glFinish");
 
     public static bool available => Flush != null;
 
-    private static delegate* unmanaged<void> Find()
+    private static delegate* unmanaged<void> Find(string symbol)
     {
         foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
         {
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glFlush", out var fn)) return (delegate* unmanaged<void>)fn;
+            if (NativeLibrary.TryGetExport(lib, symbol, out var fn)) return (delegate* unmanaged<void>)fn;
         }
         return null;
     }
@@ -28,4 +29,11 @@ public static unsafe class GlFlush
     {
         if (Flush != null) Flush();
     }
+
+    /// <summary>Waits until everything queued is drawn (for measuring the rasterising apart from the swap).</summary>
+    public static void Finish()
+    {
+        if (FinishFn != null) FinishFn();
+    }
 }
+

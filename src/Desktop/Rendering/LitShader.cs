@@ -38,13 +38,14 @@ public sealed unsafe class LitShader : IDisposable
 
     // The same light as the fragment shader's below, worked out at the vertices: on a flat face (one normal, and the
     // view's direction is the same everywhere) every pixel would get exactly this colour, so the face is filled with it.
+    // Only batches use it, whose vertices are already in world space (drawn with the identity as model matrix): the
+    // normal goes straight in, without the normal matrix (the identity) every vertex would be multiplied by.
     private const string FlatVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         flat out vec4 fragColor;
         """ + Light + """
         void main()
@@ -52,7 +53,7 @@ public sealed unsafe class LitShader : IDisposable
             vec4 base;
             float rimK, unlitK;
             Switches(vertexColor, base, rimK, unlitK);
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 n = normalize(vertexNormal);
             fragColor = Shade(base, n, Diffuse(dot(n, -lightDir)), rimK, unlitK);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }

@@ -136,8 +136,13 @@ public sealed class Painter2D
         }
     }
 
-    /// <summary>A soft shadow under a panel: a few widening, fading layers shifted down.</summary>
-    public void SoftShadow(float x, float y, float w, float h, float r, float scale, float alpha)
+    /// <summary>
+    /// A soft shadow under a panel: a few widening, fading layers shifted down. <paramref name="underOpaquePanel"/>: the
+    /// panel (same rectangle and radius) is drawn opaque right after, so the middle of each layer would be painted
+    /// over; then only the band that shows around the panel is drawn. A software rasteriser pays for every pixel of
+    /// every layer, and under a HUD button the hidden middle was most of them.
+    /// </summary>
+    public void SoftShadow(float x, float y, float w, float h, float r, float scale, float alpha, bool underOpaquePanel = false)
     {
         var drop = 4f * scale;
         const int layers = 2;
@@ -145,7 +150,61 @@ public sealed class Painter2D
         {
             var grow = i * 3f * scale;
             var a = (byte)Math.Clamp((int)(alpha * 255f * 0.1f * (layers + 1 - i)), 0, 255);
-            RoundedRect(x - grow * 0.5f, y - grow * 0.5f + drop, w + grow, h + grow, r + grow * 0.5f, new RColor((byte)30, (byte)20, (byte)10, a));
+            var c = new RColor((byte)30, (byte)20, (byte)10, a);
+            float lx = x - grow * 0.5f, ly = y - grow * 0.5f + drop, lw = w + grow, lh = h + grow, lr = r + grow * 0.5f;
+            if (underOpaquePanel) RoundedRectAround(lx, ly, lw, lh, lr, c, c, x, y, w, h, r);
+            else RoundedRect(lx, ly, lw, lh, lr, c);
+        }
+    }
+
+    /// <summary>
+    /// The rounded rectangle (x, y, w, h, r) less a hole inside it that the opaque panel (px, py, pw, ph, pr) drawn
+    /// after it covers: the same outline and colours as <see cref="RoundedRect(float, float, float, float, float, RColor, RColor)"/>,
+    /// so the pixels around the panel are the ones it would paint, each once. The hole is a plain rectangle kept half a corner radius
+    /// and a pixel and a half inside both shapes (a corner cut at half its radius lies inside the corner however few
+    /// segments draw it); each corner is a fan from the hole's corner, each side a trapezoid to the hole's side.
+    /// </summary>
+    public void RoundedRectAround(float x, float y, float w, float h, float r, RColor top, RColor bottom, float px, float py, float pw, float ph, float pr)
+    {
+        if (w <= 0 || h <= 0 || (top.A == 0 && bottom.A == 0)) return;
+        r = ClampRadius(r, w, h);
+        pr = ClampRadius(pr, pw, ph);
+        float inP = pr * 0.5f + 1.5f, inS = r * 0.5f + 1.5f;
+        var x0 = MathF.Max(px + inP, x + inS);
+        var y0 = MathF.Max(py + inP, y + inS);
+        var x1 = MathF.Min(px + pw - inP, x + w - inS);
+        var y1 = MathF.Min(py + ph - inP, y + h - inS);
+        if (x1 - x0 < 4f || y1 - y0 < 4f)
+        {
+            RoundedRect(x, y, w, h, r, top, bottom);
+            return;
+        }
+        var seg = CornerSegments(r);
+        var n = Perimeter(ref _outer, x, y, w, h, r, seg);
+        var per = n / 4;
+        // The hole's corners in the order of the outline's corners (a sharp outline starts top left, a round one top right).
+        Span<Vector2> hole = seg == 0
+            ? stackalloc Vector2[] { new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1) }
+            : stackalloc Vector2[] { new(x1, y0), new(x1, y1), new(x0, y1), new(x0, y0) };
+        Begin(4 * (seg / 2 + 1) + 4);
+        for (var k = 0; k < 4; k++)
+        {
+            var first = k * per;
+            var last = first + per - 1;
+            var hc = hole[k];
+            var hcc = Gradient(top, bottom, hc.Y, y, h);
+            for (var i = first; i < last; i += 2)
+            {
+                var a = _outer[i];
+                var b = _outer[i + 1];
+                var d = i + 2 <= last ? _outer[i + 2] : b;
+                V(hc, hcc); V(a, Gradient(top, bottom, a.Y, y, h)); V(b, Gradient(top, bottom, b.Y, y, h)); V(d, Gradient(top, bottom, d.Y, y, h));
+            }
+            var next = (k + 1) % 4;
+            var o0 = _outer[last];
+            var o1 = _outer[next * per];
+            var hn = hole[next];
+            V(o0, Gradient(top, bottom, o0.Y, y, h)); V(o1, Gradient(top, bottom, o1.Y, y, h)); V(hn, Gradient(top, bottom, hn.Y, y, h)); V(hc, hcc);
         }
     }
 

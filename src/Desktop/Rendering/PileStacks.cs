@@ -50,7 +50,11 @@ public sealed class PileStacks
         return at == s && (_mask[s] & (1UL << layer)) != 0;
     }
 
-    public void Group(IReadOnlyList<Transform> kids, Vector3 start, Vector3 step, int xMax, int zMax)
+    public void Group(IReadOnlyList<Transform> kids, Vector3 start, Vector3 step, int xMax, int zMax) =>
+        Group(kids is List<Transform> list ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : kids.ToArray(), start, step, xMax, zMax);
+
+    /// <summary>Sorts <paramref name="kids"/> (the anchor's children, read as a span: a full pile has some ninety).</summary>
+    public void Group(ReadOnlySpan<Transform> kids, Vector3 start, Vector3 step, int xMax, int zMax)
     {
         xMax = Math.Max(1, xMax);
         zMax = Math.Max(1, zMax);
@@ -66,7 +70,7 @@ public sealed class PileStacks
         }
         Array.Clear(_mask, 0, stacks);
         _loose.Clear();
-        for (var i = 0; i < kids.Count; i++)
+        for (var i = 0; i < kids.Length; i++)
         {
             var kid = kids[i];
             if (!kid.gameObject.activeInHierarchy) continue;

@@ -64,6 +64,12 @@ public sealed unsafe class StaticBatches : IDisposable
     private readonly Dictionary<int, int> _chunkByCell = new(1024);
     private readonly GeometryBuffer _scratchFlat = new(), _scratchSmooth = new();
     private int _frame;
+    // The keys in the order the last frame reported them, with their slots: the scene is walked in the same order
+    // frame after frame, so the key at the same place in the walk is nearly always the one already there, found
+    // with one comparison instead of a hash look-up per shape (the dictionary stays the fallback and the truth).
+    private object?[] _walkKeys = new object?[16384];
+    private int[] _walkSlots = new int[16384];
+    private int _walkCount, _walkAt;
     private readonly List<int> _order = new(4096);
     private readonly Comparison<int> _byOrder;
     private readonly List<Chunk> _visible = new(1024);
@@ -104,6 +110,10 @@ public sealed unsafe class StaticBatches : IDisposable
     {
         _frame++;
         rebuiltThisFrame = 0;
+        // Keys past the end of a shorter walk would only keep dead objects alive.
+        if (_walkAt < _walkCount) Array.Clear(_walkKeys, _walkAt, _walkCount - _walkAt);
+        _walkCount = _walkAt;
+        _walkAt = 0;
         if (Vector3.DistanceSquared(cullDirection, _bakedCull) > 1e-8f)
         {
             // The bake leaves out the backs as seen along the view; a new view needs every patch again.
@@ -121,10 +131,19 @@ public sealed unsafe class StaticBatches : IDisposable
     public bool Track(object key, in Matrix4x4 model, uint color, MeshLibrary.Entry mesh, byte alpha, Vector3 centre, float radius, float order)
     {
         if (!_enabled) return false;
+        var at = _walkAt++;
+        if (at == _walkKeys.Length)
+        {
+            Array.Resize(ref _walkKeys, at * 2);
+            Array.Resize(ref _walkSlots, at * 2);
+        }
+        if (at < _walkCount && ReferenceEquals(_walkKeys[at], key)) return TrackSlot(_walkSlots[at], model, color, mesh, alpha, centre, radius, order);
         ref var id = ref CollectionsMarshal.GetValueRefOrAddDefault(_index, key, out var exists);
+        _walkKeys[at] = key;
         if (!exists)
         {
             id = NewSlot();
+            _walkSlots[at] = id;
             ref var fresh = ref _slots[id];
             fresh.model = model;
             fresh.color = color;
@@ -139,6 +158,12 @@ public sealed unsafe class StaticBatches : IDisposable
             fresh.chunk = -1;
             return false;
         }
+        _walkSlots[at] = id;
+        return TrackSlot(id, model, color, mesh, alpha, centre, radius, order);
+    }
+
+    private bool TrackSlot(int id, in Matrix4x4 model, uint color, MeshLibrary.Entry mesh, byte alpha, Vector3 centre, float radius, float order)
+    {
         ref var s = ref _slots[id];
         if (s.seen == _frame) return false; // the same key twice in a frame: draw the second one live
         s.seen = _frame;
@@ -306,7 +331,9 @@ public sealed unsafe class StaticBatches : IDisposable
     /// ones with <paramref name="smooth"/>; returns the draw calls made.
     /// </summary>
     /// <remarks>Patches go near to far along <paramref name="viewDirection"/> (zero: as they come), the large one last.</remarks>
-    public int Draw(Material flat, Material smooth, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false)
+    /// <param name="flushEvery">Triangles after which what is drawn so far is handed to the driver (0: never), so a
+    /// software rasteriser's threads shade the near patches while this thread still sets up the far ones.</param>
+    public int Draw(Material flat, Material smooth, Func<Vector3, Vector3, bool> visible, Vector3 viewDirection, bool castersOnly = false, int flushEvery = 0)
     {
         _visible.Clear();
         foreach (var c in _chunks)
@@ -319,6 +346,7 @@ public sealed unsafe class StaticBatches : IDisposable
         var calls = 0;
         var vertices = 0;
         var triangles = 0;
+        var nextFlush = flushEvery;
         // One kind of mesh at a time over every patch (solid flat, solid round, then the floors the same way): the
         // software driver pays for every change of shader between calls, and floors drawn after every solid thing
         // lose more of their hidden pixels to the depth test. Still near to far inside each pass.
@@ -339,6 +367,11 @@ public sealed unsafe class StaticBatches : IDisposable
                     calls++;
                     vertices += m.VertexCount;
                     triangles += m.TriangleCount;
+                    if (flushEvery > 0 && triangles >= nextFlush)
+                    {
+                        GlFlush.Now();
+                        nextFlush = triangles + flushEvery;
+                    }
                 }
             }
         }
@@ -355,6 +388,8 @@ public sealed unsafe class StaticBatches : IDisposable
         _chunks.Clear();
         _chunkByCell.Clear();
         _index.Clear();
+        Array.Clear(_walkKeys);
+        _walkCount = _walkAt = 0;
         _freeSlots.Clear();
         _slotCount = 0;
         bakedShapes = 0;

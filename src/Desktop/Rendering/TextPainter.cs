@@ -220,7 +220,10 @@ public sealed unsafe class TextPainter : IGlyphLayout, IDisposable
         var spacing = Spacing(size);
         var fake = FakeBold(bold);
         var shift = MathF.Max(1f, size / 24f);
-        var pad = _font.GlyphPadding;
+        // The atlas keeps a few clear texels around each glyph; the quad takes one of them, enough for the bilinear
+        // filter to fade the edge texels out, and leaves the rest (clear texels blend to nothing, but a software
+        // rasteriser still shades every pixel of the quad, and the outline draws each glyph several times).
+        var pad = Math.Min(_font.GlyphPadding, 1);
         float tw = _font.Texture.Width > 0 ? _font.Texture.Width : 1, th = _font.Texture.Height > 0 ? _font.Texture.Height : 1;
         var pen = 0f;
         for (var i = start; i < end;)

@@ -207,8 +207,12 @@ public sealed class UiRenderer
         {
             var top = ColorUtil.ToRaylib(panel, alpha);
             var bottom = img.gradient > 0 ? ColorUtil.ToRaylib(panel.Scaled(1f - MathUtil.Clamp01(img.gradient)), alpha) : top;
-            if (img.shadow) _painter.SoftShadow(x, y, w, h, radius, k, panel.a * alpha);
-            if (!filled || fill >= 0.999f) _painter.RoundedRect(x, y, w, h, radius, top, bottom);
+            var whole = !filled || fill >= 0.999f;
+            var opaque = whole && top.A == 255 && bottom.A == 255;
+            if (img.shadow) _painter.SoftShadow(x, y, w, h, radius, k, panel.a * alpha, underOpaquePanel: opaque);
+            if (opaque && CoveredBy(img, resolved, alpha, out var faceX, out var faceY, out var faceW, out var faceH, out var faceR))
+                _painter.RoundedRectAround(x, y, w, h, radius, top, bottom, faceX, faceY, faceW, faceH, faceR);
+            else if (whole) _painter.RoundedRect(x, y, w, h, radius, top, bottom);
             else if (fill > 0f)
             {
                 switch (img.fillMethod)
@@ -260,6 +264,45 @@ public sealed class UiRenderer
             return;
         }
         _icons.Draw(img.sprite, cx, cy, side, iconColor, detail, _time);
+    }
+
+    /// <summary>
+    /// Whether the first child drawn over this panel is a plain opaque panel of its own (a button's face over its
+    /// base), and where: the part of this panel under it never shows, so only the rim around it need be drawn.
+    /// </summary>
+    private bool CoveredBy(EImage img, (Rect layout, Vector2 scale, Vector2 translate) resolved, float alpha,
+        out float x, out float y, out float w, out float h, out float radius)
+    {
+        x = y = w = h = radius = 0;
+        if (alpha < 0.999f || img.transform is not RectTransform) return false;
+        var kids = img.transform.children;
+        for (var i = 0; i < kids.Count; i++)
+        {
+            var child = kids[i];
+            if (!child.gameObject.activeInHierarchy) continue;
+            if (child is not RectTransform crt) return false;
+            EImage? face = null;
+            var comps = child.gameObject.components;
+            for (var c = 0; c < comps.Count; c++)
+            {
+                switch (comps[c])
+                {
+                    // A fading child shows what is under it; a nested canvas may be drawn at another time.
+                    case CanvasGroup:
+                    case Canvas:
+                        return false;
+                    case EImage im when im.isActiveAndEnabled:
+                        face ??= im;
+                        break;
+                }
+            }
+            if (face == null || !string.IsNullOrEmpty(face.sprite) || face.color.a < 0.999f
+                || (face.type == ImageType.Filled && face.fillAmount < 0.999f)) return false;
+            Pixels(crt.ResolveWithin(resolved), out x, out y, out w, out h, out var own);
+            radius = face.cornerRadius * _scale * own;
+            return w >= 0.5f && h >= 0.5f;
+        }
+        return false;
     }
 
     private void DrawText(EText txt, (Rect layout, Vector2 scale, Vector2 translate) resolved, float alpha)

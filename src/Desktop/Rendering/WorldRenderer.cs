@@ -80,6 +80,14 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Real-time shadows from the scene's light (a shadow map); off: blob shadows under shadow casters.</summary>
     public bool realShadows;
 
+    /// <summary>
+    /// The world's draws are handed to the driver after the moving shapes and then every this many baked triangles
+    /// (0: only once the world is drawn). A software rasteriser starts shading only when handed its work; handed it in
+    /// parts, its threads shade the near things while this thread is still setting up the far ones, and the swap waits
+    /// for less at the end of the frame.
+    /// </summary>
+    public int flushTriangles = 12000;
+
     /// <summary>Side of the shadow map in texels.</summary>
     public int shadowMapSize = 2048;
 
@@ -248,7 +256,7 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     private void WalkPile(SubLocationMoney pile, Transform anchor, in Matrix4x4 world)
     {
-        var kids = anchor.children;
+        var kids = Span(anchor.children);
         var start = pile.vStart;
         var step = pile.vRange;
         _stacks.Group(kids, start, step, pile.xMax, pile.zMax);
@@ -277,7 +285,7 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
             // A stack with a gap (or an unusual bill): its bills one by one.
-            for (var i = 0; i < kids.Count; i++)
+            for (var i = 0; i < kids.Length; i++)
                 if (kids[i].gameObject.activeInHierarchy && _stacks.OnStack(kids[i], start, step, s)) Walk(kids[i].gameObject);
         }
     }
@@ -370,8 +378,9 @@ public sealed class WorldRenderer : IDisposable
             // then fail the depth test before a software rasteriser shades them.
             calls += _batchSmooth.Draw(_shader.material);
             calls += _batchFlat.Draw(flatShader.material);
+            if (flushTriangles > 0) GlFlush.Now();
             var tBaked = System.Diagnostics.Stopwatch.GetTimestamp();
-            calls += _static.Draw(flatShader.material, _shader.material, _boxVisible, Vector3.Normalize(cam.transform.forward));
+            calls += _static.Draw(flatShader.material, _shader.material, _boxVisible, Vector3.Normalize(cam.transform.forward), flushEvery: flushTriangles);
             bakedDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(tBaked).TotalMilliseconds;
             if (!shadowsDrawn) calls += DrawBlobShadows();
             // See-through shapes one by one, far to near.

@@ -57,7 +57,12 @@ public sealed class GameHost : IDisposable
     public void Post(Action action) => _mainThread.Enqueue(action);
     private readonly Action<string> _log;
     // Per-host state objects by their type's slot (StateSlot): read many times a frame, so an array, not a map.
-    private object?[] _state = new object?[32];
+    // The slots are numbered for the whole process, so a test process that has met hundreds of state types may
+    // hand out numbers past the array: those few live in a map, as all of them once did (a fixed array never has
+    // to grow in the middle of play).
+    private const int StateSlots = 256;
+    private readonly object?[] _state = new object?[StateSlots];
+    private Dictionary<Type, object>? _moreState;
 
     private readonly List<Behaviour> _live = new();
     private readonly List<Behaviour> _fixedUpdaters = new();
@@ -105,18 +110,17 @@ public sealed class GameHost : IDisposable
     public T State<T>() where T : class, new()
     {
         var i = StateSlot<T>.index;
-        var slots = _state;
-        if ((uint)i < (uint)slots.Length && slots[i] is { } s) return System.Runtime.CompilerServices.Unsafe.As<T>(s);
+        if ((uint)i < StateSlots && _state[i] is { } s) return System.Runtime.CompilerServices.Unsafe.As<T>(s);
         return NewState<T>(i);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private T NewState<T>(int i) where T : class, new()
     {
-        var s = new T();
-        if (i >= _state.Length) Array.Resize(ref _state, Math.Max(i + 1, _state.Length * 2));
-        _state[i] = s;
-        return s;
+        if ((uint)i < StateSlots) return (T)(_state[i] = new T());
+        _moreState ??= new Dictionary<Type, object>();
+        if (!_moreState.TryGetValue(typeof(T), out var s)) _moreState[typeof(T)] = s = new T();
+        return (T)s;
     }
 
     /// <summary>Reports an exception thrown by game code; rethrows in tests, logs and goes on in the game.</summary>
@@ -184,15 +188,7 @@ public sealed class GameHost : IDisposable
             steps++;
             Time.EnterFixed(FixedStep);
             CompactIfNeeded();
-            var fixedList = _fixedUpdaters;
-            var n = fixedList.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var b = fixedList[i];
-                if (!b.isActiveAndEnabled || !b.started) continue;
-                part?.Invoke("FixedUpdate", b);
-                try { b.FixedUpdate(); } catch (Exception e) { ReportError(e, $"{b}.FixedUpdate"); }
-            }
+            RunPass(_fixedUpdaters, FrameCallbacks.FixedUpdate, part);
             part?.Invoke("physics", null);
             Physics.Step();
             Time.ExitFixed();
@@ -202,35 +198,15 @@ public sealed class GameHost : IDisposable
         if (steps == 10) _fixedAccum = MathF.Min(_fixedAccum, FixedStep);
 
         RunStarts();
-        {
-            CompactIfNeeded();
-            var list = _updaters;
-            var n = list.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var b = list[i];
-                if (!b.isActiveAndEnabled || !b.started) continue;
-                part?.Invoke("Update", b);
-                try { b.Update(); } catch (Exception e) { ReportError(e, $"{b}.Update"); }
-            }
-        }
+        CompactIfNeeded();
+        RunPass(_updaters, FrameCallbacks.Update, part);
         part?.Invoke("routines", null);
         Routines.Tick(endOfFrame: false);
         part?.Invoke("tweens", null);
         Tweens.Tick();
         part?.Invoke("LateUpdate", null);
-        {
-            CompactIfNeeded();
-            var list = _lateUpdaters;
-            var n = list.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var b = list[i];
-                if (!b.isActiveAndEnabled || !b.started) continue;
-                part?.Invoke("LateUpdate", b);
-                try { b.LateUpdate(); } catch (Exception e) { ReportError(e, $"{b}.LateUpdate"); }
-            }
-        }
+        CompactIfNeeded();
+        RunPass(_lateUpdaters, FrameCallbacks.LateUpdate, part);
         if (OnRender != null)
         {
             part?.Invoke("render", null);
@@ -248,6 +224,42 @@ public sealed class GameHost : IDisposable
         // One-frame edges (press, release, key down, wheel) belong to the frame that just ran.
         Input.EndFrame();
         part?.Invoke("end", null);
+    }
+
+    /// <summary>
+    /// One per-frame pass over the behaviours that have <paramref name="which"/>, in the order they woke, up to the
+    /// count the pass started with (behaviours woken meanwhile wait for their Start anyway; nothing leaves the list
+    /// during a pass, so the entries as they stood at its start are the ones walked). The error handler sits
+    /// outside the loop, which runs on untouched after a failing behaviour from the next one.
+    /// </summary>
+    private void RunPass(List<Behaviour> list, FrameCallbacks which, Action<string, object?>? part)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var name = which == FrameCallbacks.FixedUpdate ? "FixedUpdate" : which == FrameCallbacks.Update ? "Update" : "LateUpdate";
+        var i = 0;
+        while (i < items.Length)
+        {
+            try
+            {
+                for (; i < items.Length; i++)
+                {
+                    var b = items[i];
+                    if (!b.isActiveAndEnabled || !b.started) continue;
+                    part?.Invoke(name, b);
+                    switch (which)
+                    {
+                        case FrameCallbacks.FixedUpdate: b.FixedUpdate(); break;
+                        case FrameCallbacks.Update: b.Update(); break;
+                        default: b.LateUpdate(); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                var failed = items[i++];
+                ReportError(e, $"{failed}.{name}");
+            }
+        }
     }
 
     private int _liveDead;
@@ -427,18 +439,23 @@ public sealed class GameHost : IDisposable
             for (var i = 0; i < go.transform.childCount; i++) RefreshActive(go.transform.GetChild(i).gameObject);
             return;
         }
-        // Callbacks may add or remove components and children: walk copies, borrowed from a shared pool so that
-        // showing and hiding objects (every flying bill) allocates nothing.
-        var compCount = go.components.Count;
-        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(compCount);
+        // Callbacks may add or remove components and children: walk copies, kept on the host's own scratch stacks
+        // (a nested refresh takes the slots above), so showing and hiding objects (every flying bill) allocates
+        // nothing and borrows from no shared pool.
+        var source = go.componentList;
+        var compCount = source.Count;
+        var compAt = _compTop;
+        var comps = _compScratch;
+        if (compAt + compCount > comps.Length) _compScratch = comps = new RefSlot<Component>[Math.Max(comps.Length * 2, compAt + compCount)];
+        _compTop = compAt + compCount;
         try
         {
-            for (var i = 0; i < compCount; i++) comps[i] = go.components[i];
+            for (var i = 0; i < compCount; i++) comps[compAt + i] = new RefSlot<Component>(source[i]);
             if (now)
             {
                 for (var i = 0; i < compCount; i++)
                 {
-                    if (comps[i] is not Behaviour b || b.destroyed) continue;
+                    if (comps[compAt + i].value is not Behaviour b || b.destroyed) continue;
                     if (!go.activeInHierarchyCache) return;
                     Wake(b);
                     if (b.enabled && go.activeInHierarchyCache) CallEnable(b);
@@ -448,7 +465,7 @@ public sealed class GameHost : IDisposable
             {
                 for (var i = 0; i < compCount; i++)
                 {
-                    if (comps[i] is not Behaviour b || b.destroyed) continue;
+                    if (comps[compAt + i].value is not Behaviour b || b.destroyed) continue;
                     CallDisable(b);
                     Routines.StopAll(b);
                 }
@@ -456,28 +473,38 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            Array.Clear(comps, 0, compCount);
-            System.Buffers.ArrayPool<Component>.Shared.Return(comps);
+            Array.Clear(comps, compAt, compCount);
+            _compTop = compAt;
         }
-        var kids = go.transform.children;
+        var kids = go.transform.childList;
         var kidCount = kids.Count;
         if (kidCount == 0) return;
-        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(kidCount);
+        var kidAt = _kidTop;
+        var copy = _kidScratch;
+        if (kidAt + kidCount > copy.Length) _kidScratch = copy = new RefSlot<Transform>[Math.Max(copy.Length * 2, kidAt + kidCount)];
+        _kidTop = kidAt + kidCount;
         try
         {
-            for (var i = 0; i < kidCount; i++) copy[i] = kids[i];
+            for (var i = 0; i < kidCount; i++) copy[kidAt + i] = new RefSlot<Transform>(kids[i]);
             for (var i = 0; i < kidCount; i++)
             {
-                var child = copy[i];
+                var child = copy[kidAt + i].value;
                 if (child.gameObject.activeInHierarchyCache != child.gameObject.ComputeActiveInHierarchy()) RefreshActive(child.gameObject);
             }
         }
         finally
         {
-            Array.Clear(copy, 0, kidCount);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+            Array.Clear(copy, kidAt, kidCount);
+            _kidTop = kidAt;
         }
     }
+
+    // Scratch stacks of RefreshActive (see there), made big enough up front for the widest money pile, so that
+    // showing or hiding one in the middle of play does not have to grow them; they grow only past that.
+    private RefSlot<Component>[] _compScratch = new RefSlot<Component>[256];
+    private int _compTop;
+    private RefSlot<Transform>[] _kidScratch = new RefSlot<Transform>[4096];
+    private int _kidTop;
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
 

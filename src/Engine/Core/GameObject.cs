@@ -69,6 +69,8 @@ public sealed class GameObject : EngineObject
     public bool activeInHierarchy => activeInHierarchyCache;
 
     public IReadOnlyList<Component> components => _components;
+    /// <summary>The same list without the interface in between (the engine's per-frame walks).</summary>
+    internal List<Component> componentList => _components;
 
     public void SetActive(bool value)
     {

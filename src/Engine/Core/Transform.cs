@@ -92,6 +92,7 @@ public class Transform : Component
 
     public Transform? parent => _parent;
     public IReadOnlyList<Transform> children => _children;
+    internal List<Transform> childList => _children;
     public int childCount => _children.Count;
 
     /// <summary>Room for <paramref name="count"/> children made at once, for a parent known to fill up during play (a money pile).</summary>

@@ -80,7 +80,7 @@ internal sealed class AgentGrid
 
     /// <summary>
     /// Every enabled agent but <paramref name="self"/> that may stand closer to <paramref name="p"/> than the two
-    /// radii together, in list order (a few far ones may come along; the caller checks the distance).
+    /// radii together, in list order (a few just out of reach may come along; the caller checks the distance).
     /// </summary>
     public void Near(NavAgent self, Vector3 p, List<NavAgent> agents, int frame, List<NavAgent> result)
     {
@@ -108,7 +108,17 @@ internal sealed class AgentGrid
                 if (dup) continue;
                 _visited[seen++] = b;
                 for (var a = _heads[b]; a != null; a = a.gridNext)
-                    if (a != self) result.Add(a);
+                {
+                    if (a == self) continue;
+                    // Plainly out of reach of each other (with a margin, so anything near the edge is left to the
+                    // caller's own exact test): not worth listing and sorting.
+                    var op = a.transform.position;
+                    var dx = p.X - op.X;
+                    var dz = p.Z - op.Z;
+                    var min = (self.radius + a.radius) * 1.001f + 1e-4f;
+                    if (dx * dx + dz * dz > min * min) continue;
+                    result.Add(a);
+                }
             }
         // Back into list order; the lists are short, so insertion sort.
         for (var i = 1; i < result.Count; i++)

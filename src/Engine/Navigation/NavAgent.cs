@@ -70,6 +70,25 @@ public sealed class NavAgent : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether <see cref="remainingDistance"/> is at most <paramref name="bound"/>, summing the same lengths in the
+    /// same order but stopping once the sum passes the bound (adding lengths never makes it smaller again): an
+    /// agent far from its goal does not add up its whole path every frame to learn that.
+    /// </summary>
+    private bool RemainingWithin(float bound)
+    {
+        if (!_hasPath) return remainingDistance <= bound;
+        var len = 0f;
+        var from = transform.position;
+        for (var i = _next; i < _corners.Count; i++)
+        {
+            len += FlatDistance(from, _corners[i]);
+            if (len > bound) return false;
+            from = _corners[i];
+        }
+        return len <= bound;
+    }
+
     /// <summary>Plans a path to <paramref name="target"/>; false when there is no way at all.</summary>
     public bool SetDestination(Vector3 target)
     {
@@ -105,7 +124,7 @@ public sealed class NavAgent : Behaviour
         }
         _next = 1;
         _hasPath = true;
-        if (remainingDistance <= StopRadius) Arrive();
+        if (RemainingWithin(StopRadius)) Arrive();
         return true;
     }
 
@@ -204,7 +223,7 @@ public sealed class NavAgent : Behaviour
         velocity = (p - start) / dt;
 
         if (updateRotation) Face(p - start, dt);
-        if (remainingDistance <= StopRadius || _next >= _corners.Count) Arrive();
+        if (_next >= _corners.Count || RemainingWithin(StopRadius)) Arrive();
     }
 
     private void Arrive()
@@ -268,13 +287,30 @@ public sealed class NavAgent : Behaviour
         return offset;
     }
 
+    // The last heading turned into a rotation: most frames an agent walks on in exactly the same direction (seven
+    // in ten along a journey), and the rotation of the same heading is the same rotation.
+    private Vector3 _faceHeading;
+    private Quaternion _faceTarget;
+    private bool _faceKnown;
+
     private void Face(Vector3 motion, float dt)
     {
         motion.Y = 0;
         if (motion.LengthSquared() < 1e-10f) return;
-        var target = MathUtil.LookRotation(Vector3.Normalize(motion), Vector3.UnitY);
-        transform.rotation = MathUtil.RotateTowards(transform.rotation, target, angularSpeed * dt);
+        var heading = Vector3.Normalize(motion);
+        if (!_faceKnown || !SameBits(heading, _faceHeading))
+        {
+            _faceTarget = MathUtil.LookRotation(heading, Vector3.UnitY);
+            _faceHeading = heading;
+            _faceKnown = true;
+        }
+        transform.rotation = MathUtil.RotateTowards(transform.rotation, _faceTarget, angularSpeed * dt);
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float FlatDistance(Vector3 a, Vector3 b)
     {

@@ -45,7 +45,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _removed = new();
 
     // Colliders to look at in the next step: moved, resized, switched, renumbered or new.
-    private readonly List<Collider> _queue = new();
+    private readonly List<RefSlot<Collider>> _queue = new();
     private readonly List<Collider> _moved = new();
     private readonly List<int> _sweeps = new();
 
@@ -126,7 +126,7 @@ public sealed class PhysicsWorld
     {
         if (c.queued) return;
         c.queued = true;
-        _queue.Add(c);
+        _queue.Add(new RefSlot<Collider>(c));
     }
 
     internal void Remove(Collider c)
@@ -222,8 +222,9 @@ public sealed class PhysicsWorld
         // keeps its box); the last step's record (step fields, grid) stays as it was for now.
         _moved.Clear();
         var anyChanged = false;
-        foreach (var c in _queue)
+        foreach (var queued in _queue)
         {
+            var c = queued.value;
             c.queued = false;
             var i = c.slot;
             if (i < 0 || i >= n || _colliders[i] != c) continue;

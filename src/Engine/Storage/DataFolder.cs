@@ -25,6 +25,14 @@ public sealed class DataFolder
     private readonly GameHost _host;
     private readonly Dictionary<string, byte[]> _pending = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Known> _known = new(StringComparer.Ordinal);
+    // The names a save goes through (its full path, its temporary file, its backups' names) are the same from one
+    // save to the next: made once, a save allocates next to nothing. Bounded, for names that are used once.
+    private const int KeptNames = 512;
+    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _temporaries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string[]> _generations = new(StringComparer.Ordinal);
+    private DateTime _day;
+    private string _dayStamp = "";
 
     /// <summary>
     /// The bytes this game last put in (or read from) a file, with the file's length and write time just after: while
@@ -66,10 +74,12 @@ public sealed class DataFolder
     /// <summary>The full path of <paramref name="name"/>; names that would leave the folder are refused.</summary>
     public string PathOf(string name)
     {
+        if (_paths.TryGetValue(name, out var known)) return known;
         var full = Path.GetFullPath(Path.Combine(root, name));
         var rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(rootWithSep, StringComparison.Ordinal))
             throw new ArgumentException($"'{name}' is outside the data folder");
+        if (_paths.Count < KeptNames) _paths[name] = full;
         return full;
     }
 
@@ -144,7 +154,36 @@ public sealed class DataFolder
         return b.Count == 0 ? null : ReadBackup(b[0]);
     }
 
-    private static string GenerationName(string name, int g) => g == 1 ? name + ".bak" : name + ".bak" + g.ToString(CultureInfo.InvariantCulture);
+    private string GenerationName(string name, int g)
+    {
+        if (!_generations.TryGetValue(name, out var names))
+        {
+            names = new string[Generations + 1];
+            for (var i = 1; i <= Generations; i++) names[i] = i == 1 ? name + ".bak" : name + ".bak" + i.ToString(CultureInfo.InvariantCulture);
+            if (_generations.Count < KeptNames) _generations[name] = names;
+        }
+        return names[g];
+    }
+
+    private string TemporaryOf(string path)
+    {
+        if (_temporaries.TryGetValue(path, out var tmp)) return tmp;
+        tmp = path + ".tmp";
+        if (_temporaries.Count < KeptNames) _temporaries[path] = tmp;
+        return tmp;
+    }
+
+    /// <summary>Today's stamp of the daily copies, "yyyyMMdd" (UTC).</summary>
+    private string Today()
+    {
+        var day = _host.Clock.GetUtcNow().UtcDateTime.Date;
+        if (day != _day || _dayStamp.Length == 0)
+        {
+            _day = day;
+            _dayStamp = day.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        }
+        return _dayStamp;
+    }
 
     private List<string> DailyNames(string name)
     {
@@ -278,12 +317,28 @@ public sealed class DataFolder
             ReplaceAtomic(newest, old, durable: false);
             Remember(newestName, newest, old);
         }
-        var today = _host.Clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-        var daily = PathOf(name + ".day-" + today);
+        var daily = DailyPathOf(name);
         if (File.Exists(daily)) return;
         ReplaceAtomic(daily, old, durable: false);
         var days = DailyNames(name);
         for (var i = DailyCopies; i < days.Count; i++) File.Delete(PathOf(days[i]));
+    }
+
+    private sealed class DailyName(string stamp, string path)
+    {
+        public readonly string stamp = stamp;
+        public readonly string path = path;
+    }
+
+    private readonly Dictionary<string, DailyName> _daily = new(StringComparer.Ordinal);
+
+    private string DailyPathOf(string name)
+    {
+        var today = Today();
+        if (_daily.TryGetValue(name, out var d) && ReferenceEquals(d.stamp, today)) return d.path;
+        var path = PathOf(name + ".day-" + today);
+        if (_daily.Count < KeptNames) _daily[name] = new DailyName(today, path);
+        return path;
     }
 
     private bool SameContent(string name, string path, ReadOnlySpan<byte> bytes)
@@ -301,15 +356,15 @@ public sealed class DataFolder
     /// Writes a temporary file beside <paramref name="path"/>, renames it over the file and, when
     /// <paramref name="durable"/>, flushes the file to the disk before and the folder after the rename.
     /// </summary>
-    private static void ReplaceAtomic(string path, ReadOnlySpan<byte> bytes, bool durable = true)
+    private void ReplaceAtomic(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
-        var tmp = path + ".tmp";
+        var tmp = TemporaryOf(path);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes);
-                fs.Flush(durable);
+                RandomAccess.Write(handle, bytes, 0);
+                if (durable) RandomAccess.FlushToDisk(handle);
             }
             File.Move(tmp, path, overwrite: true);
         }
@@ -319,7 +374,17 @@ public sealed class DataFolder
             try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
-        if (durable) FolderSync.Flush(Path.GetDirectoryName(path)!);
+        if (durable) FolderSync.Flush(FolderOf(path));
+    }
+
+    private readonly Dictionary<string, string> _folders = new(StringComparer.Ordinal);
+
+    private string FolderOf(string path)
+    {
+        if (_folders.TryGetValue(path, out var folder)) return folder;
+        folder = Path.GetDirectoryName(path)!;
+        if (_folders.Count < KeptNames) _folders[path] = folder;
+        return folder;
     }
 
     private void Reset(string name, string path)

@@ -27,7 +27,24 @@ public sealed class EventSystem
     public readonly UINavigation navigation;
 
     /// <summary>True when the pointer was pressed on, or is over, a UI receiver this frame (world input should ignore it).</summary>
-    public bool pointerOverUI { get; private set; }
+    public bool pointerOverUI => _resting ? RestingOverUI() : _overUI;
+
+    private bool _overUI;
+    // The pointer rests this frame (no press, drag, wheel or move): what lies under it matters to nothing but
+    // pointerOverUI, so it is looked up only when that is asked (a headless game never asks, and a UI tree is
+    // costly to walk).
+    private bool _resting;
+
+    private bool RestingOverUI()
+    {
+        if (_framesSinceRaycast >= 10)
+        {
+            _lastHit = Raycast(_lastPointer);
+            _framesSinceRaycast = 0;
+            return _lastHit != null;
+        }
+        return _lastHit is { destroyed: false } h && h.activeInHierarchy;
+    }
 
     /// <summary>The press in progress, if it started on UI.</summary>
     public PointerEventData? currentPress => _current;
@@ -49,19 +66,19 @@ public sealed class EventSystem
         // A resting pointer over an unchanged spot needs no new raycast: presses, drags, releases, the wheel and
         // any movement always get a fresh one.
         var active = edges.Count > 0 || input.pointerHeld || input.scroll != 0 || _current != null;
-        GameObject? hit;
-        if (active || pos != _lastPointer || _framesSinceRaycast >= 10)
+        if (!active && pos == _lastPointer)
         {
-            hit = Raycast(pos);
-            _lastPointer = pos;
-            _lastHit = hit;
-            _framesSinceRaycast = 0;
+            // At most every ten frames a resting pointer gets a fresh look (the UI may have moved under it).
+            if (_framesSinceRaycast < 10) _framesSinceRaycast++;
+            _resting = true;
+            navigation.Process(input);
+            return;
         }
-        else
-        {
-            hit = _lastHit is { destroyed: false } h && h.activeInHierarchy ? h : null;
-            _framesSinceRaycast++;
-        }
+        _resting = false;
+        var hit = Raycast(pos);
+        _lastPointer = pos;
+        _lastHit = hit;
+        _framesSinceRaycast = 0;
 
         // Each press and release where it happened, in order: a tap whose press and release came within one frame
         // is still a press, then a release, then a click.
@@ -80,7 +97,7 @@ public sealed class EventSystem
         if (_current != null && input.pointerHeld) Drag(pos, hit);
         // The button is up but no release was seen (focus lost mid-press): the press ends here.
         if (_current != null && !input.pointerHeld) Release(pos, hit);
-        pointerOverUI = hit != null || _current != null;
+        _overUI = hit != null || _current != null;
 
         if (input.scroll != 0 && hit != null)
         {

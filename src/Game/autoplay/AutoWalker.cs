@@ -65,11 +65,12 @@ public sealed class AutoWalker
         var dir = to.LengthSquared() > 1e-8f ? Vector3.Normalize(to) : Vector3.Zero;
         // Slow down over the last half unit so the player does not overshoot small spots.
         var strength = _next >= _corners.Count - 1 ? Math.Clamp(to.Length() / 0.5f, 0.35f, 1f) : 1f;
-        var yaw = Camera.main?.transform.eulerAngles.Y ?? 0f;
-        var local = Vector3.Transform(dir * strength, MathUtil.FromEuler(0f, -yaw, 0f));
+        var local = Vector3.Transform(dir * strength, _cameraTurn.Of(against: true));
         Push(new Vector2(local.X, local.Z));
         return false;
     }
+
+    private Cameras.CameraTurn _cameraTurn;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 

@@ -101,7 +101,7 @@ public class PlayerMineController : PlayerBaseController
         }
 
         // Not normalised: a half-pushed stick walks at half speed.
-        var dir = Vector3.Transform(new Vector3(h, 0f, v), MathUtil.FromEuler(0f, CameraHeading(), 0f));
+        var dir = Vector3.Transform(new Vector3(h, 0f, v), _cameraTurn.Of(against: false));
         var before = transform.position;
         if (charactor != null)
         {
@@ -237,7 +237,7 @@ public class PlayerMineController : PlayerBaseController
         return (Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
     }
 
-    private static float CameraHeading() => Camera.main?.transform.eulerAngles.Y ?? 0f;
+    private Cameras.CameraTurn _cameraTurn;
 
     // Without an animator no trigger is ever recorded, so the walking state itself says whether the stick was let go.
     private bool IsStanding() => animator == null ? !_walking : AnimIs(animIdle);

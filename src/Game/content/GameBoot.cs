@@ -39,12 +39,16 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Work the first map would otherwise stop for, done ahead on a worker thread at start-up: the save records'
-    /// readers and writers, and the runtime's own code for turning angles into rotations (compiled on first use).
-    /// Touches no game.
+    /// Work done ahead on a worker thread at start-up, beside the window and the data folder being opened: reading
+    /// the shipped maps (a quarter of a second, mostly compiling their readers), and what the first map would
+    /// otherwise stop for, the save records' readers and writers and the runtime's own code for turning angles into
+    /// rotations (compiled on first use). Touches no game.
     /// </summary>
     public static void Prepare()
     {
+        // A failure here is met again, and reported, where the game reads the maps itself.
+        try { MapData.MapCatalog.ReadShippedAhead(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
         Persistence.SaveStore.Prepare();
         _ = System.Numerics.Quaternion.CreateFromYawPitchRoll(0.5f, 0.25f, 0.125f);
     }

@@ -444,11 +444,14 @@ public sealed partial class GamePlayController : QXSingleton<GamePlayController>
 
     // ---- saving ----
 
+    /// <summary>The record the saves are written from, filled anew each time (its entries reused).</summary>
+    private SaveGame? _saveRecord;
+
     /// <summary>Writes the map save; nothing while the map is still being rebuilt.</summary>
     public void SaveGame()
     {
         if (!allowSaveGame) return;
-        var save = this.BuildSave();
+        var save = this.BuildSave(_saveRecord ??= new SaveGame(GameHost.Current.Scenes.activeScene.name));
         var name = SaveStore.MapFile(GameHost.Current.Scenes.activeScene.name);
         // The count lets a crash test tell from the log how far the last finished save got.
         if (SaveStore.Write(name, save)) Debug.Log($"saved {name} ({save.locations!.Count(l => l.isUnlock)} places unlocked)");

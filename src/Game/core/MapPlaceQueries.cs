@@ -18,7 +18,7 @@ public static class MapPlaceQueries
     /// </summary>
     public static bool CanStaffBring(this GamePlayController session, ItemType dish, LocationTable table)
     {
-        foreach (var loc in session._locations)
+        foreach (var loc in session.StaffSpots())
         {
             if (StaffOf(loc) is not PlayerAIWaiter waiter || !waiter.locationTables.Contains(table)) continue;
             foreach (var m in waiter.locationMachines)
@@ -62,14 +62,14 @@ public static class MapPlaceQueries
 
     private static bool HasCookFor(GamePlayController session, LocationMachine machine)
     {
-        foreach (var loc in session._locations)
+        foreach (var loc in session.StaffSpots())
             if (StaffOf(loc) is PlayerAIChef chef && chef.locationMachine == machine) return true;
         return false;
     }
 
     private static bool PorterBrings(GamePlayController session, LocationMachine machine, ItemType ingredient)
     {
-        foreach (var loc in session._locations)
+        foreach (var loc in session.StaffSpots())
         {
             if (StaffOf(loc) is not PlayerAIPorter porter || !porter.taskItems.Contains(machine.GetProductType())) continue;
             if (porter.HasSourceFor(ingredient)) return true;

@@ -585,9 +585,16 @@ public class QXLayerController : QXSingleton<QXLayerController>
     /// <summary>The stack of <paramref name="position"/>, bottom-most first.</summary>
     public List<QXLayer> Stack(QXLayer.Position position)
     {
+        var i = (int)position;
+        if ((uint)i < (uint)_stackAt.Length && _stackAt[i] is { } known) return known;
         if (!layers.TryGetValue(position, out var list)) layers[position] = list = new List<QXLayer>();
+        if ((uint)i < (uint)_stackAt.Length) _stackAt[i] = list;
         return list;
     }
+
+    // The stacks by position, kept as they are made (a stack is never replaced): whether a screen is open over the
+    // play area is asked several times a frame.
+    private readonly List<QXLayer>?[] _stackAt = new List<QXLayer>?[3];
 
     private GameObject? LoadTemplate(string key)
     {

@@ -28,6 +28,21 @@ public class ItemBase : PoolItem, ITweenDriven
     private Transform? _flightParent;
     private Action? _callback;
     private Vector3 _lastTarget;
+    // The target's angles for the rotation it had last frame: a holder standing still (the cook on a pile while a
+    // row of bills flies to him) keeps its rotation, and the angles are three inverse trigonometric calls a frame.
+    private Quaternion _anglesOf;
+    private Vector3 _angles;
+    private bool _anglesKnown;
+
+    private Vector3 TargetAngles(Transform target)
+    {
+        var rotation = target.rotation;
+        if (_anglesKnown && FloatBits.Same(rotation, _anglesOf)) return _angles;
+        _angles = MathUtil.ToEuler(rotation);
+        _anglesOf = rotation;
+        _anglesKnown = true;
+        return _angles;
+    }
 
     /// <summary>The container of items in flight: the session's, else the scene root.</summary>
     private static Transform? FlightParent => GamePlayController.HasInstance ? GamePlayController.Instance!.transItemMove : null;
@@ -143,7 +158,7 @@ public class ItemBase : PoolItem, ITweenDriven
                     if (!target.destroyed) _lastTarget = target.position;
                     transform.position = Arc(_start, _lastTarget, _height, v);
                     transform.localScale = Lerp(_startScale, Vector3.One, c);
-                    transform.localEulerAngles = Lerp(_startAngles, target.destroyed ? Vector3.Zero : target.eulerAngles, c);
+                    transform.localEulerAngles = Lerp(_startAngles, target.destroyed ? Vector3.Zero : TargetAngles(target), c);
                     break;
                 }
             case Flight.ToPoint:

@@ -36,6 +36,35 @@ public sealed class PoolManager : Behaviour
     /// </summary>
     private int _firstIdle;
 
+    /// <summary>
+    /// One bit per object of the pool, set while it is idle: finding the first idle object reads a word per 64
+    /// objects instead of each object in turn (a pool of bills is thousands long, most of them lying in piles).
+    /// </summary>
+    private ulong[] _idle = new ulong[1];
+
+    private void MarkIdle(int i, bool idle)
+    {
+        var w = i >> 6;
+        if (w >= _idle.Length) Array.Resize(ref _idle, Math.Max(w + 1, _idle.Length * 2));
+        if (idle) _idle[w] |= 1UL << i;
+        else _idle[w] &= ~(1UL << i);
+    }
+
+    /// <summary>The first object at or after <paramref name="from"/> marked idle, or -1.</summary>
+    private int NextIdle(int from, int count)
+    {
+        var bits = _idle;
+        for (var w = from >> 6; w < bits.Length; w++)
+        {
+            var word = bits[w];
+            if (w == from >> 6) word &= ~0UL << (from & 63);
+            if (word == 0) continue;
+            var i = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+            return i < count ? i : -1;
+        }
+        return -1;
+    }
+
     protected override void Start()
     {
         pool ??= new List<PoolItem>();
@@ -64,6 +93,7 @@ public sealed class PoolManager : Behaviour
         pool ??= new List<PoolItem>();
         item._poolIndex = pool.Count;
         pool.Add(item);
+        MarkIdle(item._poolIndex, true);
         return item;
     }
 
@@ -72,10 +102,16 @@ public sealed class PoolManager : Behaviour
     {
         pool ??= new List<PoolItem>();
         if (_firstIdle > pool.Count) _firstIdle = 0;
-        for (var i = _firstIdle; i < pool.Count; i++)
+        for (var i = NextIdle(_firstIdle, pool.Count); i >= 0; i = NextIdle(i + 1, pool.Count))
         {
             var p = pool[i];
-            if (!IsAlive(p) || p.isUsing) continue;
+            // Gone while idle: never lent again (a plain search would pass over it each time).
+            if (!IsAlive(p) || p.isUsing)
+            {
+                MarkIdle(i, false);
+                continue;
+            }
+            MarkIdle(i, false);
             _firstIdle = i + 1;
             p.isUsing = true;
             p.borrowStamp++;
@@ -83,6 +119,7 @@ public sealed class PoolManager : Behaviour
         }
         var made = CreateObject();
         if (made == null) return null;
+        MarkIdle(made._poolIndex, false);
         _firstIdle = pool.Count;
         made.isUsing = true;
         made.borrowStamp++;
@@ -98,6 +135,7 @@ public sealed class PoolManager : Behaviour
         poolItem.isUsing = false;
         var at = pool != null && poolItem._poolIndex < pool.Count && pool[poolItem._poolIndex] == poolItem ? poolItem._poolIndex : 0;
         if (at < _firstIdle) _firstIdle = at;
+        if (pool != null && at < pool.Count && pool[at] == poolItem) MarkIdle(at, true);
         var go = poolItem.gameObject;
         go.SetActive(false);
         // Its place, turn and size are all set just below: keeping the world placement through the move is wasted.

@@ -28,6 +28,31 @@ public sealed class SessionRestoreTests
         return hat;
     }
 
+    /// <summary>
+    /// The session writes its saves from one record it fills anew each time: whatever that record held before (here
+    /// more places, all bought and full, more sold kinds, VIP orders, a working collector), the text is that of a new
+    /// record, save after save while the map plays on.
+    /// </summary>
+    [Fact]
+    public void A_save_filled_into_the_kept_record_is_the_text_of_a_new_record()
+    {
+        using var run = new GameRun();
+        Write(run, SaveWith(0, 1, 2, 3, 4, 5, 6, 7));
+        run.RunUntilMap();
+        var s = GamePlayController.Instance!;
+        run.host.RunUntil(() => s.isMapReady, 5, "the map ready");
+        var kept = new SaveGame("Map09") { tipMoney = 77, timeCollector = 5, isWorkingCollector = true, tableId = 9, floorId = 9, themeId = 9 };
+        for (var i = 0; i < 40; i++)
+            kept.locations!.Add(new MapLocationSave { isUnlock = true, isBuildActive = true, currentPrice = 5, productCount = 9, materialCounts = new() { 1 }, moneys = new() { 2 } });
+        for (var i = 0; i < 30; i++) kept.items!.Add(new ItemSaledSave { id = ItemType.SUSHI, number = 5 });
+        for (var i = 0; i < 4; i++) kept.tableVips!.Add(new TableVipSave { index = 9, tasks = new() { new TaskWork() }, money = 3, time = 4 });
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.Equal(SaveJson.Serialize(s.BuildSave()), SaveJson.Serialize(s.BuildSave(kept)));
+            run.host.Step(20f);
+        }
+    }
+
     [Fact]
     public void Customers_of_the_bought_places_come_in_a_tenth_of_a_second_apart_half_a_second_after_the_rebuild()
     {

@@ -21,6 +21,9 @@ public sealed class MapCatalog
 
     public MapCatalog() => _maps = new List<MapEntry>(Shipped.Value);
 
+    /// <summary>Reads the shipped files now (once per process; safe on any thread): start-up does it beside opening the window.</summary>
+    public static void ReadShippedAhead() => _ = Shipped.Value;
+
     /// <summary>The current game's catalogue; outside a game, the files the build carries.</summary>
     public static MapCatalog Current => GameHost.HasCurrent ? GameHost.Current.State<MapCatalog>() : new MapCatalog();
 

@@ -22,6 +22,8 @@ public sealed class Bobbing : Behaviour
 
     protected override void Update()
     {
+        // Only the picture shows the float: what bobs is a model part or a sign, never a station's volume.
+        if (!GameHost.Current.presents) return;
         _t += Time.deltaTime;
         var p = period <= 0f ? 0f : MathF.Sin(_t / period * MathF.Tau);
         transform.localPosition = _base + new Vector3(0, p * amplitude, 0);

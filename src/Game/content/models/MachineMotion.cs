@@ -11,7 +11,8 @@ public sealed class MachineMotion : Behaviour
 
     protected override void LateUpdate()
     {
-        if (works == null) return;
+        // The shake of a working machine is for the eye only.
+        if (works == null || !GameHost.Current.presents) return;
         if (anim != null && anim.currentState == "work")
         {
             var a = anim.normalizedTime * MathF.Tau;

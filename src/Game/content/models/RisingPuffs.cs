@@ -12,6 +12,8 @@ public sealed class RisingPuffs : Behaviour
 
     protected override void Update()
     {
+        // Only the picture shows the puffs: nothing a rule reads hangs from them.
+        if (!GameHost.Current.presents) return;
         _t += Time.deltaTime;
         var n = transform.childCount;
         for (var i = 0; i < n; i++)

@@ -35,7 +35,8 @@ public sealed class WorldProgressBar : Behaviour
     // After the camera rig has moved this frame.
     protected override void LateUpdate()
     {
-        if (!faceCamera) return;
+        // Turning to the viewer is for the eye only; the fill itself is kept in every game.
+        if (!faceCamera || !GameHost.Current.presents) return;
         var cam = Camera.main;
         // Same turn as the camera: the bar's front (its -z face, where the fill sits) looks at the viewer, its +x
         // runs to the right of the screen.

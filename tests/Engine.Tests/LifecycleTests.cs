@@ -310,6 +310,34 @@ public class LifecycleTests
         Assert.Equal(3, d.updates);
     }
 
+    // Counts without checking the host, so a call that should have been left out shows.
+    private class PictureOnly : Behaviour
+    {
+        public int updates;
+        [ForPictureOnly]
+        protected internal override void Update() => updates++;
+    }
+
+    private sealed class PictureOnlyWithRules : PictureOnly
+    {
+        public int ruleUpdates;
+        protected internal override void Update() => ruleUpdates++;
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void A_picture_only_callback_is_left_out_where_nothing_is_presented(bool presents, int expected)
+    {
+        using var t = new TestHost(presents: presents);
+        var p = new GameObject("p").AddComponent<PictureOnly>();
+        var w = new GameObject("w").AddComponent<PictureOnlyWithRules>();
+        t.host.Step(0.05f);
+        Assert.Equal(expected, p.updates);
+        // An unmarked override in a subclass is real work: walked either way.
+        Assert.Equal(3, w.ruleUpdates);
+    }
+
     private interface IMarked { }
 
     private sealed class Marked : Base, IMarked { }

@@ -7,7 +7,7 @@ public sealed class TestHost : IDisposable
     public readonly string folder;
     public readonly List<string> log = new();
 
-    public TestHost(string? folder = null, bool rethrow = true, int width = 1280, int height = 720)
+    public TestHost(string? folder = null, bool rethrow = true, int width = 1280, int height = 720, bool presents = true)
     {
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "engine-tests-" + Guid.NewGuid().ToString("N"));
         host = new GameHost(new HostOptions
@@ -17,6 +17,7 @@ public sealed class TestHost : IDisposable
             clock = new ManualClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)),
             screenWidth = width,
             screenHeight = height,
+            presents = presents,
             log = s => { lock (log) log.Add(s); },
         });
     }

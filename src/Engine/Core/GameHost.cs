@@ -14,7 +14,21 @@ public sealed class GameHost : IDisposable
 {
     [ThreadStatic] private static GameHost? _current;
 
-    public static GameHost Current => _current ?? throw new InvalidOperationException("no GameHost is current on this thread");
+    /// <summary>The host of this thread. Kept small enough to inline at its hundreds of call sites, with the throw
+    /// out of line, so a read is one thread-local load and a test.</summary>
+    public static GameHost Current
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            var host = _current;
+            if (host is null) ThrowNoHost();
+            return host;
+        }
+    }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static void ThrowNoHost() => throw new InvalidOperationException("no GameHost is current on this thread");
     public static bool HasCurrent => _current != null;
 
     public const float FixedStep = 0.02f;
@@ -403,7 +417,7 @@ public sealed class GameHost : IDisposable
         {
             b.registered = true;
             _live.Add(b);
-            var cb = BehaviourCallbacks.Of(b.GetType());
+            var cb = BehaviourCallbacks.Of(b.GetType(), presents);
             if ((cb & FrameCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(b);
             if ((cb & FrameCallbacks.Update) != 0) _updaters.Add(b);
             if ((cb & FrameCallbacks.LateUpdate) != 0) _lateUpdaters.Add(b);

@@ -75,6 +75,7 @@ public sealed class CameraFollow : Behaviour, ITweenDriven
         ApplyRemoteSetting(GameConfig.CAMERA_SETTING);
     }
 
+    [ForPictureOnly]
     protected override void LateUpdate()
     {
         // The rig only says where the picture is taken from: no rule reads where it stands (the stick turns with its

@@ -195,6 +195,7 @@ public sealed class UILocation : Behaviour, ITweenDriven
 
     // Labels keep their size on screen while the world shrinks as the camera zooms out, so the lines move apart in
     // step with the zoom; closer in they keep the normal spacing.
+    [ForPictureOnly]
     protected override void LateUpdate()
     {
         // Spacing the lines for the zoom is for the eye only.

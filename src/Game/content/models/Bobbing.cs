@@ -20,6 +20,7 @@ public sealed class Bobbing : Behaviour
         _t = 0f;
     }
 
+    [ForPictureOnly]
     protected override void Update()
     {
         // Only the picture shows the float: what bobs is a model part or a sign, never a station's volume.

@@ -41,6 +41,7 @@ public sealed class CharacterRig : Behaviour
         foreach (var (name, length) in Clips) animator.AddClip(name, new AnimationClip(name, length, loop: true));
     }
 
+    [ForPictureOnly]
     protected override void LateUpdate()
     {
         // Only the picture shows the limbs: nothing hangs from them that a rule reads (the carried pile and the

@@ -9,6 +9,7 @@ public sealed class MachineMotion : Behaviour
     public Animator? anim;
     public Transform? works;
 
+    [ForPictureOnly]
     protected override void LateUpdate()
     {
         // The shake of a working machine is for the eye only.

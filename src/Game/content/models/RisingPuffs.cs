@@ -10,6 +10,7 @@ public sealed class RisingPuffs : Behaviour
     public float period = 1.4f;
     private float _t;
 
+    [ForPictureOnly]
     protected override void Update()
     {
         // Only the picture shows the puffs: nothing a rule reads hangs from them.

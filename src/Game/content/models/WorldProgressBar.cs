@@ -33,6 +33,7 @@ public sealed class WorldProgressBar : Behaviour
     }
 
     // After the camera rig has moved this frame.
+    [ForPictureOnly]
     protected override void LateUpdate()
     {
         // Turning to the viewer is for the eye only; the fill itself is kept in every game.

@@ -380,6 +380,14 @@ public sealed class NavGrid : INavGraph
     {
         corners.Clear();
         var world = GameHost.HasCurrent ? GameHost.Current.State<NavWorld>() : new NavWorld();
+        if (world.cornerCache.TryGet(this, from, to, corners, out var kept)) return kept;
+        var found = SmoothedPath(world, from, to, corners);
+        if (found != NavPathStatus.Invalid) world.cornerCache.Put(this, from, to, corners, found);
+        return found;
+    }
+
+    private NavPathStatus SmoothedPath(NavWorld world, Vector3 from, Vector3 to, List<Vector3> corners)
+    {
         if (!TryNearestWalkable(from, out int sx, out int sz)) return NavPathStatus.Invalid;
         if (!TryNearestWalkable(to, out int gx, out int gz)) return NavPathStatus.Invalid;
         var cells = world.cellPath;

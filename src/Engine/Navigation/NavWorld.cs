@@ -9,6 +9,7 @@ public sealed class NavWorld
     internal long agentsMade;
     internal readonly List<int> cellPath = new();
     internal readonly PathCache pathCache = new();
+    internal readonly CornerCache cornerCache = new();
     internal readonly List<GridPoint> scratch = new();
     internal readonly AgentGrid neighbours = new();
     internal readonly List<NavAgent> nearScratch = new();

@@ -105,6 +105,15 @@ public sealed class UINavigation
     private Vector2 Direction(InputState input)
     {
         var v = input.navigate;
+        // No stick, key or pad input at all: no step, whoever the walking keys belong to, so the game is not asked
+        // (finding that out walks its screens every frame).
+        if (v == Vector2.Zero && input.move == Vector2.Zero && !input.GetActionDown(InputAction.MoveRight)
+            && !input.GetActionDown(InputAction.MoveLeft) && !input.GetActionDown(InputAction.MoveUp)
+            && !input.GetActionDown(InputAction.MoveDown))
+        {
+            _heldDir = Vector2.Zero;
+            return Vector2.Zero;
+        }
         var moves = moveNavigates?.Invoke() == true;
         if (v == Vector2.Zero && moves) v = input.move;
         var now = _host.Time.unscaledTimeAsDouble;

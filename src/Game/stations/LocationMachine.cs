@@ -81,8 +81,23 @@ public class LocationMachine : LocationBase
         if (_itemsReserved || ItemController.Instance is not { } pools) return;
         _itemsReserved = true;
         if (product.itemType != ItemType.NONE) pools.Reserve(product.itemType, product.positions.Count);
+        // A dish the guests order lives on after the tray: in the hands of whoever carries it, on the plates and before
+        // the guests. As many again as the tray holds covers those on a busy map (Map07's dish pools otherwise grew
+        // for its first ten minutes of play); what another machine takes as an ingredient needs no more than the tray.
+        if (product.itemType != ItemType.NONE && !IsIngredientOfAMachine(product.itemType))
+            pools.Reserve(product.itemType, product.positions.Count);
         foreach (var g in materials)
             if (g.itemType != ItemType.NONE) pools.Reserve(g.itemType, g.positions.Count);
+    }
+
+    private static bool IsIngredientOfAMachine(ItemType kind)
+    {
+        if (!GamePlayController.HasInstance) return false;
+        foreach (var loc in GamePlayController.Instance!._locations)
+            if (loc is LocationMachine m && m.materials != null)
+                foreach (var g in m.materials)
+                    if (g.itemType == kind) return true;
+        return false;
     }
 
     /// <summary>

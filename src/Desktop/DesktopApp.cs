@@ -247,7 +247,7 @@ public static class DesktopApp
             Prepare(host, holdsFolder);
             Content.Audio.SoundBank.RenderEffectsAhead();
             Boot(host, cl, headless: false);
-            return Finish(host, log, Loop(cl, host, painter, log, stop, software));
+            return Finish(host, log, Loop(cl, host, painter, log, stop));
         }
         catch (Exception e)
         {
@@ -289,16 +289,16 @@ public static class DesktopApp
         return false;
     }
 
-    private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop, bool software)
+    private static int Loop(CommandLine cl, GameHost host, Renderer renderer, RunLog log, StopSignal stop)
     {
         using var input = new RaylibInput(X11ButtonEvents.Open(log.Write));
         var window = new WindowSettings(log);
         var stats = new FrameStats();
         // A window in the background is drawn a few times a second; the game runs every frame all the same.
         var draw = true;
-        var presenter = new Presenter(software);
+        var presenter = new Presenter();
         log.Write(presenter.deferAll ? "present: every frame is swapped as the next one starts drawing (IDLEDINER_DEFER_SWAP=all)"
-            : presenter.mayDefer ? "present: a late frame is swapped as the next one starts drawing (IDLEDINER_DEFER_SWAP=0: every frame at its end)"
+            : presenter.mayDefer ? "present: a late frame is swapped as the next one starts drawing (IDLEDINER_DEFER_SWAP=1)"
             : "present: every frame is swapped at its end");
         renderer.beforeFirstDraw = presenter.BeforeDraw;
         host.OnRender = () =>

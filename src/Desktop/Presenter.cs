@@ -6,13 +6,13 @@ using RL = Raylib_cs.Raylib;
 namespace IdleDiner.Desktop;
 
 /// <summary>
-/// Puts finished frames on the screen. A software renderer rasterises at the swap and the main thread waits there; so
-/// there a frame that will be late anyway is handed to the driver and swapped only once the next frame has run its
-/// game update and walked the scene, just before that frame draws its first pixel: the update and the walk then run
-/// while the picture is still being rasterised (it shows that much later, never later than the next frame's first
-/// draw). Frames on time are swapped at their end, as on graphics hardware always. Side by side on a loaded machine
-/// this cut the interval's average and 95th percentile on the busiest map. IDLEDINER_DEFER_SWAP=0 swaps every frame
-/// at its end, =1 defers late frames on any renderer, =all defers every frame (for study).
+/// Puts finished frames on the screen: each frame is swapped at its end. With IDLEDINER_DEFER_SWAP=1 a frame that is
+/// late anyway is handed to the driver and swapped only once the next frame has run its game update and walked the
+/// scene, just before it draws its first pixel: a software renderer rasterises at the swap and the main thread waits
+/// there, so the update and the walk then run while the picture is still being rasterised (it shows that much
+/// later). Side by side on a loaded shared machine it won some runs and lost others: the main thread's own work
+/// grew by 1.5-2.5 ms a frame while the rasterising threads ran beside it, about what the swap saved, so it stays a
+/// switch for study (=all defers every frame).
 /// </summary>
 public sealed class Presenter
 {
@@ -29,11 +29,10 @@ public sealed class Presenter
     /// <summary>Every frame's swap waits so (IDLEDINER_DEFER_SWAP=all).</summary>
     public readonly bool deferAll;
 
-    /// <param name="software">The GL renderer is a software one (see <see cref="GlInfo.IsSoftware"/>).</param>
-    public Presenter(bool software)
+    public Presenter()
     {
         var setting = Environment.GetEnvironmentVariable("IDLEDINER_DEFER_SWAP");
-        mayDefer = GlFlush.available && (setting is "1" or "all" || (software && setting != "0"));
+        mayDefer = GlFlush.available && setting is "1" or "all";
         deferAll = mayDefer && setting == "all";
     }
 

@@ -73,6 +73,15 @@ public sealed class NavGrid : INavGraph
         return grid;
     }
 
+    /// <summary>Builds the grid from plain arrays (see the array form of <c>Create</c>) and makes it current.</summary>
+    public static NavGrid Build((Vector2 min, Vector2 max)[] floors, (Vector3 min, Vector3 max)[] obstacles,
+        float agentRadius = 0.3f, float cellSize = 0.5f)
+    {
+        var grid = Create(floors, obstacles, agentRadius, cellSize);
+        GameHost.Current.State<NavWorld>().grid = grid;
+        return grid;
+    }
+
     /// <summary>
     /// Builds the grid from a floor rectangle and the solid (non-trigger) colliders now in the open scenes, skipping
     /// characters (objects with a mover or an agent) and boxes that do not reach into the space an agent walks in
@@ -129,23 +138,35 @@ public sealed class NavGrid : INavGraph
     /// <summary>Builds a grid without making it current.</summary>
     public static NavGrid Create(IEnumerable<(Vector2 min, Vector2 max)> floors, IEnumerable<(Vector3 min, Vector3 max)> obstacles,
         float agentRadius = 0.3f, float cellSize = 0.5f)
+        => Create(floors.ToArray(), obstacles.ToArray(), agentRadius, cellSize);
+
+    /// <summary>
+    /// Builds a grid without making it current, from plain arrays: a map opening calls this, and loops over arrays
+    /// run on code compiled ahead of time, where sequences of value tuples would first be compiled while it opens.
+    /// </summary>
+    public static NavGrid Create((Vector2 min, Vector2 max)[] floors, (Vector3 min, Vector3 max)[] obstacles,
+        float agentRadius = 0.3f, float cellSize = 0.5f)
     {
-        var floorList = floors.ToList();
-        if (floorList.Count == 0) throw new ArgumentException("a navigation grid needs a floor");
+        if (floors.Length == 0) throw new ArgumentException("a navigation grid needs a floor");
         var lo = new Vector2(float.MaxValue);
         var hi = new Vector2(float.MinValue);
-        foreach (var (a, b) in floorList)
+        for (var i = 0; i < floors.Length; i++)
         {
+            var (a, b) = floors[i];
             lo = Vector2.Min(lo, Vector2.Min(a, b));
             hi = Vector2.Max(hi, Vector2.Max(a, b));
         }
         var w = Math.Max(1, (int)MathF.Ceiling((hi.X - lo.X) / cellSize - 1e-4f));
         var h = Math.Max(1, (int)MathF.Ceiling((hi.Y - lo.Y) / cellSize - 1e-4f));
         var grid = new NavGrid(lo, w, h, cellSize, agentRadius);
-        foreach (var (a, b) in floorList)
-            grid.Fill(Vector2.Min(a, b), Vector2.Max(a, b), true, inflate: 0f);
-        foreach (var (a, b) in obstacles)
+        for (var i = 0; i < floors.Length; i++)
         {
+            var (a, b) = floors[i];
+            grid.Fill(Vector2.Min(a, b), Vector2.Max(a, b), true, inflate: 0f);
+        }
+        for (var i = 0; i < obstacles.Length; i++)
+        {
+            var (a, b) = obstacles[i];
             var mn = Vector3.Min(a, b);
             var mx = Vector3.Max(a, b);
             grid.Fill(new Vector2(mn.X, mn.Z), new Vector2(mx.X, mx.Z), false, agentRadius);

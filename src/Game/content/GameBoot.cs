@@ -42,7 +42,8 @@ public static class GameBoot
     /// Work done ahead on a worker thread at start-up, beside the window and the data folder being opened: reading
     /// the shipped maps (a quarter of a second, mostly compiling their readers), and what the first map would
     /// otherwise stop for, the save records' readers and writers and the runtime's own code for turning angles into
-    /// rotations (compiled on first use). Touches no game.
+    /// rotations, and the runtime's collection code over the game's own value types (compiled on first use). Touches
+    /// no game.
     /// </summary>
     public static void Prepare()
     {
@@ -51,6 +52,9 @@ public static class GameBoot
         catch (Exception e) when (e is not OutOfMemoryException) { }
         Persistence.SaveStore.Prepare();
         _ = System.Numerics.Quaternion.CreateFromYawPitchRoll(0.5f, 0.25f, 0.125f);
+        // Only a head start: whatever it misses is compiled where the game first uses it.
+        try { CollectionWarmup.Run(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
     }
 
     /// <summary>Registers everything and opens the start scene at once.</summary>

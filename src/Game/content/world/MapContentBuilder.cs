@@ -453,28 +453,33 @@ public static class MapContentBuilder
 
     private static void BuildNavGrid(MapDefinition map)
     {
-        var floors = map.floors.Select(f => (f.min, f.max)).ToList();
-        if (floors.Count == 0) return;
-        var obstacles = map.obstacles.Select(o => (o.center - o.size / 2f, o.center + o.size / 2f)).ToList();
-        foreach (var s in map.stations.Concat(map.fixtures))
-        {
-            var f = s.size;
-            if (f.X <= 0 || f.Z <= 0) continue;
-            // Turned a quarter (or three quarters) round, a footprint swaps its sides.
-            var quarter = ((int)MathF.Round(s.rotationY / 90f) % 2 + 2) % 2 == 1;
-            var half = quarter ? new Vector3(f.Z, f.Y, f.X) / 2f : f / 2f;
-            obstacles.Add((s.position - half, s.position + half));
-        }
+        // Plain loops into arrays sized once: this runs while the map opens, on code compiled ahead of time.
+        var floorDefs = map.floors;
+        if (floorDefs.Count == 0) return;
+        var floors = new (Vector2 min, Vector2 max)[floorDefs.Count];
+        for (var i = 0; i < floors.Length; i++) floors[i] = (floorDefs[i].min, floorDefs[i].max);
+        var solids = map.obstacles.Count + CountFootprints(map.stations) + CountFootprints(map.fixtures);
+        var chairCount = 0;
+        foreach (var s in map.stations)
+            if (IsDiningTable(s)) chairCount += s.table!.chairs.Count;
+        var obstacles = new (Vector3 min, Vector3 max)[solids];
+        var n = 0;
+        foreach (var o in map.obstacles) obstacles[n++] = (o.center - o.size / 2f, o.center + o.size / 2f);
+        AddFootprints(map.stations, obstacles, ref n);
+        AddFootprints(map.fixtures, obstacles, ref n);
         // Clearance for the widest walker (the player's mover), so a planned path never grazes a counter.
-        var chairs = new List<(Vector3 min, Vector3 max)>(obstacles);
+        var chairs = new (Vector3 min, Vector3 max)[solids + chairCount];
+        Array.Copy(obstacles, chairs, solids);
+        n = solids;
         foreach (var s in map.stations)
         {
-            if (s.table == null || s.kind is not (LocationType.TABLE or LocationType.TABLEVIP)) continue;
+            if (!IsDiningTable(s)) continue;
             var turn = MathUtil.FromEuler(0f, s.rotationY, 0f);
-            foreach (var c in s.table.chairs)
+            var seats = s.table!.chairs;
+            for (var c = 0; c < seats.Count; c++)
             {
-                var at = s.position + Vector3.Transform(c, turn);
-                chairs.Add((at - ChairFootprint, at + ChairFootprint));
+                var at = s.position + Vector3.Transform(seats[c], turn);
+                chairs[n++] = (at - ChairFootprint, at + ChairFootprint);
             }
         }
         var cook = GameHost.Current.State<Autoplay.CookPaths>();
@@ -482,6 +487,33 @@ public static class MapContentBuilder
         cook.mapGrid = NavGrid.Build(floors, obstacles, agentRadius: 0.45f);
         // Guests and staff go round the chairs (and whoever sits on them) unless a chair is where they are going:
         // the chairs stay walkable so a guest can still reach its own seat.
-        for (var i = obstacles.Count; i < chairs.Count; i++) cook.mapGrid.AddSoftArea(chairs[i].min, chairs[i].max, CHAIR_DETOUR);
+        for (var i = obstacles.Length; i < chairs.Length; i++) cook.mapGrid.AddSoftArea(chairs[i].min, chairs[i].max, CHAIR_DETOUR);
+    }
+
+    private static bool IsDiningTable(StationDefinition s)
+        => s.table != null && s.kind is LocationType.TABLE or LocationType.TABLEVIP;
+
+    private static bool HasFootprint(StationDefinition s) => !(s.size.X <= 0 || s.size.Z <= 0);
+
+    private static int CountFootprints(List<StationDefinition> list)
+    {
+        var n = 0;
+        foreach (var s in list)
+            if (HasFootprint(s)) n++;
+        return n;
+    }
+
+    /// <summary>The floor each station or fixture stands on, in list order.</summary>
+    private static void AddFootprints(List<StationDefinition> list, (Vector3 min, Vector3 max)[] into, ref int n)
+    {
+        foreach (var s in list)
+        {
+            if (!HasFootprint(s)) continue;
+            var f = s.size;
+            // Turned a quarter (or three quarters) round, a footprint swaps its sides.
+            var quarter = ((int)MathF.Round(s.rotationY / 90f) % 2 + 2) % 2 == 1;
+            var half = quarter ? new Vector3(f.Z, f.Y, f.X) / 2f : f / 2f;
+            into[n++] = (s.position - half, s.position + half);
+        }
     }
 }

@@ -7,13 +7,16 @@ namespace IdleDiner.Engine;
 /// a table is asked for again and again from the very same point, and smoothing the stored cell path again re-ran
 /// the same sight checks. A path is a function of the grid, its version and the two points only, so an entry is
 /// kept while all of them match bit for bit; any change to the grid's cells bumps the version and retires it.
-/// Direct-mapped: a clash just replaces the slot.
+/// Direct-mapped: a clash just replaces the slot. The corners live in one store made at the first path, so keeping
+/// paths allocates nothing while the game plays; a path with more corners than a slot holds is not kept.
 /// </summary>
 internal sealed class CornerCache
 {
     private const int Slots = 256;
+    private const int MaxCorners = 24;
 
     private readonly Entry[] _slots = new Entry[Slots];
+    private Vector3[]? _store;
 
     private struct Entry
     {
@@ -21,7 +24,6 @@ internal sealed class CornerCache
         public int version;
         public int fx, fy, fz, tx, ty, tz;
         public NavPathStatus status;
-        public Vector3[]? corners;
         public int count;
     }
 
@@ -40,21 +42,31 @@ internal sealed class CornerCache
 
     public bool TryGet(NavGrid grid, Vector3 from, Vector3 to, List<Vector3> corners, out NavPathStatus status)
     {
-        ref var e = ref _slots[SlotOf(from, to)];
-        if (!Same(e, grid, from, to))
+        var slot = SlotOf(from, to);
+        ref var e = ref _slots[slot];
+        if (_store == null || !Same(e, grid, from, to))
         {
             status = NavPathStatus.Invalid;
             return false;
         }
         corners.Clear();
-        for (var i = 0; i < e.count; i++) corners.Add(e.corners![i]);
+        var at = slot * MaxCorners;
+        for (var i = 0; i < e.count; i++) corners.Add(_store[at + i]);
         status = e.status;
         return true;
     }
 
     public void Put(NavGrid grid, Vector3 from, Vector3 to, List<Vector3> corners, NavPathStatus status)
     {
-        ref var e = ref _slots[SlotOf(from, to)];
+        var slot = SlotOf(from, to);
+        ref var e = ref _slots[slot];
+        if (corners.Count > MaxCorners)
+        {
+            // Too long to keep; the slot must not answer with what it held before either.
+            e.grid = null;
+            return;
+        }
+        _store ??= new Vector3[Slots * MaxCorners];
         e.grid = grid;
         e.version = grid.version;
         e.fx = Bits(from.X);
@@ -64,8 +76,7 @@ internal sealed class CornerCache
         e.ty = Bits(to.Y);
         e.tz = Bits(to.Z);
         e.status = status;
-        if (e.corners == null || e.corners.Length < corners.Count) e.corners = new Vector3[Math.Max(16, corners.Count)];
-        corners.CopyTo(e.corners);
+        corners.CopyTo(_store, slot * MaxCorners);
         e.count = corners.Count;
     }
 }

@@ -140,7 +140,7 @@ public class PlayerMineController : PlayerBaseController
         Add(s.playerCustomers, me, ref push);
         Add(s.playerCustomerVips, me, ref push);
         Add(s.playerStaffs, me, ref push);
-        foreach (var table in TablesOf(s._locations))
+        foreach (var table in _tables.Of(s._locations))
         {
             if (!table.gameObject.activeInHierarchy) continue;
             // Far from this table: none of its chairs can touch him.
@@ -154,22 +154,7 @@ public class PlayerMineController : PlayerBaseController
 
     // The map's tables in the map's order, picked out of its places once: the places are all made when the map
     // opens, and sorting through every one of them by type on every step of a walk was a good part of the push.
-    private readonly List<LocationTableBase> _tables = new();
-    private List<LocationBase>? _tablesOf;
-    private int _tablesOfCount = -1;
-
-    private List<LocationTableBase> TablesOf(List<LocationBase> places)
-    {
-        if (!ReferenceEquals(places, _tablesOf) || places.Count != _tablesOfCount)
-        {
-            _tables.Clear();
-            foreach (var loc in places)
-                if (loc is LocationTableBase t) _tables.Add(t);
-            _tablesOf = places;
-            _tablesOfCount = places.Count;
-        }
-        return _tables;
-    }
+    private readonly PlacesOfKind<LocationTableBase> _tables = new();
 
     private void Add<T>(List<T> people, Vector3 me, ref Vector3 push) where T : PlayerBaseController
     {

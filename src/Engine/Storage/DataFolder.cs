@@ -165,12 +165,15 @@ public sealed class DataFolder
         return names[g];
     }
 
-    private string TemporaryOf(string path)
+    private string TemporaryOf(string path) => Kept(_temporaries, path, static p => p + ".tmp");
+
+    /// <summary>The name <paramref name="make"/> gives <paramref name="key"/>, made once while fewer than <see cref="KeptNames"/> are kept.</summary>
+    private static string Kept(Dictionary<string, string> kept, string key, Func<string, string> make)
     {
-        if (_temporaries.TryGetValue(path, out var tmp)) return tmp;
-        tmp = path + ".tmp";
-        if (_temporaries.Count < KeptNames) _temporaries[path] = tmp;
-        return tmp;
+        if (kept.TryGetValue(key, out var name)) return name;
+        name = make(key);
+        if (kept.Count < KeptNames) kept[key] = name;
+        return name;
     }
 
     /// <summary>Today's stamp of the daily copies, "yyyyMMdd" (UTC).</summary>
@@ -379,13 +382,7 @@ public sealed class DataFolder
 
     private readonly Dictionary<string, string> _folders = new(StringComparer.Ordinal);
 
-    private string FolderOf(string path)
-    {
-        if (_folders.TryGetValue(path, out var folder)) return folder;
-        folder = Path.GetDirectoryName(path)!;
-        if (_folders.Count < KeptNames) _folders[path] = folder;
-        return folder;
-    }
+    private string FolderOf(string path) => Kept(_folders, path, static p => Path.GetDirectoryName(p)!);
 
     private void Reset(string name, string path)
     {
